@@ -1,0 +1,9 @@
+namespace Sniper.Tools.SoundGen;
+
+public enum Wave
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+}
