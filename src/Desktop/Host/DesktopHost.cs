@@ -1,0 +1,157 @@
+using System.Numerics;
+using Raylib_cs;
+using Sniper.Engine;
+using TorvexGame;
+
+namespace Sniper.Desktop;
+
+/// <summary>
+/// The window: opens it, feeds the mouse to the engine as the one finger, steps the game each frame, draws the layers
+/// and turns window events into the application's pause and quit notices.
+/// </summary>
+public sealed class DesktopHost
+{
+    private readonly HostOptions m_Options;
+    private readonly List<IDrawLayer> m_Layers = new();
+    private bool m_WasPressed;
+    private bool m_Paused;
+
+    public DesktopHost(HostOptions options)
+    {
+        m_Options = options;
+    }
+
+    /// <summary>Draw layers other parts of the host add (3-D scene, ad overlays, …), created once the window is open.</summary>
+    public static List<Func<DesktopHost, IDrawLayer>> LayerFactories { get; } = new();
+
+    public FontBook Fonts { get; private set; } = null!;
+
+    public HostOptions Options => m_Options;
+
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(m_Options.Width, m_Options.Height, "Sniper");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Sniper: the window could not be opened (no display?). On a machine without a display run it under xvfb-run -a.");
+            return 3;
+        }
+
+        Raylib.SetWindowMinSize(270, 480);
+        Raylib.SetTargetFPS(60);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Fonts = new FontBook(AssetStore.Root);
+        m_Layers.Add(new UiRenderer(Fonts));
+        foreach (var factory in LayerFactories)
+        {
+            m_Layers.Add(factory(this));
+        }
+
+        m_Layers.Sort((a, b) => a.Order.CompareTo(b.Order));
+        UpdateScreenSize();
+
+        ActionScript? script = string.IsNullOrWhiteSpace(m_Options.Script) ? null : new ActionScript(m_Options.Script);
+        int frame = 0;
+        bool quit = false;
+        while (!quit)
+        {
+            if (Raylib.WindowShouldClose() || Application.QuitRequested)
+            {
+                break;
+            }
+
+            float dt = m_Options.FixedStep ?? Raylib.GetFrameTime();
+            if (frame == 0)
+            {
+                dt = 1f / 60f;
+            }
+
+            UpdateScreenSize();
+            UpdatePauseNotices();
+            string? shot = script?.Advance(dt, out quit);
+            ReadMouse();
+            EngineLoop.Step(dt);
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(18, 20, 24, 255));
+            foreach (IDrawLayer layer in m_Layers)
+            {
+                try
+                {
+                    layer.Draw();
+                }
+                catch (Exception exception)
+                {
+                    Sniper.Engine.Debug.LogException(exception);
+                }
+            }
+
+            frame++;
+            bool lastFrame = m_Options.Frames > 0 && frame >= m_Options.Frames;
+            if (shot is not null)
+            {
+                Screenshot.Save(shot);
+            }
+
+            if (lastFrame && m_Options.ScreenshotPath is not null)
+            {
+                Screenshot.Save(m_Options.ScreenshotPath);
+            }
+
+            Raylib.EndDrawing();
+            if (lastFrame || (script is not null && quit))
+            {
+                break;
+            }
+        }
+
+        Application.NotifyQuit();
+        Fonts.Dispose();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static void UpdateScreenSize()
+    {
+        Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+        Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+    }
+
+    private void UpdatePauseNotices()
+    {
+        bool shouldPause = Raylib.IsWindowMinimized() || (!Raylib.IsWindowFocused() && m_Options.Script is null && m_Options.Frames == 0);
+        if (shouldPause != m_Paused)
+        {
+            m_Paused = shouldPause;
+            Application.NotifyPause(shouldPause);
+        }
+    }
+
+    private void ReadMouse()
+    {
+        if (m_Options.Script is not null)
+        {
+            return;
+        }
+
+        Vector2 m = Raylib.GetMousePosition();
+        var p = new Vector2(m.X, Screen.Height - m.Y);
+        bool pressed = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (pressed && !m_WasPressed)
+        {
+            Input.QueueDown(p);
+        }
+        else if (!pressed && m_WasPressed)
+        {
+            Input.QueueUp(p);
+        }
+        else if (pressed && Raylib.GetMouseDelta() != Vector2.Zero)
+        {
+            Input.QueueMove(p);
+        }
+
+        m_WasPressed = pressed;
+    }
+}

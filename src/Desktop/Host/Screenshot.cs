@@ -1,0 +1,18 @@
+using Raylib_cs;
+
+namespace Sniper.Desktop;
+
+/// <summary>Writes what is drawn so far this frame to a PNG at the given path (directories are kept and created).</summary>
+internal static class Screenshot
+{
+    public static void Save(string path)
+    {
+        string full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        Rlgl.DrawRenderBatchActive();
+        Image image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        Console.WriteLine(ok ? $"Screenshot: {full}" : $"Screenshot failed: {full}");
+    }
+}

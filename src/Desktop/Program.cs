@@ -1,0 +1,68 @@
+using System.Globalization;
+using Sniper.Desktop;
+using Sniper.Engine;
+using TorvexGame;
+
+CultureInfo.DefaultThreadCurrentCulture = CultureInfo.GetCultureInfo("en-US");
+CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+
+HostOptions options;
+try
+{
+    options = HostOptions.Parse(args);
+}
+catch (ArgumentException exception)
+{
+    if (exception.Message.Length > 0)
+    {
+        Console.Error.WriteLine(exception.Message);
+    }
+
+    Console.Error.WriteLine(HostOptions.Usage);
+    return 2;
+}
+
+if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+{
+    Console.Error.WriteLine("Sniper: no display found. On a machine without a display run: xvfb-run -a dotnet run --project src/Desktop");
+    return 3;
+}
+
+string dataFolder = options.ResolveDataFolder();
+Directory.CreateDirectory(dataFolder);
+var logFile = new StreamWriter(Path.Combine(dataFolder, "game.log"), append: false) { AutoFlush = true };
+EngineLog.MinimumLevel = LogLevel.Info;
+EngineLog.Sink = (level, message) =>
+{
+    string line = $"{DateTime.Now:HH:mm:ss.fff} [{level}] {message}";
+    logFile.WriteLine(line);
+    if (level >= LogLevel.Warning)
+    {
+        Console.Error.WriteLine(line);
+    }
+};
+
+AssetStore.Root = AssetStore.FindRootFrom(AppContext.BaseDirectory) ?? AppContext.BaseDirectory;
+Application.PersistentDataPath = dataFolder;
+Application.SystemLanguage = CultureInfo.InstalledUICulture.TwoLetterISOLanguageName == "ru" ? "Russian" : "English";
+Application.DeviceUniqueIdentifier = DesktopDevice.GetOrCreateId(dataFolder);
+Clock.Source = new SystemClock();
+Sniper.Engine.Random.InitState(options.Seed ?? Environment.TickCount);
+
+var launch = new LaunchOptions
+{
+    IsOpenGM = options.Gm,
+    IsWithOutAds = options.NoAds,
+    StartLevel = options.StartLevel,
+};
+foreach (var pair in options.Settings)
+{
+    launch.Settings[pair.Key] = pair.Value;
+}
+
+DesktopServices.Install(options);
+var host = new DesktopHost(options);
+GameLauncher.Boot(launch);
+int code = host.Run();
+logFile.Dispose();
+return code;

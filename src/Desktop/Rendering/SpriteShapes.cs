@@ -1,0 +1,79 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Sniper.Desktop;
+
+/// <summary>
+/// Stand-in art: named sprites drawn as flat shapes. A name without a drawer is a rounded panel in the image's colour.
+/// Drawers are registered by name so each area of the UI can add its icons.
+/// </summary>
+public static class SpriteShapes
+{
+    public delegate void Drawer(Rectangle rect, Color color, Sniper.Engine.Image image, float scale);
+
+    private static readonly Dictionary<string, Drawer> s_Drawers = new(StringComparer.Ordinal)
+    {
+        ["icon_crosshair"] = Crosshair,
+        ["circle"] = Circle,
+        ["ring"] = RingShape,
+    };
+
+    public static void Register(string sprite, Drawer drawer) => s_Drawers[sprite] = drawer;
+
+    public static void DrawImage(Rectangle rect, Color color, Sniper.Engine.Image image, float scale)
+    {
+        if (image.Sprite is { } name && s_Drawers.TryGetValue(name, out Drawer? drawer))
+        {
+            drawer(rect, color, image, scale);
+            return;
+        }
+
+        Panel(rect, color, image.CornerRadius * scale);
+    }
+
+    /// <summary>A flat panel with corners of <paramref name="radius"/> window pixels.</summary>
+    public static void Panel(Rectangle rect, Color color, float radius)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0)
+        {
+            return;
+        }
+
+        float shorter = MathF.Min(rect.Width, rect.Height);
+        if (radius <= 0.5f || shorter <= 1f)
+        {
+            Raylib.DrawRectangleRec(rect, color);
+        }
+        else
+        {
+            Raylib.DrawRectangleRounded(rect, Math.Clamp(radius * 2f / shorter, 0f, 1f), 8, color);
+        }
+    }
+
+    private static void Circle(Rectangle rect, Color color, Sniper.Engine.Image image, float scale)
+    {
+        var c = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        Raylib.DrawCircleV(c, MathF.Min(rect.Width, rect.Height) / 2f, color);
+    }
+
+    private static void RingShape(Rectangle rect, Color color, Sniper.Engine.Image image, float scale)
+    {
+        var c = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        float r = MathF.Min(rect.Width, rect.Height) / 2f;
+        Raylib.DrawRing(c, r * 0.82f, r, 0f, 360f, 48, color);
+    }
+
+    private static void Crosshair(Rectangle rect, Color color, Sniper.Engine.Image image, float scale)
+    {
+        var c = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        float r = MathF.Min(rect.Width, rect.Height) / 2f;
+        float w = MathF.Max(2f, r * 0.06f);
+        Raylib.DrawRing(c, r * 0.86f, r * 0.86f + w, 0f, 360f, 64, color);
+        Raylib.DrawRing(c, r * 0.42f, r * 0.42f + w, 0f, 360f, 48, color);
+        Raylib.DrawRectangleV(new Vector2(c.X - w / 2f, c.Y - r), new Vector2(w, r * 0.7f), color);
+        Raylib.DrawRectangleV(new Vector2(c.X - w / 2f, c.Y + r * 0.3f), new Vector2(w, r * 0.7f), color);
+        Raylib.DrawRectangleV(new Vector2(c.X - r, c.Y - w / 2f), new Vector2(r * 0.7f, w), color);
+        Raylib.DrawRectangleV(new Vector2(c.X + r * 0.3f, c.Y - w / 2f), new Vector2(r * 0.7f, w), color);
+        Raylib.DrawCircleV(c, w * 1.2f, color);
+    }
+}

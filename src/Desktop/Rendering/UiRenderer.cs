@@ -1,0 +1,288 @@
+using System.Numerics;
+using Raylib_cs;
+using Sniper.Engine;
+using EColor = Sniper.Engine.Color;
+using EImage = Sniper.Engine.Image;
+using EText = Sniper.Engine.Text;
+using Transform = Sniper.Engine.Transform;
+using Color = Raylib_cs.Color;
+
+namespace Sniper.Desktop;
+
+/// <summary>
+/// Draws the UI canvases: root canvases and canvases that override sorting, in ascending sorting order; inside one
+/// canvas, depth-first in hierarchy order (later siblings on top). Inactive objects and faded groups are skipped.
+/// </summary>
+public sealed class UiRenderer : IDrawLayer
+{
+    private readonly FontBook m_Fonts;
+    private readonly List<Canvas> m_Order = new();
+
+    public UiRenderer(FontBook fonts)
+    {
+        m_Fonts = fonts;
+        EText.Measure = (text, size) =>
+        {
+            Vector2 m = Raylib.MeasureTextEx(m_Fonts.Regular, text, size, size * 0.02f);
+            return m;
+        };
+    }
+
+    public int Order => 100;
+
+    /// <summary>Hooks for widgets that draw themselves (masks, custom meshes): called for each object before its children.</summary>
+    public static event Action<GameObject, float, int>? DrawingObject;
+
+    public void Draw()
+    {
+        m_Order.Clear();
+        foreach (Canvas canvas in Canvas.AllCanvases)
+        {
+            if (canvas.IsActiveAndEnabled && (canvas.IsRootCanvas || canvas.OverrideSorting))
+            {
+                m_Order.Add(canvas);
+            }
+        }
+
+        m_Order.Sort((a, b) => a.EffectiveSortingOrder.CompareTo(b.EffectiveSortingOrder));
+        int height = Raylib.GetScreenHeight();
+        foreach (Canvas canvas in m_Order)
+        {
+            float scale = canvas.ScaleFactor;
+            float alpha = InheritedAlpha(canvas.Transform.Parent);
+            DrawNode(canvas.Transform, canvas, alpha, scale, height);
+        }
+    }
+
+    private static float InheritedAlpha(Transform? t)
+    {
+        float alpha = 1f;
+        for (; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<CanvasGroup>() is { } group)
+            {
+                alpha *= group.Alpha;
+                if (group.IgnoreParentGroups)
+                {
+                    break;
+                }
+            }
+        }
+
+        return alpha;
+    }
+
+    private void DrawNode(Transform t, Canvas canvas, float alpha, float scale, int height)
+    {
+        GameObject go = t.GameObject;
+        if (!go.ActiveSelf)
+        {
+            return;
+        }
+
+        if (go.GetComponent<Canvas>() is { } nested && nested != canvas && nested.OverrideSorting)
+        {
+            return;
+        }
+
+        if (go.GetComponent<CanvasGroup>() is { } group)
+        {
+            alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+        }
+
+        if (alpha <= 0.003f)
+        {
+            return;
+        }
+
+        DrawingObject?.Invoke(go, scale, height);
+        foreach (Component component in go.Components)
+        {
+            if (component is Graphic graphic && graphic.Enabled && t is RectTransform rect)
+            {
+                DrawGraphic(graphic, rect, alpha, scale, height);
+            }
+        }
+
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            DrawNode(t.GetChild(i), canvas, alpha, scale, height);
+        }
+    }
+
+    private void DrawGraphic(Graphic graphic, RectTransform rect, float alpha, float scale, int height)
+    {
+        Sniper.Engine.Rect canvasRect = rect.CanvasRect;
+        Rectangle r = Sniper.Desktop.Draw.CanvasToWindow(canvasRect, scale, height);
+        if (r.X > Raylib.GetScreenWidth() || r.Y > height || r.X + r.Width < 0 || r.Y + r.Height < 0)
+        {
+            return;
+        }
+
+        switch (graphic)
+        {
+            case EImage image:
+                DrawImage(image, r, alpha, scale);
+                break;
+            case EText text:
+                DrawText(text, r, alpha, scale);
+                break;
+        }
+    }
+
+    private static void DrawImage(EImage image, Rectangle r, float alpha, float scale)
+    {
+        Color color = Sniper.Desktop.Draw.ToRaylib(image.Color, alpha);
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        if (image.Type == ImageType.Filled && image.FillAmount < 1f)
+        {
+            float f = image.FillAmount;
+            switch (image.FillMethod)
+            {
+                case FillMethod.Horizontal:
+                    float w = r.Width * f;
+                    r = image.FillOrigin == 1 ? new Rectangle(r.X + r.Width - w, r.Y, w, r.Height) : new Rectangle(r.X, r.Y, w, r.Height);
+                    break;
+                case FillMethod.Vertical:
+                    float h = r.Height * f;
+                    r = image.FillOrigin == 1 ? new Rectangle(r.X, r.Y, r.Width, h) : new Rectangle(r.X, r.Y + r.Height - h, r.Width, h);
+                    break;
+                default:
+                    var c = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+                    float radius = MathF.Min(r.Width, r.Height) / 2f;
+                    float sweep = 360f * f;
+                    float start = -90f;
+                    float end = image.FillClockwise ? start + sweep : start - sweep;
+                    Raylib.DrawCircleSector(c, radius, MathF.Min(start, end), MathF.Max(start, end), 48, color);
+                    return;
+            }
+        }
+
+        SpriteShapes.DrawImage(r, color, image, scale);
+    }
+
+    private void DrawText(EText text, Rectangle r, float alpha, float scale)
+    {
+        if (string.IsNullOrEmpty(text.Content))
+        {
+            return;
+        }
+
+        Font font = text.Bold ? m_Fonts.Bold : m_Fonts.Regular;
+        float size = MathF.Max(6f, text.FontSize * scale);
+        float spacing = size * 0.02f;
+        string[] lines = text.Content.Split('\n');
+        float lineHeight = size * 1.15f;
+        float blockHeight = lineHeight * lines.Length;
+        float y = text.Alignment switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => r.Y,
+            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => r.Y + r.Height - blockHeight,
+            _ => r.Y + (r.Height - blockHeight) / 2f,
+        };
+
+        foreach (string line in lines)
+        {
+            var runs = ParseRuns(line, text.RichText ? text.Color : text.Color, text.RichText);
+            float width = 0f;
+            foreach (var run in runs)
+            {
+                width += Raylib.MeasureTextEx(font, run.Text, size, spacing).X;
+            }
+
+            float x = text.Alignment switch
+            {
+                TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => r.X,
+                TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => r.X + r.Width - width,
+                _ => r.X + (r.Width - width) / 2f,
+            };
+
+            foreach (var run in runs)
+            {
+                var pos = new Vector2(MathF.Round(x), MathF.Round(y));
+                if (text.OutlineColor.A > 0f)
+                {
+                    Color outline = Sniper.Desktop.Draw.ToRaylib(text.OutlineColor, alpha);
+                    float o = MathF.Max(1f, size * 0.05f);
+                    Raylib.DrawTextEx(font, run.Text, pos + new Vector2(-o, 0), size, spacing, outline);
+                    Raylib.DrawTextEx(font, run.Text, pos + new Vector2(o, 0), size, spacing, outline);
+                    Raylib.DrawTextEx(font, run.Text, pos + new Vector2(0, -o), size, spacing, outline);
+                    Raylib.DrawTextEx(font, run.Text, pos + new Vector2(0, o), size, spacing, outline);
+                }
+
+                Raylib.DrawTextEx(font, run.Text, pos, size, spacing, Sniper.Desktop.Draw.ToRaylib(run.Color, alpha));
+                x += Raylib.MeasureTextEx(font, run.Text, size, spacing).X;
+            }
+
+            y += lineHeight;
+        }
+    }
+
+    /// <summary>Splits "a &lt;color=#ff0000&gt;b&lt;/color&gt; c" into coloured runs.</summary>
+    internal static List<(string Text, EColor Color)> ParseRuns(string line, EColor baseColor, bool rich)
+    {
+        var runs = new List<(string, EColor)>();
+        if (!rich || line.IndexOf('<') < 0)
+        {
+            runs.Add((line, baseColor));
+            return runs;
+        }
+
+        var stack = new Stack<EColor>();
+        EColor current = baseColor;
+        int i = 0;
+        var sb = new System.Text.StringBuilder();
+        while (i < line.Length)
+        {
+            if (line[i] == '<')
+            {
+                int end = line.IndexOf('>', i);
+                if (end > i)
+                {
+                    string tag = line.Substring(i + 1, end - i - 1);
+                    if (tag.StartsWith("color=", StringComparison.Ordinal) && EColor.TryParseHtml(tag[6..].Trim('"'), out EColor parsed))
+                    {
+                        Flush();
+                        stack.Push(current);
+                        current = parsed with { A = parsed.A * baseColor.A };
+                        i = end + 1;
+                        continue;
+                    }
+
+                    if (tag == "/color")
+                    {
+                        Flush();
+                        current = stack.Count > 0 ? stack.Pop() : baseColor;
+                        i = end + 1;
+                        continue;
+                    }
+
+                    if (tag is "b" or "/b")
+                    {
+                        i = end + 1;
+                        continue;
+                    }
+                }
+            }
+
+            sb.Append(line[i]);
+            i++;
+        }
+
+        Flush();
+        return runs;
+
+        void Flush()
+        {
+            if (sb.Length > 0)
+            {
+                runs.Add((sb.ToString(), current));
+                sb.Clear();
+            }
+        }
+    }
+}

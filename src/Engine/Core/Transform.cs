@@ -1,0 +1,280 @@
+using System.Numerics;
+
+namespace Sniper.Engine;
+
+/// <summary>
+/// Position, rotation and scale of a scene object relative to its parent, and the hierarchy.
+/// World values are derived from the parent chain on demand (see <see cref="VectorMath"/> for axis conventions).
+/// </summary>
+public class Transform : Component
+{
+    private readonly List<Transform> m_Children = new();
+    private Transform? m_Parent;
+    private Vector3 m_LocalPosition;
+    private Quaternion m_LocalRotation = Quaternion.Identity;
+    private Vector3 m_LocalScale = Vector3.One;
+
+    public Transform? Parent => m_Parent;
+
+    public int ChildCount => m_Children.Count;
+
+    public IReadOnlyList<Transform> Children => m_Children;
+
+    public Transform Root
+    {
+        get
+        {
+            Transform t = this;
+            while (t.m_Parent is not null)
+            {
+                t = t.m_Parent;
+            }
+
+            return t;
+        }
+    }
+
+    public virtual Vector3 LocalPosition
+    {
+        get => m_LocalPosition;
+        set => m_LocalPosition = value;
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => m_LocalRotation;
+        set => m_LocalRotation = Quaternion.Normalize(value);
+    }
+
+    public Vector3 LocalScale
+    {
+        get => m_LocalScale;
+        set => m_LocalScale = value;
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => VectorMath.ToEuler(m_LocalRotation);
+        set => m_LocalRotation = VectorMath.Euler(value);
+    }
+
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(m_LocalScale) * Matrix4x4.CreateFromQuaternion(m_LocalRotation) * Matrix4x4.CreateTranslation(LocalPosition);
+
+    /// <summary>Local-to-world matrix (row-vector convention: world = local * matrix).</summary>
+    public Matrix4x4 LocalToWorldMatrix => m_Parent is null ? LocalMatrix : LocalMatrix * m_Parent.LocalToWorldMatrix;
+
+    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out Matrix4x4 inverse) ? inverse : Matrix4x4.Identity;
+
+    public Vector3 Position
+    {
+        get => m_Parent is null ? LocalPosition : m_Parent.TransformPoint(LocalPosition);
+        set => LocalPosition = m_Parent is null ? value : m_Parent.InverseTransformPoint(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get => m_Parent is null ? m_LocalRotation : Quaternion.Normalize(Quaternion.Concatenate(m_LocalRotation, m_Parent.Rotation));
+        set => LocalRotation = m_Parent is null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(m_Parent.Rotation));
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => VectorMath.ToEuler(Rotation);
+        set => Rotation = VectorMath.Euler(value);
+    }
+
+    /// <summary>World scale, ignoring skew.</summary>
+    public Vector3 LossyScale => m_Parent is null ? m_LocalScale : m_LocalScale * m_Parent.LossyScale;
+
+    public Vector3 Forward
+    {
+        get => Vector3.Transform(VectorMath.Forward, Rotation);
+        set => Rotation = VectorMath.LookRotation(value);
+    }
+
+    public Vector3 Right => Vector3.Transform(VectorMath.Right, Rotation);
+
+    public Vector3 Up => Vector3.Transform(VectorMath.Up, Rotation);
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocalMatrix);
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    public void LookAt(Vector3 worldPosition) => LookAt(worldPosition, VectorMath.Up);
+
+    public void LookAt(Vector3 worldPosition, Vector3 worldUp)
+    {
+        Vector3 direction = worldPosition - Position;
+        if (direction.LengthSquared() > 1e-12f)
+        {
+            Rotation = VectorMath.LookRotation(direction, worldUp);
+        }
+    }
+
+    public void LookAt(Transform target) => LookAt(target.Position);
+
+    public void Translate(Vector3 delta, bool worldSpace = false) =>
+        Position += worldSpace ? delta : TransformDirection(delta);
+
+    public void Rotate(Vector3 eulerDegrees, bool worldSpace = false)
+    {
+        Quaternion q = VectorMath.Euler(eulerDegrees);
+        Rotation = worldSpace ? Quaternion.Concatenate(Rotation, q) : Quaternion.Concatenate(q, Rotation);
+    }
+
+    public Transform GetChild(int index) => m_Children[index];
+
+    /// <summary>Finds a descendant by a name or a "a/b/c" path of child names.</summary>
+    public Transform? Find(string path)
+    {
+        Transform? current = this;
+        foreach (string part in path.Split('/'))
+        {
+            if (current is null)
+            {
+                return null;
+            }
+
+            Transform? next = null;
+            foreach (Transform child in current.m_Children)
+            {
+                if (child.GameObject.Name == part)
+                {
+                    next = child;
+                    break;
+                }
+            }
+
+            current = next;
+        }
+
+        return current;
+    }
+
+    /// <summary>Depth-first search for a descendant with the given name.</summary>
+    public Transform? FindDeep(string name)
+    {
+        foreach (Transform child in m_Children)
+        {
+            if (child.GameObject.Name == name)
+            {
+                return child;
+            }
+
+            Transform? found = child.FindDeep(name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (Transform? t = this; t is not null; t = t.m_Parent)
+        {
+            if (t == other)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public int GetSiblingIndex() => m_Parent?.m_Children.IndexOf(this) ?? GameObject.Scene?.RootIndexOf(GameObject) ?? 0;
+
+    public void SetSiblingIndex(int index)
+    {
+        if (m_Parent is null)
+        {
+            return;
+        }
+
+        m_Parent.m_Children.Remove(this);
+        m_Parent.m_Children.Insert(Math.Clamp(index, 0, m_Parent.m_Children.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetParent(Transform? parent) => SetParent(parent, true);
+
+    /// <summary>Re-parents this transform; with <paramref name="worldPositionStays"/> the world pose is kept.</summary>
+    public void SetParent(Transform? parent, bool worldPositionStays)
+    {
+        if (parent == m_Parent)
+        {
+            return;
+        }
+
+        if (parent is not null && parent.IsChildOf(this))
+        {
+            Debug.LogError($"Cannot parent '{GameObject.Name}' under its own descendant '{parent.GameObject.Name}'.");
+            return;
+        }
+
+        Vector3 position = Position;
+        Quaternion rotation = Rotation;
+        Vector3 scale = LossyScale;
+        bool wasActive = GameObject.ActiveInHierarchy;
+
+        if (m_Parent is not null)
+        {
+            m_Parent.m_Children.Remove(this);
+        }
+        else
+        {
+            GameObject.Scene?.RemoveRoot(GameObject);
+        }
+
+        m_Parent = parent;
+        if (parent is not null)
+        {
+            parent.m_Children.Add(this);
+            GameObject.MoveToScene(parent.GameObject.Scene);
+        }
+        else
+        {
+            GameObject.MoveToScene(GameObject.Scene ?? World.ActiveScene);
+            GameObject.Scene?.AddRoot(GameObject);
+        }
+
+        if (worldPositionStays)
+        {
+            Position = position;
+            Rotation = rotation;
+            Vector3 parentScale = parent?.LossyScale ?? Vector3.One;
+            m_LocalScale = new Vector3(
+                parentScale.X != 0 ? scale.X / parentScale.X : scale.X,
+                parentScale.Y != 0 ? scale.Y / parentScale.Y : scale.Y,
+                parentScale.Z != 0 ? scale.Z / parentScale.Z : scale.Z);
+        }
+
+        OnParentChanged();
+        if (wasActive != GameObject.ActiveInHierarchy)
+        {
+            GameObject.PropagateActive();
+        }
+    }
+
+    protected virtual void OnParentChanged()
+    {
+    }
+
+    internal void DetachChildForDestroy(Transform child) => m_Children.Remove(child);
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+
+namespace Sniper.Engine;
+
+/// <summary>
+/// The one pointer (the mouse stands for the finger). Hosts queue events; the loop applies them at the start of a frame.
+/// Positions are screen pixels with the origin at the bottom-left corner and y up.
+/// </summary>
+public static class Input
+{
+    private static readonly Queue<PointerEvent> s_Queued = new();
+    private static readonly List<PointerEvent> s_ThisFrame = new();
+
+    public static bool IsPressed { get; private set; }
+
+    public static Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Pointer movement since the previous frame, in pixels.</summary>
+    public static Vector2 PointerDelta { get; private set; }
+
+    public static bool PressedThisFrame { get; private set; }
+
+    public static bool ReleasedThisFrame { get; private set; }
+
+    public static bool MultiTouchEnabled { get; set; } = true;
+
+    /// <summary>Events applied this frame, in order (the UI event system walks them).</summary>
+    public static IReadOnlyList<PointerEvent> FrameEvents => s_ThisFrame;
+
+    public static void Queue(PointerEvent pointerEvent) => s_Queued.Enqueue(pointerEvent);
+
+    public static void QueueDown(Vector2 position) => Queue(new PointerEvent(PointerPhase.Down, position));
+
+    public static void QueueMove(Vector2 position) => Queue(new PointerEvent(PointerPhase.Move, position));
+
+    public static void QueueUp(Vector2 position) => Queue(new PointerEvent(PointerPhase.Up, position));
+
+    internal static void BeginFrame()
+    {
+        Vector2 before = PointerPosition;
+        PressedThisFrame = false;
+        ReleasedThisFrame = false;
+        s_ThisFrame.Clear();
+        while (s_Queued.Count > 0)
+        {
+            PointerEvent e = s_Queued.Dequeue();
+            s_ThisFrame.Add(e);
+            PointerPosition = e.Position;
+            switch (e.Phase)
+            {
+                case PointerPhase.Down:
+                    if (!IsPressed)
+                    {
+                        IsPressed = true;
+                        PressedThisFrame = true;
+                        before = e.Position;
+                    }
+
+                    break;
+                case PointerPhase.Up:
+                    if (IsPressed)
+                    {
+                        IsPressed = false;
+                        ReleasedThisFrame = true;
+                    }
+
+                    break;
+            }
+        }
+
+        PointerDelta = PointerPosition - before;
+    }
+
+    internal static void Reset()
+    {
+        s_Queued.Clear();
+        s_ThisFrame.Clear();
+        IsPressed = false;
+        PressedThisFrame = false;
+        ReleasedThisFrame = false;
+        PointerDelta = Vector2.Zero;
+        PointerPosition = Vector2.Zero;
+    }
+}

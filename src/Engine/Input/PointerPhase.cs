@@ -1,0 +1,8 @@
+namespace Sniper.Engine;
+
+public enum PointerPhase
+{
+    Down,
+    Move,
+    Up,
+}

@@ -1,0 +1,8 @@
+namespace Sniper.Engine;
+
+public enum FogMode
+{
+    Linear,
+    Exponential,
+    ExponentialSquared,
+}

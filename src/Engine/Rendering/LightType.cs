@@ -1,0 +1,8 @@
+namespace Sniper.Engine;
+
+public enum LightType
+{
+    Directional,
+    Point,
+    Spot,
+}

@@ -1,0 +1,11 @@
+namespace Sniper.Engine;
+
+public enum PrimitiveShape
+{
+    Cube,
+    Sphere,
+    Capsule,
+    Cylinder,
+    Plane,
+    Cone,
+}

@@ -1,0 +1,8 @@
+namespace Sniper.Engine.Tweening;
+
+public enum LoopType
+{
+    Restart,
+    Yoyo,
+    Incremental,
+}

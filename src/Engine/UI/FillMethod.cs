@@ -1,0 +1,10 @@
+namespace Sniper.Engine;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial90,
+    Radial180,
+    Radial360,
+}

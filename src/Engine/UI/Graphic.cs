@@ -1,0 +1,36 @@
+namespace Sniper.Engine;
+
+/// <summary>Base of drawable UI elements: colour and whether it takes pointer hits.</summary>
+public abstract class Graphic : Behaviour
+{
+    public Color Color { get; set; } = Color.White;
+
+    public bool RaycastTarget { get; set; } = true;
+
+    public RectTransform RectTransform => (RectTransform)Transform;
+
+    /// <summary>Alpha after every canvas group above it.</summary>
+    public float EffectiveAlpha
+    {
+        get
+        {
+            float alpha = Color.A;
+            for (Transform? t = Transform; t is not null; t = t.Parent)
+            {
+                if (t.GameObject.GetComponent<CanvasGroup>() is { } group)
+                {
+                    alpha *= group.Alpha;
+                    if (group.IgnoreParentGroups)
+                    {
+                        break;
+                    }
+                }
+            }
+
+            return alpha;
+        }
+    }
+
+    /// <summary>Custom hit test; null means the whole rectangle is hit.</summary>
+    public Func<System.Numerics.Vector2, bool>? HitTest { get; set; }
+}

@@ -1,0 +1,9 @@
+namespace Sniper.Engine;
+
+public enum ImageType
+{
+    Simple,
+    Sliced,
+    Tiled,
+    Filled,
+}

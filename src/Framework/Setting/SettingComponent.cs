@@ -1,0 +1,161 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Sniper.Engine;
+
+namespace Sniper.Framework;
+
+/// <summary>
+/// Per-user settings: named values kept as text and written to one JSON file in the user data folder. Objects are kept as
+/// the JSON text of their public fields and properties. Saving writes a temporary file, flushes it and renames it over
+/// the old one, so a crash leaves either the old file or the new one. A file that cannot be read is set aside.
+/// </summary>
+public sealed class SettingComponent : GameFrameworkComponent
+{
+    public const string FileName = "Setting.json";
+
+    private static readonly JsonSerializerOptions s_ObjectOptions = new() { IncludeFields = true };
+    private readonly SortedDictionary<string, string> m_Settings = new(StringComparer.Ordinal);
+
+    public int Count => m_Settings.Count;
+
+    /// <summary>Full path of the settings file.</summary>
+    public string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
+
+    /// <summary>Reads the file; a missing file gives no settings, an unreadable one is copied aside and ignored.</summary>
+    public bool Load()
+    {
+        m_Settings.Clear();
+        string path = FilePath;
+        if (!File.Exists(path))
+        {
+            return true;
+        }
+
+        try
+        {
+            string json = File.ReadAllText(path, Encoding.UTF8);
+            var values = JsonSerializer.Deserialize<Dictionary<string, string>>(json);
+            if (values is null)
+            {
+                throw new JsonException("The settings file holds no object.");
+            }
+
+            foreach (var pair in values)
+            {
+                m_Settings[pair.Key] = pair.Value ?? string.Empty;
+            }
+
+            return true;
+        }
+        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            string aside = SetAside(path);
+            Log.Error("Load settings failure, file '{0}' kept as '{1}': {2}", path, aside, exception.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Writes every setting to the file atomically.</summary>
+    public bool Save()
+    {
+        string path = FilePath;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            string json = JsonSerializer.Serialize(m_Settings, new JsonSerializerOptions { WriteIndented = true });
+            AtomicFile.WriteAllText(path, json);
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Save settings failure '{0}': {1}", path, exception.Message);
+            return false;
+        }
+    }
+
+    private static string SetAside(string path)
+    {
+        string stamp = Clock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string aside = path + ".corrupt-" + stamp;
+        for (int i = 1; File.Exists(aside); i++)
+        {
+            aside = path + ".corrupt-" + stamp + "-" + i.ToString(CultureInfo.InvariantCulture);
+        }
+
+        try
+        {
+            File.Copy(path, aside);
+        }
+        catch (IOException)
+        {
+        }
+
+        return aside;
+    }
+
+    public bool HasSetting(string name) => m_Settings.ContainsKey(name);
+
+    public bool RemoveSetting(string name) => m_Settings.Remove(name);
+
+    public void RemoveAllSettings() => m_Settings.Clear();
+
+    public string[] GetAllSettingNames() => m_Settings.Keys.ToArray();
+
+    public bool GetBool(string name, bool defaultValue = false)
+    {
+        if (!m_Settings.TryGetValue(name, out string? v))
+        {
+            return defaultValue;
+        }
+
+        if (v == "1" || v.Equals("true", StringComparison.OrdinalIgnoreCase))
+        {
+            return true;
+        }
+
+        if (v == "0" || v.Equals("false", StringComparison.OrdinalIgnoreCase))
+        {
+            return false;
+        }
+
+        return defaultValue;
+    }
+
+    public void SetBool(string name, bool value) => m_Settings[name] = value ? "1" : "0";
+
+    public int GetInt(string name, int defaultValue = 0) =>
+        m_Settings.TryGetValue(name, out string? v) && int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int i) ? i : defaultValue;
+
+    public void SetInt(string name, int value) => m_Settings[name] = value.ToString(CultureInfo.InvariantCulture);
+
+    public float GetFloat(string name, float defaultValue = 0f) =>
+        m_Settings.TryGetValue(name, out string? v) && float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) ? f : defaultValue;
+
+    public void SetFloat(string name, float value) => m_Settings[name] = value.ToString("R", CultureInfo.InvariantCulture);
+
+    public string GetString(string name, string defaultValue = "") => m_Settings.TryGetValue(name, out string? v) ? v : defaultValue;
+
+    public void SetString(string name, string value) => m_Settings[name] = value ?? string.Empty;
+
+    /// <summary>The object stored under <paramref name="name"/>, or null when absent or unreadable (logged).</summary>
+    public T? GetObject<T>(string name) where T : class
+    {
+        if (!m_Settings.TryGetValue(name, out string? json))
+        {
+            return null;
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize<T>(json, s_ObjectOptions);
+        }
+        catch (JsonException exception)
+        {
+            Log.Error("Setting '{0}' is not a valid '{1}': {2}", name, typeof(T).Name, exception.Message);
+            return null;
+        }
+    }
+
+    public void SetObject<T>(string name, T obj) => m_Settings[name] = JsonSerializer.Serialize(obj, s_ObjectOptions);
+}

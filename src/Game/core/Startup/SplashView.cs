@@ -1,0 +1,47 @@
+using System.Numerics;
+using Sniper.Engine;
+
+namespace TorvexGame;
+
+/// <summary>Builds the splash canvas: backdrop, emblem, title and the loading panel with its bar.</summary>
+internal static class SplashView
+{
+    public static void Build(SplashComponent splash)
+    {
+        Canvas canvas = UiFactory.CreateRootCanvas("SplashCanvas", 30000);
+        World.DontDestroyOnLoad(canvas.GameObject);
+        Transform root = canvas.Transform;
+        var scaler = canvas.GameObject.GetComponent<CanvasScaler>()!;
+
+        RectTransform bg = UiFactory.At(root, "BG", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1080f, 1920f));
+        UiFactory.Image(bg, new Color(0.09f, 0.11f, 0.14f), "splash_bg");
+
+        RectTransform emblem = UiFactory.At(root, "Emblem", new Vector2(0.5f, 0.5f), new Vector2(0f, 260f), new Vector2(420f, 420f));
+        UiFactory.Image(emblem, new Color(0.86f, 0.2f, 0.16f), "icon_crosshair");
+
+        RectTransform title = UiFactory.At(root, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), new Vector2(1000f, 160f));
+        UiFactory.Label(title, "SNIPER", 150, new Color(0.95f, 0.95f, 0.92f), TextAnchor.MiddleCenter, bold: true);
+
+        RectTransform subtitle = UiFactory.At(root, "Subtitle", new Vector2(0.5f, 0.5f), new Vector2(0f, -200f), new Vector2(1000f, 80f));
+        UiFactory.Label(subtitle, "TARGET  ELIMINATION", 48, new Color(0.72f, 0.76f, 0.8f));
+
+        RectTransform loading = UiFactory.At(root, "Loading", new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(660f, 140f));
+        RectTransform barBack = UiFactory.Rect(loading, "BarBack", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(640f, 44f));
+        UiFactory.Image(barBack, new Color(0.2f, 0.23f, 0.28f), "bar_back").CornerRadius = 22f;
+        RectTransform fill = UiFactory.Rect(barBack, "Fill", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(24f, 28f), new Vector2(0f, 0.5f));
+        UiFactory.Image(fill, new Color(0.98f, 0.72f, 0.16f), "bar_fill").CornerRadius = 14f;
+        RectTransform status = UiFactory.Rect(loading, "Status", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(1000f, 60f));
+        Text statusText = UiFactory.Label(status, "Loading...", 38, new Color(0.8f, 0.82f, 0.86f));
+
+        splash.m_SplashCanvasParent = canvas.GameObject;
+        splash.m_SplashCanvasGroup = canvas.GameObject.GetComponent<CanvasGroup>();
+        splash.m_SplashCanvasGroup!.Alpha = 1f;
+        splash._mainCanvasScaler = scaler;
+        splash._BG = new RectTransform?[] { bg };
+        splash.m_SliderRect = new RectTransform?[] { fill };
+        splash.m_StartSizeX = 24f;
+        splash.m_EndSizeX = 616f;
+        splash.m_LoadingParent = loading.GameObject;
+        splash.m_StatusText = statusText;
+    }
+}

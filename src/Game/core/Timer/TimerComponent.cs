@@ -1,0 +1,8 @@
+using Sniper.Framework;
+
+namespace TorvexGame;
+
+/// <summary>Game timers.</summary>
+public sealed class TimerComponent : GameFrameworkComponent
+{
+}

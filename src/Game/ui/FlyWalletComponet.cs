@@ -1,0 +1,8 @@
+using Sniper.Framework;
+
+namespace TorvexGame;
+
+/// <summary>Flying-coin wallet.</summary>
+public sealed class FlyWalletComponet : GameFrameworkComponent
+{
+}

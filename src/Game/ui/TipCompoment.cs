@@ -1,0 +1,8 @@
+using Sniper.Framework;
+
+namespace TorvexGame;
+
+/// <summary>Tip toasts.</summary>
+public sealed class TipCompoment : GameFrameworkComponent
+{
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Sniper.Engine;
+using TorvexGame;
+
+namespace Sniper.Tests;
+
+/// <summary>
+/// Boots the real game headless against the shipped assets, with a fake calendar clock, a seeded random source and a
+/// fresh data folder, and steps it frame by frame.
+/// </summary>
+public sealed class GameTestHost : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public GameTestHost(LaunchOptions? options = null, DateTime? now = null, string? dataFolder = null)
+    {
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "sniper-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataFolder);
+        Clock = new FakeClock(now ?? new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc));
+        Sniper.Engine.Clock.Source = Clock;
+        Sniper.Engine.Random.InitState(1234);
+        AssetStore.Root = AssetStore.FindRootFrom(AppContext.BaseDirectory) ?? throw new InvalidOperationException("Assets folder not found.");
+        Application.PersistentDataPath = DataFolder;
+        Application.SystemLanguage = "English";
+        Screen.Width = 540;
+        Screen.Height = 960;
+        Logs = new List<(LogLevel Level, string Message)>();
+        EngineLog.MinimumLevel = LogLevel.Info;
+        EngineLog.Sink = (level, message) => Logs.Add((level, message));
+        GameLauncher.Boot(options ?? new LaunchOptions { IsWithOutAds = true });
+    }
+
+    public string DataFolder { get; }
+
+    public FakeClock Clock { get; }
+
+    public List<(LogLevel Level, string Message)> Logs { get; }
+
+    public IEnumerable<string> Errors => Logs.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Message);
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            EngineLoop.Step(Frame);
+        }
+    }
+
+    /// <summary>Steps frames for <paramref name="seconds"/> of real time.</summary>
+    public void Run(float seconds) => Step(Math.Max(1, (int)MathF.Round(seconds / Frame)));
+
+    /// <summary>Steps until <paramref name="condition"/> holds; fails after <paramref name="timeoutSeconds"/>.</summary>
+    public void RunUntil(Func<bool> condition, float timeoutSeconds = 10f, string? what = null)
+    {
+        int frames = (int)(timeoutSeconds / Frame);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition())
+            {
+                return;
+            }
+
+            EngineLoop.Step(Frame);
+        }
+
+        if (!condition())
+        {
+            throw new Xunit.Sdk.XunitException($"Timed out after {timeoutSeconds}s waiting for {what ?? "condition"}. Errors: {string.Join(" | ", Errors.Take(5))}");
+        }
+    }
+
+    /// <summary>Pointer actions in 1080 × 1920 reference coordinates with the origin at the top-left.</summary>
+    public void Down(float x, float y) => Input.QueueDown(ToScreen(x, y));
+
+    public void Move(float x, float y) => Input.QueueMove(ToScreen(x, y));
+
+    public void Up(float x, float y) => Input.QueueUp(ToScreen(x, y));
+
+    public void Click(float x, float y)
+    {
+        Down(x, y);
+        Step();
+        Up(x, y);
+        Step();
+    }
+
+    public static Vector2 ToScreen(float x, float y) => new(x / 1080f * Screen.Width, Screen.Height - y / 1920f * Screen.Height);
+
+    public void Dispose()
+    {
+        GameLauncher.Shutdown();
+        EngineLog.Sink = null;
+        try
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
