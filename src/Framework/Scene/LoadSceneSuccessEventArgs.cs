@@ -1,0 +1,32 @@
+namespace Sniper.Framework;
+
+/// <summary>A scene file was read and its objects were built.</summary>
+public sealed class LoadSceneSuccessEventArgs : GameEventArgs
+{
+    public static readonly int EventId = typeof(LoadSceneSuccessEventArgs).GetHashCode();
+
+    public override int Id => EventId;
+
+    public string SceneAssetName { get; private set; } = string.Empty;
+
+    /// <summary>Real seconds from the request to the built scene.</summary>
+    public float Duration { get; private set; }
+
+    public object? UserData { get; private set; }
+
+    public static LoadSceneSuccessEventArgs Create(string sceneAssetName, float duration, object? userData)
+    {
+        var e = ReferencePool.Acquire<LoadSceneSuccessEventArgs>();
+        e.SceneAssetName = sceneAssetName;
+        e.Duration = duration;
+        e.UserData = userData;
+        return e;
+    }
+
+    public override void Clear()
+    {
+        SceneAssetName = string.Empty;
+        Duration = 0f;
+        UserData = null;
+    }
+}

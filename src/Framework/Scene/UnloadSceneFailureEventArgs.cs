@@ -1,0 +1,27 @@
+namespace Sniper.Framework;
+
+/// <summary>An unload was asked for a scene that is not loaded.</summary>
+public sealed class UnloadSceneFailureEventArgs : GameEventArgs
+{
+    public static readonly int EventId = typeof(UnloadSceneFailureEventArgs).GetHashCode();
+
+    public override int Id => EventId;
+
+    public string SceneAssetName { get; private set; } = string.Empty;
+
+    public object? UserData { get; private set; }
+
+    public static UnloadSceneFailureEventArgs Create(string sceneAssetName, object? userData)
+    {
+        var e = ReferencePool.Acquire<UnloadSceneFailureEventArgs>();
+        e.SceneAssetName = sceneAssetName;
+        e.UserData = userData;
+        return e;
+    }
+
+    public override void Clear()
+    {
+        SceneAssetName = string.Empty;
+        UserData = null;
+    }
+}

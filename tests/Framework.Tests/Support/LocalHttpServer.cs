@@ -1,0 +1,129 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Sniper.Tests;
+
+/// <summary>
+/// A small HTTP server on 127.0.0.1 for tests: each path maps to a canned answer (status, body, optional delay).
+/// Unknown paths answer 404. Records the paths it was asked for.
+/// </summary>
+public sealed class LocalHttpServer : IDisposable
+{
+    private readonly HttpListener m_Listener = new();
+    private readonly Dictionary<string, Answer> m_Routes = new(StringComparer.Ordinal);
+    private readonly object m_Lock = new();
+    private readonly List<string> m_Requests = new();
+    private readonly Task m_Loop;
+
+    public sealed record Answer(int Status, byte[] Body, TimeSpan Delay);
+
+    public LocalHttpServer()
+    {
+        int port = FreePort();
+        Prefix = $"http://127.0.0.1:{port}";
+        m_Listener.Prefixes.Add(Prefix + "/");
+        m_Listener.Start();
+        m_Loop = Task.Run(LoopAsync);
+    }
+
+    /// <summary>"http://127.0.0.1:port", without a trailing slash.</summary>
+    public string Prefix { get; }
+
+    public IReadOnlyList<string> Requests
+    {
+        get
+        {
+            lock (m_Lock)
+            {
+                return m_Requests.ToArray();
+            }
+        }
+    }
+
+    public void Serve(string path, string body, int status = 200, TimeSpan? delay = null) =>
+        Serve(path, Encoding.UTF8.GetBytes(body), status, delay);
+
+    public void Serve(string path, byte[] body, int status = 200, TimeSpan? delay = null)
+    {
+        lock (m_Lock)
+        {
+            m_Routes[path] = new Answer(status, body, delay ?? TimeSpan.Zero);
+        }
+    }
+
+    private static int FreePort()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+
+    private async Task LoopAsync()
+    {
+        while (m_Listener.IsListening)
+        {
+            HttpListenerContext context;
+            try
+            {
+                context = await m_Listener.GetContextAsync().ConfigureAwait(false);
+            }
+            catch (Exception exception) when (exception is HttpListenerException or ObjectDisposedException or InvalidOperationException)
+            {
+                return;
+            }
+
+            _ = Task.Run(() => AnswerAsync(context));
+        }
+    }
+
+    private async Task AnswerAsync(HttpListenerContext context)
+    {
+        string path = context.Request.Url?.AbsolutePath ?? string.Empty;
+        Answer? answer;
+        lock (m_Lock)
+        {
+            m_Requests.Add(path);
+            m_Routes.TryGetValue(path, out answer);
+        }
+
+        answer ??= new Answer(404, Encoding.UTF8.GetBytes("not found"), TimeSpan.Zero);
+        try
+        {
+            if (answer.Delay > TimeSpan.Zero)
+            {
+                await Task.Delay(answer.Delay).ConfigureAwait(false);
+            }
+
+            context.Response.StatusCode = answer.Status;
+            context.Response.ContentLength64 = answer.Body.Length;
+            await context.Response.OutputStream.WriteAsync(answer.Body).ConfigureAwait(false);
+            context.Response.Close();
+        }
+        catch (Exception exception) when (exception is HttpListenerException or ObjectDisposedException or IOException or InvalidOperationException)
+        {
+        }
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            m_Listener.Stop();
+            m_Listener.Close();
+        }
+        catch (ObjectDisposedException)
+        {
+        }
+
+        try
+        {
+            m_Loop.Wait(TimeSpan.FromSeconds(2));
+        }
+        catch (AggregateException)
+        {
+        }
+    }
+}
