@@ -1,0 +1,22 @@
+using Sniper.Framework;
+
+namespace TorvexGame;
+
+/// <summary>The daily task list is to be rebuilt.</summary>
+public sealed class DailyMissionViewRefrashEventArgs : GameEventArgs
+{
+    public static readonly int EventId = typeof(DailyMissionViewRefrashEventArgs).GetHashCode();
+
+    public override int Id => EventId;
+
+    /// <summary>Takes an event from the pool and fills it.</summary>
+    public static DailyMissionViewRefrashEventArgs Create()
+    {
+        DailyMissionViewRefrashEventArgs e = ReferencePool.Acquire<DailyMissionViewRefrashEventArgs>();
+        return e;
+    }
+
+    public override void Clear()
+    {
+    }
+}

@@ -1,0 +1,22 @@
+using Sniper.Framework;
+
+namespace TorvexGame;
+
+/// <summary>An airdrop flight begins: the main menu starts its moving airdrop button.</summary>
+public sealed class MainViewAirEventArgs : GameEventArgs
+{
+    public static readonly int EventId = typeof(MainViewAirEventArgs).GetHashCode();
+
+    public override int Id => EventId;
+
+    /// <summary>Takes an event from the pool and fills it.</summary>
+    public static MainViewAirEventArgs Create()
+    {
+        MainViewAirEventArgs e = ReferencePool.Acquire<MainViewAirEventArgs>();
+        return e;
+    }
+
+    public override void Clear()
+    {
+    }
+}

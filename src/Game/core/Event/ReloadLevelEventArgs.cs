@@ -1,0 +1,31 @@
+using Sniper.Framework;
+
+namespace TorvexGame;
+
+/// <summary>A level is to be loaded again.</summary>
+public sealed class ReloadLevelEventArgs : GameEventArgs
+{
+    public static readonly int EventId = typeof(ReloadLevelEventArgs).GetHashCode();
+
+    public override int Id => EventId;
+
+    /// <summary>The level's catalogue record (a <c>LevelInfo</c> of the level model).</summary>
+    public object? LevelData { get; set; }
+
+    /// <summary>Kept as given.</summary>
+    public object? UserData { get; set; }
+
+    /// <summary>Takes an event from the pool and fills it.</summary>
+    public static ReloadLevelEventArgs Create(object? levelData, object? userData = null)
+    {
+        ReloadLevelEventArgs e = ReferencePool.Acquire<ReloadLevelEventArgs>();
+        e.LevelData = levelData;
+        e.UserData = userData;
+        return e;
+    }
+
+    public override void Clear()
+    {
+        LevelData = null;
+    }
+}
