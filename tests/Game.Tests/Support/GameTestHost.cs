@@ -46,6 +46,9 @@ public sealed class GameTestHost : IDisposable
         }
     }
 
+    /// <summary>Steps one frame of <paramref name="seconds"/> real seconds (at most a third of a second).</summary>
+    public void StepFrame(float seconds) => EngineLoop.Step(seconds);
+
     /// <summary>Steps frames for <paramref name="seconds"/> of real time.</summary>
     public void Run(float seconds) => Step(Math.Max(1, (int)MathF.Round(seconds / Frame)));
 

@@ -138,12 +138,15 @@ public sealed class SplashComponent : GameFrameworkComponent
     public void SetSlider(float value, float time, Action? callback)
     {
         float target = m_StartSizeX + (m_EndSizeX - m_StartSizeX) * value;
+        bool anyFill = false;
         foreach (RectTransform? fill in m_SliderRect)
         {
             if (fill is null)
             {
                 continue;
             }
+
+            anyFill = true;
 
             if (fill.SizeDelta.X >= target)
             {
@@ -153,6 +156,12 @@ public sealed class SplashComponent : GameFrameworkComponent
 
             Tweens.Kill(fill);
             fill.TweenSize(new Vector2(target, fill.SizeDelta.Y), time).Unscaled().Then(() => callback?.Invoke());
+        }
+
+        // Without a fill there is nothing to wait for: the caller's follow-up (hiding the panel) still has to run.
+        if (!anyFill)
+        {
+            callback?.Invoke();
         }
     }
 
