@@ -1,0 +1,63 @@
+using Sniper.Framework;
+
+namespace TorvexGame;
+
+/// <summary>Row of the "Hero" table. A hero: model, skin, attributes and unlock.</summary>
+public sealed class DRHero : DataRowBase
+{
+    private int m_Id;
+
+    public override int Id => m_Id;
+
+    /// <summary>Entity id of the hero model.</summary>
+    public int EnityId { get; private set; }
+
+    /// <summary>Skin texture name.</summary>
+    public string SkinTex { get; private set; } = string.Empty;
+
+    /// <summary>Localization member name of the display name.</summary>
+    public string EnumName { get; private set; } = string.Empty;
+
+    /// <summary>Armor attribute.</summary>
+    public int ArmorValue { get; private set; }
+
+    /// <summary>Scope sway; the attribute shows 1 minus this.</summary>
+    public float AccuracyValue { get; private set; }
+
+    /// <summary>Coin bonus fraction on target rewards.</summary>
+    public float RewardValue { get; private set; }
+
+    /// <summary>Template name of the shop model.</summary>
+    public string ShopPath { get; private set; } = string.Empty;
+
+    /// <summary>Body picture name.</summary>
+    public string UIIcon { get; private set; } = string.Empty;
+
+    /// <summary>0 free, 1 by video, 2 by coins.</summary>
+    public int UnlockType { get; private set; }
+
+    /// <summary>Count of the unlock.</summary>
+    public int Cost { get; private set; }
+
+    /// <summary>Sort key in the shop list.</summary>
+    public int Sort { get; private set; }
+
+    public override bool ParseDataRow(string dataRowString, object? userData)
+    {
+        string[] columns = DataTableExtension.SplitDataRow(dataRowString);
+        DataTableExtension.RequireColumns(columns, 14);
+        m_Id = DataTableExtension.ParseInt(columns[1]);
+        EnityId = DataTableExtension.ParseInt(columns[3]);
+        SkinTex = columns[4];
+        EnumName = columns[5];
+        ArmorValue = DataTableExtension.ParseInt(columns[6]);
+        AccuracyValue = DataTableExtension.ParseFloat(columns[7]);
+        RewardValue = DataTableExtension.ParseFloat(columns[8]);
+        ShopPath = columns[9];
+        UIIcon = columns[10];
+        UnlockType = DataTableExtension.ParseInt(columns[11]);
+        Cost = DataTableExtension.ParseInt(columns[12]);
+        Sort = DataTableExtension.ParseInt(columns[13]);
+        return true;
+    }
+}

@@ -1,0 +1,35 @@
+namespace TorvexGame;
+
+/// <summary>Battle sound ids: the ids of the "Sound" table rows.</summary>
+public enum EnumSound
+{
+    None = 0,
+    enemy_explode = 10000,
+    EnemyImpact = 10001,
+    fire_01 = 10002,
+    fire_02 = 10003,
+    fire_03 = 10004,
+    fire_04 = 10005,
+    Sniper_Bolt2 = 10006,
+    BulletFollowSFX = 10007,
+    DirtImpact = 10008,
+    Run = 10009,
+    battle_hitWood = 10010,
+    battle_hitStone = 10011,
+    battle_hitIron = 10012,
+    enemy_killcombo2 = 10013,
+    headshot = 10014,
+    c4_explode = 10015,
+    drum_explode = 10016,
+    battle_hitWater = 10017,
+    enemy_Shoot = 10018,
+    enemy_bullet1 = 10019,
+    enemy_bullet2 = 10020,
+    enemy_bullet3 = 10021,
+    enemy_bullet4 = 10022,
+    enemy_bullet5 = 10023,
+    wind = 10024,
+    snowwind = 10025,
+    hillwind = 10026,
+    seawater = 10027,
+}
