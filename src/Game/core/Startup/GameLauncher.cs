@@ -41,14 +41,14 @@ public static class GameLauncher
         Add<EventComponent>(root, "Event");
         Add<FileSystemComponent>(root, "FileSystem");
         Add<FsmComponent>(root, "FSM");
-        Add<LocalizationComponent>(root, "Localization");
+        Add<LocalizationComponent>(root, "Localization").SetLocalizationHelper(new CustomLocalizationHelper());
         Add<NetworkComponent>(root, "Network");
         Add<ObjectPoolComponent>(root, "ObjectPool");
         Add<ProcedureComponent>(root, "Procedure");
         Add<ResourceComponent>(root, "Resource").ResourceMode = Options.ResourceMode;
         Add<SceneComponent>(root, "Scene");
         Add<SettingComponent>(root, "Setting");
-        Add<SoundComponent>(root, "Sound");
+        Add<SoundComponent>(root, "Sound").AddGameSoundGroups();
         Add<UIComponent>(root, "UI");
         Add<WebRequestComponent>(root, "WebRequest");
 
