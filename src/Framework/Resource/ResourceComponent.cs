@@ -7,7 +7,7 @@ namespace Sniper.Framework;
 /// (as <see cref="GameObjectTemplate"/>). A load always completes on a later frame, never inside the call, in request
 /// order within a priority (higher priority first).
 /// </summary>
-public sealed class ResourceComponent : GameFrameworkComponent
+public sealed partial class ResourceComponent : GameFrameworkComponent
 {
     private readonly List<Request> m_Pending = new();
     private readonly List<Request> m_Due = new();
@@ -52,7 +52,7 @@ public sealed class ResourceComponent : GameFrameworkComponent
             return new GameObjectTemplate(assetName);
         }
 
-        string? path = AssetStore.Resolve(assetName);
+        string? path = ResourceVersionStore.ResolveCurrent(assetName) ?? AssetStore.Resolve(assetName);
         if (path is null)
         {
             error = $"Asset name '{assetName}' is invalid.";
