@@ -168,6 +168,8 @@ public static class GameUtilExtensions
     /// <summary>"hh:mm:ss" with hours not capped at 24; negative parts show as 00.</summary>
     public static string ParseSecondToHHMMSS(int seconds)
     {
+        // A negative total shows as zero throughout; taken part by part it could leave a stray seconds field.
+        seconds = Math.Max(0, seconds);
         int hours = Math.Max(0, seconds / 3600);
         int minutes = seconds / 60 - hours * 60;
         int rest = seconds % 3600 - minutes * 60;
