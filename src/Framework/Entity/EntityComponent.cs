@@ -1,6 +1,449 @@
+using Sniper.Engine;
+
 namespace Sniper.Framework;
 
-/// <summary>Framework component: Entity.</summary>
+/// <summary>
+/// The entity manager. An entity is an instance of a template (registered in <see cref="Templates"/> under its asset
+/// name) with an <see cref="EntityLogic"/> component, shown in a named <see cref="EntityGroup"/> under a serial id the
+/// caller chooses. A show completes in the manager's update, never inside the call, and is reported through the event
+/// component with <see cref="ShowEntitySuccessEventArgs"/> or <see cref="ShowEntityFailureEventArgs"/>; a hide is
+/// reported with <see cref="HideEntityCompleteEventArgs"/>. Hidden instances wait in their group for the next show of
+/// the same asset: an instance is initialised once and shown again on every later show.
+/// Entities can be attached to one another; hiding a parent hides its attached children first.
+/// </summary>
 public sealed class EntityComponent : GameFrameworkComponent
 {
+    private sealed record ShowRequest(int SerialId, Type LogicType, string AssetName, string GroupName, int Priority, int Sequence, object? UserData, float StartTime);
+
+    private readonly List<EntityGroup> m_Groups = new();
+    private readonly Dictionary<int, EntityInfo> m_Entities = new();
+    private readonly List<EntityInfo> m_UpdateSnapshot = new();
+    private readonly Dictionary<int, ShowRequest> m_Loading = new();
+    private readonly List<ShowRequest> m_Due = new();
+    private int m_Sequence;
+
+    public override int ExecutionOrder => Sniper.Engine.ExecutionOrder.Modules;
+
+    public int EntityGroupCount => m_Groups.Count;
+
+    /// <summary>Entities shown now (loading ones not included).</summary>
+    public int EntityCount => m_Entities.Count;
+
+    public bool HasEntityGroup(string entityGroupName) => GetEntityGroup(entityGroupName) is not null;
+
+    public EntityGroup? GetEntityGroup(string entityGroupName) => m_Groups.Find(g => g.Name == entityGroupName);
+
+    public EntityGroup[] GetAllEntityGroups() => m_Groups.ToArray();
+
+    /// <summary>Adds a group; false (and nothing changes) when one of that name exists.</summary>
+    public bool AddEntityGroup(string entityGroupName)
+    {
+        if (string.IsNullOrEmpty(entityGroupName))
+        {
+            throw new GameFrameworkException("Entity group name is invalid.");
+        }
+
+        if (HasEntityGroup(entityGroupName))
+        {
+            return false;
+        }
+
+        var root = new GameObject($"Entity Group - {entityGroupName}");
+        root.Transform.SetParent(Transform, false);
+        m_Groups.Add(new EntityGroup(entityGroupName, root.Transform));
+        return true;
+    }
+
+    /// <summary>Adds every named group that does not exist yet; returns this component.</summary>
+    public EntityComponent AddEntityGroups(params string[] entityGroupNames)
+    {
+        foreach (string name in entityGroupNames)
+        {
+            AddEntityGroup(name);
+        }
+
+        return this;
+    }
+
+    public bool HasEntity(int serialId) => m_Entities.ContainsKey(serialId);
+
+    public bool HasEntity(string entityAssetName) => m_Entities.Values.Any(i => i.Entity.EntityAssetName == entityAssetName);
+
+    public Entity? GetEntity(int serialId) => m_Entities.TryGetValue(serialId, out EntityInfo? info) ? info.Entity : null;
+
+    public Entity[] GetEntities(string entityAssetName) =>
+        m_Entities.Values.Where(i => i.Entity.EntityAssetName == entityAssetName).Select(i => i.Entity).ToArray();
+
+    public Entity[] GetAllLoadedEntities() => m_Entities.Values.Select(i => i.Entity).ToArray();
+
+    public int[] GetAllLoadingEntitySerialIds() => m_Loading.Keys.ToArray();
+
+    /// <summary>Whether a show of this serial id was requested and has not completed yet.</summary>
+    public bool IsLoadingEntity(int serialId) => m_Loading.ContainsKey(serialId);
+
+    /// <summary>Whether the entity is shown by this manager now.</summary>
+    public bool IsValidEntity(Entity? entity) =>
+        entity is not null && m_Entities.TryGetValue(entity.Id, out EntityInfo? info) && ReferenceEquals(info.Entity, entity);
+
+    public void ShowEntity<T>(int serialId, string entityAssetName, string entityGroupName, int priority = 0, object? userData = null)
+        where T : EntityLogic =>
+        ShowEntity(serialId, typeof(T), entityAssetName, entityGroupName, priority, userData);
+
+    public void ShowEntity(int serialId, Type entityLogicType, string entityAssetName, string entityGroupName, object? userData) =>
+        ShowEntity(serialId, entityLogicType, entityAssetName, entityGroupName, 0, userData);
+
+    /// <summary>
+    /// Requests an entity. The request completes in this component's next update: the entity is shown and
+    /// <see cref="ShowEntitySuccessEventArgs"/> fired, or <see cref="ShowEntityFailureEventArgs"/> fired when the group
+    /// does not exist or no template has that asset name. Higher priorities complete first within one update.
+    /// </summary>
+    public void ShowEntity(int serialId, Type entityLogicType, string entityAssetName, string entityGroupName, int priority, object? userData)
+    {
+        if (entityLogicType is null || entityLogicType.IsAbstract || !typeof(EntityLogic).IsAssignableFrom(entityLogicType))
+        {
+            throw new GameFrameworkException($"Entity logic type '{entityLogicType?.FullName}' is invalid.");
+        }
+
+        if (string.IsNullOrEmpty(entityAssetName))
+        {
+            throw new GameFrameworkException("Entity asset name is invalid.");
+        }
+
+        if (HasEntity(serialId))
+        {
+            throw new GameFrameworkException($"Entity id '{serialId}' is already exist.");
+        }
+
+        if (IsLoadingEntity(serialId))
+        {
+            throw new GameFrameworkException($"Entity '{serialId}' is already being loaded.");
+        }
+
+        m_Loading[serialId] = new ShowRequest(serialId, entityLogicType, entityAssetName, entityGroupName ?? string.Empty, priority, m_Sequence++, userData, Time.UnscaledTime);
+    }
+
+    /// <summary>
+    /// Hides a shown entity: its attached children are hidden first, then it is detached from its parent, then its
+    /// logic's <see cref="EntityLogic.OnHide"/> runs and the instance returns to its group's pool. A show that is still
+    /// loading is dropped instead, so the entity never appears. An unknown id is logged.
+    /// </summary>
+    public void HideEntity(int serialId, object? userData = null)
+    {
+        if (m_Loading.Remove(serialId))
+        {
+            return;
+        }
+
+        if (!m_Entities.TryGetValue(serialId, out EntityInfo? info))
+        {
+            Log.Error("Can not find entity '{0}'.", serialId);
+            return;
+        }
+
+        InternalHide(info, userData);
+    }
+
+    public void HideEntity(Entity entity, object? userData = null)
+    {
+        ArgumentNullException.ThrowIfNull(entity);
+        HideEntity(entity.Id, userData);
+    }
+
+    public void HideAllLoadedEntities(object? userData = null)
+    {
+        foreach (EntityInfo info in m_Entities.Values.ToArray())
+        {
+            if (m_Entities.ContainsKey(info.Entity.Id))
+            {
+                InternalHide(info, userData);
+            }
+        }
+    }
+
+    public void HideAllLoadingEntities() => m_Loading.Clear();
+
+    public Entity? GetParentEntity(int childEntityId) =>
+        m_Entities.TryGetValue(childEntityId, out EntityInfo? info) ? info.Parent?.Entity : null;
+
+    public Entity? GetParentEntity(Entity childEntity) => GetParentEntity(childEntity.Id);
+
+    public int GetChildEntityCount(int parentEntityId) =>
+        m_Entities.TryGetValue(parentEntityId, out EntityInfo? info) ? info.Children.Count : 0;
+
+    /// <summary>The entities attached to this one, in attach order; empty for an entity that is not shown.</summary>
+    public Entity[] GetChildEntities(int parentEntityId) =>
+        m_Entities.TryGetValue(parentEntityId, out EntityInfo? info) ? info.Children.Select(c => c.Entity).ToArray() : Array.Empty<Entity>();
+
+    public Entity[] GetChildEntities(Entity parentEntity) => GetChildEntities(parentEntity.Id);
+
+    public void AttachEntity(Entity childEntity, Entity parentEntity, Transform? parentTransform = null, object? userData = null) =>
+        AttachEntity(childEntity.Id, parentEntity.Id, parentTransform, userData);
+
+    public void AttachEntity(int childEntityId, int parentEntityId, object? userData) =>
+        AttachEntity(childEntityId, parentEntityId, null, userData);
+
+    /// <summary>
+    /// Attaches a shown entity to another under <paramref name="parentTransform"/> (the parent's own transform when
+    /// null), detaching it from a previous parent first. The child's <see cref="EntityLogic.OnAttachTo"/> runs first
+    /// (it moves the child under the transform), then the parent's <see cref="EntityLogic.OnAttached"/>, so the parent
+    /// can place the child. Bad ids or a loop are logged and change nothing.
+    /// </summary>
+    public void AttachEntity(int childEntityId, int parentEntityId, Transform? parentTransform = null, object? userData = null)
+    {
+        if (childEntityId == parentEntityId)
+        {
+            Log.Error("Can not attach entity when child entity id equals to parent entity id '{0}'.", parentEntityId);
+            return;
+        }
+
+        if (!m_Entities.TryGetValue(childEntityId, out EntityInfo? child))
+        {
+            Log.Error("Can not find child entity '{0}'.", childEntityId);
+            return;
+        }
+
+        if (!m_Entities.TryGetValue(parentEntityId, out EntityInfo? parent))
+        {
+            Log.Error("Can not find parent entity '{0}'.", parentEntityId);
+            return;
+        }
+
+        for (EntityInfo? up = parent; up is not null; up = up.Parent)
+        {
+            if (ReferenceEquals(up, child))
+            {
+                Log.Error("Can not attach entity '{0}' to its own descendant '{1}'.", childEntityId, parentEntityId);
+                return;
+            }
+        }
+
+        if (child.Parent is not null)
+        {
+            DetachEntity(childEntityId, userData);
+        }
+
+        Transform target = parentTransform ?? parent.Entity.Logic.CachedTransform;
+        child.Parent = parent;
+        parent.Children.Add(child);
+        Call(() => child.Entity.Logic.OnAttachTo(parent.Entity.Logic, target, userData));
+        Call(() => parent.Entity.Logic.OnAttached(child.Entity.Logic, target, userData));
+    }
+
+    public void DetachEntity(Entity childEntity, object? userData = null) => DetachEntity(childEntity.Id, userData);
+
+    /// <summary>Detaches a child from its parent: the parent's <see cref="EntityLogic.OnDetached"/>, then the child's <see cref="EntityLogic.OnDetachFrom"/>.</summary>
+    public void DetachEntity(int childEntityId, object? userData = null)
+    {
+        if (!m_Entities.TryGetValue(childEntityId, out EntityInfo? child))
+        {
+            Log.Error("Can not find child entity '{0}'.", childEntityId);
+            return;
+        }
+
+        EntityInfo? parent = child.Parent;
+        if (parent is null)
+        {
+            return;
+        }
+
+        parent.Children.Remove(child);
+        child.Parent = null;
+        Call(() => parent.Entity.Logic.OnDetached(child.Entity.Logic, userData));
+        Call(() => child.Entity.Logic.OnDetachFrom(parent.Entity.Logic, userData));
+    }
+
+    public void DetachChildEntities(int parentEntityId, object? userData = null)
+    {
+        if (!m_Entities.TryGetValue(parentEntityId, out EntityInfo? parent))
+        {
+            Log.Error("Can not find parent entity '{0}'.", parentEntityId);
+            return;
+        }
+
+        foreach (EntityInfo child in parent.Children.ToArray())
+        {
+            DetachEntity(child.Entity.Id, userData);
+        }
+    }
+
+    public void DetachChildEntities(Entity parentEntity, object? userData = null) => DetachChildEntities(parentEntity.Id, userData);
+
+    protected override void Update()
+    {
+        CompleteShows();
+
+        // Entities shown, hidden or attached by an update are seen from the next frame on.
+        m_UpdateSnapshot.Clear();
+        m_UpdateSnapshot.AddRange(m_Entities.Values);
+        float elapse = Time.DeltaTime;
+        float realElapse = Time.UnscaledDeltaTime;
+        foreach (EntityInfo info in m_UpdateSnapshot)
+        {
+            if (info.Hiding || !m_Entities.ContainsKey(info.Entity.Id))
+            {
+                continue;
+            }
+
+            try
+            {
+                info.Entity.Logic.OnUpdate(elapse, realElapse);
+            }
+            catch (Exception exception)
+            {
+                Sniper.Engine.Debug.LogException(exception);
+            }
+        }
+
+        m_UpdateSnapshot.Clear();
+    }
+
+    protected override void OnDestroy()
+    {
+        m_Loading.Clear();
+        m_Entities.Clear();
+        m_Groups.Clear();
+        base.OnDestroy();
+    }
+
+    private void CompleteShows()
+    {
+        if (m_Loading.Count == 0)
+        {
+            return;
+        }
+
+        m_Due.Clear();
+        m_Due.AddRange(m_Loading.Values);
+        m_Due.Sort((a, b) => a.Priority != b.Priority ? b.Priority.CompareTo(a.Priority) : a.Sequence.CompareTo(b.Sequence));
+        foreach (ShowRequest request in m_Due)
+        {
+            // A show hidden while loading, or hidden by an earlier show's call-ins, is gone from the list.
+            if (!m_Loading.TryGetValue(request.SerialId, out ShowRequest? current) || !ReferenceEquals(current, request))
+            {
+                continue;
+            }
+
+            m_Loading.Remove(request.SerialId);
+            CompleteShow(request);
+        }
+
+        m_Due.Clear();
+    }
+
+    private void CompleteShow(ShowRequest request)
+    {
+        EntityGroup? group = GetEntityGroup(request.GroupName);
+        if (group is null)
+        {
+            Fail(request, $"Entity group '{request.GroupName}' is not exist.");
+            return;
+        }
+
+        Entity? entity = group.TakeFreeInstance(request.AssetName);
+        if (entity is null)
+        {
+            GameObject? instance = Templates.Instantiate(request.AssetName);
+            if (instance is null)
+            {
+                Fail(request, $"Can not load entity asset '{request.AssetName}'.");
+                return;
+            }
+
+            instance.Transform.SetParent(group.Root, false);
+            entity = instance.GetComponent<Entity>() ?? instance.AddComponent<Entity>();
+        }
+
+        entity.Bind(request.SerialId, request.AssetName, group);
+        bool newLogic = entity.EnsureLogic(request.LogicType);
+        var info = new EntityInfo(entity);
+        m_Entities.Add(request.SerialId, info);
+        group.AddEntity(entity);
+        if (!entity.Inited || newLogic)
+        {
+            entity.Inited = true;
+            Call(() => entity.Logic.OnInit(request.UserData));
+        }
+
+        Call(() => entity.Logic.OnShow(request.UserData));
+        if (m_Entities.TryGetValue(request.SerialId, out EntityInfo? shown) && ReferenceEquals(shown, info))
+        {
+            FireEvent(ShowEntitySuccessEventArgs.Create(entity, request.LogicType, Time.UnscaledTime - request.StartTime, request.UserData));
+        }
+    }
+
+    private void Fail(ShowRequest request, string message)
+    {
+        FireEvent(ShowEntityFailureEventArgs.Create(request.SerialId, request.LogicType, request.AssetName, request.GroupName, message, request.UserData));
+    }
+
+    private void InternalHide(EntityInfo info, object? userData)
+    {
+        if (info.Hiding)
+        {
+            return;
+        }
+
+        info.Hiding = true;
+        while (info.Children.Count > 0)
+        {
+            EntityInfo child = info.Children[0];
+            if (child.Hiding || !m_Entities.ContainsKey(child.Entity.Id))
+            {
+                info.Children.RemoveAt(0);
+                child.Parent = null;
+                continue;
+            }
+
+            InternalHide(child, userData);
+        }
+
+        if (info.Parent is not null)
+        {
+            DetachEntity(info.Entity.Id, userData);
+        }
+
+        Entity entity = info.Entity;
+        int serialId = entity.Id;
+        Call(() => entity.Logic.OnHide(false, userData));
+        m_Entities.Remove(serialId);
+        EntityGroup group = entity.EntityGroup;
+        group.RemoveEntity(entity);
+        Call(() => entity.Logic.OnRecycle());
+        if (entity.GameObject.Exists())
+        {
+            if (entity.GameObject.ActiveSelf)
+            {
+                entity.GameObject.SetActive(false);
+            }
+
+            entity.Transform.SetParent(group.Root, false);
+            group.ReturnFreeInstance(entity);
+        }
+
+        FireEvent(HideEntityCompleteEventArgs.Create(serialId, entity.EntityAssetName, group, userData));
+    }
+
+    private static void FireEvent(GameEventArgs e)
+    {
+        EventComponent? events = FrameworkEntry.GetComponent<EventComponent>();
+        if (events is null)
+        {
+            ReferencePool.Release(e);
+            return;
+        }
+
+        events.Fire(null, e);
+    }
+
+    private static void Call(Action callIn)
+    {
+        try
+        {
+            callIn();
+        }
+        catch (Exception exception)
+        {
+            Sniper.Engine.Debug.LogException(exception);
+        }
+    }
 }

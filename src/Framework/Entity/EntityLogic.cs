@@ -4,8 +4,9 @@ namespace Sniper.Framework;
 
 /// <summary>
 /// Base of every entity's behaviour. The entity manager calls the call-ins: <see cref="OnInit"/> once per instance,
-/// <see cref="OnShow"/> on every show, <see cref="OnHide"/> on every hide, <see cref="OnRecycle"/> when the instance
-/// returns to its pool for good, the attach and detach call-ins, and <see cref="OnUpdate"/> each frame while shown.
+/// <see cref="OnShow"/> on every show, <see cref="OnHide"/> on every hide followed by <see cref="OnRecycle"/> as the
+/// instance goes back to its group's pool, the attach and detach call-ins, and <see cref="OnUpdate"/> each frame while
+/// shown (with scaled and real elapsed seconds).
 /// </summary>
 public abstract class EntityLogic : Behaviour
 {

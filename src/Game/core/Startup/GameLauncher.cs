@@ -37,7 +37,7 @@ public static class GameLauncher
         Add<DataTableComponent>(root, "DataTable");
         Add<DebuggerComponent>(root, "Debugger");
         Add<DownloadComponent>(root, "Download");
-        Add<EntityComponent>(root, "Entity");
+        Add<EntityComponent>(root, "Entity").AddEntityGroups("Player", "Gun", "Target", "Effect", "Bullet");
         Add<EventComponent>(root, "Event");
         Add<FileSystemComponent>(root, "FileSystem");
         Add<FsmComponent>(root, "FSM");
