@@ -1,0 +1,317 @@
+using System.Numerics;
+
+namespace Sniper.Engine;
+
+/// <summary>
+/// Physics queries over every live collider and the fixed-step simulation of rigid bodies.
+/// <para>
+/// Order of hits: <see cref="RaycastAll(Ray,float,int,bool)"/> and <see cref="SphereCastAll(Ray,float,float,int,bool)"/>
+/// return their hits nearest first; equally distant hits keep the order in which their colliders were created.
+/// A collider that already overlaps the cast at its origin is hit at distance 0, at its point nearest the origin,
+/// with the normal facing back along the cast. Overlap queries return colliders in creation order.
+/// </para>
+/// <para>
+/// Layer masks are bit masks of <see cref="GameObject.Layer"/> (see <see cref="Layers.GetMask"/>); trigger colliders
+/// are included unless a query says otherwise. Bodies collide only with the ground plane, not with each other.
+/// </para>
+/// </summary>
+public static class Physics
+{
+    private static readonly List<Collider> s_Colliders = new();
+    private static readonly List<Rigidbody> s_Bodies = new();
+    private static readonly HashSet<(Collider Trigger, Collider Other)> s_Contacts = new();
+    private static readonly HashSet<(Collider Trigger, Collider Other)> s_NowContacts = new();
+    private static readonly List<RaycastHit> s_HitBuffer = new();
+    private static bool s_Registered;
+
+    static Physics()
+    {
+        World.SystemsReset += OnSystemsReset;
+        EnsureRegistered();
+    }
+
+    public const int DefaultRaycastLayers = ~(1 << Layers.UI);
+
+    public static Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Height of the ground plane that bodies rest on; NaN turns the plane off.</summary>
+    public static float GroundHeight { get; set; }
+
+    /// <summary>Live colliders in creation order (enabled or not).</summary>
+    public static IReadOnlyList<Collider> Colliders => s_Colliders;
+
+    public static IReadOnlyList<Rigidbody> Bodies => s_Bodies;
+
+    private static void OnSystemsReset()
+    {
+        s_Registered = false;
+        s_Contacts.Clear();
+        Gravity = new Vector3(0f, -9.81f, 0f);
+        GroundHeight = 0f;
+        EnsureRegistered();
+    }
+
+    private static void EnsureRegistered()
+    {
+        if (s_Registered)
+        {
+            return;
+        }
+
+        s_Registered = true;
+        World.RegisterFixedSystem(Step);
+    }
+
+    internal static void Register(Collider collider) => s_Colliders.Add(collider);
+
+    internal static void Unregister(Collider collider)
+    {
+        s_Colliders.Remove(collider);
+        s_Contacts.RemoveWhere(pair => pair.Trigger == collider || pair.Other == collider);
+    }
+
+    internal static void Register(Rigidbody body) => s_Bodies.Add(body);
+
+    internal static void Unregister(Rigidbody body) => s_Bodies.Remove(body);
+
+    private static bool Passes(Collider collider, int layerMask, bool hitTriggers) =>
+        collider.IsQueryable && (layerMask & (1 << collider.GameObject.Layer)) != 0 && (hitTriggers || !collider.IsTrigger);
+
+    // ---- casts ----
+
+    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, bool hitTriggers = true) =>
+        SphereCast(ray, 0f, out hit, maxDistance, layerMask, hitTriggers);
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, bool hitTriggers = true) =>
+        SphereCast(new Ray(origin, direction), 0f, out hit, maxDistance, layerMask, hitTriggers);
+
+    /// <summary>All hits of a ray, nearest first.</summary>
+    public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, bool hitTriggers = true) =>
+        SphereCastAll(ray, 0f, maxDistance, layerMask, hitTriggers);
+
+    /// <summary>The nearest hit of a sphere of <paramref name="radius"/> swept along the ray.</summary>
+    public static bool SphereCast(Ray ray, float radius, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, bool hitTriggers = true)
+    {
+        RaycastHit[] hits = SphereCastAll(ray, radius, maxDistance, layerMask, hitTriggers);
+        hit = hits.Length > 0 ? hits[0] : default;
+        return hits.Length > 0;
+    }
+
+    public static RaycastHit[] SphereCastAll(Vector3 origin, float radius, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, bool hitTriggers = true) =>
+        SphereCastAll(new Ray(origin, direction), radius, maxDistance, layerMask, hitTriggers);
+
+    /// <summary>Every collider a sphere of <paramref name="radius"/> touches when swept along the ray, nearest first.</summary>
+    public static RaycastHit[] SphereCastAll(Ray ray, float radius, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, bool hitTriggers = true)
+    {
+        Vector3 direction = VectorMath.Normalized(ray.Direction);
+        s_HitBuffer.Clear();
+        if (direction == Vector3.Zero || float.IsNaN(maxDistance) || maxDistance < 0f)
+        {
+            return Array.Empty<RaycastHit>();
+        }
+
+        radius = MathF.Max(0f, radius);
+        foreach (Collider collider in s_Colliders)
+        {
+            if (Passes(collider, layerMask, hitTriggers) && CastOne(collider, ray.Origin, direction, radius, maxDistance, out RaycastHit hit))
+            {
+                s_HitBuffer.Add(hit);
+            }
+        }
+
+        RaycastHit[] result = s_HitBuffer.ToArray();
+        s_HitBuffer.Clear();
+        Array.Sort(result, (a, b) =>
+        {
+            int c = a.Distance.CompareTo(b.Distance);
+            return c != 0 ? c : a.Collider.Order.CompareTo(b.Collider.Order);
+        });
+        return result;
+    }
+
+    internal static bool CastOne(Collider collider, Vector3 origin, Vector3 direction, float radius, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        if (direction == Vector3.Zero)
+        {
+            return false;
+        }
+
+        Vector3 nearest = collider.ClosestPoint(origin);
+        if (Vector3.Distance(nearest, origin) <= radius)
+        {
+            hit = new RaycastHit(collider, nearest, -direction, 0f);
+            return true;
+        }
+
+        if (!collider.RayEntry(origin, direction, radius, out float distance) || distance > maxDistance)
+        {
+            return false;
+        }
+
+        Vector3 centre = origin + direction * distance;
+        Vector3 point = radius > 0f ? collider.ClosestPoint(centre) : centre;
+        Vector3 normal = radius > 0f ? VectorMath.Normalized(centre - point) : Vector3.Zero;
+        if (normal == Vector3.Zero)
+        {
+            normal = collider.NormalAt(point);
+        }
+
+        hit = new RaycastHit(collider, point, normal, distance);
+        return true;
+    }
+
+    // ---- overlaps ----
+
+    /// <summary>Colliders within <paramref name="radius"/> of a point, in creation order.</summary>
+    public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = DefaultRaycastLayers, bool hitTriggers = true)
+    {
+        var result = new List<Collider>();
+        foreach (Collider collider in s_Colliders)
+        {
+            if (Passes(collider, layerMask, hitTriggers) && collider.DistanceTo(position) <= radius)
+            {
+                result.Add(collider);
+            }
+        }
+
+        return result.ToArray();
+    }
+
+    public static bool CheckSphere(Vector3 position, float radius, int layerMask = DefaultRaycastLayers, bool hitTriggers = true)
+    {
+        foreach (Collider collider in s_Colliders)
+        {
+            if (Passes(collider, layerMask, hitTriggers) && collider.DistanceTo(position) <= radius)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>True when two colliders' shapes touch or overlap (all shapes are convex).</summary>
+    public static bool Overlaps(Collider a, Collider b)
+    {
+        Vector3 p = b.WorldCenter;
+        for (int i = 0; i < 24; i++)
+        {
+            Vector3 q = a.ClosestPoint(p);
+            Vector3 next = b.ClosestPoint(q);
+            if (Vector3.DistanceSquared(next, q) < 1e-8f)
+            {
+                return true;
+            }
+
+            if (Vector3.DistanceSquared(next, p) < 1e-12f)
+            {
+                return false;
+            }
+
+            p = next;
+        }
+
+        return Vector3.DistanceSquared(b.ClosestPoint(a.ClosestPoint(p)), a.ClosestPoint(p)) < 1e-6f;
+    }
+
+    // ---- simulation ----
+
+    /// <summary>One fixed step: move the bodies, then send trigger notices.</summary>
+    internal static void Step()
+    {
+        float dt = Time.FixedDeltaTime;
+        foreach (Rigidbody body in s_Bodies.ToArray())
+        {
+            if (!body.IsDestroyed && body.GameObject.ActiveInHierarchy)
+            {
+                body.Step(dt);
+            }
+        }
+
+        UpdateTriggers();
+    }
+
+    private static void UpdateTriggers()
+    {
+        s_NowContacts.Clear();
+        Collider[] snapshot = s_Colliders.ToArray();
+        foreach (Collider trigger in snapshot)
+        {
+            if (!trigger.IsTrigger || !trigger.IsQueryable)
+            {
+                continue;
+            }
+
+            Transform root = trigger.Transform.Root;
+            foreach (Collider other in snapshot)
+            {
+                if (other == trigger || !other.IsQueryable || other.Transform.Root == root)
+                {
+                    continue;
+                }
+
+                if (Overlaps(trigger, other))
+                {
+                    s_NowContacts.Add((trigger, other));
+                }
+            }
+        }
+
+        foreach (var pair in s_NowContacts)
+        {
+            if (s_Contacts.Add(pair))
+            {
+                Notify(pair.Trigger, pair.Other, enter: true);
+            }
+        }
+
+        foreach (var pair in s_Contacts.ToArray())
+        {
+            if (!s_NowContacts.Contains(pair))
+            {
+                s_Contacts.Remove(pair);
+                Notify(pair.Trigger, pair.Other, enter: false);
+            }
+        }
+    }
+
+    private static void Notify(Collider trigger, Collider other, bool enter)
+    {
+        Send(trigger.GameObject, other, enter);
+        GameObject otherOwner = other.AttachedRigidbody?.GameObject ?? other.GameObject;
+        Send(otherOwner, trigger, enter);
+    }
+
+    private static void Send(GameObject target, Collider about, bool enter)
+    {
+        if (target.IsDestroyed)
+        {
+            return;
+        }
+
+        foreach (ITriggerListener listener in target.GetComponents<ITriggerListener>())
+        {
+            if (listener is Behaviour { IsActiveAndEnabled: false })
+            {
+                continue;
+            }
+
+            try
+            {
+                if (enter)
+                {
+                    listener.OnTriggerEnter(about);
+                }
+                else
+                {
+                    listener.OnTriggerExit(about);
+                }
+            }
+            catch (Exception exception)
+            {
+                Debug.LogException(exception);
+            }
+        }
+    }
+}
