@@ -22,7 +22,7 @@ public static class SpriteShapes
 
     public static void DrawImage(Rectangle rect, Color color, Sniper.Engine.Image image, float scale)
     {
-        if (image.Sprite is { } name && s_Drawers.TryGetValue(name, out Drawer? drawer))
+        if (image.ActiveSprite is { } name && s_Drawers.TryGetValue(name, out Drawer? drawer))
         {
             drawer(rect, color, image, scale);
             return;

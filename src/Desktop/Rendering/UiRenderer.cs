@@ -35,22 +35,84 @@ public sealed class UiRenderer : IDrawLayer
 
     public void Draw()
     {
-        m_Order.Clear();
-        foreach (Canvas canvas in Canvas.AllCanvases)
-        {
-            if (canvas.IsActiveAndEnabled && (canvas.IsRootCanvas || canvas.OverrideSorting))
-            {
-                m_Order.Add(canvas);
-            }
-        }
-
-        m_Order.Sort((a, b) => a.EffectiveSortingOrder.CompareTo(b.EffectiveSortingOrder));
+        UiDrawOrder.Collect(m_Order);
         int height = Raylib.GetScreenHeight();
         foreach (Canvas canvas in m_Order)
         {
             float scale = canvas.ScaleFactor;
             float alpha = InheritedAlpha(canvas.Transform.Parent);
+            m_Clips.Clear();
+            if (!InheritedClip(canvas.Transform.Parent, scale, height, out Rectangle clip))
+            {
+                continue;
+            }
+
+            if (clip.Width > 0)
+            {
+                PushClip(clip);
+            }
+
             DrawNode(canvas.Transform, canvas, alpha, scale, height);
+            if (clip.Width > 0)
+            {
+                PopClip();
+            }
+        }
+    }
+
+    private readonly List<Rectangle> m_Clips = new();
+
+    /// <summary>The clipping rectangle of masks above a nested canvas (width 0: none); false when fully clipped.</summary>
+    private static bool InheritedClip(Transform? t, float scale, int height, out Rectangle clip)
+    {
+        clip = default;
+        bool any = false;
+        for (; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<RectMask2D>() is { IsActiveAndEnabled: true } && t is RectTransform rect)
+            {
+                Rectangle r = Sniper.Desktop.Draw.CanvasToWindow(rect.CanvasRect, scale, height);
+                clip = any ? Intersect(clip, r) : r;
+                any = true;
+            }
+        }
+
+        return !any || (clip.Width > 0 && clip.Height > 0);
+    }
+
+    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        float x0 = MathF.Max(a.X, b.X);
+        float y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.X + a.Width, b.X + b.Width);
+        float y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
+    }
+
+    private void PushClip(Rectangle r)
+    {
+        if (m_Clips.Count > 0)
+        {
+            r = Intersect(m_Clips[^1], r);
+        }
+
+        m_Clips.Add(r);
+        ApplyClip();
+    }
+
+    private void PopClip()
+    {
+        m_Clips.RemoveAt(m_Clips.Count - 1);
+        ApplyClip();
+    }
+
+    private void ApplyClip()
+    {
+        Raylib.EndScissorMode();
+        if (m_Clips.Count > 0)
+        {
+            Rectangle r = m_Clips[^1];
+            Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), Math.Max(0, (int)MathF.Ceiling(r.Width)), Math.Max(0, (int)MathF.Ceiling(r.Height)));
         }
     }
 
@@ -90,12 +152,24 @@ public sealed class UiRenderer : IDrawLayer
             alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
         }
 
-        if (alpha <= 0.003f)
+        if (alpha <= 0.003f || t.LocalScale.X == 0f || t.LocalScale.Y == 0f)
         {
             return;
         }
 
         DrawingObject?.Invoke(go, scale, height);
+        bool clips = go.GetComponent<RectMask2D>() is { IsActiveAndEnabled: true } && t is RectTransform;
+        if (clips)
+        {
+            Rectangle clip = Sniper.Desktop.Draw.CanvasToWindow(((RectTransform)t).CanvasRect, scale, height);
+            PushClip(clip);
+            if (m_Clips[^1].Width <= 0 || m_Clips[^1].Height <= 0)
+            {
+                PopClip();
+                return;
+            }
+        }
+
         foreach (Component component in go.Components)
         {
             if (component is Graphic graphic && graphic.Enabled && t is RectTransform rect)
@@ -107,6 +181,11 @@ public sealed class UiRenderer : IDrawLayer
         for (int i = 0; i < t.ChildCount; i++)
         {
             DrawNode(t.GetChild(i), canvas, alpha, scale, height);
+        }
+
+        if (clips)
+        {
+            PopClip();
         }
     }
 
@@ -130,9 +209,16 @@ public sealed class UiRenderer : IDrawLayer
         }
     }
 
+    private static EColor Tinted(Graphic graphic)
+    {
+        EColor c = graphic.Color;
+        EColor t = graphic.Tint;
+        return new EColor(c.R * t.R, c.G * t.G, c.B * t.B, c.A * t.A);
+    }
+
     private static void DrawImage(EImage image, Rectangle r, float alpha, float scale)
     {
-        Color color = Sniper.Desktop.Draw.ToRaylib(image.Color, alpha);
+        Color color = Sniper.Desktop.Draw.ToRaylib(Tinted(image), alpha);
         if (color.A == 0)
         {
             return;
@@ -187,7 +273,7 @@ public sealed class UiRenderer : IDrawLayer
 
         foreach (string line in lines)
         {
-            var runs = ParseRuns(line, text.RichText ? text.Color : text.Color, text.RichText);
+            var runs = ParseRuns(line, Tinted(text), text.RichText);
             float width = 0f;
             foreach (var run in runs)
             {

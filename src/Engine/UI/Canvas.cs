@@ -75,7 +75,11 @@ public sealed class Canvas : Behaviour
 
     public Vector2 CanvasToScreen(Vector2 canvas) => canvas * ScaleFactor;
 
-    protected override void OnEnable() => s_All.Add(this);
+    protected override void OnEnable()
+    {
+        s_All.Add(this);
+        EventSystem.EnsureInstalled();
+    }
 
     protected override void OnDisable() => s_All.Remove(this);
 

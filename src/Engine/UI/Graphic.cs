@@ -7,6 +7,9 @@ public abstract class Graphic : Behaviour
 
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>Multiplied into <see cref="Color"/> when drawn (a pressed or disabled control's look).</summary>
+    public Color Tint { get; set; } = Color.White;
+
     public RectTransform RectTransform => (RectTransform)Transform;
 
     /// <summary>Alpha after every canvas group above it.</summary>
@@ -31,6 +34,7 @@ public abstract class Graphic : Behaviour
         }
     }
 
-    /// <summary>Custom hit test; null means the whole rectangle is hit.</summary>
+    /// <summary>Custom hit test, given the point in the rectangle's local space (relative to its pivot); null means the
+    /// whole rectangle is hit.</summary>
     public Func<System.Numerics.Vector2, bool>? HitTest { get; set; }
 }

@@ -10,6 +10,12 @@ public sealed class Image : Graphic
 
     public string? Sprite { get; set; }
 
+    /// <summary>Shown instead of <see cref="Sprite"/> while set (a control's pressed or disabled sprite).</summary>
+    public string? OverrideSprite { get; set; }
+
+    /// <summary>The sprite that is drawn.</summary>
+    public string? ActiveSprite => OverrideSprite ?? Sprite;
+
     public ImageType Type { get; set; } = ImageType.Simple;
 
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;

@@ -1,7 +1,10 @@
 namespace Sniper.Engine;
 
-/// <summary>A value bar; the fill rectangle's right anchor follows the normalised value.</summary>
-public sealed class Slider : Behaviour
+/// <summary>
+/// A value bar; the fill rectangle's right anchor follows the normalised value, the handle sits at it. Pressing or
+/// dragging over the bar sets the value from the pointer's place along the fill area (left = min, right = max).
+/// </summary>
+public sealed class Slider : Behaviour, IPointerDownHandler, IDragHandler, IBeginDragHandler
 {
     private float m_Value;
 
@@ -11,7 +14,12 @@ public sealed class Slider : Behaviour
 
     public RectTransform? FillRect { get; set; }
 
+    public RectTransform? HandleRect { get; set; }
+
     public bool Interactable { get; set; } = true;
+
+    /// <summary>Values snap to whole numbers.</summary>
+    public bool WholeNumbers { get; set; }
 
     public event Action<float>? ValueChanged;
 
@@ -21,6 +29,11 @@ public sealed class Slider : Behaviour
         set
         {
             float clamped = float.IsNaN(value) ? MinValue : Math.Clamp(value, MinValue, MathF.Max(MinValue, MaxValue));
+            if (WholeNumbers)
+            {
+                clamped = MathF.Round(clamped);
+            }
+
             if (clamped == m_Value)
             {
                 UpdateFill();
@@ -35,8 +48,79 @@ public sealed class Slider : Behaviour
 
     public float NormalizedValue => MaxValue > MinValue ? (m_Value - MinValue) / (MaxValue - MinValue) : 0f;
 
+    /// <summary>Sets the value without raising <see cref="ValueChanged"/>.</summary>
+    public void SetValueWithoutNotify(float value)
+    {
+        float clamped = float.IsNaN(value) ? MinValue : Math.Clamp(value, MinValue, MathF.Max(MinValue, MaxValue));
+        m_Value = WholeNumbers ? MathF.Round(clamped) : clamped;
+        UpdateFill();
+    }
+
+    public void OnPointerDown(PointerEventData eventData) => SetFromPointer(eventData);
+
+    public void OnBeginDrag(PointerEventData eventData) => SetFromPointer(eventData);
+
+    public void OnDrag(PointerEventData eventData) => SetFromPointer(eventData);
+
+    private bool IsInteractable()
+    {
+        if (!Interactable || !IsActiveAndEnabled)
+        {
+            return false;
+        }
+
+        for (Transform? t = Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<CanvasGroup>() is { } group)
+            {
+                if (!group.Interactable)
+                {
+                    return false;
+                }
+
+                if (group.IgnoreParentGroups)
+                {
+                    break;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    private void SetFromPointer(PointerEventData eventData)
+    {
+        if (!IsInteractable())
+        {
+            return;
+        }
+
+        RectTransform? area = FillRect?.Parent as RectTransform ?? HandleRect?.Parent as RectTransform ?? Transform as RectTransform;
+        if (area is null)
+        {
+            return;
+        }
+
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(area, eventData.Position, null, out System.Numerics.Vector2 local);
+        Rect r = area.LocalRect;
+        if (r.Width <= 0f)
+        {
+            return;
+        }
+
+        float t = Mathf.Clamp01((local.X - r.X) / r.Width);
+        Value = MinValue + (MaxValue - MinValue) * t;
+    }
+
     private void UpdateFill()
     {
+        if (HandleRect is not null)
+        {
+            HandleRect.AnchorMin = new System.Numerics.Vector2(NormalizedValue, 0f);
+            HandleRect.AnchorMax = new System.Numerics.Vector2(NormalizedValue, 1f);
+            HandleRect.AnchoredPosition = System.Numerics.Vector2.Zero;
+        }
+
         if (FillRect is null)
         {
             return;

@@ -1,0 +1,7 @@
+namespace Sniper.Engine;
+
+/// <summary>Receives a call when pressed and released on it.</summary>
+public interface IPointerClickHandler : IEventSystemHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}
