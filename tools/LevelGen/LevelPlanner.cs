@@ -1,0 +1,697 @@
+using System.Numerics;
+using Sniper.Engine;
+using Sniper.Engine.Tweening;
+using Sniper.Framework;
+using static TorvexGame.LevelGen.SceneKit;
+
+namespace TorvexGame.LevelGen;
+
+/// <summary>
+/// Lays out the ten levels of one scene. Each level walks one to three fighting sites of the terrain; difficulty grows
+/// with the level's position in its chapter (more areas, more and tougher men, patrols, fight-back runs, hostages,
+/// explosives, vehicles and aircraft) and with the chapter (night chapters hold one more man and an extra hazard).
+/// </summary>
+public sealed class LevelPlanner
+{
+    /// <summary>Target kinds that must die to clear an area (the target table's IsPassTarget).</summary>
+    public static readonly HashSet<EnumTarget> PassTargets = new()
+    {
+        EnumTarget.Target1, EnumTarget.Target2, EnumTarget.Target3, EnumTarget.TargetMoveCar, EnumTarget.TargetArmsdealer,
+        EnumTarget.TargetOneal, EnumTarget.TargetTattooGuy, EnumTarget.TargetUAV, EnumTarget.TargetHelicopterOneHit,
+        EnumTarget.TargetBoat1, EnumTarget.TargetBoat2, EnumTarget.TargetHelicopterOneHitTake,
+    };
+
+    /// <summary>Kinds whose blast reaches every target: never in an area with hostages.</summary>
+    public static readonly HashSet<EnumTarget> GlobalBlast = new() { EnumTarget.TargetHelicopterOneHit, EnumTarget.TargetHelicopterOneHitTake };
+
+    /// <summary>Kinds that explode, with the reach of their blast.</summary>
+    public static readonly Dictionary<EnumTarget, float> BlastRange = new()
+    {
+        [EnumTarget.Car_TechTruck] = 8f,
+        [EnumTarget.TargetDrum] = 10f,
+        [EnumTarget.TargetDrum2Kill] = 12f,
+        [EnumTarget.TargetCar] = 10f,
+        [EnumTarget.TargetCargo] = 3f,
+        [EnumTarget.TargetHelicopter] = 10f,
+        [EnumTarget.TargetMoveCar] = 10f,
+        [EnumTarget.TargetUAV] = 6f,
+        [EnumTarget.TargetUAVBomb] = 5f,
+        [EnumTarget.TargetC4] = 15f,
+        [EnumTarget.TargetBoat1] = 8f,
+        [EnumTarget.TargetBoat2] = 10f,
+    };
+
+    private const float EyeHeight = 1.4f;
+
+    private readonly Terrain m_Terrain;
+    private readonly bool m_Night;
+    private readonly int m_Chapter;
+
+    public LevelPlanner(Terrain terrain, bool night, int chapter)
+    {
+        m_Terrain = terrain;
+        m_Night = night;
+        m_Chapter = chapter;
+    }
+
+    /// <summary>Levels flown in the player's helicopter: the last level of the island and valley by day, desert and snow by night.</summary>
+    public bool IsAirLevel(int level) => level == 10 && (m_Night
+        ? m_Terrain.DayScene is EnumScene.Desert or EnumScene.Snow
+        : m_Terrain.DayScene is EnumScene.Island or EnumScene.Valley);
+
+    public static int FightingAreas(int level) => level <= 3 ? 1 : level <= 7 ? 2 : 3;
+
+    /// <summary>Builds the level's marker objects under <paramref name="holder"/> and returns its plan.</summary>
+    public LevelPlan Plan(SceneObjectDescription holder, int level)
+    {
+        bool air = IsAirLevel(level);
+        int areas = air ? 2 : FightingAreas(level);
+        int first = air ? (m_Night ? 2 : 1) : ((level - 1) * 2 + (m_Night ? 1 : 0) + m_Chapter) % (m_Terrain.Sites.Count - areas + 1);
+        string levelName = "Level" + level.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+        string levelPath = SceneSerializationData.ObjectName + "/" + levelName;
+        SceneObjectDescription levelObject = holder.Add(Group(levelName));
+        var rng = new Rng(m_Chapter * 1000 + level * 17 + 5);
+        var plan = new LevelPlan { LevelId = level, StartCameraPath = levelPath + "/StartCameraPath", Props = levelPath + "/Props" };
+        SceneObjectDescription props = levelObject.Add(Group("Props"));
+        var followHelicopters = new List<string>();
+
+        List<List<EnumTarget>> specials = SpecialsByArea(level, areas, air);
+        int budget = 3 + (level + 1) / 2 + (m_Night ? 1 : 0);
+        // Gunners riding a carrying helicopter count as men of the budget.
+        int passSpecials = specials.Sum(list => list.Count(t => PassTargets.Contains(t))
+            + 2 * list.Count(t => t is EnumTarget.TargetHelicopter or EnumTarget.TargetHelicopterOneHitTake));
+        int men = Math.Max(areas, budget - passSpecials);
+
+        // Start area.
+        Site firstSite = m_Terrain.Sites[first];
+        Vector3 hover = firstSite.Hide + new Vector3(0f, 26f, 0f) + YawDir(firstSite.HideYaw) * -6f;
+        SceneObjectDescription area0 = levelObject.Add(Group("Area0"));
+        Vector3 startPos = firstSite.StartPoint;
+        area0.Add(Marker("HidePoint", startPos, firstSite.HideYaw, 4f));
+        var start = new AreaPlan
+        {
+            AreaId = 0,
+            HidePoint = levelPath + "/Area0/HidePoint",
+            Blindage = EnumHerolindageType.Stand,
+            Pass = air ? EnumPassAreaType.None : EnumPassAreaType.Stand,
+            Carrier = air ? EnumHeroCarrierType.Helicopter : EnumHeroCarrierType.None,
+        };
+        AddHeroPoint(area0.Children[^1], start);
+        if (air)
+        {
+            area0.Add(Prim("Helipad", PrimitiveShape.Cylinder, startPos + new Vector3(0f, 0.03f, 0f), new Vector3(9f, 0.03f, 9f), Hex("#4A4F55"), layer: "Ground", collider: false));
+            area0.Add(Prim("HelipadMark", PrimitiveShape.Cube, startPos + new Vector3(0f, 0.07f, 0f), new Vector3(0.8f, 0.02f, 4f), Hex("#F0F0F0"), layer: "Ground", collider: false));
+            SceneObjectDescription flight = area0.Add(Group("VehiclePath", startPos));
+            Vector3 d = hover - startPos;
+            float yaw = YawOf(new Vector3(d.X, 0f, d.Z));
+            flight.Path = new ScenePathDescription
+            {
+                IsStartFollow = true,
+                Ease = Ease.InOutSine,
+                AnimationTime = 9f,
+                TargetPathType = EnumTargetPathType.None,
+                Waypoints =
+                {
+                    Waypoint(Vector3.Zero, 0f, yaw),
+                    Waypoint(new Vector3(d.X * 0.15f, 9f, d.Z * 0.15f), -8f, yaw),
+                    Waypoint(new Vector3(d.X * 0.6f, d.Y * 0.9f, d.Z * 0.6f), 0f, yaw),
+                    Waypoint(d, 0f, firstSite.HideYaw),
+                },
+            };
+            start.VehiclePath = levelPath + "/Area0/VehiclePath";
+        }
+
+        plan.Areas.Add(start);
+        var dolly = new List<ScenePathWaypoint> { DollyPoint(startPos, firstSite.HideYaw, 0) };
+
+        int menLeft = men;
+        for (int k = 1; k <= areas; k++)
+        {
+            Site site = m_Terrain.Sites[first + k - 1];
+            string areaName = "Area" + k;
+            string areaPath = levelPath + "/" + areaName;
+            SceneObjectDescription areaObject = levelObject.Add(Group(areaName));
+            Vector3 hidePos = air ? hover + new Vector3(0f, -1.1f, 0f) : site.Hide;
+            float hideYaw = site.HideYaw;
+            if (air)
+            {
+                Vector3 flat = site.Compound - hover;
+                hideYaw = YawOf(new Vector3(flat.X, 0f, flat.Z));
+            }
+
+            int menHere = k == areas ? menLeft : Math.Max(1, men / areas);
+            menLeft -= menHere;
+            var area = new AreaPlan
+            {
+                AreaId = k,
+                HidePoint = areaPath + "/HidePoint",
+                Carrier = air ? EnumHeroCarrierType.Helicopter : EnumHeroCarrierType.None,
+                Blindage = air ? EnumHerolindageType.Crouch : CoverPose(level, k),
+                Pass = air ? EnumPassAreaType.None : (level + k) % 4 == 0 ? EnumPassAreaType.Crouch : EnumPassAreaType.Stand,
+            };
+
+            var placed = new List<(EnumTarget Type, Vector3 Position, List<Vector3> PathPoints)>();
+            PlaceArea(areaObject, areaPath, area, site, level, menHere, specials[k - 1], rng, placed, props, levelPath, followHelicopters, k);
+            area.IsCanDoSlowTime = !placed.Any(t => t.Type == EnumTarget.TargetHostage);
+            float pitch = Frame(area, hidePos, hideYaw, placed, air);
+            areaObject.Children.Insert(0, Marker("HidePoint", hidePos, hideYaw, pitch));
+            AddHeroPoint(areaObject.Children[0], area);
+            plan.Areas.Add(area);
+            dolly.Add(DollyPoint(hidePos, hideYaw, k - 1));
+        }
+
+        SceneObjectDescription startPath = levelObject.Add(Group("StartCameraPath"));
+        startPath.Path = new ScenePathDescription
+        {
+            IsStartFollow = air,
+            Ease = Ease.InOutSine,
+            AnimationTime = 3.5f,
+            TargetPathType = EnumTargetPathType.None,
+            Waypoints = dolly,
+        };
+
+        props.Components.Add(new SceneComponentDescription
+        {
+            Type = nameof(SceneOriginManager),
+            Data = SceneDescriptionJson.ToElement(new Dictionary<string, object> { ["sceneOrigins"] = followHelicopters }),
+        });
+        return plan;
+    }
+
+    private EnumHerolindageType CoverPose(int level, int area)
+    {
+        if (level <= 2)
+        {
+            return area % 2 == 1 ? EnumHerolindageType.Crouch : EnumHerolindageType.Stand;
+        }
+
+        return ((level + area + m_Chapter) % 3) switch
+        {
+            0 => EnumHerolindageType.Crouch,
+            1 => EnumHerolindageType.Stand,
+            _ => EnumHerolindageType.Prone,
+        };
+    }
+
+    private static ScenePathWaypoint DollyPoint(Vector3 hide, float yaw, int startArea) => new()
+    {
+        Position = R(Local(hide, yaw, new Vector3(1.6f, 2.8f, -5.5f))),
+        Roll = new Vector3(14f, R1(yaw), 0f),
+        StartAreaIndex = startArea,
+    };
+
+    private static ScenePathWaypoint Waypoint(Vector3 local, float pitch, float yaw) => new()
+    {
+        Position = R(local),
+        Roll = new Vector3(R1(pitch), R1(NormalizeYaw(yaw)), 0f),
+    };
+
+    private static float NormalizeYaw(float yaw)
+    {
+        yaw %= 360f;
+        return yaw < 0f ? yaw + 360f : yaw;
+    }
+
+    private static void AddHeroPoint(SceneObjectDescription hide, AreaPlan area)
+    {
+        hide.Components.Add(new SceneComponentDescription
+        {
+            Type = nameof(SceneHeroPoint),
+            Data = SceneDescriptionJson.ToElement(new Dictionary<string, object>
+            {
+                ["m_BlindageType"] = (int)area.Blindage,
+                ["m_CarrierType"] = (int)area.Carrier,
+                ["m_PassAreaType"] = (int)area.Pass,
+            }),
+        });
+    }
+
+    /// <summary>Which special targets each area holds, before the men are added.</summary>
+    private List<List<EnumTarget>> SpecialsByArea(int level, int areas, bool air)
+    {
+        bool island = m_Terrain.HasWater;
+        bool snow = m_Terrain.DayScene == EnumScene.Snow;
+        EnumTarget moving = island ? EnumTarget.TargetBoat1 : snow ? EnumTarget.TargetUAV : EnumTarget.TargetMoveCar;
+        var list = level switch
+        {
+            1 => new List<EnumTarget>(),
+            2 => new List<EnumTarget> { EnumTarget.TargetDrum },
+            3 => new List<EnumTarget> { EnumTarget.TargetDrum, EnumTarget.TargetCoinBox },
+            4 => new List<EnumTarget> { EnumTarget.TargetCar, EnumTarget.TargetDrum2Kill },
+            5 => new List<EnumTarget> { moving, EnumTarget.TargetHostage },
+            6 => new List<EnumTarget> { EnumTarget.TargetHelicopterOneHit, island ? EnumTarget.TargetBoat1 : snow ? EnumTarget.TargetMoveCar : EnumTarget.TargetCargo },
+            7 => new List<EnumTarget> { EnumTarget.TargetDrum, island ? EnumTarget.TargetBoat2 : snow ? EnumTarget.TargetUAVBomb : EnumTarget.TargetMoveCar, EnumTarget.TargetHostage },
+            8 => new List<EnumTarget> { EnumTarget.Car_TechTruck, EnumTarget.TargetC4, EnumTarget.TargetUAV },
+            9 => new List<EnumTarget> { EnumTarget.TargetHelicopter, EnumTarget.TargetCoinBox, EnumTarget.TargetUAVBomb, EnumTarget.TargetHostage },
+            _ => new List<EnumTarget> { EnumTarget.TargetDrum2Kill, EnumTarget.TargetHostage, EnumTarget.TargetHelicopterOneHitTake, m_Terrain.Boss(m_Night) },
+        };
+
+        if (level == 6 && island)
+        {
+            list.Add(EnumTarget.TargetCargo);
+        }
+
+        if (m_Night && level >= 3)
+        {
+            EnumTarget[] extra = { EnumTarget.TargetDrum, EnumTarget.TargetUAV, moving, EnumTarget.TargetCargo };
+            list.Insert(0, extra[(level + m_Chapter) % extra.Length]);
+        }
+
+        if (air)
+        {
+            // Boats and cars are hard to follow from the air; keep aircraft, explosives, men and hostages.
+            list = list.Select(t => t is EnumTarget.TargetBoat1 or EnumTarget.TargetBoat2 or EnumTarget.TargetMoveCar ? EnumTarget.TargetDrum : t).ToList();
+        }
+
+        var byArea = new List<List<EnumTarget>>();
+        for (int i = 0; i < areas; i++)
+        {
+            byArea.Add(new List<EnumTarget>());
+        }
+
+        // Hardest things go to the last area; everything else is dealt round the areas from the first.
+        int next = 0;
+        foreach (EnumTarget t in list)
+        {
+            bool last = t is EnumTarget.TargetArmsdealer or EnumTarget.TargetOneal or EnumTarget.TargetTattooGuy or EnumTarget.TargetHelicopter or EnumTarget.TargetHelicopterOneHitTake;
+            int index = last ? areas - 1 : next++ % areas;
+            byArea[index].Add(t);
+        }
+
+        // A blast that reaches every target must never share an area with a hostage.
+        for (int i = 0; i < areas; i++)
+        {
+            if (!byArea[i].Contains(EnumTarget.TargetHostage) || !byArea[i].Any(GlobalBlast.Contains))
+            {
+                continue;
+            }
+
+            byArea[i].Remove(EnumTarget.TargetHostage);
+            int other = Enumerable.Range(0, areas).FirstOrDefault(j => j != i && !byArea[j].Any(GlobalBlast.Contains), -1);
+            if (other >= 0)
+            {
+                byArea[other].Add(EnumTarget.TargetHostage);
+            }
+        }
+
+        return byArea;
+    }
+
+    private void PlaceArea(
+        SceneObjectDescription areaObject,
+        string areaPath,
+        AreaPlan area,
+        Site site,
+        int level,
+        int men,
+        List<EnumTarget> specials,
+        Rng rng,
+        List<(EnumTarget Type, Vector3 Position, List<Vector3> PathPoints)> placed,
+        SceneObjectDescription props,
+        string levelPath,
+        List<string> followHelicopters,
+        int areaId)
+    {
+        var free = new List<Spot>(site.Spots);
+        rng.Shuffle(free);
+        int pointId = 0;
+        Vector3? hostage = null;
+
+        string NextName() => "Point" + (++pointId).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+
+        SceneObjectDescription AddPoint(EnumTarget type, EnumTargetAttackType pose, Vector3 position, float yaw, bool nav, out PointPlan point)
+        {
+            string name = NextName();
+            SceneObjectDescription o = areaObject.Add(Marker(name, position, yaw));
+            point = new PointPlan { PointId = pointId, Type = type, Pose = pose, Point = areaPath + "/" + name, IsUseNav = nav };
+            o.Components.Add(new SceneComponentDescription
+            {
+                Type = nameof(SceneTargetPoint),
+                Data = SceneDescriptionJson.ToElement(new Dictionary<string, object>
+                {
+                    ["m_TargetType"] = (int)type,
+                    ["m_EnumTargetAttackType"] = (int)pose,
+                    ["IsPassTarget"] = PassTargets.Contains(type),
+                    ["IsUseNav"] = nav,
+                }),
+            });
+            area.Points.Add(point);
+            return o;
+        }
+
+        float FacePlayer(Vector3 at) => NormalizeYaw(YawOf(site.Hide - at) + rng.Range(-25f, 25f));
+
+        Spot? TakeSpot(Func<Spot, bool> accept)
+        {
+            foreach (Spot spot in free)
+            {
+                if (accept(spot))
+                {
+                    free.Remove(spot);
+                    return spot;
+                }
+            }
+
+            return null;
+        }
+
+        bool FarFromHostage(Vector3 at, float range) => hostage is null || Vector3.Distance(at, hostage.Value) > range + 4f;
+
+        Vector3 ToSite(Vector3 world) => Vector3.Transform(world - site.Compound, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -site.HideYaw * MathF.PI / 180f));
+
+        // Hostages stand at the back of the compound, away from everything that explodes.
+        if (specials.Contains(EnumTarget.TargetHostage))
+        {
+            Spot? spot = TakeSpot(s => s.Kind != SpotKind.Roof && ToSite(s.Position).Z >= 4f);
+            if (spot is not null)
+            {
+                hostage = spot.Position;
+                AddPoint(EnumTarget.TargetHostage, spot.Kind == SpotKind.Cover ? EnumTargetAttackType.Crouch : EnumTargetAttackType.Stand, spot.Position, FacePlayer(spot.Position), false, out _);
+                placed.Add((EnumTarget.TargetHostage, spot.Position, new List<Vector3>()));
+            }
+        }
+
+        // Men.
+        int patrols = level >= 6 ? 2 : level >= 2 ? 1 : 0;
+        int attackers = level >= 8 ? 2 : level >= 3 ? 1 : 0;
+        int entries = level >= 5 ? 1 : 0;
+        var manPositions = new List<Vector3>();
+        for (int i = 0; i < men; i++)
+        {
+            bool wantsRoof = level >= 3 && i % 3 == 2;
+            Spot? spot = TakeSpot(s => (wantsRoof ? s.Kind == SpotKind.Roof : s.Kind != SpotKind.Roof || level >= 3) && FarFromHostage(s.Position, 1.5f))
+                ?? TakeSpot(_ => true);
+            if (spot is null)
+            {
+                break;
+            }
+
+            EnumTarget type = EnumTarget.Target1;
+            float roll = rng.Value();
+            if (level >= 6 && roll < 0.3f)
+            {
+                type = EnumTarget.Target3;
+            }
+            else if (level >= 3 && roll < 0.65f)
+            {
+                type = EnumTarget.Target2;
+            }
+
+            EnumTargetAttackType pose = spot.Kind switch
+            {
+                SpotKind.Cover when level >= 2 => EnumTargetAttackType.Crouch,
+                SpotKind.Roof when level >= 4 && rng.Chance(0.45f) => EnumTargetAttackType.Prone,
+                SpotKind.Open when level >= 4 && rng.Chance(0.25f) => EnumTargetAttackType.Prone,
+                _ => EnumTargetAttackType.Stand,
+            };
+
+            bool onGround = spot.Position.Y < 0.5f;
+            SceneObjectDescription o = AddPoint(type, pose, spot.Position, FacePlayer(spot.Position), onGround, out PointPlan point);
+            var pathPoints = new List<Vector3>();
+            float pointYaw = o.Rotation.Y;
+            if (onGround && pose == EnumTargetAttackType.Stand && patrols > 0)
+            {
+                patrols--;
+                float side = rng.Chance(0.5f) ? 1f : -1f;
+                var local = new List<Vector3>
+                {
+                    Vector3.Zero,
+                    new(side * rng.Range(5f, 8f), 0f, rng.Range(-1f, 2f)),
+                    new(side * rng.Range(8f, 11f), 0f, rng.Range(2f, 5f)),
+                };
+                point.Patrol = AddPath(o, point.Point, "PatrolPath", site, spot.Position, local, EnumTargetPathType.PatrolPath, 1.1f, Ease.Linear, 0, pathPoints);
+            }
+            else if (onGround && attackers > 0 && pose != EnumTargetAttackType.Prone)
+            {
+                attackers--;
+                Spot? cover = free.FirstOrDefault(s => s.Kind == SpotKind.Cover && Vector3.Distance(s.Position, spot.Position) < 14f);
+                Vector3 target = cover?.Position ?? site.At(ToSite(spot.Position) + new Vector3(rng.Chance(0.5f) ? 4f : -4f, 0f, -2f));
+                Vector3 mid = (spot.Position + target) / 2f + site.At(new Vector3(0f, 0f, -1.5f)) - site.Compound;
+                point.Attack = AddPathWorld(o, point.Point, "AttackPath", spot.Position, pointYaw, new List<Vector3> { spot.Position, mid, target }, EnumTargetPathType.AttackPath, 4f, Ease.Linear, 2, pathPoints);
+            }
+            else if (onGround && entries > 0)
+            {
+                entries--;
+                Vector3 door = site.At(ToSite(spot.Position) + new Vector3(rng.Chance(0.5f) ? 6f : -6f, 0f, 7f));
+                point.Start = AddPathWorld(o, point.Point, "StartPath", spot.Position, pointYaw, new List<Vector3> { door, (door + spot.Position) / 2f, spot.Position }, EnumTargetPathType.StartPath, 3.5f, Ease.Linear, 0, pathPoints);
+            }
+
+            manPositions.Add(spot.Position);
+            placed.Add((type, spot.Position, pathPoints));
+        }
+
+        // Special targets.
+        foreach (EnumTarget type in specials)
+        {
+            float blast = BlastRange.TryGetValue(type, out float r) ? r : 0f;
+            switch (type)
+            {
+                case EnumTarget.TargetHostage:
+                    break;
+                case EnumTarget.TargetDrum:
+                case EnumTarget.TargetDrum2Kill:
+                case EnumTarget.TargetC4:
+                case EnumTarget.TargetCargo:
+                {
+                    Spot? spot = TakeSpot(s => s.Position.Y < 0.5f && manPositions.Any(m => Vector3.Distance(m, s.Position) < 9f) && FarFromHostage(s.Position, blast))
+                        ?? TakeSpot(s => s.Position.Y < 0.5f && FarFromHostage(s.Position, blast));
+                    if (spot is not null)
+                    {
+                        Vector3 at = spot.Position + site.At(new Vector3(0.9f, 0f, 0.4f)) - site.Compound;
+                        AddPoint(type, EnumTargetAttackType.Stand, at, NormalizeYaw(rng.Range(0f, 360f)), false, out _);
+                        placed.Add((type, at, new List<Vector3>()));
+                    }
+
+                    break;
+                }
+
+                case EnumTarget.TargetCoinBox:
+                {
+                    Spot? spot = TakeSpot(s => s.Kind == SpotKind.Roof) ?? TakeSpot(_ => true);
+                    if (spot is not null)
+                    {
+                        AddPoint(type, EnumTargetAttackType.Stand, spot.Position, FacePlayer(spot.Position), false, out _);
+                        placed.Add((type, spot.Position, new List<Vector3>()));
+                    }
+
+                    break;
+                }
+
+                case EnumTarget.TargetCar:
+                {
+                    Vector3 at = site.At(new Vector3(rng.Chance(0.5f) ? 17f : -19f, 0f, -8.5f));
+                    if (FarFromHostage(at, blast))
+                    {
+                        AddPoint(type, EnumTargetAttackType.Stand, at, NormalizeYaw(site.HideYaw + 90f), false, out _);
+                        placed.Add((type, at, new List<Vector3>()));
+                    }
+
+                    break;
+                }
+
+                case EnumTarget.TargetMoveCar:
+                case EnumTarget.Car_TechTruck:
+                {
+                    bool leftToRight = rng.Chance(0.5f);
+                    Vector3 from = leftToRight ? site.RoadStart : site.RoadEnd;
+                    Vector3 to = leftToRight ? site.RoadEnd : site.RoadStart;
+                    float yaw = YawOf(to - from);
+                    var pathPoints = new List<Vector3>();
+                    SceneObjectDescription o = AddPoint(type, EnumTargetAttackType.Stand, from, NormalizeYaw(yaw), false, out PointPlan point);
+                    var world = new List<Vector3> { from, Vector3.Lerp(from, to, 0.35f), Vector3.Lerp(from, to, 0.7f), Vector3.Lerp(from, to, 0.92f) };
+                    point.Patrol = AddPathWorld(o, point.Point, "PatrolPath", from, o.Rotation.Y, world, EnumTargetPathType.PatrolPath, type == EnumTarget.Car_TechTruck ? 12f : 9f, Ease.InOutSine, 0, pathPoints);
+                    placed.Add((type, from, pathPoints));
+                    break;
+                }
+
+                case EnumTarget.TargetBoat1:
+                case EnumTarget.TargetBoat2:
+                {
+                    if (site.LaneStart is not { } laneStart || site.LaneEnd is not { } laneEnd || site.PierSpot is not { } pier)
+                    {
+                        break;
+                    }
+
+                    float yaw = YawOf(laneEnd - laneStart);
+                    var pathPoints = new List<Vector3>();
+                    SceneObjectDescription o = AddPoint(type, EnumTargetAttackType.Stand, laneStart, NormalizeYaw(yaw), false, out PointPlan point);
+                    Vector3 bend = Vector3.Lerp(laneStart, laneEnd, 0.5f) + site.At(new Vector3(0f, 0f, -4f)) - site.Compound;
+                    var world = new List<Vector3> { laneStart, Vector3.Lerp(laneStart, laneEnd, 0.25f), bend, laneEnd };
+                    point.Patrol = AddPathWorld(o, point.Point, "PatrolPath", laneStart, o.Rotation.Y, world, EnumTargetPathType.PatrolPath, 11f, Ease.OutSine, 0, pathPoints);
+                    placed.Add((type, laneStart, pathPoints));
+
+                    // The boat stops beside the fuel pier: one shot at the drum there sinks it.
+                    AddPoint(EnumTarget.TargetDrum, EnumTargetAttackType.Stand, pier, 0f, false, out _);
+                    placed.Add((EnumTarget.TargetDrum, pier, new List<Vector3>()));
+                    break;
+                }
+
+                case EnumTarget.TargetHelicopter:
+                case EnumTarget.TargetHelicopterOneHitTake:
+                case EnumTarget.TargetHelicopterOneHit:
+                {
+                    bool fromLeft = rng.Chance(0.5f);
+                    Vector3 from = site.At(new Vector3(fromLeft ? -55f : 55f, 22f, 18f));
+                    Vector3 to = site.At(new Vector3(fromLeft ? 8f : -8f, 15f, 4f));
+                    float yaw = YawOf(to - from);
+                    var pathPoints = new List<Vector3>();
+                    SceneObjectDescription o = AddPoint(type, EnumTargetAttackType.Stand, from, NormalizeYaw(yaw), false, out PointPlan point);
+                    var world = new List<Vector3> { from, Vector3.Lerp(from, to, 0.4f) + new Vector3(0f, 3f, 0f), Vector3.Lerp(from, to, 0.8f), to };
+                    point.Patrol = AddPathWorld(o, point.Point, "PatrolPath", from, o.Rotation.Y, world, EnumTargetPathType.PatrolPath, 10f, Ease.OutQuad, 0, pathPoints);
+                    placed.Add((type, from, pathPoints));
+                    if (type != EnumTarget.TargetHelicopterOneHit)
+                    {
+                        // Two gunners ride in the doors; the carrying helicopter is named after its area.
+                        string heliPoint = point.Point;
+                        var riders = new List<string>();
+                        for (int side = -1; side <= 1; side += 2)
+                        {
+                            Vector3 seat = from + Vector3.Transform(new Vector3(side * 1.1f, -0.7f, 0.3f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
+                            AddPoint(EnumTarget.Target1, EnumTargetAttackType.Crouch, seat, NormalizeYaw(yaw + side * 90f), false, out PointPlan rider);
+                            riders.Add(rider.Point);
+                            placed.Add((EnumTarget.Target1, seat, new List<Vector3>(pathPoints)));
+                        }
+
+                        string name = FollowHelicopter.NameForArea(areaId);
+                        SceneObjectDescription carrier = props.Add(Group(name));
+                        carrier.Components.Add(new SceneComponentDescription
+                        {
+                            Type = nameof(FollowHelicopter),
+                            Data = SceneDescriptionJson.ToElement(new Dictionary<string, object>
+                            {
+                                ["m_ExcuteWaveNum"] = areaId,
+                                ["HelicopterPoint"] = heliPoint,
+                                ["FollowTargetPoints"] = riders,
+                            }),
+                        });
+                        followHelicopters.Add(levelPath + "/Props/" + name);
+                    }
+
+                    break;
+                }
+
+                case EnumTarget.TargetUAV:
+                case EnumTarget.TargetUAVBomb:
+                {
+                    Vector3 over = manPositions.Count > 0 ? manPositions[rng.Range(0, manPositions.Count)] : site.Compound;
+                    Vector3 at = type == EnumTarget.TargetUAVBomb
+                        ? over + new Vector3(0f, 5.5f, 0f)
+                        : site.At(new Vector3(rng.Range(-10f, 10f), 9f, rng.Range(0f, 8f)));
+                    if (!FarFromHostage(at, blast))
+                    {
+                        at = site.At(new Vector3(-16f, 9f, -2f));
+                    }
+
+                    var pathPoints = new List<Vector3>();
+                    SceneObjectDescription o = AddPoint(type, EnumTargetAttackType.Stand, at, FacePlayer(at), false, out PointPlan point);
+                    if (type == EnumTarget.TargetUAV && level >= 7)
+                    {
+                        var world = new List<Vector3> { at, at + site.At(new Vector3(7f, 1f, 0f)) - site.Compound, at + site.At(new Vector3(14f, 0f, 2f)) - site.Compound };
+                        point.Patrol = AddPathWorld(o, point.Point, "PatrolPath", at, o.Rotation.Y, world, EnumTargetPathType.PatrolPath, 6f, Ease.InOutSine, 0, pathPoints);
+                    }
+
+                    placed.Add((type, at, pathPoints));
+                    break;
+                }
+
+                default:
+                {
+                    // Bosses: in cover or on a roof, in plain view.
+                    Spot? spot = TakeSpot(s => s.Kind != SpotKind.Open && FarFromHostage(s.Position, 1.5f)) ?? TakeSpot(_ => true);
+                    if (spot is not null)
+                    {
+                        AddPoint(type, spot.Kind == SpotKind.Cover ? EnumTargetAttackType.Crouch : EnumTargetAttackType.Stand, spot.Position, FacePlayer(spot.Position), spot.Position.Y < 0.5f, out _);
+                        placed.Add((type, spot.Position, new List<Vector3>()));
+                    }
+
+                    break;
+                }
+            }
+        }
+    }
+
+    /// <summary>A path under a point, from compound-local offsets relative to the point's spot.</summary>
+    private static string AddPath(SceneObjectDescription point, string pointPath, string name, Site site, Vector3 origin, List<Vector3> localOffsets, EnumTargetPathType type, float speed, Ease ease, int attackIndex, List<Vector3> worldOut)
+    {
+        Vector3 originLocal = Vector3.Transform(origin - site.Compound, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -site.HideYaw * MathF.PI / 180f));
+        var world = localOffsets.Select(o => site.At(originLocal + o)).ToList();
+        return AddPathWorld(point, pointPath, name, origin, point.Rotation.Y, world, type, speed, ease, attackIndex, worldOut);
+    }
+
+    /// <summary>A path under a point through world positions; waypoints are stored in the point's frame.</summary>
+    private static string AddPathWorld(SceneObjectDescription point, string pointPath, string name, Vector3 pointPosition, float pointYaw, List<Vector3> world, EnumTargetPathType type, float speedOrTime, Ease ease, int attackIndex, List<Vector3> worldOut)
+    {
+        Quaternion inverse = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -pointYaw * MathF.PI / 180f);
+        var waypoints = new List<ScenePathWaypoint>();
+        float length = 0f;
+        for (int i = 0; i < world.Count; i++)
+        {
+            Vector3 direction = i + 1 < world.Count ? world[i + 1] - world[i] : world[i] - world[i - 1];
+            float yaw = NormalizeYaw(YawOf(direction with { Y = 0f }));
+            waypoints.Add(new ScenePathWaypoint { Position = R(Vector3.Transform(world[i] - pointPosition, inverse)), Roll = new Vector3(0f, R1(yaw), 0f) });
+            if (i > 0)
+            {
+                length += Vector3.Distance(world[i], world[i - 1]);
+            }
+
+            worldOut.Add(world[i]);
+        }
+
+        // Men walk at about 1.1 m/s; vehicles and aircraft take the given time.
+        float time = type == EnumTargetPathType.PatrolPath && speedOrTime < 2f ? MathF.Max(3f, length / speedOrTime) : speedOrTime;
+        SceneObjectDescription path = point.Add(new SceneObjectDescription { Name = name });
+        path.Path = new ScenePathDescription
+        {
+            IsStartFollow = false,
+            Ease = ease,
+            AnimationTime = R1(time),
+            AttackPosIndex = type == EnumTargetPathType.AttackPath ? Math.Max(attackIndex, world.Count - 1) : 0,
+            TargetPathType = type,
+            Waypoints = waypoints,
+        };
+        return pointPath + "/" + name;
+    }
+
+    /// <summary>Aims the hide point at the area's targets and sets the aim limits and scope zoom to cover them.</summary>
+    private static float Frame(AreaPlan area, Vector3 hide, float hideYaw, List<(EnumTarget Type, Vector3 Position, List<Vector3> PathPoints)> placed, bool air)
+    {
+        Vector3 eye = hide + new Vector3(0f, EyeHeight, 0f);
+        var yaws = new List<float>();
+        var pitches = new List<float>();
+        float far = 0f;
+        foreach (var target in placed)
+        {
+            foreach (Vector3 p in target.PathPoints.Append(target.Position))
+            {
+                Vector3 d = p + new Vector3(0f, 1f, 0f) - eye;
+                float flat = new Vector2(d.X, d.Z).Length();
+                float yaw = YawOf(d with { Y = 0f }) - hideYaw;
+                yaw = ((yaw % 360f) + 540f) % 360f - 180f;
+                yaws.Add(yaw);
+                pitches.Add(-MathF.Atan2(d.Y, flat) * 180f / MathF.PI);
+                far = MathF.Max(far, flat);
+            }
+        }
+
+        if (yaws.Count == 0)
+        {
+            return 0f;
+        }
+
+        float pitch = MathF.Round(Math.Clamp((pitches.Min() + pitches.Max()) / 2f, -10f, 30f), 1);
+        float xMin = MathF.Min(-8f, MathF.Floor(yaws.Min() - 5f));
+        float xMax = MathF.Max(8f, MathF.Ceiling(yaws.Max() + 5f));
+        float yMin = MathF.Min(-5f, MathF.Floor(pitches.Min() - pitch - 4f));
+        float yMax = MathF.Max(5f, MathF.Ceiling(pitches.Max() - pitch + 4f));
+        area.XLimit = new Vector2(Math.Clamp(xMin, -45f, -8f), Math.Clamp(xMax, 8f, 45f));
+        area.YLimit = new Vector2(Math.Clamp(yMin, -30f, -5f), Math.Clamp(yMax, 5f, 30f));
+        float distance = Vector3.Distance(hide with { Y = 0f }, placed.Select(t => t.Position with { Y = 0f }).Aggregate(Vector3.Zero, (a, b) => a + b) / placed.Count);
+        if (distance > 72f || air)
+        {
+            area.ShootFov = MathF.Round(Math.Clamp(20f * 72f / distance, 13f, 20f));
+            area.AimFov = MathF.Round(area.ShootFov * 0.5f);
+        }
+
+        return pitch;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace TorvexGame.LevelGen;
+
+/// <summary>
+/// A fighting site: the player's hide point and, in front of it, an enemy compound with the spots where targets can
+/// stand, a road across the view, the air above it and (on the island) a boat lane with a fuel pier.
+/// </summary>
+public sealed class Site
+{
+    public Site(int index, Vector3 hide, float hideYaw, float distance)
+    {
+        Index = index;
+        Hide = hide;
+        HideYaw = hideYaw;
+        Distance = distance;
+        Compound = hide + SceneKit.YawDir(hideYaw) * distance;
+    }
+
+    public int Index { get; }
+
+    public Vector3 Hide { get; }
+
+    public float HideYaw { get; }
+
+    public float Distance { get; }
+
+    /// <summary>Centre of the compound; its frame turns with the hide point's yaw (local +Z away from the player).</summary>
+    public Vector3 Compound { get; }
+
+    public List<Spot> Spots { get; } = new();
+
+    /// <summary>Road across the view between the player and the compound (world points, left to right).</summary>
+    public Vector3 RoadStart { get; set; }
+
+    public Vector3 RoadEnd { get; set; }
+
+    public Vector3? LaneStart { get; set; }
+
+    public Vector3? LaneEnd { get; set; }
+
+    /// <summary>The fuel pier's drum spot at the end of the boat lane.</summary>
+    public Vector3? PierSpot { get; set; }
+
+    public Vector3 At(Vector3 local) => SceneKit.Local(Compound, HideYaw, local);
+
+    /// <summary>Rear cover where a level can start, behind the hide point.</summary>
+    public Vector3 StartPoint => SceneKit.Local(Hide, HideYaw, new Vector3(3f, 0f, -18f));
+}

@@ -1,0 +1,242 @@
+using System.Numerics;
+using Sniper.Engine;
+using Sniper.Framework;
+using static TorvexGame.LevelGen.SceneKit;
+
+namespace TorvexGame.LevelGen;
+
+/// <summary>
+/// One of the four places. It lays out six fighting sites along the player's route, builds the scenery around them and
+/// the enemy compounds at them, and records where targets can stand.
+/// </summary>
+public abstract class Terrain
+{
+    private static readonly (Vector3 Hide, float Yaw, float Distance)[] s_Route =
+    {
+        (new Vector3(0f, 0f, 0f), 8f, 62f),
+        (new Vector3(-22f, 0f, 46f), -28f, 68f),
+        (new Vector3(16f, 0f, 92f), 32f, 74f),
+        (new Vector3(-12f, 0f, 140f), -14f, 80f),
+        (new Vector3(22f, 0f, 186f), 22f, 86f),
+        (new Vector3(-4f, 0f, 232f), -6f, 92f),
+    };
+
+    protected Terrain()
+    {
+        for (int i = 0; i < s_Route.Length; i++)
+        {
+            Sites.Add(new Site(i, s_Route[i].Hide, s_Route[i].Yaw + YawBias(i), s_Route[i].Distance));
+        }
+    }
+
+    public abstract EnumScene DayScene { get; }
+
+    public abstract EnumScene NightScene { get; }
+
+    public abstract Palette DayPalette { get; }
+
+    public List<Site> Sites { get; } = new();
+
+    /// <summary>Boats can run here.</summary>
+    public virtual bool HasWater => false;
+
+    /// <summary>The boss of the chapter's last level, by day and by night.</summary>
+    public abstract EnumTarget Boss(bool night);
+
+    protected virtual float YawBias(int site) => 0f;
+
+    /// <summary>Compound-local depth of the road across the view, and half its length.</summary>
+    protected virtual float RoadZ => -11f;
+
+    protected virtual float RoadHalfLength => 42f;
+
+    /// <summary>Builds the whole place: sun, ground, scenery and the compounds with their spots.</summary>
+    public SceneObjectDescription Build(Palette p)
+    {
+        foreach (Site site in Sites)
+        {
+            site.Spots.Clear();
+        }
+
+        SceneObjectDescription root = Group("Terrain");
+        BuildGround(root, p);
+        SceneObjectDescription compounds = root.Add(Group("Compounds"));
+        foreach (Site site in Sites)
+        {
+            BuildCompound(compounds, site, p);
+        }
+
+        SceneObjectDescription hides = root.Add(Group("HideCover"));
+        foreach (Site site in Sites)
+        {
+            BuildHideCover(hides, site, p);
+        }
+
+        BuildScenery(root.Add(Group("Scenery")), p);
+        return root;
+    }
+
+    protected abstract void BuildGround(SceneObjectDescription root, Palette p);
+
+    protected abstract void BuildScenery(SceneObjectDescription root, Palette p);
+
+    /// <summary>A house of the place's style at a compound-local position; adds its spots.</summary>
+    protected abstract void BuildHouse(SceneObjectDescription parent, Site site, string name, Vector3 local, Vector3 size, Palette p, bool alt);
+
+    protected virtual void BuildHideCover(SceneObjectDescription parent, Site site, Palette p)
+    {
+        SceneObjectDescription g = parent.Add(Group("Hide" + site.Index, site.Hide, site.HideYaw));
+        g.Add(Prim("Sandbags", PrimitiveShape.Cube, new Vector3(0f, 0.45f, 1.3f), new Vector3(2.6f, 0.9f, 0.7f), p.Cover));
+        g.Add(Prim("SandbagsTop", PrimitiveShape.Capsule, new Vector3(0f, 0.95f, 1.3f), new Vector3(0.45f, 1.2f, 0.45f), p.Cover, rotation: new Vector3(0f, 0f, 90f)));
+        SceneObjectDescription rear = parent.Add(Group("Rear" + site.Index, site.StartPoint, site.HideYaw));
+        rear.Add(Prim("Rock", PrimitiveShape.Sphere, new Vector3(0f, 0.5f, 1.4f), new Vector3(2.4f, 1.4f, 1.6f), p.Rock));
+    }
+
+    protected virtual void BuildCompound(SceneObjectDescription parent, Site site, Palette p)
+    {
+        SceneObjectDescription c = parent.Add(Group("Compound" + site.Index, site.Compound, site.HideYaw));
+        int variant = site.Index % 3;
+        BuildHouse(c, site, "HouseA", new Vector3(-10f, 0f, 7f), new Vector3(8f, variant == 1 ? 6f : 4.6f, 7f), p, false);
+        BuildHouse(c, site, "HouseB", new Vector3(10f, 0f, 10f), new Vector3(7f, 4f, 6f), p, true);
+        if (variant != 2)
+        {
+            BuildTower(c, site, new Vector3(2f, 0f, 15f), p);
+        }
+        else
+        {
+            BuildHouse(c, site, "HouseC", new Vector3(1f, 0f, 17f), new Vector3(10f, 5f, 6f), p, false);
+        }
+
+        // Sandbag lines and crate stacks with men behind them.
+        var covers = new[] { new Vector3(-3f, 0f, -3f), new Vector3(6f, 0f, -1f), new Vector3(-14f, 0f, 0f), new Vector3(15f, 0f, 3f) };
+        for (int i = 0; i < covers.Length; i++)
+        {
+            Vector3 at = covers[i];
+            c.Add(Prim("Bags" + i, PrimitiveShape.Cube, at + new Vector3(0f, 0.5f, 0f), new Vector3(3.4f, 1f, 0.8f), p.Cover));
+            site.Spots.Add(new Spot(site.At(at + new Vector3(-0.6f, 0f, 1.2f)), SpotKind.Cover));
+            site.Spots.Add(new Spot(site.At(at + new Vector3(0.9f, 0f, 1.2f)), SpotKind.Cover));
+        }
+
+        var crates = new[] { new Vector3(1f, 0f, 3f), new Vector3(-6f, 0f, 11f) };
+        for (int i = 0; i < crates.Length; i++)
+        {
+            Vector3 at = crates[i];
+            c.Add(Prim("Crate" + i, PrimitiveShape.Cube, at + new Vector3(0f, 0.6f, 0f), new Vector3(1.2f, 1.2f, 1.2f), p.Crate, yaw: 12f * i));
+            c.Add(Prim("CrateTop" + i, PrimitiveShape.Cube, at + new Vector3(0.3f, 1.6f, 0.1f), new Vector3(0.8f, 0.8f, 0.8f), p.Crate, yaw: 30f));
+            site.Spots.Add(new Spot(site.At(at + new Vector3(0f, 0f, 1.4f)), SpotKind.Cover));
+        }
+
+        foreach (Vector3 open in new[] { new Vector3(-2f, 0f, 7f), new Vector3(5f, 0f, 5f), new Vector3(-17f, 0f, 8f), new Vector3(17f, 0f, 12f), new Vector3(7f, 0f, 18f), new Vector3(-8f, 0f, 2f) })
+        {
+            site.Spots.Add(new Spot(site.At(open), SpotKind.Open));
+        }
+
+        // A road across the view between the player and the compound.
+        site.RoadStart = site.At(new Vector3(-RoadHalfLength, 0f, RoadZ));
+        site.RoadEnd = site.At(new Vector3(RoadHalfLength, 0f, RoadZ));
+        c.Add(Prim("Road", PrimitiveShape.Cube, new Vector3(0f, 0.02f, RoadZ), new Vector3(RoadHalfLength * 2f + 6f, 0.04f, 5f), p.Road, layer: "Ground", collider: false));
+        int stripes = (int)(RoadHalfLength / 10f);
+        for (int i = -stripes; i <= stripes; i++)
+        {
+            c.Add(Prim("Stripe" + (i + stripes), PrimitiveShape.Cube, new Vector3(i * 10f, 0.05f, RoadZ), new Vector3(3f, 0.02f, 0.25f), p.Accent, layer: "Ground", collider: false));
+        }
+
+        // Lamps on posts: lit at night, they show where the compound is.
+        foreach (Vector3 lamp in new[] { new Vector3(-5f, 0f, -6f), new Vector3(12f, 0f, -6f) })
+        {
+            c.Add(Prim("LampPost" + (lamp.X < 0 ? "L" : "R"), PrimitiveShape.Cylinder, lamp + new Vector3(0f, 2f, 0f), new Vector3(0.15f, 2f, 0.15f), p.Metal));
+            c.Add(Prim("Lamp" + (lamp.X < 0 ? "L" : "R"), PrimitiveShape.Sphere, lamp + new Vector3(0f, 4.1f, 0f), new Vector3(0.5f, 0.5f, 0.5f), p.Lamp, collider: false, unlit: p.IsNight));
+        }
+
+        BuildCompoundExtras(c, site, p);
+    }
+
+    protected virtual void BuildCompoundExtras(SceneObjectDescription c, Site site, Palette p)
+    {
+    }
+
+    protected void BuildTower(SceneObjectDescription c, Site site, Vector3 local, Palette p)
+    {
+        SceneObjectDescription t = c.Add(Group("Tower", local));
+        for (int i = 0; i < 4; i++)
+        {
+            float x = i % 2 == 0 ? -1.3f : 1.3f;
+            float z = i < 2 ? -1.3f : 1.3f;
+            t.Add(Prim("Leg" + i, PrimitiveShape.Cylinder, new Vector3(x, 3f, z), new Vector3(0.25f, 3f, 0.25f), p.Trunk));
+        }
+
+        t.Add(Prim("Platform", PrimitiveShape.Cube, new Vector3(0f, 6.1f, 0f), new Vector3(3.4f, 0.25f, 3.4f), p.Crate));
+        t.Add(Prim("Rail", PrimitiveShape.Cube, new Vector3(0f, 6.7f, -1.6f), new Vector3(3.4f, 0.9f, 0.15f), p.Crate));
+        t.Add(Prim("Roof", PrimitiveShape.Cone, new Vector3(0f, 9.2f, 0f), new Vector3(4.2f, 1f, 4.2f), p.Roof));
+        site.Spots.Add(new Spot(site.At(local + new Vector3(0f, 6.25f, 0f)), SpotKind.Roof));
+    }
+
+    /// <summary>A flat-roofed block with a door and windows; its roof holds two spots.</summary>
+    protected void FlatHouse(SceneObjectDescription parent, Site site, string name, Vector3 local, Vector3 size, Palette p, bool alt, bool parapet)
+    {
+        SceneObjectDescription h = parent.Add(Group(name, local));
+        h.Add(Prim("Walls", PrimitiveShape.Cube, new Vector3(0f, size.Y / 2f, 0f), size, alt ? p.WallAlt : p.Wall));
+        h.Add(Prim("Door", PrimitiveShape.Cube, new Vector3(-size.X / 4f, 1.05f, -size.Z / 2f - 0.03f), new Vector3(1.1f, 2.1f, 0.08f), p.Trunk, collider: false));
+        for (int i = 0; i < 2; i++)
+        {
+            h.Add(Prim("Window" + i, PrimitiveShape.Cube, new Vector3(size.X * (0.1f + 0.25f * i), size.Y * 0.6f, -size.Z / 2f - 0.03f), new Vector3(0.9f, 0.8f, 0.06f), p.Lamp, collider: false, unlit: p.IsNight));
+        }
+
+        if (parapet)
+        {
+            h.Add(Prim("Parapet", PrimitiveShape.Cube, new Vector3(0f, size.Y + 0.35f, -size.Z / 2f + 0.1f), new Vector3(size.X, 0.7f, 0.2f), alt ? p.WallAlt : p.Wall));
+        }
+
+        site.Spots.Add(new Spot(site.At(local + new Vector3(-size.X / 4f, size.Y, -size.Z / 4f)), SpotKind.Roof));
+        site.Spots.Add(new Spot(site.At(local + new Vector3(size.X / 4f, size.Y, 0f)), SpotKind.Roof));
+        site.Spots.Add(new Spot(site.At(local + new Vector3(size.X / 4f, 0f, -size.Z / 2f - 1.6f)), SpotKind.Open));
+    }
+
+    /// <summary>A house with a pitched roof; men stand at its door and corner.</summary>
+    protected void PitchedHouse(SceneObjectDescription parent, Site site, string name, Vector3 local, Vector3 size, Palette p, bool alt, Color roof)
+    {
+        SceneObjectDescription h = parent.Add(Group(name, local));
+        h.Add(Prim("Walls", PrimitiveShape.Cube, new Vector3(0f, size.Y / 2f, 0f), size, alt ? p.WallAlt : p.Wall));
+        float half = size.Z / 2f;
+        float slope = size.Z * 0.72f;
+        h.Add(Prim("Roof", PrimitiveShape.Cube, new Vector3(0f, size.Y, 0f), new Vector3(size.X + 0.6f, slope, slope), roof, rotation: new Vector3(45f, 0f, 0f)));
+        h.Add(Prim("Door", PrimitiveShape.Cube, new Vector3(-size.X / 4f, 1.05f, -half - 0.03f), new Vector3(1.1f, 2.1f, 0.08f), p.Trunk, collider: false));
+        h.Add(Prim("Window", PrimitiveShape.Cube, new Vector3(size.X / 4f, size.Y * 0.55f, -half - 0.03f), new Vector3(1f, 0.8f, 0.06f), p.Lamp, collider: false, unlit: p.IsNight));
+        h.Add(Prim("Chimney", PrimitiveShape.Cube, new Vector3(size.X / 3f, size.Y + slope * 0.6f, half / 3f), new Vector3(0.6f, 1.6f, 0.6f), p.Rock));
+        site.Spots.Add(new Spot(site.At(local + new Vector3(-size.X / 4f + 1.2f, 0f, -half - 1.4f)), SpotKind.Open));
+        site.Spots.Add(new Spot(site.At(local + new Vector3(size.X / 2f + 1.2f, 0f, -half + 0.5f)), SpotKind.Cover));
+    }
+
+    protected static void Tree(SceneObjectDescription parent, string name, Vector3 at, float height, Palette p)
+    {
+        SceneObjectDescription t = parent.Add(Group(name, at));
+        t.Add(Prim("Trunk", PrimitiveShape.Cylinder, new Vector3(0f, height * 0.3f, 0f), new Vector3(0.4f, height * 0.3f, 0.4f), p.Trunk));
+        t.Add(Prim("Crown", PrimitiveShape.Sphere, new Vector3(0f, height * 0.72f, 0f), new Vector3(height * 0.55f, height * 0.5f, height * 0.55f), p.Foliage));
+    }
+
+    protected static void Pine(SceneObjectDescription parent, string name, Vector3 at, float height, Palette p, Color tip)
+    {
+        SceneObjectDescription t = parent.Add(Group(name, at));
+        t.Add(Prim("Trunk", PrimitiveShape.Cylinder, new Vector3(0f, height * 0.12f, 0f), new Vector3(0.35f, height * 0.12f, 0.35f), p.Trunk));
+        t.Add(Prim("Low", PrimitiveShape.Cone, new Vector3(0f, height * 0.42f, 0f), new Vector3(height * 0.42f, height * 0.22f, height * 0.42f), p.Foliage));
+        t.Add(Prim("High", PrimitiveShape.Cone, new Vector3(0f, height * 0.72f, 0f), new Vector3(height * 0.28f, height * 0.18f, height * 0.28f), tip));
+    }
+
+    protected static void Palm(SceneObjectDescription parent, string name, Vector3 at, float height, float lean, Palette p)
+    {
+        SceneObjectDescription t = parent.Add(Group(name, at, lean * 40f));
+        t.Add(Prim("Trunk", PrimitiveShape.Cylinder, new Vector3(0f, height * 0.5f, 0.4f), new Vector3(0.3f, height * 0.5f, 0.3f), p.Trunk, rotation: new Vector3(6f, 0f, 0f)));
+        for (int i = 0; i < 5; i++)
+        {
+            t.Add(Prim("Leaf" + i, PrimitiveShape.Cube, new Vector3(0f, height, 0.8f), new Vector3(0.5f, 0.08f, 3.6f), p.Foliage, collider: false, rotation: new Vector3(18f, i * 72f, 0f)));
+        }
+    }
+
+    /// <summary>Sun or moon, sky light and fog of the scene.</summary>
+    public static SceneObjectDescription Sun(Palette p, Vector3 angles) => new()
+    {
+        Name = p.IsNight ? "Moon" : "Sun",
+        Rotation = angles,
+        Light = new SceneLightDescription { Type = LightType.Directional, Color = p.Sun, Intensity = p.SunIntensity },
+    };
+}
