@@ -15,6 +15,24 @@ public static class SceneDescriptionBuilder
     /// </summary>
     public static Action<GameObject, PrimitiveShape>? AddCollider { get; set; }
 
+    /// <summary>
+    /// The scene component's file builder: reads a scene file and builds it into <paramref name="scene"/>; false with
+    /// the reason when the file is not a scene.
+    /// </summary>
+    public static bool BuildFile(string sceneAssetName, string text, EngineScene scene, out string errorMessage)
+    {
+        SceneDescription? description = SceneDescriptionJson.Parse(text, sceneAssetName);
+        if (description is null)
+        {
+            errorMessage = $"Scene file '{sceneAssetName}' can not be read.";
+            return false;
+        }
+
+        Build(description, scene);
+        errorMessage = string.Empty;
+        return true;
+    }
+
     /// <summary>Builds the scene's objects into <paramref name="scene"/> and applies its look to the render settings.</summary>
     public static SceneBuildResult Build(SceneDescription description, EngineScene scene, bool applyEnvironment = true)
     {

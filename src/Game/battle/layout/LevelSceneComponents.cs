@@ -8,7 +8,7 @@ namespace TorvexGame;
 /// <summary>
 /// The level scene's game components that scene files name: the layout holder, the prop list, the carrying
 /// helicopters, the point markers and the light snapshot. <see cref="Register"/> makes them known to the scene builder
-/// (once per process; calling it again does no harm).
+/// and installs that builder as the scene component's file reader (once at start-up; calling it again does no harm).
 /// </summary>
 public static class LevelSceneComponents
 {
@@ -20,6 +20,13 @@ public static class LevelSceneComponents
 
     public static void Register()
     {
+        // Scene files are read by the scene builder of the framework unless another reader was installed.
+        SceneComponent.DefaultBuilder ??= SceneDescriptionBuilder.BuildFile;
+        if (FrameworkEntry.GetComponent<SceneComponent>() is { Builder: null } scenes)
+        {
+            scenes.Builder = SceneDescriptionBuilder.BuildFile;
+        }
+
         SceneComponentRegistry.Register(nameof(SceneTargetPoint), AddTargetPoint, OrderMarkers);
         SceneComponentRegistry.Register(nameof(SceneHeroPoint), AddHeroPoint, OrderMarkers);
         SceneComponentRegistry.Register(nameof(SceneLight), AddSceneLight, OrderMarkers);
