@@ -66,7 +66,7 @@ public sealed class ContentCheckTests : IDisposable
     }
 
     [Fact]
-    public void ChaptersRunTenLevelsPerSceneWithTheLayoutIndexAsPositionAndEachSceneHasItsLevelFile()
+    public void ChaptersRunTenLevelsPerSceneAndEachSceneHasItsSceneFileAndLayoutsWithEnoughBullets()
     {
         DRLevel[] levels = m_Content.Rows<DRLevel>();
         DRScene[] scenes = m_Content.Rows<DRScene>();
@@ -76,10 +76,32 @@ public sealed class ContentCheckTests : IDisposable
             Assert.Equal((i % 10) + 1, levels[i].SceneAreaId);
         }
 
-        string levelFolder = Path.Combine(AssetStore.Root, "Assets", "GameMain", "Data", "LevelDataTxt", "LevelData");
-        if (Directory.Exists(levelFolder))
+        if (Directory.Exists(Path.Combine(AssetStore.Root, "Assets", "GameMain", "Scenes", "Levels")))
         {
-            Assert.All(scenes, s => Assert.True(AssetStore.Exists(AssetUtility.GetLevelDataFoldPath(s.EnumName)), "level file of " + s.EnumName));
+            Assert.All(scenes, s => Assert.True(AssetStore.Exists(AssetUtility.GetSceneAsset(s.ScenePath)), "scene file of " + s.EnumName));
+        }
+
+        string levelFolder = Path.Combine(AssetStore.Root, "Assets", "GameMain", "Data", "LevelDataTxt", "LevelData");
+        if (!Directory.Exists(levelFolder))
+        {
+            return;
+        }
+
+        var passTargets = m_Content.Rows<DRTarget>().Where(t => t.IsPassTarget).Select(t => t.Id).ToHashSet();
+        foreach (DRScene scene in scenes)
+        {
+            string? text = AssetStore.ReadText(AssetUtility.GetLevelDataFoldPath(scene.EnumName));
+            Assert.True(text is not null, "level file of " + scene.EnumName);
+            foreach (string line in text!.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            {
+                using var record = System.Text.Json.JsonDocument.Parse(line);
+                int position = record.RootElement.GetProperty("LevelId").GetInt32();
+                int pass = record.RootElement.GetProperty("LevelData").GetProperty("m_ScenesAreaDatas").EnumerateArray()
+                    .SelectMany(a => a.GetProperty("m_TargetPointDatas").EnumerateArray())
+                    .Count(p => passTargets.Contains(p.GetProperty("m_EnumTargetType").GetInt32()));
+                DRLevel? level = levels.FirstOrDefault(l => l.SceneId == scene.Id && l.SceneAreaId == position);
+                Assert.True(level is not null && level.DefaultBulletCount >= pass, $"{scene.EnumName} layout {position}: {pass} pass targets, not enough bullets");
+            }
         }
     }
 

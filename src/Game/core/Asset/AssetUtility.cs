@@ -6,7 +6,7 @@ namespace TorvexGame;
 public static class AssetUtility
 {
     /// <summary>File extension of scene description files.</summary>
-    public const string SceneExtension = ".scene";
+    public const string SceneExtension = ".scene.json";
 
     public static string GetDataTableAsset(string assetName, bool fromBytes) =>
         Format("Assets/GameMain/Data/DataTables/{0}.{1}", assetName, fromBytes ? "bytes" : "txt");
