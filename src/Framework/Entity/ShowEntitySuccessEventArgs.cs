@@ -7,6 +7,9 @@ public sealed class ShowEntitySuccessEventArgs : GameEventArgs
 
     public override int Id => EventId;
 
+    /// <summary>The serial id the entity was shown with (the instance may be shown again under another id later).</summary>
+    public int EntityId { get; private set; }
+
     public Entity? Entity { get; private set; }
 
     public Type? EntityLogicType { get; private set; }
@@ -20,6 +23,7 @@ public sealed class ShowEntitySuccessEventArgs : GameEventArgs
     public static ShowEntitySuccessEventArgs Create(Entity entity, Type entityLogicType, float duration, object? userData)
     {
         var e = ReferencePool.Acquire<ShowEntitySuccessEventArgs>();
+        e.EntityId = entity.Id;
         e.Entity = entity;
         e.EntityLogicType = entityLogicType;
         e.Duration = duration;
@@ -29,6 +33,7 @@ public sealed class ShowEntitySuccessEventArgs : GameEventArgs
 
     public override void Clear()
     {
+        EntityId = 0;
         Entity = null;
         EntityLogicType = null;
         Duration = 0f;
