@@ -19,7 +19,7 @@ public class GameEventCatalogueTests
 
     private static readonly object s_User = new();
     private static readonly object s_Level = new();
-    private static readonly object s_Point = new();
+    private static readonly TargetSerializableData s_Point = new();
     private static readonly object s_Data = new();
     private static readonly Action<Entity> s_OnShow = _ => { };
     private static readonly Action s_OffScope = () => { };

@@ -12,11 +12,11 @@ public sealed class SpawnTargetEventArgs : GameEventArgs
     /// <summary>Target table id.</summary>
     public int TargetId { get; set; } = -1;
 
-    /// <summary>The layout's spawn point (a <c>TargetSerializableData</c> record of the level layout).</summary>
-    public object? TargetSerializableData { get; set; }
+    /// <summary>The layout's spawn point.</summary>
+    public TargetSerializableData? TargetSerializableData { get; set; }
 
     /// <summary>Takes an event from the pool and fills it.</summary>
-    public static SpawnTargetEventArgs Create(int targetId, object? targetSerializableData)
+    public static SpawnTargetEventArgs Create(int targetId, TargetSerializableData? targetSerializableData)
     {
         SpawnTargetEventArgs e = ReferencePool.Acquire<SpawnTargetEventArgs>();
         e.TargetId = targetId;
