@@ -73,6 +73,8 @@ public sealed class SoundComponent : GameFrameworkComponent
     /// Plays an asset in a group and returns its serial id. An unknown group plays nothing and returns 0. A missing
     /// file plays nothing (logged once per asset). When the group has no free voice, the least important voice
     /// (highest priority number) gives way if it is not more important than the new one; otherwise nothing plays.
+    /// <paramref name="priority"/> is the asset load priority; the voice priority is <see cref="PlaySoundParams.Priority"/>.
+    /// The parameters go back to the reference pool when the call returns.
     /// </summary>
     public int PlaySound(string soundAssetName, string soundGroupName, int priority = 0, PlaySoundParams? playSoundParams = null, Component? bindingEntity = null, object? userData = null)
     {
