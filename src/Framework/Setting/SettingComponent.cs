@@ -25,6 +25,7 @@ public sealed class SettingComponent : GameFrameworkComponent
     /// <summary>Reads the file; a missing file gives no settings, an unreadable one is copied aside and ignored.</summary>
     public bool Load()
     {
+        IsLoaded = true;
         m_Settings.Clear();
         string path = FilePath;
         if (!File.Exists(path))
@@ -53,6 +54,37 @@ public sealed class SettingComponent : GameFrameworkComponent
             string aside = SetAside(path);
             Log.Error("Load settings failure, file '{0}' kept as '{1}': {2}", path, aside, exception.Message);
             return false;
+        }
+    }
+
+    /// <summary>Whether <see cref="Load"/> has run since the component was created.</summary>
+    public bool IsLoaded { get; private set; }
+
+    /// <summary>
+    /// Keeps <paramref name="text"/> (an unreadable setting) in its own file next to the settings file, named after the
+    /// setting and marked corrupt; an existing copy is never replaced. Returns the copy's path, or null when it could not
+    /// be written (logged).
+    /// </summary>
+    public string? KeepAside(string settingName, string text)
+    {
+        string directory = Path.GetDirectoryName(FilePath)!;
+        string stamp = Clock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string aside = Path.Combine(directory, settingName + ".corrupt-" + stamp + ".json");
+        for (int i = 1; File.Exists(aside); i++)
+        {
+            aside = Path.Combine(directory, settingName + ".corrupt-" + stamp + "-" + i.ToString(CultureInfo.InvariantCulture) + ".json");
+        }
+
+        try
+        {
+            Directory.CreateDirectory(directory);
+            AtomicFile.WriteAllText(aside, text);
+            return aside;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Can not keep setting '{0}' aside as '{1}': {2}", settingName, aside, exception.Message);
+            return null;
         }
     }
 

@@ -128,23 +128,25 @@ public sealed class GameManager : Behaviour
 
     protected override void OnApplicationQuit() => SaveProgress();
 
-    /// <summary>Asks the save store to write the player's progress.</summary>
-    private static void SaveProgress() => SaveHook?.Invoke();
-
-    /// <summary>The save step run on pause and quit; the preferences model installs it when it loads.</summary>
-    public static Action? SaveHook { get; set; }
+    /// <summary>Asks the save store to write the player's progress (nothing before the data models have loaded).</summary>
+    private static void SaveProgress()
+    {
+        DataComponent? data = Data;
+        if (data is not null && data.HasData<DataGamePrefs>())
+        {
+            data.GetData<DataGamePrefs>().SaveDB();
+        }
+    }
 
     /// <summary>Forgets every registered component (between tests, on a restart of the host).</summary>
     public static void ClearRegistry()
     {
         foreach (var property in typeof(GameManager).GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
         {
-            if (property.CanWrite && property.PropertyType != typeof(Action))
+            if (property.CanWrite)
             {
                 property.SetValue(null, null);
             }
         }
-
-        SaveHook = null;
     }
 }
