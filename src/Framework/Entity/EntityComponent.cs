@@ -179,6 +179,9 @@ public sealed class EntityComponent : GameFrameworkComponent
     public void AttachEntity(Entity childEntity, Entity parentEntity, Transform? parentTransform = null, object? userData = null) =>
         AttachEntity(childEntity.Id, parentEntity.Id, parentTransform, userData);
 
+    public void AttachEntity(Entity childEntity, int parentEntityId, Transform? parentTransform = null, object? userData = null) =>
+        AttachEntity(childEntity.Id, parentEntityId, parentTransform, userData);
+
     public void AttachEntity(int childEntityId, int parentEntityId, object? userData) =>
         AttachEntity(childEntityId, parentEntityId, null, userData);
 
