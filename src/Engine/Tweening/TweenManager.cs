@@ -61,6 +61,27 @@ public static class TweenManager
         return count;
     }
 
+    /// <summary>Pauses every tween aimed at <paramref name="target"/>; returns how many.</summary>
+    public static int Pause(object target) => ForTarget(target, t => t.Pause());
+
+    /// <summary>Resumes every paused tween aimed at <paramref name="target"/>; returns how many.</summary>
+    public static int Play(object target) => ForTarget(target, t => t.Play());
+
+    private static int ForTarget(object target, Action<Tween> action)
+    {
+        int count = 0;
+        foreach (Tween tween in s_Tweens.ToArray())
+        {
+            if (tween.IsActive && ReferenceEquals(tween.Target, target))
+            {
+                action(tween);
+                count++;
+            }
+        }
+
+        return count;
+    }
+
     public static bool IsTweening(object target)
     {
         foreach (Tween tween in s_Tweens)

@@ -1,0 +1,27 @@
+using Sniper.Engine;
+
+namespace TorvexGame;
+
+/// <summary>Shows the localized text of its key whenever it is enabled; key None keeps the template's text.</summary>
+public sealed class LocalizeText : Behaviour
+{
+    public Text? text;
+    public EnumLocalization localizationKey;
+
+    protected override void Awake()
+    {
+        text = GetComponent<Text>();
+    }
+
+    protected override void OnEnable() => Refresh();
+
+    public void Refresh()
+    {
+        if (text is null || localizationKey == EnumLocalization.None || GameManager.Localization is null)
+        {
+            return;
+        }
+
+        text.Content = GameManager.Localization.GetString(localizationKey);
+    }
+}
