@@ -29,6 +29,9 @@ public static class Routines
         internal Stack<IEnumerator> Stack { get; } = new();
 
         public bool IsRunning { get; internal set; } = true;
+
+        /// <summary>The frame whose step already ran (a routine started this frame waits for the next one).</summary>
+        internal int SteppedFrame { get; set; } = -1;
     }
 
     public static int RunningCount => s_Running.Count;
@@ -40,6 +43,7 @@ public static class Routines
         EnsureInstalled();
         var routine = new Routine(owner, body);
         s_Running.Add(routine);
+        routine.SteppedFrame = Time.FrameCount;
         Step(routine);
         return routine;
     }
@@ -89,11 +93,12 @@ public static class Routines
         s_Snapshot.AddRange(s_Running);
         foreach (Routine routine in s_Snapshot)
         {
-            if (!routine.IsRunning)
+            if (!routine.IsRunning || routine.SteppedFrame == Time.FrameCount)
             {
                 continue;
             }
 
+            routine.SteppedFrame = Time.FrameCount;
             if (routine.Owner.IsDestroyed || !routine.Owner.IsActiveAndEnabled)
             {
                 Stop(routine);

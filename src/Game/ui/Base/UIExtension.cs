@@ -4,7 +4,11 @@ using Sniper.Framework;
 
 namespace TorvexGame;
 
-/// <summary>Opening, finding and closing forms by id through the "UIForm" table, and buttons that click audibly.</summary>
+/// <summary>
+/// Opening, finding and closing forms by id through the "UIForm" table, and buttons that click audibly. Pass form ids as
+/// <see cref="EnumUIForm"/>: with a plain int, <c>HasUIForm</c> and <c>GetUIForm</c> bind to the UI component's own
+/// look-ups by serial id.
+/// </summary>
 public static class UIExtension
 {
     private const int UIFormPriority = 50;
