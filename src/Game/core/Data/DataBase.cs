@@ -10,8 +10,7 @@ public abstract class DataBase : Data
 {
     protected readonly Dictionary<string, bool> loadedFlag;
 
-    // TODO: keep these through the per-owner EventSubscriber once it is on main; until then the model records its own pairs.
-    private List<(int Id, EventHandler<GameEventArgs> Handler)>? eventSubscriber;
+    private EventSubscriber? eventSubscriber;
 
     protected DataBase()
     {
@@ -28,11 +27,8 @@ public abstract class DataBase : Data
     {
         if (eventSubscriber is not null)
         {
-            foreach ((int id, EventHandler<GameEventArgs> handler) in eventSubscriber)
-            {
-                GameManager.Event?.Unsubscribe(id, handler);
-            }
-
+            eventSubscriber.UnSubscribeAll();
+            ReferencePool.Release(eventSubscriber);
             eventSubscriber = null;
         }
 
@@ -64,30 +60,9 @@ public abstract class DataBase : Data
     /// <summary>Subscribes a handler on the model's behalf; <see cref="Unload"/> removes it again.</summary>
     public void Subscribe(int id, EventHandler<GameEventArgs> handler)
     {
-        if (handler is null)
-        {
-            throw new GameFrameworkException("Event handler is invalid.");
-        }
-
-        eventSubscriber ??= new List<(int, EventHandler<GameEventArgs>)>();
-        eventSubscriber.Add((id, handler));
-        GameManager.Event.Subscribe(id, handler);
+        eventSubscriber ??= EventSubscriber.Create(this);
+        eventSubscriber.Subscribe(id, handler);
     }
 
-    public void UnSubscribe(int id, EventHandler<GameEventArgs> handler)
-    {
-        if (eventSubscriber is null)
-        {
-            return;
-        }
-
-        int index = eventSubscriber.FindIndex(p => p.Id == id && p.Handler == handler);
-        if (index < 0)
-        {
-            throw new GameFrameworkException($"Event '{id}' not exists specified handler.");
-        }
-
-        eventSubscriber.RemoveAt(index);
-        GameManager.Event.Unsubscribe(id, handler);
-    }
+    public void UnSubscribe(int id, EventHandler<GameEventArgs> handler) => eventSubscriber?.UnSubscribe(id, handler);
 }
