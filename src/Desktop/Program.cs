@@ -62,7 +62,14 @@ foreach (var pair in options.Settings)
 
 DesktopServices.Install(options);
 var host = new DesktopHost(options);
-GameLauncher.Boot(launch);
+if (options.ViewScene is { } view)
+{
+    ScenePreview.Show(view);
+}
+else
+{
+    GameLauncher.Boot(launch);
+}
 int code = host.Run();
 logFile.Dispose();
 return code;

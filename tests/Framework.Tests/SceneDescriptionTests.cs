@@ -86,6 +86,11 @@ public sealed class SceneDescriptionTests : IDisposable
         Assert.True(RenderSettings.Fog);
         Assert.Equal(250f, RenderSettings.FogEndDistance);
         Assert.DoesNotContain(m_Log, l => l.Level >= LogLevel.Warning);
+
+        // Only objects marked with a collider stop rays: the ground does, the coloured box does not.
+        Assert.True(Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out RaycastHit hit));
+        Assert.Same(ground, hit.Collider!.GameObject);
+        Assert.Equal(0f, hit.Point.Y, 2);
     }
 
     [Fact]

@@ -35,7 +35,7 @@ public sealed class Palette
     /// <summary>The same place at night: moonlit, bluish, darker, with lit windows and lamps.</summary>
     public Palette Night()
     {
-        static Color Dim(Color c, float k = 0.62f) => new(c.R * k * 0.85f, c.G * k * 0.9f, c.B * k * 1.08f > 1f ? 1f : c.B * k * 1.08f, c.A);
+        static Color Dim(Color c, float k = 0.7f) => new(c.R * k * 0.85f, c.G * k * 0.9f, c.B * k * 1.08f > 1f ? 1f : c.B * k * 1.08f, c.A);
         return new Palette
         {
             Ground = Dim(Ground),
@@ -54,9 +54,9 @@ public sealed class Palette
             Metal = Dim(Metal),
             Sky = new Color(0.04f, 0.06f, 0.13f),
             Fog = new Color(0.07f, 0.09f, 0.16f),
-            Ambient = new Color(0.22f, 0.25f, 0.36f),
+            Ambient = new Color(0.3f, 0.33f, 0.46f),
             Sun = new Color(0.62f, 0.7f, 0.95f),
-            SunIntensity = 0.55f,
+            SunIntensity = 0.7f,
             FogStart = 60f,
             FogEnd = 380f,
             Lamp = new Color(1f, 0.8f, 0.42f),

@@ -89,7 +89,7 @@ public abstract class Terrain
         g.Add(Prim("Sandbags", PrimitiveShape.Cube, new Vector3(0f, 0.45f, 1.3f), new Vector3(2.6f, 0.9f, 0.7f), p.Cover));
         g.Add(Prim("SandbagsTop", PrimitiveShape.Capsule, new Vector3(0f, 0.95f, 1.3f), new Vector3(0.45f, 1.2f, 0.45f), p.Cover, rotation: new Vector3(0f, 0f, 90f)));
         SceneObjectDescription rear = parent.Add(Group("Rear" + site.Index, site.StartPoint, site.HideYaw));
-        rear.Add(Prim("Rock", PrimitiveShape.Sphere, new Vector3(0f, 0.5f, 1.4f), new Vector3(2.4f, 1.4f, 1.6f), p.Rock));
+        rear.Add(Prim("Rock", PrimitiveShape.Sphere, new Vector3(-0.4f, 0.45f, 1.3f), new Vector3(1.8f, 1.1f, 1.2f), p.Rock));
     }
 
     protected virtual void BuildCompound(SceneObjectDescription parent, Site site, Palette p)

@@ -36,9 +36,13 @@ public sealed class HostOptions
 
     public Dictionary<string, string> Settings { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Show a level scene instead of the game: "Desert", "Desert:3" (level 3, area 1) or "Desert:3:2".</summary>
+    public string? ViewScene { get; set; }
+
     public static string Usage =>
         "Usage: Sniper [--data DIR] [--frames N] [--screenshot FILE.png] [--script \"down 540 960; wait 0.5; up\"] [--script-file FILE]\n" +
-        "              [--level N] [--size WxH] [--gm] [--no-ads] [--mute] [--fixed-step SECONDS] [--seed N] [--set KEY=VALUE]";
+        "              [--level N] [--size WxH] [--gm] [--no-ads] [--mute] [--fixed-step SECONDS] [--seed N] [--set KEY=VALUE]\n" +
+        "              [--view-scene SCENE[:LEVEL[:AREA]]]";
 
     public static HostOptions Parse(string[] args)
     {
@@ -96,6 +100,9 @@ public sealed class HostOptions
                     }
 
                     options.Settings[pair[..eq]] = pair[(eq + 1)..];
+                    break;
+                case "--view-scene":
+                    options.ViewScene = Next();
                     break;
                 case "--help":
                 case "-h":

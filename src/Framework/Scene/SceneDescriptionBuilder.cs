@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sniper.Engine;
 
 namespace Sniper.Framework;
@@ -10,10 +11,46 @@ namespace Sniper.Framework;
 public static class SceneDescriptionBuilder
 {
     /// <summary>
-    /// Adds a collider of the primitive's shape to an object marked <see cref="SceneObjectDescription.Collider"/>;
-    /// set by the physics layer (no colliders are made while it is unset).
+    /// Adds a collider of the primitive's shape to an object marked <see cref="SceneObjectDescription.Collider"/>:
+    /// boxes for cubes, planes, cones and stretched spheres, spheres for round ones, capsules for capsules and
+    /// cylinders; each a little inside the drawn shape where the two differ.
     /// </summary>
-    public static Action<GameObject, PrimitiveShape>? AddCollider { get; set; }
+    public static void AddShapeCollider(GameObject go, PrimitiveShape shape)
+    {
+        Vector3 scale = go.Transform.LocalScale;
+        switch (shape)
+        {
+            case PrimitiveShape.Sphere when MathF.Abs(scale.X - scale.Y) < 1e-3f && MathF.Abs(scale.Y - scale.Z) < 1e-3f:
+                go.AddComponent<SphereCollider>().Radius = 0.5f;
+                break;
+            case PrimitiveShape.Sphere:
+                go.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 0.8f, 0.8f);
+                break;
+            case PrimitiveShape.Capsule:
+                go.AddComponent<CapsuleCollider>();
+                break;
+            case PrimitiveShape.Cylinder when scale.X > scale.Y * 2f:
+                // Wide discs (islets, ponds) are flat boxes inside their rim.
+                go.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 2f, 0.8f);
+                break;
+            case PrimitiveShape.Cylinder:
+                go.AddComponent<CapsuleCollider>();
+                break;
+            case PrimitiveShape.Plane:
+                BoxCollider plane = go.AddComponent<BoxCollider>();
+                plane.Size = new Vector3(10f, 0.02f, 10f);
+                plane.Center = new Vector3(0f, -0.01f, 0f);
+                break;
+            case PrimitiveShape.Cone:
+                BoxCollider cone = go.AddComponent<BoxCollider>();
+                cone.Size = new Vector3(0.55f, 1.6f, 0.55f);
+                cone.Center = new Vector3(0f, -0.2f, 0f);
+                break;
+            default:
+                go.AddComponent<BoxCollider>();
+                break;
+        }
+    }
 
     /// <summary>
     /// The scene component's file builder: reads a scene file and builds it into <paramref name="scene"/>; false with
@@ -158,9 +195,9 @@ public static class SceneDescriptionBuilder
             spline.m_TargetPathType = path.TargetPathType;
         }
 
-        if (d.Collider && AddCollider is { } addCollider)
+        if (d.Collider)
         {
-            addCollider(go, d.Primitive?.Shape ?? PrimitiveShape.Cube);
+            AddShapeCollider(go, d.Primitive?.Shape ?? PrimitiveShape.Cube);
         }
 
         foreach (SceneComponentDescription component in d.Components)
