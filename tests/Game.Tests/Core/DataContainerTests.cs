@@ -39,6 +39,15 @@ public class DataContainerTests
     {
     }
 
+    public sealed class ListeningModel : DataBase
+    {
+        protected override void OnLoad()
+        {
+            Subscribe(CoinRefreshEventArgs.EventId, (_, _) => Journal.Add("coins"));
+            Subscribe(TopCoinViewRefreshEventArgs.EventId, (_, _) => Journal.Add("top bar"));
+        }
+    }
+
     [Fact]
     public void ListIsOrderedByDescendingPriorityWithTiesInInsertionOrder()
     {
@@ -143,6 +152,26 @@ public class DataContainerTests
         }
 
         Assert.Equal(new[] { "shutdown B", "shutdown A" }, Journal);
+    }
+
+    [Fact]
+    public void UnloadDropsEveryHandlerTheModelSubscribed()
+    {
+        Journal.Clear();
+        using var host = new GameTestHost();
+        host.Step();
+        GameManager.Data.AddData<ListeningModel>();
+        GameManager.Data.GetData<ListeningModel>().Load();
+        GameManager.Event.Fire(this, CoinRefreshEventArgs.Create(1f));
+        GameManager.Event.Fire(this, TopCoinViewRefreshEventArgs.Create());
+        host.Step();
+        Assert.Equal(new[] { "coins", "top bar" }, Journal);
+
+        GameManager.Data.RemoveData<ListeningModel>();
+        GameManager.Event.Fire(this, CoinRefreshEventArgs.Create(2f));
+        GameManager.Event.Fire(this, TopCoinViewRefreshEventArgs.Create());
+        host.Step();
+        Assert.Equal(new[] { "coins", "top bar" }, Journal);
     }
 
     [Theory]
