@@ -1,0 +1,17 @@
+using Sniper.Framework;
+
+namespace TorvexGame;
+
+/// <summary>Tells the player, under the loading bar, why start-up can not go on; and logs it.</summary>
+public static class ProcedureStatus
+{
+    /// <summary>Logs <paramref name="message"/> as an error and shows it on the loading screen.</summary>
+    public static void Fail(string message)
+    {
+        Log.Error(message);
+        Show(message);
+    }
+
+    /// <summary>Shows <paramref name="message"/> on the loading screen.</summary>
+    public static void Show(string message) => GameManager.Splash?.SetStatus(message);
+}
