@@ -6,7 +6,7 @@ namespace Sniper.Tests;
 public class BootTests
 {
     [Fact]
-    public void FirstFrameFillsTheRegistryAndShowsTheSplashWithAMovingBar()
+    public void FirstFrameFillsTheRegistryAndStartUpRunsTheBarToItsEndUnderTheSplash()
     {
         using var host = new GameTestHost();
         host.Step();
@@ -17,8 +17,10 @@ public class BootTests
         Assert.Equal(60, Application.TargetFrameRate);
         Assert.False(Input.MultiTouchEnabled);
         RectTransform fill = GameManager.Splash.m_SliderRect[0]!;
-        float before = fill.SizeDelta.X;
+        host.RunToMenu();
         host.Run(0.3f);
-        Assert.True(fill.SizeDelta.X > before);
+        Assert.Equal(GameManager.Splash.m_EndSizeX, fill.SizeDelta.X, 1);
+        Assert.True(GameManager.Splash.m_SplashCanvasParent.Exists());
+        Assert.Equal(1f, GameManager.Splash.SplashCanvasGroup!.Alpha, 2);
     }
 }

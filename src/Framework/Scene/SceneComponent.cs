@@ -124,6 +124,25 @@ public sealed class SceneComponent : GameFrameworkComponent
         return null;
     }
 
+    /// <summary>The first object named <paramref name="objectName"/> in the loaded scenes (latest first); inactive objects count.</summary>
+    public GameObject? FindSceneObject(string objectName, string? sceneAssetName = null)
+    {
+        for (int i = m_LoadedOrder.Count - 1; i >= 0; i--)
+        {
+            string name = m_LoadedOrder[i];
+            if (sceneAssetName is null || name == sceneAssetName)
+            {
+                GameObject? found = m_LoadedScenes[name].Find(objectName);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
     private static T? FindIn<T>(Transform node, string objectName) where T : Component
     {
         if (node.GameObject.IsDestroyed)

@@ -21,7 +21,7 @@ public class SplashSliderTests
     public void SetSliderCases(string startWidths, float value, int callbacksAtOnce, string endWidths, int callbacksAtEnd, float gameSpeed = 1f)
     {
         using var host = new GameTestHost();
-        host.Step();
+        host.RunToMenu();
         SplashComponent splash = GameManager.Splash;
         splash.m_StartSizeX = 100f;
         splash.m_EndSizeX = 500f;
@@ -44,7 +44,7 @@ public class SplashSliderTests
     public void CloseLoadingFormHidesThePanelAtOnceWhenTheBarIsFullAndOpenStartsItAgain()
     {
         using var host = new GameTestHost();
-        host.Step();
+        host.RunToMenu();
         SplashComponent splash = GameManager.Splash;
         RectTransform fill = splash.m_SliderRect[0]!;
         fill.SizeDelta = new Vector2(splash.m_EndSizeX, fill.SizeDelta.Y);

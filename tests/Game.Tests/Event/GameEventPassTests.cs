@@ -10,7 +10,7 @@ public class GameEventPassTests
     public void EventsAreHandledInFiringOrderOnALaterFrameAndChainedEventsInTheSamePass()
     {
         using var host = new GameTestHost();
-        host.Step();
+        host.RunToMenu();
         var seen = new List<string>();
         EventHandler<GameEventArgs> onTip = (_, e) =>
         {
@@ -44,7 +44,7 @@ public class GameEventPassTests
     public void AnEventWithoutSubscriberIsDroppedAndReturnsToItsPool()
     {
         using var host = new GameTestHost();
-        host.Step();
+        host.RunToMenu();
         int free = ReferencePool.FreeCount<LoadLevelFinishEventArgs>();
         GameManager.Event.Fire(this, LoadLevelFinishEventArgs.Create(3));
         host.Step();

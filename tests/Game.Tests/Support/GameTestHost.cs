@@ -72,6 +72,10 @@ public sealed class GameTestHost : IDisposable
         }
     }
 
+    /// <summary>Steps until start-up has finished and the menu state is current.</summary>
+    public void RunToMenu(float timeoutSeconds = 10f) =>
+        RunUntil(() => GameManager.Procedure?.CurrentProcedure is ProcedureMenu, timeoutSeconds, "the menu state");
+
     /// <summary>Pointer actions in 1080 × 1920 reference coordinates with the origin at the top-left.</summary>
     public void Down(float x, float y) => Input.QueueDown(ToScreen(x, y));
 

@@ -13,5 +13,19 @@ public static class ProcedureStatus
     }
 
     /// <summary>Shows <paramref name="message"/> on the loading screen.</summary>
-    public static void Show(string message) => GameManager.Splash?.SetStatus(message);
+    public static void Show(string message)
+    {
+        SplashComponent? splash = GameManager.Splash;
+        if (splash is null)
+        {
+            return;
+        }
+
+        if (splash.m_LoadingParent is { } panel && !panel.ActiveInHierarchy)
+        {
+            panel.SetActive(true);
+        }
+
+        splash.SetStatus(message);
+    }
 }

@@ -12,8 +12,20 @@ public static class GameLauncher
 {
     public static LaunchOptions Options { get; private set; } = new();
 
-    /// <summary>The application states, entrance first; the states' own code fills this list.</summary>
-    public static Func<ProcedureBase[]> CreateProcedures { get; set; } = () => new ProcedureBase[] { new ProcedureSplashOnly() };
+    /// <summary>The application states, entrance first. Each is made once and lives for the whole run.</summary>
+    public static Func<ProcedureBase[]> CreateProcedures { get; set; } = () => new ProcedureBase[]
+    {
+        new ProcedureLaunch(),
+        new ProcedureInitResources(),
+        new ProcedureCheckVersion(),
+        new ProcedureUpdateVersion(),
+        new ProcedureCheckResources(),
+        new ProcedureUpdateResources(),
+        new ProcedurePreload(),
+        new ProcedureMenu(),
+        new ProcedureLoadingScene(),
+        new ProcedureLevel(),
+    };
 
     /// <summary>Template and view registrations that must exist before the first frame.</summary>
     public static event Action? RegisteringContent;

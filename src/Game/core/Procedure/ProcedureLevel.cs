@@ -1,0 +1,269 @@
+using Sniper.Engine;
+using Sniper.Framework;
+
+namespace TorvexGame;
+
+/// <summary>
+/// The running level: builds the level controller from the loaded scene, routes the level's events to it, drives it
+/// each frame, finishes opening the scope after two steps of <see cref="OPEN_CAMERA_RATE"/> of real time, and goes
+/// back to the menu when the level run reaches Exit (or enters itself again on a restart).
+/// </summary>
+public sealed class ProcedureLevel : ProcedureBase
+{
+    public static float OPEN_CAMERA_RATE = 0.25f;
+    public static float UPDATE_GAMESUCCESS_RATE = 0f;
+
+    private Fsm<ProcedureComponent>? m_ProcedureOwner;
+    private ILevelController? m_LevelControl;
+    private bool m_ReturnMenu;
+    private bool m_IsGameOver;
+    private float m_OpenCameraTimer;
+    private float m_UpdateTimer;
+    private bool m_Subscribed;
+    private bool m_Restarting;
+
+    public EnumGameOverType GameOverType;
+
+    public ILevelRunModel? dataLevel;
+
+    /// <summary>The level run model; the level model's code installs its adapter here.</summary>
+    public static Func<ILevelRunModel?> LevelRunSource { get; set; } = () => null;
+
+    /// <summary>
+    /// Makes the level controller for the running level from this state and the scene's "GameCamera" object; null
+    /// (after logging why) when the camera rig lacks what the controller needs.
+    /// </summary>
+    public static Func<ProcedureLevel, GameObject, ILevelController?>? CreateLevelControl { get; set; }
+
+    public ILevelController? LevelControl => m_LevelControl;
+
+    public Component? LevelCameraControl => m_LevelControl?.CameraControl;
+
+    protected override void OnEnter(Fsm<ProcedureComponent> procedureOwner)
+    {
+        base.OnEnter(procedureOwner);
+        m_ProcedureOwner = procedureOwner;
+        m_ReturnMenu = false;
+        m_IsGameOver = false;
+        dataLevel = LevelRunSource();
+
+        SceneSerializationData? holder = GameManager.Scene.FindSceneComponent<SceneSerializationData>(SceneSerializationData.ObjectName);
+        if (holder is null)
+        {
+            Log.Error("Can not find SceneSerializationData instance in scene");
+            return;
+        }
+
+        if (dataLevel is not null)
+        {
+            dataLevel.InitLevelSceneSerialData(holder.GetLevelSerialDataByLevelId(dataLevel.CurrentSceneAreaId));
+        }
+
+        holder.GameObject.GetComponent<SceneLight>()?.SetSceneLight();
+
+        GameObject? gameCamera = GameManager.Scene.FindSceneObject("GameCamera");
+        m_LevelControl = gameCamera is null || CreateLevelControl is null ? null : CreateLevelControl(this, gameCamera);
+        if (m_LevelControl is null)
+        {
+            Log.Error("Can not find CameraInput instance in scene");
+            return;
+        }
+
+        m_LevelControl.OnEnter();
+        GameManager.Event.Subscribe(PlayerMoveToNewAreaFinishEventArgs.EventId, OnPlayerMoveToNewAreaFinish);
+        GameManager.Event.Subscribe(HideShootCameraEventArgs.EventId, OnHideShootCamera);
+        GameManager.Event.Subscribe(SpawnTargetEventArgs.EventId, OnSpawnTarget);
+        GameManager.Event.Subscribe(ShowEntityInLevelEventArgs.EventId, OnShowEntityInLevel);
+        GameManager.Event.Subscribe(HideTargetEventArgs.EventId, OnHideTarget);
+        GameManager.Event.Subscribe(HideEntityInLevelEventArgs.EventId, OnHideEntityInLevel);
+        GameManager.Event.Subscribe(GameoverEventArgs.EventId, OnGameover);
+        GameManager.Event.Subscribe(LevelStateChangeEventArgs.EventId, OnLevelStateChange);
+        m_Subscribed = true;
+        ProcedureSeams.ClearAirDrop?.Invoke();
+        dataLevel?.ResetGameType();
+        GameManager.Event.Fire(this, TipViewClearEventArgs.Create());
+    }
+
+    protected override void OnUpdate(Fsm<ProcedureComponent> procedureOwner, float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(procedureOwner, elapseSeconds, realElapseSeconds);
+        if (m_ReturnMenu)
+        {
+            ChangeState<ProcedureMenu>(procedureOwner);
+            return;
+        }
+
+        if (dataLevel?.LevelState == EnumLevelState.OpenShootCam)
+        {
+            m_OpenCameraTimer += realElapseSeconds;
+            if (m_OpenCameraTimer >= OPEN_CAMERA_RATE)
+            {
+                m_OpenCameraTimer -= OPEN_CAMERA_RATE;
+                dataLevel.FinishOpenShootState();
+            }
+        }
+        else if (m_IsGameOver)
+        {
+            m_UpdateTimer += realElapseSeconds;
+            if (m_UpdateTimer >= UPDATE_GAMESUCCESS_RATE)
+            {
+                m_UpdateTimer = 0f;
+                m_IsGameOver = false;
+                m_LevelControl?.GameOver(GameOverType);
+            }
+        }
+        else
+        {
+            m_LevelControl?.Update(elapseSeconds, realElapseSeconds);
+        }
+    }
+
+    protected override void OnLeave(Fsm<ProcedureComponent> procedureOwner, bool isShutdown)
+    {
+        if (m_Subscribed)
+        {
+            GameManager.Event.Unsubscribe(PlayerMoveToNewAreaFinishEventArgs.EventId, OnPlayerMoveToNewAreaFinish);
+            GameManager.Event.Unsubscribe(HideShootCameraEventArgs.EventId, OnHideShootCamera);
+            GameManager.Event.Unsubscribe(SpawnTargetEventArgs.EventId, OnSpawnTarget);
+            GameManager.Event.Unsubscribe(ShowEntityInLevelEventArgs.EventId, OnShowEntityInLevel);
+            GameManager.Event.Unsubscribe(HideTargetEventArgs.EventId, OnHideTarget);
+            GameManager.Event.Unsubscribe(HideEntityInLevelEventArgs.EventId, OnHideEntityInLevel);
+            GameManager.Event.Unsubscribe(GameoverEventArgs.EventId, OnGameover);
+            GameManager.Event.Unsubscribe(LevelStateChangeEventArgs.EventId, OnLevelStateChange);
+            m_Subscribed = false;
+        }
+
+        GameManager.Sound.StopMusic();
+        GameManager.SaveHook?.Invoke();
+        GameManager.Timer.CancelAllTimers();
+        if (m_LevelControl is not null)
+        {
+            m_LevelControl.OnLeave();
+            m_LevelControl.Release();
+            m_LevelControl = null;
+        }
+
+        base.OnLeave(procedureOwner, isShutdown);
+    }
+
+    private void OnPlayerMoveToNewAreaFinish(object? sender, GameEventArgs e) => m_LevelControl?.UpdatePassAreaData();
+
+    private void OnHideShootCamera(object? sender, GameEventArgs e)
+    {
+        if (e is HideShootCameraEventArgs args)
+        {
+            m_LevelControl?.HideShootCamera(args.IsDoOffAnim, args.IsRun);
+        }
+    }
+
+    private void OnSpawnTarget(object? sender, GameEventArgs e)
+    {
+        if (e is SpawnTargetEventArgs args)
+        {
+            m_LevelControl?.SpawnTarget(args.TargetId, args.TargetSerializableData);
+        }
+    }
+
+    private void OnShowEntityInLevel(object? sender, GameEventArgs e)
+    {
+        if (e is ShowEntityInLevelEventArgs args)
+        {
+            m_LevelControl?.ShowEntity(args.EntityId, args.Type, args.ShowSuccess, args.EntityData);
+        }
+    }
+
+    private void OnHideTarget(object? sender, GameEventArgs e)
+    {
+        if (e is HideTargetEventArgs args)
+        {
+            m_LevelControl?.HideTargetEntity(args.EntityId);
+        }
+    }
+
+    private void OnHideEntityInLevel(object? sender, GameEventArgs e)
+    {
+        if (e is not HideEntityInLevelEventArgs args)
+        {
+            return;
+        }
+
+        if (args.IsTarget)
+        {
+            m_LevelControl?.SaveHideTargetEntity(args.EntityId);
+        }
+        else
+        {
+            m_LevelControl?.HideEntity(args.EntityId);
+        }
+    }
+
+    private void OnGameover(object? sender, GameEventArgs e)
+    {
+        if (e is not GameoverEventArgs args)
+        {
+            return;
+        }
+
+        m_UpdateTimer = 0f;
+        m_IsGameOver = true;
+        GameOverType = args.EnumGameOverType;
+        dataLevel?.EndLevel(args.EnumGameOverType == EnumGameOverType.Success);
+    }
+
+    private void OnLevelStateChange(object? sender, GameEventArgs e)
+    {
+        if (e is not LevelStateChangeEventArgs args)
+        {
+            return;
+        }
+
+        switch (args.CurrentState)
+        {
+            case EnumLevelState.OpenShootCam:
+                // Each opening takes the full two steps: the remainder of an earlier opening (or of one cut short by a
+                // pause or a game over) is dropped.
+                m_OpenCameraTimer = -OPEN_CAMERA_RATE;
+                m_LevelControl?.ShowTargetOutline(true);
+                break;
+            case EnumLevelState.Pause:
+                m_LevelControl?.Pause();
+                break;
+            case EnumLevelState.ReStart:
+                Restart();
+                break;
+            case EnumLevelState.ReLive:
+                m_LevelControl?.Relive();
+                break;
+            case EnumLevelState.Exit:
+                ProcedureSeams.CheckAndAddPopObjLevelPop?.Invoke();
+                m_ReturnMenu = true;
+                return;
+        }
+
+        if (args.LastState == EnumLevelState.Pause)
+        {
+            m_LevelControl?.Resume();
+        }
+    }
+
+    private void Restart()
+    {
+        // The state leaves and enters again from inside this handler; a second ReStart arriving while that runs
+        // (or a level without a controller) must not restart twice or reach a missing controller.
+        if (m_Restarting || m_ProcedureOwner is null)
+        {
+            return;
+        }
+
+        m_Restarting = true;
+        try
+        {
+            ChangeState<ProcedureLevel>(m_ProcedureOwner);
+            m_LevelControl?.Restart();
+        }
+        finally
+        {
+            m_Restarting = false;
+        }
+    }
+}

@@ -1,0 +1,113 @@
+using Sniper.Framework;
+
+namespace TorvexGame;
+
+/// <summary>
+/// Shows the loading bar, unloads the other level scenes and loads the scene named by "NextSceneId"; when it is
+/// loaded (or already was) it tells the level run and goes to the level state on the next frame.
+/// </summary>
+public sealed class ProcedureLoadingScene : ProcedureBase
+{
+    private bool loadSceneCompleted;
+    private string? sceneAssetPath;
+    private int loadingSceneId = -1;
+
+    /// <summary>The scene asset of a scene table id, or null when the scene table has no such row.</summary>
+    public static Func<int, string?> SceneAssetPath { get; set; } = DefaultSceneAssetPath;
+
+    public static string? DefaultSceneAssetPath(int sceneId)
+    {
+        DRScene? row = GameManager.DataTable.GetDataTable<DRScene>()?.GetDataRow(sceneId);
+        return row is null ? null : AssetUtility.GetSceneAsset(row.ScenePath);
+    }
+
+    protected override void OnEnter(Fsm<ProcedureComponent> procedureOwner)
+    {
+        base.OnEnter(procedureOwner);
+        loadSceneCompleted = false;
+        loadingSceneId = -1;
+        sceneAssetPath = null;
+        GameManager.Event.Subscribe(LoadSceneSuccessEventArgs.EventId, OnLoadSceneSuccess);
+        GameManager.Event.Subscribe(LoadSceneFailureEventArgs.EventId, OnLoadSceneFailure);
+        GameManager.Event.Subscribe(LoadSceneUpdateEventArgs.EventId, OnLoadSceneUpdate);
+        GameManager.Event.Subscribe(LoadSceneDependencyAssetEventArgs.EventId, OnLoadSceneDependencyAsset);
+        GameManager.UI.CloseAllLoadedUIForms();
+        GameManager.Splash.OpenLoadingForm(false);
+
+        loadingSceneId = procedureOwner.GetData<VarInt>(ProcedureMenu.NextSceneId)?.Value ?? -1;
+        sceneAssetPath = SceneAssetPath(loadingSceneId);
+        if (sceneAssetPath is null)
+        {
+            ProcedureStatus.Fail(string.Format("Can not find scene '{0}'.", loadingSceneId));
+            return;
+        }
+
+        SceneComponent scenes = GameManager.Scene;
+        foreach (string loaded in scenes.GetLoadedSceneAssetNames())
+        {
+            if (loaded != sceneAssetPath)
+            {
+                scenes.UnloadScene(loaded);
+            }
+        }
+
+        if (scenes.SceneIsLoaded(sceneAssetPath))
+        {
+            Finish();
+            return;
+        }
+
+        scenes.LoadScene(sceneAssetPath, Constant.AssetPriority.SceneAsset, this);
+    }
+
+    protected override void OnUpdate(Fsm<ProcedureComponent> procedureOwner, float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(procedureOwner, elapseSeconds, realElapseSeconds);
+        if (loadSceneCompleted)
+        {
+            ChangeState<ProcedureLevel>(procedureOwner);
+        }
+    }
+
+    protected override void OnLeave(Fsm<ProcedureComponent> procedureOwner, bool isShutdown)
+    {
+        loadingSceneId = -1;
+        GameManager.Event.Unsubscribe(LoadSceneSuccessEventArgs.EventId, OnLoadSceneSuccess);
+        GameManager.Event.Unsubscribe(LoadSceneFailureEventArgs.EventId, OnLoadSceneFailure);
+        GameManager.Event.Unsubscribe(LoadSceneUpdateEventArgs.EventId, OnLoadSceneUpdate);
+        GameManager.Event.Unsubscribe(LoadSceneDependencyAssetEventArgs.EventId, OnLoadSceneDependencyAsset);
+        base.OnLeave(procedureOwner, isShutdown);
+    }
+
+    private void Finish()
+    {
+        loadSceneCompleted = true;
+        GameManager.Event.Fire(this, LoadLevelFinishEventArgs.Create(loadingSceneId));
+    }
+
+    private void OnLoadSceneSuccess(object? sender, GameEventArgs e)
+    {
+        if (e is LoadSceneSuccessEventArgs args && args.UserData == this)
+        {
+            Log.Info("Load scene '{0}' OK.", args.SceneAssetName);
+            Finish();
+        }
+    }
+
+    private void OnLoadSceneFailure(object? sender, GameEventArgs e)
+    {
+        if (e is LoadSceneFailureEventArgs args && args.UserData == this)
+        {
+            Log.Error("Load scene '{0}' failure, error message '{1}'.", args.SceneAssetName, args.ErrorMessage);
+            ProcedureStatus.Show("Can not load " + args.SceneAssetName);
+        }
+    }
+
+    private void OnLoadSceneUpdate(object? sender, GameEventArgs e)
+    {
+    }
+
+    private void OnLoadSceneDependencyAsset(object? sender, GameEventArgs e)
+    {
+    }
+}

@@ -1,0 +1,80 @@
+using Sniper.Framework;
+
+namespace TorvexGame;
+
+/// <summary>
+/// The main menu is up. When the level run starts loading a level, the level's scene id is stored as "NextSceneId"
+/// and the next frame goes to the loading-scene state.
+/// </summary>
+public sealed class ProcedureMenu : ProcedureBase
+{
+    public const string NextSceneId = "NextSceneId";
+
+    private Fsm<ProcedureComponent>? procedureOwner;
+    private bool changeScene;
+
+    public IMainMenuOpener? MainUI { get; private set; }
+
+    protected override void OnInit(Fsm<ProcedureComponent> procedureOwner)
+    {
+        base.OnInit(procedureOwner);
+        MainUI = ProcedureSeams.CreateMainUI?.Invoke(this);
+    }
+
+    protected override void OnEnter(Fsm<ProcedureComponent> procedureOwner)
+    {
+        base.OnEnter(procedureOwner);
+        this.procedureOwner = procedureOwner;
+        changeScene = false;
+        MainUI ??= ProcedureSeams.CreateMainUI?.Invoke(this);
+        MainUI?.Enter();
+        GameManager.Event.Subscribe(LoadLevelEventArgs.EventId, OnLoadLevel);
+        GameManager.Sound.PlayMusic(EnumMusic.bgm_main);
+        ProcedureSeams.MenuEntered?.Invoke();
+    }
+
+    protected override void OnUpdate(Fsm<ProcedureComponent> procedureOwner, float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(procedureOwner, elapseSeconds, realElapseSeconds);
+        if (changeScene)
+        {
+            ChangeState<ProcedureLoadingScene>(procedureOwner);
+        }
+    }
+
+    protected override void OnLeave(Fsm<ProcedureComponent> procedureOwner, bool isShutdown)
+    {
+        GameManager.Sound.StopMusic();
+        MainUI?.Leave();
+        GameManager.Event.Unsubscribe(LoadLevelEventArgs.EventId, OnLoadLevel);
+        GameManager.Timer.CancelAllTimers();
+        base.OnLeave(procedureOwner, isShutdown);
+    }
+
+    private void OnLoadLevel(object? sender, GameEventArgs e)
+    {
+        if (e is not LoadLevelEventArgs args)
+        {
+            return;
+        }
+
+        if (args.LevelData is null)
+        {
+            Log.Error("Load level event param LevelData is null");
+            return;
+        }
+
+        int? sceneId = LevelSceneId(args.LevelData);
+        if (sceneId is null)
+        {
+            Log.Error("Load level event param SceneData is null");
+            return;
+        }
+
+        procedureOwner?.SetData(NextSceneId, new VarInt(sceneId.Value));
+        changeScene = true;
+    }
+
+    /// <summary>The scene table id of a level record, or null when the level has no scene.</summary>
+    public static Func<object, int?> LevelSceneId { get; set; } = _ => null;
+}

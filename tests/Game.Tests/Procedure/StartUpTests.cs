@@ -1,0 +1,115 @@
+using System.Globalization;
+using Sniper.Engine;
+using Sniper.Framework;
+using TorvexGame;
+
+namespace Sniper.Tests;
+
+public sealed class StartUpTests
+{
+    [Fact]
+    public void TheShippedDataBootsToTheMenuWithEveryAssetLoadedAndTheAdKeysStored()
+    {
+        using var host = new GameTestHost();
+        host.RunToMenu();
+        Assert.Empty(host.Errors);
+        Assert.Equal(18, GameManager.DataTable.Count);
+        Assert.True(GameManager.Config.HasConfig("And_VEDIO"));
+        Assert.True(GameManager.Localization.DictionaryCount > 0);
+        Assert.NotNull(GameManager.DataNode.GetData("AdsData.VEDIO"));
+        Assert.Null(GameManager.DataNode.GetData("AdsData.IsInitAd"));
+        ProcedurePreload preload = GameManager.Procedure.GetProcedure<ProcedurePreload>()!;
+        Assert.Equal(Enum.GetValues<EnumScene>().Length - 1, preload.LevelDataDic.Count);
+        Assert.All(preload.LevelDataDic.Values, layouts => Assert.NotEmpty(layouts));
+        Assert.Equal("en-US", CultureInfo.CurrentCulture.Name);
+    }
+
+    [Theory]
+    [InlineData("Russian", Language.Russian)]
+    [InlineData("English", Language.English)]
+    [InlineData("German", Language.English)]
+    [InlineData("ChineseSimplified", Language.English)]
+    [InlineData("Klingon", Language.English)]
+    public void TheGameRunsInRussianOnARussianSystemAndInEnglishOnAnyOther(string systemLanguage, Language expected)
+    {
+        using var host = new GameTestHost();
+        Application.SystemLanguage = systemLanguage;
+        host.RunToMenu();
+        Assert.Equal(expected, GameManager.Localization.Language);
+        DRLocalization row = GameManager.DataTable.GetDataTable<DRLocalization>()!.GetDataRow((int)EnumLocalization.MainPlay)!;
+        Assert.Equal(CustomLocalizationHelper.GetText(row, expected), GameManager.Localization.GetString(EnumLocalization.MainPlay));
+    }
+
+    [Fact]
+    public void AMissingLevelFileKeepsStartUpWaitingAndNamesTheFileInTheLogAndOnTheLoadingScreen()
+    {
+        using var assets = new AssetCopy();
+        File.Delete(assets.PathOf(AssetUtility.GetLevelDataFoldPath("Snow")));
+        using var host = new GameTestHost();
+        AssetStore.Root = assets.Root;
+        host.Run(3f);
+        Assert.IsType<ProcedurePreload>(GameManager.Procedure.CurrentProcedure);
+        string path = AssetUtility.GetLevelDataFoldPath("Snow");
+        Assert.Contains("[Load LevelData Error]：" + path, host.Errors);
+        Assert.Contains(path, GameManager.Splash.m_StatusText!.Content);
+        Assert.True(GameManager.Splash.m_LoadingParent!.ActiveInHierarchy);
+        Assert.Equal(new[] { path }, GameManager.Procedure.GetProcedure<ProcedurePreload>()!.PendingAssets);
+    }
+
+    [Fact]
+    public void ALoadThatNeverReportsIsNamedAfterAWhile()
+    {
+        using var assets = new AssetCopy();
+        string gun = AssetUtility.GetDataTableAsset("Gun", false);
+        File.WriteAllText(assets.PathOf(gun), "not\ta\ttable\n1\t2");
+        using var host = new GameTestHost();
+        AssetStore.Root = assets.Root;
+        host.Run(ProcedurePreload.StallSeconds + 1f);
+        Assert.IsType<ProcedurePreload>(GameManager.Procedure.CurrentProcedure);
+        Assert.Contains(gun, GameManager.Splash.m_StatusText!.Content);
+        Assert.Contains(host.Errors, e => e.Contains(gun, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ALocalizationTableThatFillsNoDictionaryIsNotCountedAsLoaded()
+    {
+        using var assets = new AssetCopy();
+        string table = AssetUtility.GetDataTableAsset("Localization", false);
+        string[] lines = File.ReadAllLines(assets.PathOf(table));
+        string firstRow = lines.First(l => !l.StartsWith('#') && l.Length > 0);
+        File.WriteAllLines(assets.PathOf(table), lines.Append(firstRow));
+        using var host = new GameTestHost();
+        AssetStore.Root = assets.Root;
+        host.Run(2f);
+        Assert.IsType<ProcedurePreload>(GameManager.Procedure.CurrentProcedure);
+        Assert.Contains(table, GameManager.Splash.m_StatusText!.Content);
+    }
+
+    [Fact]
+    public void ParsingUnderAGermanCultureGivesTheSameValues()
+    {
+        CultureInfo before = CultureInfo.CurrentCulture;
+        string Read()
+        {
+            using var host = new GameTestHost();
+            host.RunToMenu();
+            Assert.Empty(host.Errors);
+            return string.Join("|", GameManager.DataTable.GetDataTable<DRGun>()!.GetAllDataRows()
+                .Select(r => FormattableString.Invariant($"{r.Id}:{r.AttackValue}:{r.Stability}:{r.ShootIntervalTime}")));
+        }
+
+        try
+        {
+            var english = Read();
+            CultureInfo.DefaultThreadCurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+            var german = Read();
+            Assert.Equal(english, german);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+            CultureInfo.DefaultThreadCurrentCulture = before;
+        }
+    }
+}
