@@ -35,7 +35,15 @@ public sealed class Entity : Component
     /// <summary>Makes sure the instance carries a logic of <paramref name="logicType"/>; returns whether it was replaced.</summary>
     internal bool EnsureLogic(Type logicType)
     {
-        if (Logic is not null && Logic.GetType() == logicType && !Logic.IsDestroyed)
+        // A template may carry its own logic (a kind of the requested logic type): the instance keeps it.
+        if (Logic is null && GameObject.GetComponent(logicType) is EntityLogic own)
+        {
+            Logic = own;
+            Logic.Bind(this);
+            return true;
+        }
+
+        if (Logic is not null && logicType.IsInstanceOfType(Logic) && !Logic.IsDestroyed)
         {
             return false;
         }

@@ -14,7 +14,7 @@ public static class EntityExtension
     /// <summary>
     /// Shows the entity of table row <paramref name="entityId"/> with <paramref name="serialId"/>: its template is the
     /// row's asset, in the row's group, at entity priority. A row that does not exist is logged and nothing is shown; a
-    /// group that does not exist is logged and the entity manager then reports the failed show.
+    /// group that does not exist is logged and nothing is shown either.
     /// </summary>
     public static void ShowEntity(this EntityComponent entityComponent, int serialId, int entityId, Type logicType, object? userData)
     {
@@ -27,7 +27,9 @@ public static class EntityExtension
 
         if (!entityComponent.HasEntityGroup(row.EntityGroup))
         {
+            // Without its group the entity manager could only fail the show later; stop here after the log line.
             Log.Error("Can not load entity EntityGroupName '{0}' from data table.", row.EntityGroup);
+            return;
         }
 
         entityComponent.ShowEntity(serialId, logicType, AssetUtility.GetEntityAsset(row.AssetName), row.EntityGroup, Constant.AssetPriority.EntityAsset, userData);

@@ -1,0 +1,9 @@
+namespace TorvexGame;
+
+/// <summary>Entities the level controller pauses and resumes with the level.</summary>
+public interface IPause
+{
+    void Pause();
+
+    void Resume();
+}
