@@ -177,6 +177,10 @@ public class SavedProgressTests
         Application.NotifyPause(false);
         Assert.False(File.Exists(prefs.SettingsFile));
 
+        GameManager.SaveProgress();
+        Assert.True(File.Exists(prefs.SettingsFile));
+        File.Delete(prefs.SettingsFile);
+
         Application.NotifyQuit();
         Assert.True(File.Exists(prefs.SettingsFile));
         Assert.Contains("PlayerDataCenter", File.ReadAllText(prefs.SettingsFile), StringComparison.Ordinal);

@@ -128,8 +128,11 @@ public sealed class GameManager : Behaviour
 
     protected override void OnApplicationQuit() => SaveProgress();
 
-    /// <summary>Asks the save store to write the player's progress (nothing before the data models have loaded).</summary>
-    private static void SaveProgress()
+    /// <summary>
+    /// Asks the save store to write the player's progress (nothing before the data models have loaded). Runs on pause
+    /// and quit; the level state calls it when it is left.
+    /// </summary>
+    public static void SaveProgress()
     {
         DataComponent? data = Data;
         if (data is not null && data.HasData<DataGamePrefs>())
