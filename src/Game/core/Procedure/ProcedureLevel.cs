@@ -134,7 +134,7 @@ public sealed class ProcedureLevel : ProcedureBase
         }
 
         GameManager.Sound.StopMusic();
-        GameManager.SaveHook?.Invoke();
+        GameManager.SaveProgress();
         GameManager.Timer.CancelAllTimers();
         if (m_LevelControl is not null)
         {
