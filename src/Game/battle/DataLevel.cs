@@ -644,6 +644,7 @@ public sealed partial class DataLevel : DataBase
         ClearPending();
         ChangeLevelState(EnumLevelState.Exit);
         CurrentLevelIndex = NONE_LEVEL_INDEX;
+        GameManager.Data.GetData<DataTarget>().HideTargetIndicateUI();
     }
 
     private void ReleaseCurrentLevel()

@@ -208,6 +208,8 @@ public sealed class Level : IReference
             return;
         }
 
+        DataTarget dataTarget = GameManager.Data.GetData<DataTarget>();
+        dataTarget.ResetStateTime();
         TargetSerializableData[]? points = NextAreaSerialData?.TargetPointDatas;
         if (points is not null && points.Length > 0)
         {
@@ -216,7 +218,7 @@ public sealed class Level : IReference
             m_CurAreaAllTargetCount = 0;
             foreach (TargetSerializableData point in points)
             {
-                DRTarget? info = GetTargetRow(point.EnumTargetType);
+                TargetInfo? info = dataTarget.GetTargetInfo(point.EnumTargetType);
                 if (info is not null)
                 {
                     if (info.IsPassTarget)
@@ -368,10 +370,8 @@ public sealed class Level : IReference
 
     // ---- outline order ----
 
-    /// <summary>Position of an attention index among the area's indexes; −1 if absent.</summary>
-    public int GetAttentionIndex(int attentionIndex) => AttentionIndexList.IndexOf(attentionIndex);
+    /// <summary>Position of the target's attention index among the area's indexes; −1 if absent.</summary>
+    public int GetAttentionIndex(TargetInfo info) => AttentionIndexList.IndexOf(info.AttentionIndex);
 
     public int AttentionCount => AttentionIndexList.Count;
-
-    private static DRTarget? GetTargetRow(EnumTarget type) => GameManager.DataTable.GetDataTable<DRTarget>()?.GetDataRow((int)type);
 }
