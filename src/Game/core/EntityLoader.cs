@@ -74,7 +74,7 @@ public sealed class EntityLoader : IReference
 
     public Entity? GetEntity(int serialId) => dicSerial2Entity.TryGetValue(serialId, out Entity? entity) ? entity : null;
 
-    /// <summary>The entities this loader holds.</summary>
+    /// <summary>The entities this loader holds: a live view, so copy it before hiding entities while walking it.</summary>
     public IReadOnlyCollection<Entity> GetAllEntities() => dicSerial2Entity.Values;
 
     /// <summary>
