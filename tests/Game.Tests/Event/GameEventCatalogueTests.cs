@@ -18,9 +18,9 @@ public class GameEventCatalogueTests
     }
 
     private static readonly object s_User = new();
-    private static readonly object s_Level = new();
+    private static readonly LevelInfo s_Level = new(new DRLevel());
     private static readonly TargetSerializableData s_Point = new();
-    private static readonly object s_Data = new();
+    private static readonly EntityData s_Data = new();
     private static readonly Action<Entity> s_OnShow = _ => { };
     private static readonly Action s_OffScope = () => { };
     private static readonly List<EnumKillType> s_Kills = new() { EnumKillType.HeadKill, EnumKillType.DoubleKill };

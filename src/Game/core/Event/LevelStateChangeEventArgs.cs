@@ -9,8 +9,8 @@ public sealed class LevelStateChangeEventArgs : GameEventArgs
 
     public override int Id => EventId;
 
-    /// <summary>The running level's catalogue record (a <c>LevelInfo</c> of the level model).</summary>
-    public object? LevelData { get; set; }
+    /// <summary>The running level's catalogue record.</summary>
+    public LevelInfo? LevelData { get; set; }
 
     /// <summary>State before the change.</summary>
     public EnumLevelState LastState { get; set; }
@@ -19,7 +19,7 @@ public sealed class LevelStateChangeEventArgs : GameEventArgs
     public EnumLevelState CurrentState { get; set; }
 
     /// <summary>Takes an event from the pool and fills it; the user data is not kept.</summary>
-    public static LevelStateChangeEventArgs Create(object? levelData, EnumLevelState lastState, EnumLevelState currentState, object? userData = null)
+    public static LevelStateChangeEventArgs Create(LevelInfo? levelData, EnumLevelState lastState, EnumLevelState currentState, object? userData = null)
     {
         LevelStateChangeEventArgs e = ReferencePool.Acquire<LevelStateChangeEventArgs>();
         e.LevelData = levelData;

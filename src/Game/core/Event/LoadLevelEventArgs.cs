@@ -9,14 +9,14 @@ public sealed class LoadLevelEventArgs : GameEventArgs
 
     public override int Id => EventId;
 
-    /// <summary>The level's catalogue record (a <c>LevelInfo</c> of the level model).</summary>
-    public object? LevelData { get; set; }
+    /// <summary>The level's catalogue record.</summary>
+    public LevelInfo? LevelData { get; set; }
 
     /// <summary>Kept as given.</summary>
     public object? UserData { get; set; }
 
     /// <summary>Takes an event from the pool and fills it.</summary>
-    public static LoadLevelEventArgs Create(object? levelData, object? userData = null)
+    public static LoadLevelEventArgs Create(LevelInfo? levelData, object? userData = null)
     {
         LoadLevelEventArgs e = ReferencePool.Acquire<LoadLevelEventArgs>();
         e.LevelData = levelData;

@@ -18,11 +18,11 @@ public sealed class ShowEntityInLevelEventArgs : GameEventArgs
     /// <summary>Called with the entity once it is shown.</summary>
     public Action<Entity>? ShowSuccess { get; set; }
 
-    /// <summary>The entity's data record (an <c>EntityData</c>) handed to it at show.</summary>
-    public object? EntityData { get; set; }
+    /// <summary>The entity's data record, handed to it at show.</summary>
+    public EntityData? EntityData { get; set; }
 
     /// <summary>Takes an event from the pool and fills it; the user data is not kept.</summary>
-    public static ShowEntityInLevelEventArgs Create(int entityId, Type? type, Action<Entity>? showSuccess, object? entityData, object? userData = null)
+    public static ShowEntityInLevelEventArgs Create(int entityId, Type? type, Action<Entity>? showSuccess, EntityData? entityData, object? userData = null)
     {
         ShowEntityInLevelEventArgs e = ReferencePool.Acquire<ShowEntityInLevelEventArgs>();
         e.EntityId = entityId;
