@@ -24,16 +24,13 @@ public sealed class ProcedureLevel : ProcedureBase
 
     public EnumGameOverType GameOverType;
 
-    public ILevelRunModel? dataLevel;
-
-    /// <summary>The level run model; the level model's code installs its adapter here.</summary>
-    public static Func<ILevelRunModel?> LevelRunSource { get; set; } = () => null;
+    public DataLevel? dataLevel;
 
     /// <summary>
-    /// Makes the level controller for the running level from this state and the scene's "GameCamera" object; null
-    /// (after logging why) when the camera rig lacks what the controller needs.
+    /// Makes the level controller for the running level from this state, the current level and the scene's
+    /// "GameCamera" object; null when the camera rig has no scope camera.
     /// </summary>
-    public static Func<ProcedureLevel, GameObject, ILevelController?>? CreateLevelControl { get; set; }
+    public static Func<ProcedureLevel, Level?, GameObject, ILevelController?>? CreateLevelControl { get; set; }
 
     public ILevelController? LevelControl => m_LevelControl;
 
@@ -45,7 +42,7 @@ public sealed class ProcedureLevel : ProcedureBase
         m_ProcedureOwner = procedureOwner;
         m_ReturnMenu = false;
         m_IsGameOver = false;
-        dataLevel = LevelRunSource();
+        dataLevel = GameManager.Data.HasData<DataLevel>() ? GameManager.Data.GetData<DataLevel>() : null;
 
         SceneSerializationData? holder = GameManager.Scene.FindSceneComponent<SceneSerializationData>(SceneSerializationData.ObjectName);
         if (holder is null)
@@ -54,15 +51,16 @@ public sealed class ProcedureLevel : ProcedureBase
             return;
         }
 
-        if (dataLevel is not null)
+        Level? level = dataLevel?.CurrentLevel;
+        if (level?.LevelData is { } levelInfo)
         {
-            dataLevel.InitLevelSceneSerialData(holder.GetLevelSerialDataByLevelId(dataLevel.CurrentSceneAreaId));
+            level.InitLevelSceneSerialData(holder.GetLevelSerialDataByLevelId(levelInfo.SceneAreaId));
         }
 
         holder.GameObject.GetComponent<SceneLight>()?.SetSceneLight();
 
         GameObject? gameCamera = GameManager.Scene.FindSceneObject("GameCamera");
-        m_LevelControl = gameCamera is null || CreateLevelControl is null ? null : CreateLevelControl(this, gameCamera);
+        m_LevelControl = gameCamera is null || CreateLevelControl is null ? null : CreateLevelControl(this, level, gameCamera);
         if (m_LevelControl is null)
         {
             Log.Error("Can not find CameraInput instance in scene");
@@ -80,7 +78,11 @@ public sealed class ProcedureLevel : ProcedureBase
         GameManager.Event.Subscribe(LevelStateChangeEventArgs.EventId, OnLevelStateChange);
         m_Subscribed = true;
         ProcedureSeams.ClearAirDrop?.Invoke();
-        dataLevel?.ResetGameType();
+        if (dataLevel is not null)
+        {
+            dataLevel.GameType = EnumGameOverType.None;
+        }
+
         GameManager.Event.Fire(this, TipViewClearEventArgs.Create());
     }
 

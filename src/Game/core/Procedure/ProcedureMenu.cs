@@ -19,6 +19,10 @@ public sealed class ProcedureMenu : ProcedureBase
     {
         base.OnInit(procedureOwner);
         MainUI = ProcedureSeams.CreateMainUI?.Invoke(this);
+        if (GameManager.Data.HasData<DataLevel>())
+        {
+            GameManager.Data.GetData<DataLevel>().GameType = EnumGameOverType.None;
+        }
     }
 
     protected override void OnEnter(Fsm<ProcedureComponent> procedureOwner)
@@ -75,6 +79,15 @@ public sealed class ProcedureMenu : ProcedureBase
         changeScene = true;
     }
 
-    /// <summary>The scene table id of a level record, or null when the level has no scene.</summary>
-    public static Func<object, int?> LevelSceneId { get; set; } = _ => null;
+    /// <summary>The scene table id of a level record, or null when the level has no scene row.</summary>
+    public static int? LevelSceneId(object levelData)
+    {
+        if (levelData is not LevelInfo info)
+        {
+            return null;
+        }
+
+        int sceneId = info.dRLevel.SceneId;
+        return GameManager.DataTable.GetDataTable<DRScene>()?.HasDataRow(sceneId) == true ? sceneId : null;
+    }
 }

@@ -64,6 +64,7 @@ public sealed class DataServer : DataBase
 
     protected override void OnLoad()
     {
+        SoundExtension.IsSoundSwitchedOff = static () => DataServerControll.Instance.GetIsOpenSoundRemoteConfig();
         Subscribe(WebRequestSuccessEventArgs.EventId, OnWebRequestSuccess);
         Subscribe(WebRequestFailureEventArgs.EventId, OnWebRequestFailure);
         GameLauncher.Options.Settings.TryGetValue(HostSettingName, out string? host);

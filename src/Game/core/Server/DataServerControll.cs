@@ -37,6 +37,7 @@ public sealed class DataServerControll : Singleton<DataServerControll>
 
     private readonly HashSet<string> m_Reported = new(StringComparer.Ordinal);
     private DataServer? remoteDataServer;
+    private PlayerDataCenter? playerData;
 
     private DataServerControll()
     {
@@ -59,6 +60,7 @@ public sealed class DataServerControll : Singleton<DataServerControll>
         GameLauncher.ShuttingDown += () =>
         {
             remoteDataServer = null;
+            playerData = null;
             m_Reported.Clear();
         };
     }
@@ -198,11 +200,20 @@ public sealed class DataServerControll : Singleton<DataServerControll>
         }
     }
 
-    /// <summary>The saved id of the level to play next (1 when nothing is saved).</summary>
-    private static int CurrentLevelId()
+    /// <summary>The saved id of the level to play next (1 before the saves are loaded).</summary>
+    private int CurrentLevelId()
     {
-        // Reads the saved progress key directly until the progress accessors are available here.
-        string? text = (GameManager.DataNode?.GetData("PlayerDataCenter.CurLevelIndex") as VarString)?.Value;
-        return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) ? level : 1;
+        if (playerData is null)
+        {
+            DataComponent? data = GameManager.Data;
+            if (data is null || !data.HasData<DataGamePrefs>())
+            {
+                return 1;
+            }
+
+            playerData = data.GetData<DataGamePrefs>().PlayerData;
+        }
+
+        return playerData.GetCurLevelId();
     }
 }
