@@ -287,6 +287,12 @@ public sealed class EntityComponent : GameFrameworkComponent
                 continue;
             }
 
+            if (!info.Entity.Exists() || !info.Entity.GameObject.Exists())
+            {
+                Forget(info);
+                continue;
+            }
+
             try
             {
                 info.Entity.Logic.OnUpdate(elapse, realElapse);
@@ -424,6 +430,23 @@ public sealed class EntityComponent : GameFrameworkComponent
         }
 
         FireEvent(HideEntityCompleteEventArgs.Create(serialId, entity.EntityAssetName, group, userData));
+    }
+
+    /// <summary>Drops an entity whose scene object was destroyed behind the manager's back (for instance with a scene).</summary>
+    private void Forget(EntityInfo info)
+    {
+        int serialId = info.Entity.Id;
+        Log.Warning("Entity '{0}' ({1}) was destroyed while shown.", serialId, info.Entity.EntityAssetName);
+        m_Entities.Remove(serialId);
+        info.Entity.EntityGroup.RemoveEntity(info.Entity);
+        info.Parent?.Children.Remove(info);
+        info.Parent = null;
+        foreach (EntityInfo child in info.Children)
+        {
+            child.Parent = null;
+        }
+
+        info.Children.Clear();
     }
 
     private static void FireEvent(GameEventArgs e)

@@ -192,6 +192,22 @@ public class EntityManagerTests
     }
 
     [Fact]
+    public void EntitiesDestroyedBehindTheManagersBackAreForgottenOnce()
+    {
+        Entity parent = Show(-1);
+        Show(-2);
+        Show(-3);
+        m_Entities.AttachEntity(-2, -1, null);
+        EngineObject.Destroy(parent.Handle);
+        Step(3);
+        Assert.False(m_Entities.HasEntity(-1));
+        Assert.False(m_Entities.HasEntity(-2));
+        Assert.True(m_Entities.HasEntity(-3));
+        Assert.Equal(2, m_Logs.Count(l => l.Level == LogLevel.Warning && l.Message.Contains("destroyed while shown", StringComparison.Ordinal)));
+        Assert.DoesNotContain(m_Logs, l => l.Level >= LogLevel.Error);
+    }
+
+    [Fact]
     public void HidingAnUnknownIdIsLogged()
     {
         m_Entities.HideEntity(-42);
