@@ -19,6 +19,16 @@ public sealed class SettingComponent : GameFrameworkComponent
 
     public int Count => m_Settings.Count;
 
+    /// <summary>
+    /// Reads the file as soon as the component exists: a store saved before it was read would write its few new values
+    /// over everything the file held (the player's progress among them).
+    /// </summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        Load();
+    }
+
     /// <summary>Full path of the settings file.</summary>
     public string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
 
