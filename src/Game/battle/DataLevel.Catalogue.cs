@@ -238,6 +238,11 @@ public sealed partial class DataLevel
             return;
         }
 
+        if (Enum.TryParse(row.HitEffect, out EnumEntity entity))
+        {
+            GameManager.Event.Fire(this, ShowEntityInLevelEventArgs.Create((int)entity, typeof(EntityParticleAutoHide), null, EntityData.Create(position)));
+        }
+
         if (Enum.TryParse(row.HitAudio, out EnumSound sound))
         {
             GameManager.Sound.PlaySound(sound);
@@ -245,6 +250,9 @@ public sealed partial class DataLevel
     }
 
     // ---- banner and scene props ----
+
+    /// <summary>The banner shows from the remote configuration's banner level on.</summary>
+    public bool IsOpenBanner => GetCurLevelID() >= DataServerControll.Instance.GetOpenBannerLv();
 
     /// <summary>Runs the scene props of the current layout (exploding drums, bombs and cargo call it).</summary>
     public void ExcuteScene() => CurrentLevel?.CurrentLevelSerializationData?.SceneOriginManager?.Excute();
