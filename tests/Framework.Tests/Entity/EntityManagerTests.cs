@@ -75,6 +75,18 @@ public class EntityManagerTests
     }
 
     [Fact]
+    public void HigherPrioritiesCompleteFirstWithinOneUpdate()
+    {
+        m_Entities.ShowEntity<RecordingLogic>(-1, Box, "Effect", 0, "low");
+        m_Entities.ShowEntity<RecordingLogic>(-2, Box, "Target", 60, "high");
+        m_Entities.ShowEntity<RecordingLogic>(-3, Box, "Effect", 0, "low again");
+        Step(2);
+        Assert.Equal(
+            new[] { "shown -2 Test/Box Target RecordingLogic high", "shown -1 Test/Box Effect RecordingLogic low", "shown -3 Test/Box Effect RecordingLogic low again" },
+            m_Reports);
+    }
+
+    [Fact]
     public void UpdateHandsScaledAndRealElapsedTime()
     {
         var logic = (RecordingLogic)Show(-1).Logic;
