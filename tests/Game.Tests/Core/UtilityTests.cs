@@ -40,6 +40,7 @@ public class UtilityTests
     [InlineData(-123456f, "-123,456")]
     [InlineData(1234.5f, "1,234.5")]
     [InlineData(20000000f, "20,000,000")]
+    [InlineData(-0f, "0")]
     [InlineData(float.NaN, "0")]
     public void GetShowNumber(float value, string expected) => Assert.Equal(expected, GameUtilExtensions.GetShowNumber(value));
 

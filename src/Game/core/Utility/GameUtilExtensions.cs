@@ -141,8 +141,9 @@ public static class GameUtilExtensions
     /// <summary>The value with a comma between each group of three digits of its whole part: 1234567 gives 1,234,567.</summary>
     public static string GetShowNumber(float value)
     {
-        if (float.IsNaN(value))
+        if (float.IsNaN(value) || value == 0f)
         {
+            // Negative zero would read "-0".
             return "0";
         }
 
