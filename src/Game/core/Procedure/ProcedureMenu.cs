@@ -12,6 +12,7 @@ public sealed class ProcedureMenu : ProcedureBase
 
     private Fsm<ProcedureComponent>? procedureOwner;
     private bool changeScene;
+    private bool m_StartLevelDone;
 
     public IMainMenuOpener? MainUI { get; private set; }
 
@@ -43,7 +44,36 @@ public sealed class ProcedureMenu : ProcedureBase
         if (changeScene)
         {
             ChangeState<ProcedureLoadingScene>(procedureOwner);
+            return;
         }
+
+        if (!m_StartLevelDone)
+        {
+            m_StartLevelDone = true;
+            StartLevelFromLaunchOptions(GameLauncher.Options.StartLevel);
+        }
+    }
+
+    /// <summary>
+    /// The launch option "--level N": on the first menu frame of the run, level N is started the way the menu's start
+    /// button starts the current level.
+    /// </summary>
+    private static void StartLevelFromLaunchOptions(int levelId)
+    {
+        if (levelId <= 0 || !GameManager.Data.HasData<DataLevel>() || !GameManager.Data.HasData<DataGamePrefs>())
+        {
+            return;
+        }
+
+        DataLevel dataLevel = GameManager.Data.GetData<DataLevel>();
+        if (dataLevel.GetLevelData(levelId) is null)
+        {
+            Log.Error("Can not start level '{0}': there is no such level.", levelId);
+            return;
+        }
+
+        GameManager.Data.GetData<DataGamePrefs>().PlayerData.SetCurLevelId(levelId);
+        dataLevel.LoadLevel();
     }
 
     protected override void OnLeave(Fsm<ProcedureComponent> procedureOwner, bool isShutdown)

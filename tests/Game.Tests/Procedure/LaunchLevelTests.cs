@@ -1,0 +1,30 @@
+using TorvexGame;
+
+namespace Sniper.Tests;
+
+public sealed class LaunchLevelTests : IDisposable
+{
+    public LaunchLevelTests()
+    {
+        ProcedureLevel.CreateLevelControl = (_, _, camera) => new FakeLevelController(camera);
+    }
+
+    [Fact]
+    public void TheLevelOptionStartsThatLevelFromTheMenuOnceAndLeavingReturnsToTheMenu()
+    {
+        using var host = new GameTestHost(new LaunchOptions { IsWithOutAds = true, StartLevel = 12 });
+        host.RunUntil(() => GameManager.Procedure?.CurrentProcedure is ProcedureLevel, 5f, "the level state");
+        DataLevel run = GameManager.Data.GetData<DataLevel>();
+        Assert.Equal(12, run.CurrentLevelIndex);
+        string scene = AssetUtility.GetSceneAsset(GameManager.DataTable.GetDataTable<DRScene>()!.GetDataRow(run.CurrentLevel!.LevelData!.dRLevel.SceneId)!.ScenePath);
+        Assert.Equal(new[] { scene }, GameManager.Scene.GetLoadedSceneAssetNames());
+
+        run.ExitLevel();
+        host.RunToMenu(2f);
+        host.Run(1f);
+        Assert.IsType<ProcedureMenu>(GameManager.Procedure.CurrentProcedure);
+        Assert.Empty(host.Errors);
+    }
+
+    public void Dispose() => ProcedureLevel.CreateLevelControl = null;
+}
