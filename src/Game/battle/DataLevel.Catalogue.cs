@@ -50,9 +50,10 @@ public sealed partial class DataLevel
     {
         dicLevelData.Clear();
         MaxLevel = 0;
+        DataScene dataScene = GameManager.Data.GetData<DataScene>();
         foreach (DRLevel row in levels)
         {
-            dicLevelData[row.Id] = new LevelInfo(row);
+            dicLevelData[row.Id] = new LevelInfo(row, dataScene.GetSceneData(row.SceneId));
             MaxLevel = Math.Max(MaxLevel, row.Id);
         }
 
@@ -166,7 +167,7 @@ public sealed partial class DataLevel
             return 0;
         }
 
-        return LevelLayoutTargetCount(info.dRLevel.SceneId, GetChapterLevelIndex(level));
+        return GameManager.Data.GetData<DataScene>().GetLevelTargetCount(info.dRLevel.SceneId, GetChapterLevelIndex(level));
     }
 
     public double GetOneTargetReward() => GetOneTargetReward(GetCurLevelID());
@@ -189,15 +190,8 @@ public sealed partial class DataLevel
 
     public double GetDoubleKillReward(int level) => GetOneTargetReward(level) * DoubleKillRewardMul;
 
-    /// <summary>Pass targets of a scene's layout; 0 until the scene catalogue has read the level-data files.</summary>
-    private static int LevelLayoutTargetCount(int sceneId, int levelInScene) => 0;
-
     /// <summary>Coin bonus fraction of the hero in use.</summary>
-    private static double HeroRewardValue()
-    {
-        int heroId = GameManager.Data.GetData<DataGamePrefs>().PlayerData.GetCurHeroId();
-        return GameManager.DataTable.GetDataTable<DRHero>()?.GetDataRow(heroId)?.RewardValue ?? 0;
-    }
+    private static double HeroRewardValue() => GameManager.Data.GetData<DataPlayer>().CurUseHero?.dRHero.RewardValue ?? 0;
 
     // ---- obstacle hits ----
 

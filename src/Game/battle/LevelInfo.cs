@@ -5,9 +5,17 @@ public sealed class LevelInfo
 {
     public readonly DRLevel dRLevel;
 
+    public readonly SceneData? sceneData;
+
     public LevelInfo(DRLevel row)
+        : this(row, null)
+    {
+    }
+
+    public LevelInfo(DRLevel row, SceneData? scene)
     {
         dRLevel = row;
+        sceneData = scene;
     }
 
     public int Id => dRLevel.Id;
@@ -21,6 +29,8 @@ public sealed class LevelInfo
 
     /// <summary>Time limit in seconds; negative means the level is not timed.</summary>
     public float LevelLoseTime => dRLevel.LevelTime;
+
+    public SceneData? SceneData => sceneData;
 
     /// <summary>Which layout of the scene this level plays.</summary>
     public int SceneAreaId => dRLevel.SceneAreaId;

@@ -46,6 +46,22 @@ public class LevelCatalogueTests
         Assert.Equal(new[] { "没有这个关卡数据,level==13" }, run.Errors);
     }
 
+    [Theory]
+    [InlineData(5, 0.2, 60, 30)]
+    [InlineData(1, 0.0, 50, 25)]
+    public void OneTargetIsWorthTheFirstWinCoinsOverThePassTargetsPlusTheHeroBonus(int heroId, double bonus, double perTarget, double headKill)
+    {
+        using var run = new LevelRunFixture();
+        run.PlayerData.SetCurHeroId(heroId);
+        Assert.Equal(bonus, GameManager.DataTable.GetDataTable<DRHero>()!.GetDataRow(heroId)!.RewardValue, 5);
+        run.SetLevelTargetCount(1, 6);
+
+        Assert.Equal(300, run.DataLevel.GetLevelTotalReward(1));
+        Assert.Equal(perTarget, run.DataLevel.GetOneTargetReward(1), 4);
+        Assert.Equal(headKill, run.DataLevel.GetOneTargetHeadKillReward(1), 4);
+        Assert.Equal(headKill, run.DataLevel.GetDoubleKillReward(1), 4);
+    }
+
     [Fact]
     public void ALevelPastTheRewardTableIsPaidAsTheLastLevel()
     {

@@ -48,6 +48,12 @@ public sealed class LevelRunFixture : IDisposable
             GameManager.Data.GetData(model)?.Load();
         }
 
+        foreach (DRScene scene in GameManager.DataTable.GetDataTable<DRScene>()!.GetAllDataRows())
+        {
+            m_LevelFiles[scene.EnumName] = Enumerable.Range(1, DataLevel.SceneLevelCount).Select(i => new SceneLevelData(i, LevelLayouts.Layout(5))).ToArray();
+        }
+
+        GameManager.Data.GetData<DataScene>().SetLevelData(m_LevelFiles);
         DataLevel = GameManager.Data.GetData<DataLevel>();
         Record<LevelStateChangeEventArgs>(e => $"{e.LastState}->{e.CurrentState}");
         Record<GameoverEventArgs>(e => $"Gameover {e.EnumGameOverType}");
@@ -61,6 +67,8 @@ public sealed class LevelRunFixture : IDisposable
         Events.Clear();
         Host.Logs.Clear();
     }
+
+    private readonly Dictionary<string, SceneLevelData[]> m_LevelFiles = new();
 
     public GameTestHost Host { get; }
 
@@ -163,6 +171,16 @@ public sealed class LevelRunFixture : IDisposable
         Assert.Equal(state, DataLevel.LevelState);
         Drain();
         Host.Logs.Clear();
+    }
+
+    /// <summary>Gives the layout behind a level (every layout has one fighting area of 5 pass targets) another count.</summary>
+    public void SetLevelTargetCount(int levelId, int passTargets)
+    {
+        DRLevel row = GameManager.DataTable.GetDataTable<DRLevel>()!.GetDataRow(levelId)!;
+        string scene = GameManager.DataTable.GetDataTable<DRScene>()!.GetDataRow(row.SceneId)!.EnumName;
+        int position = DataLevel.GetChapterLevelIndex(levelId);
+        m_LevelFiles[scene][position - 1] = new SceneLevelData(position, LevelLayouts.Layout(passTargets));
+        GameManager.Data.GetData<DataScene>().SetLevelData(m_LevelFiles);
     }
 
     public void Dispose() => Host.Dispose();
