@@ -57,6 +57,24 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public void ABrokenLineOfALevelFileIsLoggedWithTheFileNameAndLeavesAnEmptyEntry()
+    {
+        using var assets = new AssetCopy();
+        string path = AssetUtility.GetLevelDataFoldPath("Island");
+        string[] lines = File.ReadAllText(assets.PathOf(path)).Trim('\n').Split('\n');
+        File.WriteAllText(assets.PathOf(path), lines[0] + "\n{\"LevelId\": 2, broken\n\n" + string.Join("\n", lines.Skip(1)) + "\n\n");
+        using var host = new GameTestHost();
+        AssetStore.Root = assets.Root;
+        host.RunToMenu();
+        SceneLevelData[] island = GameManager.Procedure.GetProcedure<ProcedurePreload>()!.LevelDataDic["Island"];
+        Assert.Equal(lines.Length + 2, island.Length);
+        Assert.Equal(0, island[1].LevelId);
+        Assert.Equal(0, island[2].LevelId);
+        Assert.NotEqual(0, island[^1].LevelId);
+        Assert.Single(host.Errors, e => e.Contains(path + " line 2", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ALoadThatNeverReportsIsNamedAfterAWhile()
     {
         using var assets = new AssetCopy();
@@ -73,16 +91,40 @@ public sealed class StartUpTests
     [Fact]
     public void ALocalizationTableThatFillsNoDictionaryIsNotCountedAsLoaded()
     {
-        using var assets = new AssetCopy();
-        string table = AssetUtility.GetDataTableAsset("Localization", false);
-        string[] lines = File.ReadAllLines(assets.PathOf(table));
-        string firstRow = lines.First(l => !l.StartsWith('#') && l.Length > 0);
-        File.WriteAllLines(assets.PathOf(table), lines.Append(firstRow));
         using var host = new GameTestHost();
-        AssetStore.Root = assets.Root;
+        string table = AssetUtility.GetDataTableAsset("Localization", false);
+
+        // A key already taken makes the dictionary refuse the table's rows.
+        FrameworkEntry.GetComponent<LocalizationComponent>()!.AddRawString(((int)EnumLocalization.MainPlay).ToString(CultureInfo.InvariantCulture), "taken");
         host.Run(2f);
         Assert.IsType<ProcedurePreload>(GameManager.Procedure.CurrentProcedure);
+        Assert.Equal(new[] { table }, GameManager.Procedure.GetProcedure<ProcedurePreload>()!.PendingAssets);
         Assert.Contains(table, GameManager.Splash.m_StatusText!.Content);
+        Assert.Contains("Can not parse dictionary from '" + table + "'.", host.Errors);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheAdFlagRecordsWhetherTheAdBackEndWasReallyCreated(bool created)
+    {
+        var units = new List<string>();
+        ProcedureSeams.StartAds = (banner, inter, video, native, done) =>
+        {
+            units.AddRange(new[] { banner, inter, video, native });
+            done(created, created ? "ok" : "no network");
+        };
+        try
+        {
+            using var host = new GameTestHost(new LaunchOptions { IsWithOutAds = false });
+            host.RunToMenu();
+            Assert.Equal(4, units.Count);
+            Assert.Equal(created, GameManager.DataNode.GetData<VarBoolean>("AdsData.IsInitAd")!.Value);
+        }
+        finally
+        {
+            ProcedureSeams.StartAds = null;
+        }
     }
 
     [Fact]

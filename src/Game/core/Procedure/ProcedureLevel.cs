@@ -60,7 +60,13 @@ public sealed class ProcedureLevel : ProcedureBase
         holder.GameObject.GetComponent<SceneLight>()?.SetSceneLight();
 
         GameObject? gameCamera = GameManager.Scene.FindSceneObject("GameCamera");
-        m_LevelControl = gameCamera is null || CreateLevelControl is null ? null : CreateLevelControl(this, level, gameCamera);
+        if (gameCamera is not null && CreateLevelControl is null)
+        {
+            Log.Error("No level controller is installed; the level '{0}' runs without one.", level?.LevelData?.Id ?? 0);
+            return;
+        }
+
+        m_LevelControl = gameCamera is null ? null : CreateLevelControl!(this, level, gameCamera);
         if (m_LevelControl is null)
         {
             Log.Error("Can not find CameraInput instance in scene");
