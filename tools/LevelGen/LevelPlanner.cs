@@ -400,7 +400,8 @@ public sealed class LevelPlanner
             EnumTargetAttackType pose = spot.Kind switch
             {
                 SpotKind.Cover when level >= 2 => EnumTargetAttackType.Crouch,
-                SpotKind.Roof when level >= 4 && rng.Chance(0.45f) => EnumTargetAttackType.Prone,
+                // Parapets and rails hide a man lying on a roof; there he kneels at most.
+                SpotKind.Roof when level >= 4 && rng.Chance(0.35f) => EnumTargetAttackType.Crouch,
                 SpotKind.Open when level >= 4 && rng.Chance(0.25f) => EnumTargetAttackType.Prone,
                 _ => EnumTargetAttackType.Stand,
             };
