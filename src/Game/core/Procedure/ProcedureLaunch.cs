@@ -16,9 +16,6 @@ public sealed class ProcedureLaunch : ProcedureBase
         base.OnEnter(procedureOwner);
         m_IsLoadCompete = false;
         GameManager.BuiltinData.InitBuildInfo();
-
-        // Level scene files name the game's own scene components; the scene builder must know them before a scene loads.
-        LevelSceneComponents.Register();
         InitLanguageSettings();
         InitCurrentCulture();
         InitCurrentVariant();

@@ -9,24 +9,15 @@ namespace TorvexGame;
 public sealed class ProcedureLoadingScene : ProcedureBase
 {
     private bool loadSceneCompleted;
-    private string? sceneAssetPath;
+    private SceneData? sceneData;
     private int loadingSceneId = -1;
-
-    /// <summary>The scene asset of a scene table id, or null when the scene table has no such row.</summary>
-    public static Func<int, string?> SceneAssetPath { get; set; } = DefaultSceneAssetPath;
-
-    public static string? DefaultSceneAssetPath(int sceneId)
-    {
-        DRScene? row = GameManager.DataTable.GetDataTable<DRScene>()?.GetDataRow(sceneId);
-        return row is null ? null : AssetUtility.GetSceneAsset(row.ScenePath);
-    }
 
     protected override void OnEnter(Fsm<ProcedureComponent> procedureOwner)
     {
         base.OnEnter(procedureOwner);
         loadSceneCompleted = false;
         loadingSceneId = -1;
-        sceneAssetPath = null;
+        sceneData = null;
         GameManager.Event.Subscribe(LoadSceneSuccessEventArgs.EventId, OnLoadSceneSuccess);
         GameManager.Event.Subscribe(LoadSceneFailureEventArgs.EventId, OnLoadSceneFailure);
         GameManager.Event.Subscribe(LoadSceneUpdateEventArgs.EventId, OnLoadSceneUpdate);
@@ -35,13 +26,14 @@ public sealed class ProcedureLoadingScene : ProcedureBase
         GameManager.Splash.OpenLoadingForm(false);
 
         loadingSceneId = procedureOwner.GetData<VarInt>(ProcedureMenu.NextSceneId)?.Value ?? -1;
-        sceneAssetPath = SceneAssetPath(loadingSceneId);
-        if (sceneAssetPath is null)
+        sceneData = GameManager.Data.HasData<DataScene>() ? GameManager.Data.GetData<DataScene>().GetSceneData(loadingSceneId) : null;
+        if (sceneData is null)
         {
             ProcedureStatus.Fail(string.Format("Can not find scene '{0}'.", loadingSceneId));
             return;
         }
 
+        string sceneAssetPath = sceneData.AssetPath;
         SceneComponent scenes = GameManager.Scene;
         foreach (string loaded in scenes.GetLoadedSceneAssetNames())
         {

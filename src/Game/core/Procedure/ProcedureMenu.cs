@@ -109,15 +109,6 @@ public sealed class ProcedureMenu : ProcedureBase
         changeScene = true;
     }
 
-    /// <summary>The scene table id of a level record, or null when the level has no scene row.</summary>
-    public static int? LevelSceneId(object levelData)
-    {
-        if (levelData is not LevelInfo info)
-        {
-            return null;
-        }
-
-        int sceneId = info.dRLevel.SceneId;
-        return GameManager.DataTable.GetDataTable<DRScene>()?.HasDataRow(sceneId) == true ? sceneId : null;
-    }
+    /// <summary>The scene table id of a level record, or null when the level has no scene.</summary>
+    public static int? LevelSceneId(object levelData) => (levelData as LevelInfo)?.SceneData?.Id;
 }

@@ -153,16 +153,10 @@ public sealed class ProcedurePreload : ProcedureBase
 
     private void SetLevelData()
     {
-        // The scene model keeps the layouts once it is part of the build.
-        Data? scenes = GameManager.Data.GetData("TorvexGame.DataScene");
-        if (scenes is null)
+        if (GameManager.Data.HasData<DataScene>())
         {
-            Log.Info("No scene model to hand the level layouts to.");
-            return;
+            GameManager.Data.GetData<DataScene>().SetLevelData(LevelDataDic);
         }
-
-        System.Reflection.MethodInfo? setter = scenes.GetType().GetMethod("SetLevelData");
-        setter?.Invoke(scenes, new object[] { LevelDataDic });
     }
 
     private static void StoreAdsSettings()
