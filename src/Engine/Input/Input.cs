@@ -27,6 +27,29 @@ public static class Input
     /// <summary>Events applied this frame, in order (the UI event system walks them).</summary>
     public static IReadOnlyList<PointerEvent> FrameEvents => s_ThisFrame;
 
+    /// <summary>Drag axis units per reference pixel (1080 wide portrait reference).</summary>
+    public const float AxisPerReferencePixel = 0.025f;
+
+    /// <summary>
+    /// Raw drag axes "Mouse X" and "Mouse Y": the pointer's movement this frame in the 1080-wide reference, times
+    /// <see cref="AxisPerReferencePixel"/>; 0 while the pointer is up.
+    /// </summary>
+    public static float GetAxisRaw(string axis)
+    {
+        if (!IsPressed && !ReleasedThisFrame)
+        {
+            return 0f;
+        }
+
+        float toReference = Screen.Width > 0 ? 1080f / Screen.Width : 1f;
+        return axis switch
+        {
+            "Mouse X" => PointerDelta.X * toReference * AxisPerReferencePixel,
+            "Mouse Y" => PointerDelta.Y * toReference * AxisPerReferencePixel,
+            _ => 0f,
+        };
+    }
+
     public static void Queue(PointerEvent pointerEvent) => s_Queued.Enqueue(pointerEvent);
 
     public static void QueueDown(Vector2 position) => Queue(new PointerEvent(PointerPhase.Down, position));

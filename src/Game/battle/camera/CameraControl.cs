@@ -1,0 +1,671 @@
+using System.Numerics;
+using Sniper.Engine;
+using Sniper.Engine.Tweening;
+using Sniper.Framework;
+
+namespace TorvexGame;
+
+/// <summary>
+/// The level's camera rig on "GameCamera": the third-person camera that rides the level's start camera path, and the
+/// zoomable scope camera that casts the aim ray every frame, zooms on targets, turns under the drag, sways while the
+/// finger rests, kicks on recoil and shows night vision in night levels.
+/// </summary>
+public sealed class CameraControl : Behaviour, IPause
+{
+    private static readonly int s_AimMask = Layers.GetMask("Default", "Water", "Ground", "Target", "ColliderLayer", "ColliderInactiveLayer");
+
+    public Camera? m_NormalCamera;
+    public Camera? m_ShootCamera;
+    public Transform? m_TransRotate;
+    public Transform? m_TransParentRotate;
+    public Transform? m_StartMoveRotate;
+    public VirtualCamera? m_CMVCAMFllow;
+    public VirtualCamera? m_CMVCAMCinematic;
+    public DeferredNightVisionEffect? m_NightVision;
+
+    public float ShootRotaSpeed = 0.07f;
+    public float m_CurSentity = 12f;
+    public float normalBaseSen = 24f;
+    public float shootBaseSenValue = 17f;
+    public float m_ConstantFov = 20f;
+    public float m_ConstantAimFov = 10f;
+    public float TurnFovRatio = 10f;
+    public float DefaultFovRatio = 5f;
+    public Vector3 m_ShootCameraPosOffset = new(0f, 0f, -0.11f);
+    public Vector3 m_ShootCameraRotateOffset = Vector3.Zero;
+    public float m_CameraRecoilUpTime = 0.12f;
+    public float m_CameraRecoilResetTime = 0.42f;
+    public Vector3 m_Recoil = new(-0.25f, 0.02f, 0f);
+    public float m_SkinProtectTime = 0.12f;
+    public float m_NoiseDelta = 0.5f;
+    public float m_CameraDistance = 100f;
+    public float CastRayRadius = 0.05f;
+    public List<float> m_RangeRotateXList = new() { -0.2f, -0.15f, -0.1f, 0.1f, 0.15f, 0.2f };
+
+    private SplinePath? m_StartCameraPath;
+    private Level? m_Level;
+    private SniperGunSentivity? m_SniperSensitivity;
+    private Tween? m_TweenerMove;
+    private Tween? m_TweenerRotate;
+    private Transform? m_LookatPoint;
+    private Transform? m_TempLookAt;
+    private bool m_Pause;
+    private bool m_IsMoveCamera;
+    private bool m_IsCanTurnFov;
+    private bool m_CanRay;
+    private bool m_IsPointDown;
+    private bool m_IsBreakProtect;
+    private bool m_IsBreakMove;
+    private float m_CurProtectTime;
+    private float m_RotateX;
+    private float m_RotateY;
+    private float m_NoiseRotateX;
+    private float m_NoiseRotateY;
+    private Vector3 nextAreaCameraRotate;
+    private float curLevelFov = 20f;
+    private float m_CurAimFov = 10f;
+    private float m_TargetFov = 20f;
+    private float m_PathPos;
+    private bool m_Subscribed;
+
+    public bool IsShootCamOpen { get; private set; }
+
+    public bool IsMoveCamera => m_IsMoveCamera;
+
+    public bool CanRay => m_CanRay;
+
+    public float RotateX => m_RotateX;
+
+    public float RotateY => m_RotateY;
+
+    public float TargetFov => m_TargetFov;
+
+    public float NoiseRotateX => m_NoiseRotateX;
+
+    public Level? Level => m_Level;
+
+    protected override void Awake() => CameraRig.Ensure(this);
+
+    public void InitCamera(Level level)
+    {
+        ResetPath(level);
+        m_Level = level;
+        m_TweenerMove = null;
+        SetSensitivity();
+        SwitchCamera(true);
+        if (!m_Subscribed)
+        {
+            GameManager.Event.Subscribe(BattleViewOpenScopeEventArgs.EventId, OpenShootCamera);
+            GameManager.Event.Subscribe(BattleViewCloseScopeEventArgs.EventId, CloseShootCamera);
+            GameManager.Event.Subscribe(BattleViewBreakProtectStartEventArgs.EventId, StartBreakProtect);
+            m_Subscribed = true;
+        }
+
+        if (m_ShootCamera is not null)
+        {
+            level.ShootCamera = m_ShootCamera.Transform;
+        }
+
+        SceneData? scene = level.LevelData?.SceneData;
+        if (m_CMVCAMFllow is not null && scene is not null)
+        {
+            m_CMVCAMFllow.FarClipPlane = scene.FarClipPlane;
+        }
+
+        if (m_NightVision is not null)
+        {
+            m_NightVision.Enabled = level.LevelData is { IsNight: > 0 };
+        }
+
+        m_NoiseDelta = GameManager.Data.GetData<DataPlayer>().CurUseHero?.AccuracyValue ?? m_NoiseDelta;
+    }
+
+    public void SetSensitivity() => m_SniperSensitivity = GameManager.Data.GetData<DataPlayer>().CurSniperSensitivity;
+
+    public void SetDragLerp() => ShootRotaSpeed = GameManager.Data.GetData<DataGM>().GunDragLerp;
+
+    public void SwitchCamera(bool isNormal)
+    {
+        m_IsCanTurnFov = !isNormal;
+        IsShootCamOpen = !isNormal;
+        if (m_NormalCamera is not null && m_NormalCamera.GameObject.ActiveSelf != isNormal)
+        {
+            m_NormalCamera.GameObject.SetActive(isNormal);
+        }
+
+        if (m_ShootCamera is not null && m_ShootCamera.GameObject.ActiveSelf == isNormal)
+        {
+            m_ShootCamera.GameObject.SetActive(!isNormal);
+        }
+    }
+
+    public void OnDown()
+    {
+        m_IsPointDown = true;
+        m_IsBreakMove = true;
+    }
+
+    public void OnUp()
+    {
+        m_IsPointDown = false;
+        m_IsBreakMove = false;
+        m_IsBreakProtect = false;
+    }
+
+    public bool IsTargetLayer(int layer) => layer == Layers.Target || layer == Layers.ColliderInactiveLayer || layer == Layers.ColliderLayer;
+
+    public void Pause()
+    {
+        m_Pause = true;
+        m_TweenerMove?.Pause();
+        m_TweenerRotate?.Pause();
+    }
+
+    public void Resume()
+    {
+        m_Pause = false;
+        m_TweenerMove?.Play();
+        m_TweenerRotate?.Play();
+    }
+
+    public void Restart()
+    {
+        if (m_Level is not null)
+        {
+            ResetPath(m_Level);
+        }
+    }
+
+    public void Quit()
+    {
+        m_TweenerMove?.Kill();
+        m_TweenerRotate?.Kill();
+        m_TweenerMove = null;
+        m_TweenerRotate = null;
+        m_IsMoveCamera = false;
+        if (m_NormalCamera.Exists() && m_NormalCamera!.GameObject.ActiveSelf)
+        {
+            m_NormalCamera.GameObject.SetActive(false);
+        }
+
+        if (m_ShootCamera.Exists() && m_ShootCamera!.GameObject.ActiveSelf)
+        {
+            m_ShootCamera.GameObject.SetActive(false);
+        }
+
+        m_LookatPoint = null;
+        m_TempLookAt = null;
+        if (m_Subscribed && GameManager.Event is not null)
+        {
+            GameManager.Event.Unsubscribe(BattleViewOpenScopeEventArgs.EventId, OpenShootCamera);
+            GameManager.Event.Unsubscribe(BattleViewCloseScopeEventArgs.EventId, CloseShootCamera);
+            GameManager.Event.Unsubscribe(BattleViewBreakProtectStartEventArgs.EventId, StartBreakProtect);
+            m_Subscribed = false;
+        }
+    }
+
+    public void RangeRotateX() => m_RotateX = m_RangeRotateXList[Sniper.Engine.Random.Range(0, m_RangeRotateXList.Count)];
+
+    public void SetTempLookAtPoint(Transform? look, Transform? pos) => m_TempLookAt = look;
+
+    public void SetLookAtPoint() => m_LookatPoint = m_TempLookAt;
+
+    public void SetCamGameObj(bool active)
+    {
+        if (m_CMVCAMFllow is not null)
+        {
+            m_CMVCAMFllow.GameObject.SetActive(active);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_Subscribed && GameManager.Event.Exists())
+        {
+            Quit();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (m_Pause || m_IsMoveCamera)
+        {
+            return;
+        }
+
+        float dt = Time.DeltaTime;
+        float scale = Time.TimeScale;
+        if (m_IsPointDown)
+        {
+            DragStep(dt, scale);
+        }
+
+        if (m_CanRay)
+        {
+            AimCast();
+        }
+
+        if (m_IsBreakProtect)
+        {
+            m_CurProtectTime += dt;
+            if (m_CurProtectTime > m_SkinProtectTime)
+            {
+                m_CurProtectTime = 0f;
+                m_IsBreakProtect = false;
+                if (m_IsPointDown)
+                {
+                    m_IsBreakMove = true;
+                }
+            }
+        }
+
+        if (m_IsCanTurnFov && m_ShootCamera is not null)
+        {
+            m_ShootCamera.FieldOfView = Mathf.Lerp(m_ShootCamera.FieldOfView, m_TargetFov, dt * TurnFovRatio);
+        }
+
+        if (m_IsBreakMove)
+        {
+            SwayStep();
+        }
+        else
+        {
+            m_NoiseRotateX = 0f;
+            m_NoiseRotateY = 0f;
+        }
+
+        if (m_TransRotate is not null && scale > 0f)
+        {
+            Quaternion want = VectorMath.Euler(m_RotateY, m_RotateX, 0f);
+            m_TransRotate.LocalRotation = Quaternion.Slerp(m_TransRotate.LocalRotation, want, Mathf.Clamp01(ShootRotaSpeed * dt / scale * 60f));
+        }
+
+        if (m_LookatPoint.Exists() && m_TransParentRotate is not null)
+        {
+            Vector3 direction = m_LookatPoint!.Position - m_TransParentRotate.Position;
+            if (VectorMath.Normalized(direction) != Vector3.Zero)
+            {
+                m_TransParentRotate.Rotation = Quaternion.Slerp(m_TransParentRotate.Rotation, VectorMath.LookRotation(direction), Mathf.Clamp01(dt * 60f));
+            }
+
+            Vector3 wanted = CalculateRelativePos(m_LookatPoint.Position);
+            m_TransParentRotate.Position = Vector3.Lerp(m_TransParentRotate.Position, wanted, Mathf.Clamp01(2f * dt));
+        }
+    }
+
+    private void DragStep(float dt, float scale)
+    {
+        if (m_IsMoveCamera || scale <= 0f)
+        {
+            return;
+        }
+
+        float setting = m_SniperSensitivity?.SettingSentivity ?? 0.5f;
+        float config = m_SniperSensitivity?.ConfigSentivity ?? 1f;
+        float baseSen = m_TargetFov == m_ConstantFov ? normalBaseSen : shootBaseSenValue;
+        m_CurSentity = baseSen * config * (setting + 0.5f);
+        m_RotateX += (Input.GetAxisRaw("Mouse X") + m_NoiseRotateX) * m_CurSentity * dt / scale;
+        m_RotateY -= (Input.GetAxisRaw("Mouse Y") + m_NoiseRotateY) * m_CurSentity * dt / scale;
+        Vector2 yLimit = m_Level?.CurrentAreaCameraYLimit ?? new Vector2(-1f, 1f);
+        Vector2 xLimit = m_Level?.CurrentAreaCameraXLimit ?? new Vector2(-1f, 1f);
+        m_RotateY = Math.Clamp(m_RotateY, MathF.Min(yLimit.X, yLimit.Y), MathF.Max(yLimit.X, yLimit.Y));
+        m_RotateX = Math.Clamp(m_RotateX, MathF.Min(xLimit.X, xLimit.Y), MathF.Max(xLimit.X, xLimit.Y));
+    }
+
+    private void SwayStep()
+    {
+        float r = Sniper.Engine.Random.Range(-10f, 10f) / 6f;
+        float t = Time.TimeSinceStart;
+        float amplitude = r * m_NoiseDelta * m_NoiseDelta;
+        m_NoiseRotateX += (amplitude * MathF.Cos(t) - m_NoiseRotateX) / 100f;
+        m_NoiseRotateY += (amplitude * MathF.Sin(t) - m_NoiseRotateY) / 100f;
+    }
+
+    /// <summary>Casts the aim sphere through the cross-hair and leaves the sorted hits for the shot.</summary>
+    internal void AimCast()
+    {
+        if (m_ShootCamera is null)
+        {
+            return;
+        }
+
+        DataPlayer player = GameManager.Data.GetData<DataPlayer>();
+        Vector3 cursor = player.m_CursorScreenpoint;
+        Ray ray = m_ShootCamera.ScreenPointToRay(new Vector2(cursor.X, cursor.Y));
+        RaycastHit[] hits = Physics.SphereCastAll(ray, CastRayRadius, 10000f, s_AimMask, hitTriggers: true);
+        Vector3 origin = m_ShootCamera.Transform.Position;
+        SortByDistance(hits, origin);
+        player.m_Ray = ray;
+        if (hits.Length > 0)
+        {
+            player.m_RaycastHit = hits[0];
+            player.RayPoint = hits[0].Point;
+            player.m_RaycastHitArray = hits;
+        }
+        else
+        {
+            player.RayPoint = ray.Origin + ray.Direction * 120f;
+            player.m_RaycastHit = default;
+            player.m_RaycastHitArray = new RaycastHit[1];
+        }
+
+        AimCheck(hits);
+    }
+
+    /// <summary>Stable insertion sort by the distance from <paramref name="origin"/> to each hit point.</summary>
+    internal static void SortByDistance(RaycastHit[] hits, Vector3 origin)
+    {
+        for (int i = 1; i < hits.Length; i++)
+        {
+            RaycastHit key = hits[i];
+            float keyDistance = Vector3.Distance(origin, key.Point);
+            int j = i - 1;
+            while (j >= 0 && Vector3.Distance(origin, hits[j].Point) > keyDistance)
+            {
+                hits[j + 1] = hits[j];
+                j--;
+            }
+
+            hits[j + 1] = key;
+        }
+    }
+
+    private void AimCheck(RaycastHit[] hits)
+    {
+        DataTarget targets = GameManager.Data.GetData<DataTarget>();
+        targets.HideTargetOutline();
+        m_Level?.TowerHideOutline();
+        foreach (RaycastHit hit in hits)
+        {
+            if (hit.Collider is null)
+            {
+                return;
+            }
+
+            if (hit.Collider.GetComponent<TowerTrigger>() is { } tower)
+            {
+                SnycFov();
+                if (tower.m_OutlineInfo is { } towerOutline)
+                {
+                    towerOutline.IsAim = true;
+                    return;
+                }
+
+                continue;
+            }
+
+            EntityTargetable? target = LevelControl.FindTarget(hit.Collider);
+            if (hit.Collider.GetComponent<HitTargetBody>() is { } body)
+            {
+                SnycFov();
+                if (body.m_OutlineInfo is { } bodyOutline)
+                {
+                    bodyOutline.IsAim = true;
+                    return;
+                }
+
+                target = body.Transform.Parent?.GameObject.GetComponentInParent<EntityTargetable>() ?? target;
+            }
+
+            if (target is not null)
+            {
+                SnycFov();
+                target.AimOutline(true);
+            }
+        }
+    }
+
+    private void SnycFov()
+    {
+        if (!m_IsPointDown)
+        {
+            return;
+        }
+
+        TurnFovRatio = DefaultFovRatio;
+        if (GameManager.Data.GetData<DataLevel>().LevelState == EnumLevelState.Normal)
+        {
+            m_TargetFov = m_CurAimFov;
+        }
+    }
+
+    /// <summary>The point on the hide point's forward axis level with <paramref name="target"/> seen from 100 units.</summary>
+    private Vector3 CalculateRelativePos(Vector3 target)
+    {
+        Transform? hide = m_Level?.CurrentAreaPlayerHidePointTransform;
+        if (hide is null)
+        {
+            return m_TransParentRotate?.Position ?? target;
+        }
+
+        Vector3 p = target + VectorMath.Normalized(hide.Position - target) * m_CameraDistance;
+        float z = hide.InverseTransformPoint(p).Z;
+        return hide.TransformPoint(new Vector3(0f, 0f, z));
+    }
+
+    public void InitShootCameraPos()
+    {
+        EntityTargetable? first = GameManager.Data.GetData<DataTarget>().GetFirstLiveTarget();
+        if (first is null || m_TransParentRotate is null)
+        {
+            return;
+        }
+
+        m_TransParentRotate.Position = CalculateRelativePos(first.Transform.Position);
+    }
+
+    public void FinishMoveCamera()
+    {
+        m_IsMoveCamera = false;
+        ResetShootCamera();
+    }
+
+    private void ResetShootCamera()
+    {
+        if (m_Level is null)
+        {
+            return;
+        }
+
+        float shootFov = m_Level.CurrentAreaCameraFOV;
+        float aimFov = m_Level.CurrentAreaAimCameraFOV;
+        curLevelFov = shootFov <= -1f ? m_ConstantFov : shootFov;
+        m_CurAimFov = aimFov <= -1f ? m_ConstantAimFov : aimFov;
+        m_TargetFov = curLevelFov;
+        if (m_ShootCamera is not null)
+        {
+            m_ShootCamera.FieldOfView = curLevelFov;
+        }
+
+        Transform? hide = m_Level.CurrentAreaPlayerHidePointTransform;
+        if (hide is not null && m_TransParentRotate is not null && m_TransRotate is not null)
+        {
+            nextAreaCameraRotate = hide.EulerAngles + m_ShootCameraRotateOffset;
+            m_TransRotate.LocalRotation = Quaternion.Identity;
+            m_TransRotate.LocalPosition = Vector3.Zero;
+            m_TransParentRotate.EulerAngles = nextAreaCameraRotate;
+            m_TransParentRotate.Position = hide.Position + m_ShootCameraPosOffset;
+        }
+
+        m_LookatPoint = m_TempLookAt;
+        if (m_Level.CurrentAreaSerialData is { TargetPointDatas.Length: > 0 })
+        {
+            InitShootCameraPos();
+        }
+
+        m_RotateX = 0f;
+        m_RotateY = 0f;
+        if (!m_IsMoveCamera)
+        {
+            GameManager.Data.GetData<DataLevel>().MoveCameraFinish();
+        }
+    }
+
+    private void OpenShootCamera(object? sender, GameEventArgs e)
+    {
+        if (m_IsMoveCamera)
+        {
+            return;
+        }
+
+        if (m_ShootCamera is not null)
+        {
+            Tweens.Kill(m_ShootCamera.Transform);
+        }
+
+        m_CanRay = true;
+        SwitchCamera(false);
+        DataTarget targets = GameManager.Data.GetData<DataTarget>();
+        targets.ShowTargetIndicateUI();
+        targets.StartHostageHelp();
+        m_Level?.ShowTowerIndicateUI();
+    }
+
+    private void CloseShootCamera(object? sender, GameEventArgs e)
+    {
+        m_CanRay = false;
+        m_LookatPoint = null;
+        GameManager.Data.GetData<DataTarget>().HideTargetIndicateUI();
+        m_Level?.HideTowerIndicateUI();
+    }
+
+    private void StartBreakProtect(object? sender, GameEventArgs e)
+    {
+        var args = (BattleViewBreakProtectStartEventArgs)e;
+        m_IsBreakProtect = args.IsBreak;
+        m_CurProtectTime = 0f;
+        m_IsBreakMove = !args.IsBreak;
+    }
+
+    public void SniperRecoil()
+    {
+        if (m_ShootCamera is null)
+        {
+            return;
+        }
+
+        Transform t = m_ShootCamera.Transform;
+        Tweens.Kill(t);
+        Sequence recoil = Tweens.Sequence();
+        recoil.SetTarget(t);
+        recoil.SetUpdate(true);
+        recoil.Append(t.TweenLocalRotate(VectorMath.Euler(m_Recoil), m_CameraRecoilUpTime).Unscaled());
+        recoil.Append(t.TweenLocalRotate(Quaternion.Identity, m_CameraRecoilResetTime).Unscaled());
+        GameManager.Event.Fire(this, BattleViewScopeRecoilEventArgs.Create());
+    }
+
+    public void ResetShootFov()
+    {
+        TurnFovRatio = 10f;
+        m_TargetFov = curLevelFov;
+    }
+
+    public void StartPathMove(Transform follow)
+    {
+        if (m_IsMoveCamera)
+        {
+            return;
+        }
+
+        if (m_StartCameraPath is not null)
+        {
+            m_StartCameraPath.m_Position = 0f;
+        }
+
+        m_PathPos = 0f;
+        SetPathMoveAnim(follow);
+    }
+
+    public void InterludeAnim(Transform follow) => SetPathMoveAnim(follow);
+
+    private void SetPathMoveAnim(Transform follow)
+    {
+        SplinePath? path = m_StartCameraPath;
+        if (m_CMVCAMFllow is not null)
+        {
+            if (path is null || path.IsStartFollow)
+            {
+                m_CMVCAMFllow.Follow = follow;
+                m_CMVCAMFllow.LookAt = follow;
+            }
+            else
+            {
+                m_CMVCAMFllow.Follow = m_StartMoveRotate;
+                bool onVehicle = m_Level is not null && (int)m_Level.CurrentAreaPlayerEnumHeroCarrierType != 0;
+                m_CMVCAMFllow.LookAt = onVehicle ? m_StartMoveRotate : follow;
+            }
+        }
+
+        m_CMVCAMCinematic?.GameObject.SetActive(false);
+        m_CMVCAMFllow?.GameObject.SetActive(true);
+        m_IsMoveCamera = true;
+        if (path is null || path.PathLength <= 0f || path.IsStartFollow || m_StartMoveRotate is null || m_Level is null)
+        {
+            return;
+        }
+
+        path.m_FollowTarget = m_StartMoveRotate;
+        path.m_CurAreaId = m_Level.CurrentAreaIndex;
+        float maxPos = path.CurAreaMaxPos;
+        m_TweenerMove?.Kill();
+        Transform dolly = m_StartMoveRotate;
+        Tweener<float> move = Tweens.Value(path.m_Position, maxPos, path.AnimationTime, v =>
+        {
+            m_PathPos = v;
+            path.m_Position = path.StandardizePos(v);
+            dolly.Position = path.EvaluatePosition(path.m_Position);
+        });
+        if (path.IsCustomAnim)
+        {
+            move.SetEase(Ease.Linear);
+            AnimationCurve curve = path.CustomAnimCurve;
+            float from = path.m_Position;
+            move.OnUpdate(null);
+            m_TweenerMove = Tweens.Value(0f, 1f, path.AnimationTime, t =>
+            {
+                float v = from + (maxPos - from) * curve.Evaluate(t);
+                m_PathPos = v;
+                path.m_Position = path.StandardizePos(v);
+                dolly.Position = path.EvaluatePosition(path.m_Position);
+            }).SetEase(Ease.Linear);
+            move.Kill();
+        }
+        else
+        {
+            move.SetEase(Ease.InOutSine);
+            m_TweenerMove = move;
+        }
+
+        int index = Math.Clamp((int)maxPos, 0, Math.Max(0, path.WaypointCount - 1));
+        if (path.WaypointCount > 0)
+        {
+            m_TweenerRotate?.Kill();
+            m_TweenerRotate = dolly.TweenRotate(VectorMath.Euler(path.Waypoints[index].Roll), path.AnimationTime);
+        }
+    }
+
+    private void ResetPath(Level level)
+    {
+        m_StartCameraPath = level.CurrentLevelSerializationData?.StartCameraMovePath;
+        if (m_StartCameraPath is not null)
+        {
+            m_StartCameraPath.m_Position = 0f;
+        }
+
+        m_CMVCAMFllow?.GameObject.SetActive(false);
+        m_CMVCAMCinematic?.GameObject.SetActive(false);
+        if (m_NormalCamera is not null && m_StartCameraPath is { WaypointCount: > 0 })
+        {
+            m_NormalCamera.Transform.Position = m_StartCameraPath.EvaluatePosition(0f);
+        }
+
+        if (m_StartCameraPath is { IsStartFollow: false } && m_StartMoveRotate is not null)
+        {
+            Transform? hide0 = level.CurrentLevelSerializationData?.GetAreaSerialDataByAreaId(0)?.PlayerPointData.PlayerHidePointTransform;
+            if (hide0 is not null)
+            {
+                m_StartMoveRotate.EulerAngles = hide0.EulerAngles;
+            }
+        }
+    }
+}

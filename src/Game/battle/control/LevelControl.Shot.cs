@@ -1,0 +1,400 @@
+using System.Numerics;
+using Sniper.Engine;
+using Sniper.Framework;
+
+namespace TorvexGame;
+
+/// <summary>
+/// The shooting half of the level controller: a release in the Normal state takes one bullet, orders the hits of the
+/// scope's last cast, decides which targets the shot kills (every man along the line up to the first target that is
+/// not a man), whether it clears the area, counts head and double kills, and sends the visible bullet (or the kill
+/// camera) that applies the damage when it arrives.
+/// </summary>
+public sealed partial class LevelControl
+{
+    /// <summary>Least real time between two resolved shots.</summary>
+    public const float ShotGateSeconds = 0.12f;
+
+    public IReadOnlyList<EntityTargetable> OneShootKillEnemyList => m_OneShootKillEnemyList;
+
+    public bool IsPlaySlowTime => m_IsPlaySlowTime;
+
+    public bool IsPlayingSlowTime => m_IsPlayingSlowTime;
+
+    private void OnPointDown(object? sender, GameEventArgs e)
+    {
+        if (m_Pause || m_Level is null || m_CameraControl is null)
+        {
+            return;
+        }
+
+        EnumLevelState state = m_DataLevel.LevelState;
+        if (state is not (EnumLevelState.OpenShootCam or EnumLevelState.Normal))
+        {
+            return;
+        }
+
+        m_CameraControl.OnDown();
+        m_Level.StartAim();
+    }
+
+    private void OnPointUp(object? sender, GameEventArgs e)
+    {
+        if (m_Pause || m_Level is null || m_CameraControl is null)
+        {
+            return;
+        }
+
+        m_CameraControl.OnUp();
+        if (m_DataLevel.LevelState != EnumLevelState.Normal)
+        {
+            return;
+        }
+
+        float now = Time.RealtimeSinceStartup;
+        m_CurShootTimeStamp = now;
+        if (now - m_PreShootTimeStamp <= ShotGateSeconds)
+        {
+            return;
+        }
+
+        PlayFireSound();
+        m_Level.EndAim();
+        CheckShoot();
+        m_CameraControl.SniperRecoil();
+        m_CameraControl.InitShootCameraPos();
+        m_CameraControl.ResetShootFov();
+    }
+
+    public void PlayFireSound()
+    {
+        if (m_DataPlayer.CurUseGun is { } gun)
+        {
+            SoundExtension.PlaySound(gun.SoundId);
+        }
+    }
+
+    public void SetBullet()
+    {
+        m_DataLevel.RecudeBullet();
+        GameManager.Event.Fire(this, PlayerOpenFireEventArgs.Create());
+    }
+
+    public void CheckShoot()
+    {
+        SetBullet();
+        RaycastHit[] hits = m_DataPlayer.m_RaycastHitArray ?? Array.Empty<RaycastHit>();
+        m_OneShootKillEnemyList.Clear();
+        rayHitList.Clear();
+        if (m_Level is null)
+        {
+            return;
+        }
+
+        // Each shot decides afresh whether it clears the area or blows a target up.
+        m_Level.IsKillTimeShoot = false;
+        m_Level.IsPassArea = false;
+        m_DataLevel.m_IsClearTarget = false;
+        m_CurIsNeedSlowTime = false;
+        float damage = m_DataPlayer.CurUseGun?.AttackValue ?? 0f;
+        Vector3 from = GetEntityPlayer()?.CachedTransform.Position ?? m_CameraControl?.m_ShootCamera?.Transform.Position ?? Vector3.Zero;
+        CameraControl.SortByDistance(hits, from);
+        ResolveHits(hits, damage);
+        if (hits.Length > 0 && hits[0].Collider is not null)
+        {
+            m_DataPlayer.HitCollider = hits[0].Collider;
+        }
+
+        CheckCurShoot();
+    }
+
+    /// <summary>Walks the ordered hits and fills the kill list and the run's clear and kill-camera flags.</summary>
+    internal void ResolveHits(RaycastHit[] hits, float damage)
+    {
+        if (m_Level is null)
+        {
+            return;
+        }
+
+        bool lastArea = m_Level.IsLastArea;
+        bool levelKillTime = m_Level.LevelData?.IsNeedKillTime ?? false;
+        foreach (RaycastHit hit in hits)
+        {
+            Collider? collider = hit.Collider;
+            EntityTargetable? target = collider is not null && m_CameraControl is not null && m_CameraControl.IsTargetLayer(collider.GameObject.Layer)
+                ? CheckCollider(collider)
+                : null;
+            if (target is not null && !target.IsDead)
+            {
+                TargetInfo? info = target.TargetData?.TargetInfo;
+                if (info is { IsHumanTarget: true })
+                {
+                    if (collider!.GetComponent<HitTargetBody>() is { IsHead: true })
+                    {
+                        target.AddKillType(EnumKillType.HeadKill);
+                    }
+
+                    if (!m_OneShootKillEnemyList.Contains(target))
+                    {
+                        KillTarget(hit, target);
+                    }
+
+                    bool clears = false;
+                    if (m_Level.m_CurAreaTargetKillCount == m_Level.m_CurAreaPassTargetCount - CountPassTargets(m_OneShootKillEnemyList))
+                    {
+                        // Every man this shot kills must die for the area to count as cleared.
+                        clears = AllKilledDie(damage);
+                    }
+
+                    m_Level.IsKillTimeShoot = clears && lastArea && levelKillTime && info.IsPassTarget;
+                    m_Level.IsPassArea = clears;
+                    continue;
+                }
+
+                bool explodes = target.GetIsExplodeDeath(collider!.GetComponent<HitTargetBody>(), damage);
+                m_DataLevel.m_IsClearTarget = explodes;
+                if (m_OneShootKillEnemyList.Count > 0 && explodes)
+                {
+                    m_OneShootKillEnemyList.Clear();
+                    rayHitList.Clear();
+                }
+
+                if (!m_OneShootKillEnemyList.Contains(target))
+                {
+                    KillTarget(hit, target);
+                }
+
+                float range = info?.ExplosionRange ?? 0f;
+                m_Level.IsKillTimeShoot = lastArea && explodes && range < 0f && levelKillTime;
+                m_Level.IsPassArea = explodes && range < 0f;
+                return;
+            }
+
+            if (collider is not null && collider.GameObject.CompareTag("TowerTrigger"))
+            {
+                m_Level.IsPassArea = true;
+            }
+        }
+    }
+
+    private static int CountPassTargets(List<EntityTargetable> list)
+    {
+        int count = 0;
+        foreach (EntityTargetable t in list)
+        {
+            if (t.TargetData?.TargetInfo is { IsPassTarget: true })
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    private bool AllKilledDie(float damage)
+    {
+        foreach (EntityTargetable t in m_OneShootKillEnemyList)
+        {
+            if (t.TargetData?.TargetInfo is { IsPassTarget: true } && !t.GetIsHurtDeath(damage))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The target a collider belongs to: its own object's target, else the nearest one above it.</summary>
+    public EntityTargetable? CheckCollider(Collider collider) => FindTarget(collider);
+
+    internal static EntityTargetable? FindTarget(Collider collider) =>
+        collider.GetComponent<EntityTargetable>() ?? collider.GameObject.GetComponentInParent<EntityTargetable>();
+
+    public void KillTarget(RaycastHit hit, EntityTargetable target)
+    {
+        m_OneShootKillEnemyList.Add(target);
+        rayHitList[target.Entity.Id] = hit;
+    }
+
+    public void CheckCurShoot()
+    {
+        if (m_OneShootKillEnemyList.Count == 0)
+        {
+            ShowNormalBullet(m_DataPlayer.RayPoint, null);
+            m_DataLevel.CheckBulletCount();
+        }
+        else
+        {
+            m_CurIsNeedSlowTime = true;
+            foreach (EntityTargetable t in m_OneShootKillEnemyList)
+            {
+                if (t.TargetData?.TargetInfo is { IsNeedSlowTime: false })
+                {
+                    m_CurIsNeedSlowTime = false;
+                }
+            }
+
+            CheckIsKillTime();
+        }
+
+        m_PreShootTimeStamp = Time.RealtimeSinceStartup;
+    }
+
+    public void CheckIsKillTime()
+    {
+        if (m_Level is null)
+        {
+            return;
+        }
+
+        RaycastHit firstHit = FirstStoredHit();
+        if (m_Level.IsKillTimeShoot && m_NewSniperKill is not null)
+        {
+            m_DataTarget.KillTimeClose();
+            if (GetEntityPlayer()?.Gun is { } gun)
+            {
+                gun.CachedTransform.LookAt(firstHit.Point);
+            }
+
+            DoKillTime(firstHit.Point);
+            return;
+        }
+
+        // Without a kill camera the final kill plays as an ordinary one, so it is never lost.
+        m_Level.IsKillTimeShoot = false;
+        VibrateLight();
+        int left = m_Level.m_CurAreaPassTargetCount - m_Level.m_CurAreaTargetKillCount;
+        bool areaAllows = m_Level.CurrentAreaSerialData?.IsCanDoSlowTime ?? false;
+        m_IsPlaySlowTime = (left == 1 || m_DataLevel.m_IsClearTarget) && areaAllows && !m_Level.IsLastArea && m_CurIsNeedSlowTime;
+        ShowNormalBullet(firstHit.Point, () =>
+        {
+            KillToHurt();
+            if (m_IsPlaySlowTime)
+            {
+                SlowTimeAction();
+            }
+        });
+    }
+
+    private RaycastHit FirstStoredHit()
+    {
+        foreach (RaycastHit hit in rayHitList.Values)
+        {
+            return hit;
+        }
+
+        return default;
+    }
+
+    public void ShowNormalBullet(Vector3 targetPos, Action? hitAction)
+    {
+        Transform? parent = m_CameraControl?.m_ShootCamera?.Transform;
+        if (parent is null)
+        {
+            hitAction?.Invoke();
+            return;
+        }
+
+        EntityDataNormalBullet data = EntityDataNormalBullet.Create(parent, targetPos, hitAction, null);
+        int serial = ShowEntity((int)EnumEntity.NormalBullet, typeof(EntityNormalBullet), null, data);
+        if (serial == 0)
+        {
+            // No bullet can be shown: the hit lands at once so the shot is never lost.
+            hitAction?.Invoke();
+        }
+    }
+
+    public void DoKillTime(Vector3 hitPoint)
+    {
+        if (m_NewSniperKill is null)
+        {
+            Debug.LogError("killTimeGun is null");
+            return;
+        }
+
+        GameManager.Event.Fire(this, ShowKillTimeEventArgs.Create(true));
+        m_NewSniperKill.Transform.LookAt(hitPoint);
+        m_DataLevel.LevelPause();
+        m_CameraControl?.SetCamGameObj(false);
+        VibrateLight();
+        EntityGun? gun = GetEntityPlayer()?.Gun;
+        if (gun is not null)
+        {
+            gun.CachedTransform.SetParent(m_NewSniperKill.Transform, true);
+            gun.CachedTransform.LocalRotation = Quaternion.Identity;
+        }
+
+        Vector3 start = gun?.TransformFireBullet?.Position ?? m_NewSniperKill.Transform.Position;
+        m_NewSniperKill.DoKillTimeAnim(hitPoint, start, () =>
+        {
+            m_DataLevel.LevelResume();
+            KillToHurt();
+            GameManager.Event.Fire(this, HideShootCameraEventArgs.Create(false, false));
+        }, null);
+    }
+
+    public void KillToHurt()
+    {
+        if (m_OneShootKillEnemyList.Count == 0)
+        {
+            return;
+        }
+
+        EntityTargetable first = m_OneShootKillEnemyList[0];
+        bool firstIsMan = first.TargetData?.TargetInfo is { IsHumanTarget: true };
+        if (firstIsMan)
+        {
+            SetKillType();
+        }
+
+        float damage = m_DataPlayer.CurUseGun?.AttackValue ?? 0f;
+        foreach (EntityTargetable target in m_OneShootKillEnemyList.ToArray())
+        {
+            rayHitList.TryGetValue(target.Entity.Id, out RaycastHit hit);
+            target.ShootDamage(damage, hit);
+        }
+
+        // A shot at something that is not a man, or one that only wounds, ends the run by the bullet rule as a
+        // miss does; a death is checked when the target's death event arrives.
+        if (!firstIsMan || !m_OneShootKillEnemyList.Exists(t => t.IsDead))
+        {
+            m_DataLevel.CheckBulletCount();
+        }
+    }
+
+    public void SetKillType()
+    {
+        if (m_OneShootKillEnemyList.Count < 2 || m_Level is null)
+        {
+            return;
+        }
+
+        m_OneShootKillEnemyList[0].AddKillType(EnumKillType.DoubleKill);
+        for (int i = 1; i < m_OneShootKillEnemyList.Count; i++)
+        {
+            m_OneShootKillEnemyList[i].AddKillType(EnumKillType.Normal);
+        }
+
+        m_Level.CurDoubleKillCount++;
+    }
+
+    public void SlowTimeAction()
+    {
+        if (!m_IsPlaySlowTime)
+        {
+            return;
+        }
+
+        GameManager.Base.GameFixPhysicsSpeed = 0.1f;
+        m_IsPlayingSlowTime = true;
+        m_CurTime = 0f;
+    }
+
+    public void VibrateLight()
+    {
+        if (m_DataPlayer.CurUseGun is { } gun)
+        {
+            VibHelper.LightImpact(gun.VibrateValue);
+        }
+    }
+}

@@ -1,0 +1,637 @@
+using System.Numerics;
+using Sniper.Engine;
+using Sniper.Framework;
+
+namespace TorvexGame;
+
+/// <summary>
+/// Runs one level scene for the level state: shows the player and the targets, keeps the target registry in step,
+/// opens the battle HUD, plays the ambient sound and the progress music, moves the run from area to area, hides dead
+/// bodies, pauses and resumes everything, restarts and revives, drives slow motion and the game-over sequence.
+/// The shooting half lives in LevelControl.Shot.cs.
+/// </summary>
+public sealed partial class LevelControl : IReference
+{
+    private Level? m_Level;
+    private CameraControl? m_CameraControl;
+    private ProcedureBase? m_ProcedureLevel;
+    private EntityLoader? entityLoader;
+    private int? m_UIBattleFormSerialId;
+    private DataLevel m_DataLevel = null!;
+    private DataPlayer m_DataPlayer = null!;
+    private DataTarget m_DataTarget = null!;
+    private bool m_Pause;
+    private int m_EntityPlayerID;
+    private float m_PreShootTimeStamp;
+    private float m_CurShootTimeStamp;
+    private int m_CurAreaTargetCreateCount;
+    private bool m_IsPlayingSlowTime;
+    private float m_CurTime;
+    private bool m_IsPlaySlowTime;
+    private float m_SlowTimeDuration = 1f;
+    private float m_TimeTransSpeed = 1f;
+    private readonly List<int> m_HideEntityIdList = new();
+    private EnumMusic bgmMusic = EnumMusic.None;
+    private float delayShowInsterNormalTime = 1.8f;
+    private float delayShowInsterKillTime = 1.8f;
+    private Timer? m_DelayShowInterTimer;
+    private int? musicSoundSerialId;
+    private Timer? envMusicTimer;
+    private object? m_KillTimeGunAsset;
+    private NewSniperKill? m_NewSniperKill;
+    private readonly List<EntityTargetable> m_OneShootKillEnemyList = new();
+    private readonly Dictionary<int, RaycastHit> rayHitList = new();
+    public float CastRayRadius = 0.05f;
+    private bool m_CurIsNeedSlowTime;
+    private bool m_Subscribed;
+
+    /// <summary>The scene's scope-camera rig.</summary>
+    public CameraControl? CameraControl => m_CameraControl;
+
+    public Level? Level => m_Level;
+
+    public bool IsPause => m_Pause;
+
+    public int EntityPlayerId => m_EntityPlayerID;
+
+    public static LevelControl Create(ProcedureBase procedureLevel, Level level, CameraControl cameraControl)
+    {
+        LevelControl control = ReferencePool.Acquire<LevelControl>();
+        control.m_ProcedureLevel = procedureLevel;
+        control.m_Level = level;
+        control.m_CameraControl = cameraControl;
+        return control;
+    }
+
+    public void OnEnter()
+    {
+        GameManager.Event.Subscribe(BattleViewPointDownEventArgs.EventId, OnPointDown);
+        GameManager.Event.Subscribe(BattleViewPointUpEventArgs.EventId, OnPointUp);
+        m_Subscribed = true;
+        m_DataLevel = GameManager.Data.GetData<DataLevel>();
+        m_DataPlayer = GameManager.Data.GetData<DataPlayer>();
+        m_DataTarget = GameManager.Data.GetData<DataTarget>();
+        entityLoader = EntityLoader.Create(this);
+        PlayerDataCenter.ReviveCount = 1;
+        m_DataTarget.ClearNowTargetList();
+        m_HideEntityIdList.Clear();
+        m_DataLevel.ProcessingArea();
+
+        HeroInfo? hero = m_DataPlayer.CurUseHero;
+        GunInfo? gun = m_DataPlayer.CurUseGun;
+        Transform? hide = m_Level?.CurrentAreaPlayerHidePointTransform;
+        if (hero is not null && gun is not null)
+        {
+            EntityDataPlayer data = EntityDataPlayer.Create(gun, hide?.Position ?? Vector3.Zero, hide?.Rotation ?? Quaternion.Identity, null);
+            ShowEntity(hero.EnityId, typeof(EntityPlayer), LoadPlayerFinish, data);
+        }
+        else
+        {
+            Debug.LogError("No hero or gun in use: the player can not be shown.");
+        }
+
+        m_CurTime = 0f;
+        m_CurAreaTargetCreateCount = 0;
+        m_IsPlayingSlowTime = false;
+        m_PreShootTimeStamp = 0f;
+        m_CurShootTimeStamp = 0f;
+        ShowBattleForm();
+
+        SceneData? scene = m_Level?.LevelData?.SceneData;
+        if (scene is not null)
+        {
+            musicSoundSerialId = SoundExtension.PlaySound(scene.MusicId);
+        }
+
+        envMusicTimer = GameManager.Timer.Register(12f, () =>
+        {
+            if (musicSoundSerialId is { } id && GameManager.Sound.IsPlaying(id))
+            {
+                GameManager.Sound.StopSound(id);
+            }
+
+            CheckPlayBGM();
+        });
+    }
+
+    public void LoadPlayerFinish(Entity entity)
+    {
+        m_EntityPlayerID = entity.Id;
+        m_DataPlayer.IsLoadFinishPlayer = true;
+        m_DataPlayer.SetEntityPlayer(entity.Logic as EntityPlayer);
+        m_CameraControl?.StartPathMove(entity.Logic.CachedTransform);
+        m_Level?.CreateAreaTarget();
+        m_Level?.ConverToNextArea(false, false);
+        LoadToNewKillTime(entity);
+        GameManager.Splash?.CloseLoadingForm(0.1f);
+    }
+
+    public EntityPlayer? GetEntityPlayer()
+    {
+        var player = entityLoader?.GetEntity(m_EntityPlayerID)?.Logic as EntityPlayer;
+        m_DataPlayer.SetEntityPlayer(player);
+        return player;
+    }
+
+    public float GetLevelProgress() => m_Level?.GetLevelProgress() ?? 0f;
+
+    private void LoadToNewKillTime(Entity player)
+    {
+        string asset = AssetUtility.GetKillTimeAsset("NewKillTimeGun");
+        GameManager.Resource.LoadAsset(asset, new LoadAssetCallbacks(
+            (name, loaded, _, _) =>
+            {
+                m_KillTimeGunAsset = loaded;
+                GameObject? go = (loaded as GameObjectTemplate)?.Instantiate();
+                m_NewSniperKill = go?.GetComponent<NewSniperKill>();
+                if (go is null || m_NewSniperKill is null || !player.Exists())
+                {
+                    return;
+                }
+
+                go.Transform.SetParent(player.Transform, false);
+                go.Transform.SetTransformOrigin();
+                go.SetActive(false);
+            },
+            (name, _, _, _) => Debug.LogError("Load  " + name + " Fail, Please Check Up Resource List")));
+    }
+
+    public void UnLoadKillTime()
+    {
+        if (m_NewSniperKill.Exists())
+        {
+            EngineObject.Destroy(m_NewSniperKill!.GameObject);
+        }
+
+        m_NewSniperKill = null;
+        m_KillTimeGunAsset = null;
+    }
+
+    // ----- spawning -----
+
+    public void SpawnTarget(int targetId, TargetSerializableData? point)
+    {
+        TargetInfo? info = m_DataTarget.GetTargetInfo(targetId);
+        if (info is null || point is null)
+        {
+            Log.Error("Can not get enemy data by id '{0}'.", targetId);
+            return;
+        }
+
+        Transform? pointTransform = point.TargetPointTransform;
+        Vector3 position = pointTransform?.Position ?? Vector3.Zero;
+        Quaternion rotation = pointTransform?.Rotation ?? Quaternion.Identity;
+        SplinePath? patrol = point.PartolPath;
+        if (patrol is { WaypointCount: > 0 })
+        {
+            SplineWaypoint first = patrol.Waypoints[0];
+            position = patrol.Transform.TransformPoint(first.position);
+            rotation = VectorMath.Euler(first.rollX, first.rollY, 0f);
+        }
+
+        EntityDataTarget data = EntityDataTarget.Create(info, position, rotation, m_CameraControl?.m_ShootCamera?.Transform,
+            point.EnumTargetType, point.IsUseNav, pointTransform, point.EnumTargetAttackType, point.StartPath, point.AttackPath, patrol, null);
+        int serial = ShowEntity(info.EntityId, EntityTypeFor(info), CreateTargetFinish, data);
+        if (serial == 0)
+        {
+            CountFailedTarget();
+        }
+    }
+
+    /// <summary>The logic class a target row is shown with (its template names one, else the base).</summary>
+    private static Type EntityTypeFor(TargetInfo info) => TargetLogicTypes.For(info);
+
+    public void CreateTargetFinish(Entity entity)
+    {
+        if (entity.Logic is EntityTargetable target)
+        {
+            m_DataTarget.DicEntityTarget[entity.Id] = target;
+        }
+
+        CountCreatedTarget();
+    }
+
+    /// <summary>A target whose show failed still counts, so its area can be cleared.</summary>
+    private void CountFailedTarget() => CountCreatedTarget();
+
+    private void CountCreatedTarget()
+    {
+        m_CurAreaTargetCreateCount++;
+        if (m_Level is null || m_CurAreaTargetCreateCount != m_Level.m_CurAreaAllTargetCount)
+        {
+            return;
+        }
+
+        m_DataLevel.CreateAreaTargetFinish();
+        if (m_Level.CurrentAreaIndex == 0)
+        {
+            m_DataTarget.SetAreaEntityTargetList();
+        }
+    }
+
+    // ----- arrival, bodies, deaths -----
+
+    public void UpdatePassAreaData()
+    {
+        if (m_Level is null)
+        {
+            return;
+        }
+
+        m_Level.UpdatePassAreaData();
+        m_CameraControl?.FinishMoveCamera();
+        m_DataLevel.HeroMoveAreaFinish();
+        HideLastAreaTargetEntity();
+        m_Level.IsPassArea = false;
+    }
+
+    public void SaveHideTargetEntity(int serialId)
+    {
+        if (!m_HideEntityIdList.Contains(serialId))
+        {
+            m_HideEntityIdList.Add(serialId);
+        }
+    }
+
+    public void HideLastAreaTargetEntity()
+    {
+        foreach (int id in m_HideEntityIdList)
+        {
+            Entity? entity = entityLoader?.GetEntity(id);
+            if (entity is null)
+            {
+                continue;
+            }
+
+            entity.Handle.SetFarAway(false);
+            if (entity.Logic is EntityHumanTarget human && human.Ragdoll is { } ragdoll)
+            {
+                int hideId = id;
+                ragdoll.BlendToAnimation(() => HideEntity(hideId));
+            }
+            else
+            {
+                HideEntity(id);
+            }
+        }
+
+        m_HideEntityIdList.Clear();
+    }
+
+    public void HideEntity(int serialId)
+    {
+        if (entityLoader is not null && entityLoader.HasEntity(serialId))
+        {
+            entityLoader.HideEntity(serialId);
+        }
+    }
+
+    public void HideAllTargetEntity()
+    {
+        foreach (int id in m_DataTarget.DicEntityTarget.Keys.ToArray())
+        {
+            HideEntity(id);
+        }
+
+        m_DataTarget.DicEntityTarget.Clear();
+    }
+
+    public void HideTargetEntity(int serialId)
+    {
+        if (!m_DataTarget.DicEntityTarget.TryGetValue(serialId, out EntityTargetable? target))
+        {
+            Log.Error("Can't find enemy entity('serial id:{0}') ", serialId);
+            return;
+        }
+
+        if (m_Level is null)
+        {
+            return;
+        }
+
+        if (target.TargetData?.TargetInfo is { IsPassTarget: true })
+        {
+            m_Level.m_CurAreaTargetKillCount++;
+            m_Level.AddKillTargetCount();
+            CheckPlayBGM();
+        }
+
+        m_DataTarget.DicEntityTarget.Remove(serialId);
+        if (m_Level.Finish && m_Level.m_CurAreaTargetKillCount >= m_Level.m_CurAreaPassTargetCount)
+        {
+            m_DataLevel.GameSuccess();
+            return;
+        }
+
+        if (!m_DataLevel.CheckBulletCount())
+        {
+            CheckClearArea();
+        }
+    }
+
+    public void CheckClearArea()
+    {
+        if (m_Level is null || m_Level.m_CurAreaTargetKillCount < m_Level.m_CurAreaPassTargetCount)
+        {
+            return;
+        }
+
+        m_CurAreaTargetCreateCount = 0;
+        m_DataLevel.ProcessingArea();
+        m_Level.StartArea();
+        m_DataTarget.SetPlayerShoot(false);
+        m_DataTarget.DicEntityTarget.Clear();
+    }
+
+    public void HideShootCamera(bool isOffAnim, bool isRun)
+    {
+        if (isOffAnim)
+        {
+            GameManager.Event.Fire(this, BattleViewCloseScopeEventArgs.Create(() =>
+            {
+                m_CameraControl?.SwitchCamera(true);
+                if (isRun)
+                {
+                    GameManager.Event.Fire(this, PlayerToDoRunEventArgs.Create());
+                    if (GetEntityPlayer() is { } player)
+                    {
+                        m_CameraControl?.InterludeAnim(player.CachedTransform);
+                    }
+                }
+
+                m_DataLevel.IsOpenScope = false;
+                m_DataTarget.ClearTargetTag();
+            }));
+        }
+        else
+        {
+            m_DataTarget.ClearTargetTag();
+            m_CameraControl?.SwitchCamera(true);
+            GameManager.Event.Fire(this, BattleViewCloseScopeEventArgs.Create(null));
+            m_DataLevel.IsOpenScope = false;
+        }
+    }
+
+    public void ShowTargetOutline(bool isOpen)
+    {
+        foreach (EntityTargetable target in m_DataTarget.DicEntityTarget.Values)
+        {
+            target.EnableOutline(isOpen);
+        }
+
+    }
+
+    public void CheckPlayBGM()
+    {
+        envMusicTimer?.Cancel();
+        float p = GetLevelProgress() * 100f;
+        EnumMusic music = p < 30f ? EnumMusic.bgm_sniper_low : p < 60f ? EnumMusic.bgm_sniper_med : EnumMusic.bgm_sniper_high;
+        bgmMusic = music;
+        if (musicSoundSerialId is { } id)
+        {
+            if (GameManager.Sound.IsPlaying(id))
+            {
+                GameManager.Sound.StopSound(id);
+            }
+
+            musicSoundSerialId = null;
+        }
+
+        SoundExtension.PlayMusic(music);
+    }
+
+    public EnumMusic CurrentMusic => bgmMusic;
+
+    // ----- per frame -----
+
+    public void Update(float elapseSeconds, float realElapseSeconds)
+    {
+        if (m_Pause)
+        {
+            return;
+        }
+
+        if (m_IsPlayingSlowTime)
+        {
+            m_CurTime += realElapseSeconds;
+            BaseComponent b = GameManager.Base;
+            if (b.GameFixPhysicsSpeed < 1f)
+            {
+                b.GameFixPhysicsSpeed = MathF.Min(1f, b.GameFixPhysicsSpeed + m_TimeTransSpeed * realElapseSeconds);
+            }
+
+            if (m_CurTime > m_SlowTimeDuration)
+            {
+                m_CurTime = 0f;
+                ResumeSlowTimeAction();
+            }
+        }
+
+        if (m_Level is null || m_CameraControl is null)
+        {
+            return;
+        }
+
+        EnumLevelState state = m_DataLevel.LevelState;
+        if (state is EnumLevelState.Normal or EnumLevelState.ProcessingArea)
+        {
+            if (!m_Level.Finish)
+            {
+                m_Level.ProcessArea(elapseSeconds, realElapseSeconds);
+            }
+
+            if (state == EnumLevelState.ProcessingArea)
+            {
+                return;
+            }
+        }
+
+        if (m_Level.LevelData is { LevelLoseTime: > 0 } && m_CameraControl.IsShootCamOpen)
+        {
+            m_DataLevel.SetLevelTime(elapseSeconds);
+        }
+    }
+
+    public void ResumeSlowTimeAction()
+    {
+        m_IsPlayingSlowTime = false;
+        GameManager.Base.GameFixPhysicsSpeed = 1f;
+    }
+
+    // ----- pause, restart, revive -----
+
+    public void Pause()
+    {
+        m_Pause = true;
+        ForEachPausable(p => p.Pause());
+        m_CameraControl?.Pause();
+        GameManager.Timer.PauseAllTimers();
+        SoundExtension.StopMusic();
+        if (musicSoundSerialId is { } id && GameManager.Sound.IsPlaying(id))
+        {
+            GameManager.Sound.StopSound(id);
+        }
+    }
+
+    public void Resume()
+    {
+        m_Pause = false;
+        ForEachPausable(p => p.Resume());
+        m_CameraControl?.Resume();
+        GameManager.Timer.ResumeAllTimers();
+        if (bgmMusic != EnumMusic.None)
+        {
+            SoundExtension.PlayMusic(bgmMusic);
+        }
+    }
+
+    private void ForEachPausable(Action<IPause> action)
+    {
+        if (entityLoader is null)
+        {
+            return;
+        }
+
+        foreach (Entity entity in entityLoader.GetAllEntities())
+        {
+            if (entity.Logic is IPause pausable)
+            {
+                action(pausable);
+            }
+        }
+    }
+
+    public void Restart()
+    {
+        if (m_Pause)
+        {
+            Resume();
+        }
+
+        HideAllTargetEntity();
+        m_CameraControl?.Restart();
+    }
+
+    public void Relive()
+    {
+        m_DataLevel.GameReviveFinish();
+        CheckClearArea();
+        ShowTargetOutline(false);
+        m_CameraControl?.SetLookAtPoint();
+    }
+
+    // ----- game over -----
+
+    public void GameOver(EnumGameOverType type)
+    {
+        GameManager.Timer.Register(2f, HideLastAreaTargetEntity);
+        DoDelayShowInter(type);
+        m_DataTarget.ResetAllHostageHelp();
+    }
+
+    public void DoDelayShowInter(EnumGameOverType type)
+    {
+        m_DelayShowInterTimer?.Cancel();
+        float delay = m_Level is { IsKillTimeShoot: true } ? delayShowInsterKillTime : type == EnumGameOverType.Fail ? 1f : delayShowInsterNormalTime;
+        m_DelayShowInterTimer = GameManager.Timer.Register(delay, () => ShowResult(type));
+    }
+
+    public void ShowResult(EnumGameOverType type)
+    {
+        GameManager.Timer.Register(0.2f, () =>
+        {
+            UIExtension.OpenUIForm(EnumUIForm.UIResultForm, new[] { type == EnumGameOverType.Success, true });
+            m_DataLevel.GameType = type;
+        });
+    }
+
+    // ----- battle form -----
+
+    public void ShowBattleForm() => m_UIBattleFormSerialId = UIExtension.OpenUIForm(EnumUIForm.UIBattleForm, this);
+
+    public void CloseBattleUI()
+    {
+        if (m_UIBattleFormSerialId is { } id)
+        {
+            UIExtension.CloseUIForm(id);
+            m_UIBattleFormSerialId = null;
+        }
+
+        GameManager.Splash?.OpenLoadingForm(true);
+    }
+
+    // ----- entity requests -----
+
+    /// <summary>Shows an entity through this controller's loader; an entity shown while paused starts paused.</summary>
+    public int ShowEntity(int entityId, Type? entityType, Action<Entity>? showSuccess, object? entityData)
+    {
+        if (entityLoader is null)
+        {
+            return 0;
+        }
+
+        return entityLoader.ShowEntity(entityId, entityType ?? typeof(EntityLogicEx), entity =>
+        {
+            if (m_Pause && entity.Logic is IPause pausable)
+            {
+                pausable.Pause();
+            }
+
+            showSuccess?.Invoke(entity);
+        }, entityData);
+    }
+
+    // ----- leaving -----
+
+    public void OnLeave()
+    {
+        HideLastAreaTargetEntity();
+        if (m_Pause)
+        {
+            Resume();
+        }
+
+        m_DataPlayer.SetEntityPlayer(null);
+        CloseBattleUI();
+        m_DataTarget.SetPlayerShoot(false);
+        m_CameraControl?.Quit();
+        GameManager.Base.GameFixPhysicsSpeed = 1f;
+        m_DataPlayer.IsLoadFinishPlayer = false;
+        m_PreShootTimeStamp = 0f;
+        m_CurShootTimeStamp = 0f;
+        entityLoader?.HideAllEntity();
+        bgmMusic = EnumMusic.None;
+        musicSoundSerialId = null;
+    }
+
+    public void Clear()
+    {
+        m_Level = null;
+        m_CameraControl = null;
+        m_ProcedureLevel = null;
+        if (entityLoader is not null)
+        {
+            ReferencePool.Release(entityLoader);
+            entityLoader = null;
+        }
+
+        m_UIBattleFormSerialId = null;
+        m_DataTarget?.DicEntityTarget.Clear();
+        m_HideEntityIdList.Clear();
+        UnLoadKillTime();
+        m_OneShootKillEnemyList.Clear();
+        rayHitList.Clear();
+        m_Pause = false;
+        m_IsPlayingSlowTime = false;
+        m_IsPlaySlowTime = false;
+        m_DelayShowInterTimer = null;
+        envMusicTimer = null;
+        if (m_Subscribed && GameManager.Event.Exists())
+        {
+            GameManager.Event.Unsubscribe(BattleViewPointDownEventArgs.EventId, OnPointDown);
+            GameManager.Event.Unsubscribe(BattleViewPointUpEventArgs.EventId, OnPointUp);
+        }
+
+        m_Subscribed = false;
+    }
+}

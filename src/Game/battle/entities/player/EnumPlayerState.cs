@@ -1,0 +1,8 @@
+namespace TorvexGame;
+
+public enum EnumPlayerState
+{
+    None = 0,
+    Idle = 1,
+    Run = 2,
+}
