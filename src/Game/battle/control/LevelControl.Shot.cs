@@ -262,7 +262,6 @@ public sealed partial class LevelControl
 
         // Without a kill camera the final kill plays as an ordinary one, so it is never lost.
         m_Level.IsKillTimeShoot = false;
-        VibrateLight();
         int left = m_Level.m_CurAreaPassTargetCount - m_Level.m_CurAreaTargetKillCount;
         bool areaAllows = m_Level.CurrentAreaSerialData?.IsCanDoSlowTime ?? false;
         m_IsPlaySlowTime = (left == 1 || m_DataLevel.m_IsClearTarget) && areaAllows && !m_Level.IsLastArea && m_CurIsNeedSlowTime;
@@ -316,7 +315,6 @@ public sealed partial class LevelControl
         m_NewSniperKill.Transform.LookAt(hitPoint);
         m_DataLevel.LevelPause();
         m_CameraControl?.SetCamGameObj(false);
-        VibrateLight();
         EntityGun? gun = GetEntityPlayer()?.Gun;
         if (gun is not null)
         {
@@ -388,13 +386,5 @@ public sealed partial class LevelControl
         GameManager.Base.GameFixPhysicsSpeed = 0.1f;
         m_IsPlayingSlowTime = true;
         m_CurTime = 0f;
-    }
-
-    public void VibrateLight()
-    {
-        if (m_DataPlayer.CurUseGun is { } gun)
-        {
-            VibHelper.LightImpact(gun.VibrateValue);
-        }
     }
 }
