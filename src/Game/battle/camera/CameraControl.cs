@@ -117,10 +117,17 @@ public sealed class CameraControl : Behaviour, IPause
             m_NightVision.Enabled = level.LevelData is { IsNight: > 0 };
         }
 
-        m_NoiseDelta = GameManager.Data.GetData<DataPlayer>().CurUseHero?.AccuracyValue ?? m_NoiseDelta;
+        m_NoiseDelta = GameManager.Data.GetData<DataPlayer>().CurUseHero?.dRHero.AccuracyValue ?? m_NoiseDelta;
     }
 
-    public void SetSensitivity() => m_SniperSensitivity = GameManager.Data.GetData<DataPlayer>().CurSniperSensitivity;
+    /// <summary>Re-reads the player's slider value and the gun's sensitivity (or the debug override).</summary>
+    public void SetSensitivity()
+    {
+        float setting = GameManager.Data.GetData<DataGamePrefs>().PlayerData.GetHeroGunSentivity();
+        float gmOverride = GameManager.Data.GetData<DataGM>().GunSensitivity;
+        float gun = GameManager.Data.GetData<DataPlayer>().CurUseGun?.Sensitivity ?? 1f;
+        m_SniperSensitivity = new SniperGunSentivity(setting, gmOverride > 0f ? gmOverride : gun);
+    }
 
     public void SetDragLerp() => ShootRotaSpeed = GameManager.Data.GetData<DataGM>().GunDragLerp;
 
@@ -374,37 +381,24 @@ public sealed class CameraControl : Behaviour, IPause
     {
         DataTarget targets = GameManager.Data.GetData<DataTarget>();
         targets.HideTargetOutline();
-        m_Level?.TowerHideOutline();
-        foreach (RaycastHit hit in hits)
+                foreach (RaycastHit hit in hits)
         {
             if (hit.Collider is null)
             {
                 return;
             }
 
-            if (hit.Collider.GetComponent<TowerTrigger>() is { } tower)
-            {
-                SnycFov();
-                if (tower.m_OutlineInfo is { } towerOutline)
-                {
-                    towerOutline.IsAim = true;
-                    return;
-                }
-
-                continue;
-            }
-
             EntityTargetable? target = LevelControl.FindTarget(hit.Collider);
             if (hit.Collider.GetComponent<HitTargetBody>() is { } body)
             {
                 SnycFov();
-                if (body.m_OutlineInfo is { } bodyOutline)
+                if (body._Outline is { } bodyOutline)
                 {
                     bodyOutline.IsAim = true;
                     return;
                 }
 
-                target = body.Transform.Parent?.GameObject.GetComponentInParent<EntityTargetable>() ?? target;
+                target = (body.ParentObject?.GetComponentInParent<EntityTargetable>()) ?? target;
             }
 
             if (target is not null)
@@ -445,7 +439,7 @@ public sealed class CameraControl : Behaviour, IPause
 
     public void InitShootCameraPos()
     {
-        EntityTargetable? first = GameManager.Data.GetData<DataTarget>().GetFirstLiveTarget();
+        EntityTargetable? first = LevelControl.FirstLiveTarget(GameManager.Data.GetData<DataTarget>());
         if (first is null || m_TransParentRotate is null)
         {
             return;
@@ -518,7 +512,6 @@ public sealed class CameraControl : Behaviour, IPause
         DataTarget targets = GameManager.Data.GetData<DataTarget>();
         targets.ShowTargetIndicateUI();
         targets.StartHostageHelp();
-        m_Level?.ShowTowerIndicateUI();
     }
 
     private void CloseShootCamera(object? sender, GameEventArgs e)
@@ -526,7 +519,6 @@ public sealed class CameraControl : Behaviour, IPause
         m_CanRay = false;
         m_LookatPoint = null;
         GameManager.Data.GetData<DataTarget>().HideTargetIndicateUI();
-        m_Level?.HideTowerIndicateUI();
     }
 
     private void StartBreakProtect(object? sender, GameEventArgs e)

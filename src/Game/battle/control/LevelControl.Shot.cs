@@ -126,10 +126,10 @@ public sealed partial class LevelControl
                 : null;
             if (target is not null && !target.IsDead)
             {
-                TargetInfo? info = target.TargetData?.TargetInfo;
+                TargetInfo? info = target.EntityDataTarget?.TargetInfo;
                 if (info is { IsHumanTarget: true })
                 {
-                    if (collider!.GetComponent<HitTargetBody>() is { IsHead: true })
+                    if (collider!.GetComponent<HitTargetBody>() is { BodyPart: BodyPart.Head })
                     {
                         target.AddKillType(EnumKillType.HeadKill);
                     }
@@ -151,7 +151,8 @@ public sealed partial class LevelControl
                     continue;
                 }
 
-                bool explodes = target.GetIsExplodeDeath(collider!.GetComponent<HitTargetBody>(), damage);
+                // A drum, bomb or cargo blows the area clear only when this hit kills it.
+                bool explodes = target.GetIsExplodeDeath(collider!.GetComponent<HitTargetBody>()) && target.GetIsHurtDeath(damage);
                 m_DataLevel.m_IsClearTarget = explodes;
                 if (m_OneShootKillEnemyList.Count > 0 && explodes)
                 {
@@ -182,7 +183,7 @@ public sealed partial class LevelControl
         int count = 0;
         foreach (EntityTargetable t in list)
         {
-            if (t.TargetData?.TargetInfo is { IsPassTarget: true })
+            if (t.EntityDataTarget?.TargetInfo is { IsPassTarget: true })
             {
                 count++;
             }
@@ -195,7 +196,7 @@ public sealed partial class LevelControl
     {
         foreach (EntityTargetable t in m_OneShootKillEnemyList)
         {
-            if (t.TargetData?.TargetInfo is { IsPassTarget: true } && !t.GetIsHurtDeath(damage))
+            if (t.EntityDataTarget?.TargetInfo is { IsPassTarget: true } && !t.GetIsHurtDeath(damage))
             {
                 return false;
             }
@@ -228,7 +229,7 @@ public sealed partial class LevelControl
             m_CurIsNeedSlowTime = true;
             foreach (EntityTargetable t in m_OneShootKillEnemyList)
             {
-                if (t.TargetData?.TargetInfo is { IsNeedSlowTime: false })
+                if (t.EntityDataTarget?.TargetInfo is { IsNeedSlowTime: false })
                 {
                     m_CurIsNeedSlowTime = false;
                 }
@@ -339,7 +340,7 @@ public sealed partial class LevelControl
         }
 
         EntityTargetable first = m_OneShootKillEnemyList[0];
-        bool firstIsMan = first.TargetData?.TargetInfo is { IsHumanTarget: true };
+        bool firstIsMan = first.EntityDataTarget?.TargetInfo is { IsHumanTarget: true };
         if (firstIsMan)
         {
             SetKillType();

@@ -72,7 +72,7 @@ public sealed partial class LevelControl : IReference
         m_DataPlayer = GameManager.Data.GetData<DataPlayer>();
         m_DataTarget = GameManager.Data.GetData<DataTarget>();
         entityLoader = EntityLoader.Create(this);
-        PlayerDataCenter.ReviveCount = 1;
+        PlayerData.ResetLevelReviveCount();
         m_DataTarget.ClearNowTargetList();
         m_HideEntityIdList.Clear();
         m_DataLevel.ProcessingArea();
@@ -124,6 +124,22 @@ public sealed partial class LevelControl : IReference
         m_Level?.ConverToNextArea(false, false);
         LoadToNewKillTime(entity);
         GameManager.Splash?.CloseLoadingForm(0.1f);
+    }
+
+    private static PlayerDataCenter PlayerData => GameManager.Data.GetData<DataGamePrefs>().PlayerData;
+
+    /// <summary>The first registered target that is still alive, or none.</summary>
+    public static EntityTargetable? FirstLiveTarget(DataTarget targets)
+    {
+        foreach (EntityTargetable target in targets.DicEntityTarget.Values)
+        {
+            if (!target.IsDead)
+            {
+                return target;
+            }
+        }
+
+        return null;
     }
 
     public EntityPlayer? GetEntityPlayer()
@@ -264,10 +280,15 @@ public sealed partial class LevelControl : IReference
             }
 
             entity.Handle.SetFarAway(false);
-            if (entity.Logic is EntityHumanTarget human && human.Ragdoll is { } ragdoll)
+            if (entity.Handle.GetComponentInChildren<RagdollManager>(true) is { } ragdoll)
             {
                 int hideId = id;
-                ragdoll.BlendToAnimation(() => HideEntity(hideId));
+                ragdoll.BlendToAnimationEnded = () =>
+                {
+                    ragdoll.BlendToAnimationEnded = null;
+                    HideEntity(hideId);
+                };
+                ragdoll.BlendToAnimation();
             }
             else
             {
@@ -309,7 +330,7 @@ public sealed partial class LevelControl : IReference
             return;
         }
 
-        if (target.TargetData?.TargetInfo is { IsPassTarget: true })
+        if (target.EntityDataTarget?.TargetInfo is { IsPassTarget: true })
         {
             m_Level.m_CurAreaTargetKillCount++;
             m_Level.AddKillTargetCount();

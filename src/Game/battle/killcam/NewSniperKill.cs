@@ -71,7 +71,7 @@ public sealed class NewSniperKill : Behaviour
         }
 
         targetPos = hitPoint;
-        Vector3 muzzle = GameManager.Data.GetData<DataPlayer>().EntityPlayer?.Gun?.TransformFireBullet?.Position ?? startPosition;
+        Vector3 muzzle = (GameManager.Data.GetData<DataPlayer>().EntityPlayer as EntityPlayer)?.Gun?.TransformFireBullet?.Position ?? startPosition;
         if (m_BulletTrans is not null)
         {
             m_BulletTrans.Position = muzzle;
