@@ -99,7 +99,8 @@ public sealed class EntityComponent : GameFrameworkComponent
     /// </summary>
     public void ShowEntity(int serialId, Type entityLogicType, string entityAssetName, string entityGroupName, int priority, object? userData)
     {
-        if (entityLogicType is null || entityLogicType.IsAbstract || !typeof(EntityLogic).IsAssignableFrom(entityLogicType))
+        // An abstract logic type asks for whatever kind of it the template carries.
+        if (entityLogicType is null || !typeof(EntityLogic).IsAssignableFrom(entityLogicType))
         {
             throw new GameFrameworkException($"Entity logic type '{entityLogicType?.FullName}' is invalid.");
         }
@@ -360,6 +361,13 @@ public sealed class EntityComponent : GameFrameworkComponent
 
             instance.Transform.SetParent(group.Root, false);
             entity = instance.GetComponent<Entity>() ?? instance.AddComponent<Entity>();
+        }
+
+        if (request.LogicType.IsAbstract && entity.GameObject.GetComponent(request.LogicType) is null)
+        {
+            EngineObject.Destroy(entity.GameObject);
+            Fail(request, $"Entity asset '{request.AssetName}' carries no logic of type '{request.LogicType.FullName}'.");
+            return;
         }
 
         entity.Bind(request.SerialId, request.AssetName, group);

@@ -106,7 +106,7 @@ public sealed class CameraControl : Behaviour, IPause
             level.ShootCamera = m_ShootCamera.Transform;
         }
 
-        SceneData? scene = level.LevelData?.SceneData;
+        SceneData? scene = BattleScene.Of(level);
         if (m_CMVCAMFllow is not null && scene is not null)
         {
             m_CMVCAMFllow.FarClipPlane = scene.FarClipPlane;
@@ -511,7 +511,6 @@ public sealed class CameraControl : Behaviour, IPause
         SwitchCamera(false);
         DataTarget targets = GameManager.Data.GetData<DataTarget>();
         targets.ShowTargetIndicateUI();
-        targets.StartHostageHelp();
     }
 
     private void CloseShootCamera(object? sender, GameEventArgs e)

@@ -70,7 +70,7 @@ public sealed partial class LevelControl
     {
         if (m_DataPlayer.CurUseGun is { } gun)
         {
-            SoundExtension.PlaySound(gun.SoundId);
+            GameManager.Sound.PlaySound(gun.SoundId);
         }
     }
 

@@ -10,7 +10,7 @@ namespace TorvexGame;
 /// bodies, pauses and resumes everything, restarts and revives, drives slow motion and the game-over sequence.
 /// The shooting half lives in LevelControl.Shot.cs.
 /// </summary>
-public sealed partial class LevelControl : IReference
+public sealed partial class LevelControl : IReference, ILevelController
 {
     private Level? m_Level;
     private CameraControl? m_CameraControl;
@@ -47,6 +47,30 @@ public sealed partial class LevelControl : IReference
 
     /// <summary>The scene's scope-camera rig.</summary>
     public CameraControl? CameraControl => m_CameraControl;
+
+    Component? ILevelController.CameraControl => m_CameraControl;
+
+    void ILevelController.Release() => ReferencePool.Release(this);
+
+    void ILevelController.SpawnTarget(int targetId, object? targetSerializableData) => SpawnTarget(targetId, targetSerializableData as TargetSerializableData);
+
+    void ILevelController.ShowEntity(int entityId, Type? logicType, Action<Entity>? showSuccess, object? entityData) => ShowEntity(entityId, logicType, showSuccess, entityData);
+
+    /// <summary>
+    /// Makes the controller of a level scene: binds the rig on "GameCamera" (adding one when the scene has none) to the
+    /// run's level. Without a level there is nothing to control.
+    /// </summary>
+    public static ILevelController? CreateFor(ProcedureLevel procedureLevel, Level? level, GameObject gameCamera)
+    {
+        if (level is null)
+        {
+            return null;
+        }
+
+        CameraControl camera = gameCamera.GetComponent<CameraControl>() ?? gameCamera.AddComponent<CameraControl>();
+        camera.InitCamera(level);
+        return Create(procedureLevel, level, camera);
+    }
 
     public Level? Level => m_Level;
 
@@ -97,10 +121,10 @@ public sealed partial class LevelControl : IReference
         m_CurShootTimeStamp = 0f;
         ShowBattleForm();
 
-        SceneData? scene = m_Level?.LevelData?.SceneData;
+        SceneData? scene = BattleScene.Of(m_Level);
         if (scene is not null)
         {
-            musicSoundSerialId = SoundExtension.PlaySound(scene.MusicId);
+            musicSoundSerialId = GameManager.Sound.PlaySound(scene.MusicId);
         }
 
         envMusicTimer = GameManager.Timer.Register(12f, () =>
@@ -197,7 +221,7 @@ public sealed partial class LevelControl : IReference
         Transform? pointTransform = point.TargetPointTransform;
         Vector3 position = pointTransform?.Position ?? Vector3.Zero;
         Quaternion rotation = pointTransform?.Rotation ?? Quaternion.Identity;
-        SplinePath? patrol = point.PartolPath;
+        SplinePath? patrol = point.TargetPatrolPath;
         if (patrol is { WaypointCount: > 0 })
         {
             SplineWaypoint first = patrol.Waypoints[0];
@@ -206,7 +230,7 @@ public sealed partial class LevelControl : IReference
         }
 
         EntityDataTarget data = EntityDataTarget.Create(info, position, rotation, m_CameraControl?.m_ShootCamera?.Transform,
-            point.EnumTargetType, point.IsUseNav, pointTransform, point.EnumTargetAttackType, point.StartPath, point.AttackPath, patrol, null);
+            point.EnumTargetType, point.IsUseNav, pointTransform, point.EnumTargetAttackType, point.TargetStartPath, point.TargetAttackPath, patrol, null);
         int serial = ShowEntity(info.EntityId, EntityTypeFor(info), CreateTargetFinish, data);
         if (serial == 0)
         {
@@ -418,7 +442,7 @@ public sealed partial class LevelControl : IReference
             musicSoundSerialId = null;
         }
 
-        SoundExtension.PlayMusic(music);
+        GameManager.Sound.PlayMusic(music);
     }
 
     public EnumMusic CurrentMusic => bgmMusic;
@@ -487,7 +511,7 @@ public sealed partial class LevelControl : IReference
         ForEachPausable(p => p.Pause());
         m_CameraControl?.Pause();
         GameManager.Timer.PauseAllTimers();
-        SoundExtension.StopMusic();
+        GameManager.Sound.StopMusic();
         if (musicSoundSerialId is { } id && GameManager.Sound.IsPlaying(id))
         {
             GameManager.Sound.StopSound(id);
@@ -502,7 +526,7 @@ public sealed partial class LevelControl : IReference
         GameManager.Timer.ResumeAllTimers();
         if (bgmMusic != EnumMusic.None)
         {
-            SoundExtension.PlayMusic(bgmMusic);
+            GameManager.Sound.PlayMusic(bgmMusic);
         }
     }
 
@@ -561,20 +585,20 @@ public sealed partial class LevelControl : IReference
     {
         GameManager.Timer.Register(0.2f, () =>
         {
-            UIExtension.OpenUIForm(EnumUIForm.UIResultForm, new[] { type == EnumGameOverType.Success, true });
+            GameManager.UI.OpenUIForm(EnumUIForm.UIResultForm, new[] { type == EnumGameOverType.Success, true });
             m_DataLevel.GameType = type;
         });
     }
 
     // ----- battle form -----
 
-    public void ShowBattleForm() => m_UIBattleFormSerialId = UIExtension.OpenUIForm(EnumUIForm.UIBattleForm, this);
+    public void ShowBattleForm() => m_UIBattleFormSerialId = GameManager.UI.OpenUIForm(EnumUIForm.UIBattleForm, this);
 
     public void CloseBattleUI()
     {
         if (m_UIBattleFormSerialId is { } id)
         {
-            UIExtension.CloseUIForm(id);
+            GameManager.UI.CloseUIForm(id);
             m_UIBattleFormSerialId = null;
         }
 

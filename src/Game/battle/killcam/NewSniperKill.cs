@@ -53,7 +53,7 @@ public sealed class NewSniperKill : Behaviour
     public void DoKillTimeAnim(Vector3 hitPoint, Vector3 startPosition, Action? onArrive, Action? onEnd)
     {
         m_StartStamp = Time.RealtimeSinceStartup;
-        m_FlySoundId = SoundExtension.PlaySound((int)EnumSound.BulletFollowSFX);
+        m_FlySoundId = GameManager.Sound.PlaySound((int)EnumSound.BulletFollowSFX);
         if (m_VirtualCamera is not null && m_BulletTrans is not null)
         {
             m_VirtualCamera.Follow = m_BulletTrans;
@@ -90,7 +90,7 @@ public sealed class NewSniperKill : Behaviour
             m_KillTimeGaussianBlur.SampleStrength = 0f;
         }
 
-        SceneData? scene = GameManager.Data.GetData<DataLevel>().CurrentLevel?.LevelData?.SceneData;
+        SceneData? scene = BattleScene.Of(GameManager.Data.GetData<DataLevel>().CurrentLevel);
         if (m_KillMainCamera is not null && scene is not null)
         {
             m_KillMainCamera.FarClipPlane = scene.KillTimeFarClip;

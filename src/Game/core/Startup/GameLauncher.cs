@@ -36,6 +36,7 @@ public static class GameLauncher
         Options = options ?? new LaunchOptions();
         Shutdown();
 
+        BattleSetup.Install();
         RegisteringContent?.Invoke();
 
         var root = new GameObject("GameFramework");

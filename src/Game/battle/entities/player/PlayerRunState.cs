@@ -35,7 +35,7 @@ public sealed class PlayerRunState : PlayerStateBase
 
         if (m_MoveAreaType is EnumPassAreaType.Stand or EnumPassAreaType.Crouch)
         {
-            m_RunSoundId = SoundExtension.PlaySound((int)EnumSound.Run);
+            m_RunSoundId = GameManager.Sound.PlaySound((int)EnumSound.Run);
         }
 
         RecordDis = MathF.Max(0.01f, Vector3.Distance(owner.CachedTransform.Position, owner.MoveTargetPosition));
