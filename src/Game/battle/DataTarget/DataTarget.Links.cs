@@ -2,12 +2,10 @@ namespace TorvexGame;
 
 public sealed partial class DataTarget
 {
-    // TODO: free a man's ragdoll (EntityHumanTarget.FreeRagdoll), reset the hostages' help calls and hide the towers'
-    // indicators (Level.HideTowerIndicateUI) once those classes are on main.
-    private static void FreeRagdollOf(EntityTargetable target)
-    {
-    }
+    private static void FreeRagdollOf(EntityTargetable target) => target.GetComponentInParent<EntityHumanTarget>()?.FreeRagdoll();
 
+    // TODO: reset the hostages' help calls and hide the towers' indicators (Level.HideTowerIndicateUI) once hostages
+    // and scene towers are on main.
     public void ResetAllHostageHelp()
     {
     }

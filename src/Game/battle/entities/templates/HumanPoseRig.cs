@@ -1,0 +1,99 @@
+using System.Numerics;
+using Sniper.Engine;
+
+namespace TorvexGame;
+
+/// <summary>
+/// Shows a man's pose with his stand-in body: standing, crouching or prone by the animator's "Blend", leaning and
+/// bobbing while he runs, lying down when he died without a ragdoll fall.
+/// </summary>
+public sealed class HumanPoseRig : Behaviour
+{
+    private float m_Bob;
+
+    /// <summary>The transform bent into the pose (under the ragdoll's falling model).</summary>
+    public Transform? Pose { get; set; }
+
+    public Animator? Animator { get; set; }
+
+    public NavMeshAgent? Agent { get; set; }
+
+    public RagdollManager? Ragdoll { get; set; }
+
+    public EntityTargetable? Target { get; set; }
+
+    public HumanPoseKind Current { get; private set; } = HumanPoseKind.Stand;
+
+    public override int ExecutionOrder => 50;
+
+    public HumanPoseKind Evaluate()
+    {
+        if (Target is not null && Target.IsDead && Target.Available)
+        {
+            return Ragdoll is not null && Ragdoll.IsRagdolled ? HumanPoseKind.Fallen : HumanPoseKind.Dead;
+        }
+
+        bool moving = (Agent is not null && Agent.IsActiveAndEnabled && Agent.Velocity.LengthSquared() > 0.09f)
+            || (Animator is not null && (Animator.IsInState("Run") || Animator.GetBool("MoveRun")));
+        if (moving)
+        {
+            return HumanPoseKind.Run;
+        }
+
+        return Mathf.RoundToInt(Animator?.GetFloat("Blend") ?? 1f) switch
+        {
+            2 => HumanPoseKind.Crouch,
+            3 => HumanPoseKind.Prone,
+            _ => HumanPoseKind.Stand,
+        };
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Pose is null)
+        {
+            return;
+        }
+
+        Current = Evaluate();
+        Vector3 position = Vector3.Zero;
+        Vector3 euler = Vector3.Zero;
+        Vector3 scale = Vector3.One;
+        switch (Current)
+        {
+            case HumanPoseKind.Crouch:
+                scale = new Vector3(1f, 0.62f, 1f);
+                euler = new Vector3(10f, 0f, 0f);
+                break;
+            case HumanPoseKind.Prone:
+                position = new Vector3(0f, 0.26f, 0.6f);
+                euler = new Vector3(88f, 0f, 0f);
+                break;
+            case HumanPoseKind.Run:
+                m_Bob += Time.DeltaTime * 12f;
+                position = new Vector3(0f, 0.06f * MathF.Abs(MathF.Sin(m_Bob)), 0f);
+                euler = new Vector3(14f, 0f, 0f);
+                break;
+            case HumanPoseKind.Dead:
+                position = new Vector3(0f, 0.26f, -0.6f);
+                euler = new Vector3(-88f, 0f, 0f);
+                break;
+        }
+
+        float blend = Mathf.Clamp01(Time.DeltaTime * 10f);
+        Pose.LocalPosition = Vector3.Lerp(Pose.LocalPosition, position, blend);
+        Pose.LocalRotation = Quaternion.Slerp(Pose.LocalRotation, VectorMath.Euler(euler), blend);
+        Pose.LocalScale = Vector3.Lerp(Pose.LocalScale, scale, blend);
+    }
+
+    /// <summary>Puts the body straight into its pose (a new show).</summary>
+    public void Snap()
+    {
+        if (Pose is not null)
+        {
+            Pose.LocalPosition = Vector3.Zero;
+            Pose.LocalRotation = Quaternion.Identity;
+            Pose.LocalScale = Vector3.One;
+        }
+    }
+}
