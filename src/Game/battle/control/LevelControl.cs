@@ -429,8 +429,7 @@ public sealed partial class LevelControl : IReference, ILevelController
     public void CheckPlayBGM()
     {
         envMusicTimer?.Cancel();
-        float p = GetLevelProgress() * 100f;
-        EnumMusic music = p < 30f ? EnumMusic.bgm_sniper_low : p < 60f ? EnumMusic.bgm_sniper_med : EnumMusic.bgm_sniper_high;
+        EnumMusic music = MusicForProgress(GetLevelProgress());
         bgmMusic = music;
         if (musicSoundSerialId is { } id)
         {
@@ -446,6 +445,13 @@ public sealed partial class LevelControl : IReference, ILevelController
     }
 
     public EnumMusic CurrentMusic => bgmMusic;
+
+    /// <summary>Battle music for a level progress (dead pass targets ÷ pass targets): low, then 30 % and 60 % steps.</summary>
+    public static EnumMusic MusicForProgress(float progress)
+    {
+        float p = progress * 100f;
+        return p < 30f ? EnumMusic.bgm_sniper_low : p < 60f ? EnumMusic.bgm_sniper_med : EnumMusic.bgm_sniper_high;
+    }
 
     // ----- per frame -----
 
