@@ -68,8 +68,16 @@ public sealed partial class LevelControl : IReference, ILevelController
         }
 
         CameraControl camera = gameCamera.GetComponent<CameraControl>() ?? gameCamera.AddComponent<CameraControl>();
-        camera.InitCamera(level);
         return Create(procedureLevel, level, camera);
+    }
+
+    /// <summary>Binds the scope rig to the run's level (the level state calls it once the level's events are subscribed).</summary>
+    public void InitCamera(Level? level)
+    {
+        if (level is not null)
+        {
+            m_CameraControl?.InitCamera(level);
+        }
     }
 
     public Level? Level => m_Level;
