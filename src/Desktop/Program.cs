@@ -60,6 +60,19 @@ foreach (var pair in options.Settings)
     launch.Settings[pair.Key] = pair.Value;
 }
 
+// "--set ResourceMode=Package" (or Updatable) picks the resource mode; editor mode reads the asset folder directly.
+if (launch.Settings.TryGetValue("ResourceMode", out string? resourceMode))
+{
+    if (Enum.TryParse(resourceMode, ignoreCase: true, out Sniper.Framework.ResourceMode mode) && Enum.IsDefined(mode))
+    {
+        launch.ResourceMode = mode;
+    }
+    else
+    {
+        Console.Error.WriteLine($"Unknown resource mode '{resourceMode}'; editor mode is used.");
+    }
+}
+
 DesktopServices.Install(options);
 var host = new DesktopHost(options);
 if (options.ViewScene is { } view)

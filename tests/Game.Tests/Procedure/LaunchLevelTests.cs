@@ -4,6 +4,8 @@ namespace Sniper.Tests;
 
 public sealed class LaunchLevelTests : IDisposable
 {
+    private readonly Func<ProcedureLevel, Level?, Sniper.Engine.GameObject, ILevelController?>? m_RealFactory = ProcedureLevel.CreateLevelControl;
+
     public LaunchLevelTests()
     {
         ProcedureLevel.CreateLevelControl = (_, _, camera) => new FakeLevelController(camera);
@@ -26,5 +28,5 @@ public sealed class LaunchLevelTests : IDisposable
         Assert.Empty(host.Errors);
     }
 
-    public void Dispose() => ProcedureLevel.CreateLevelControl = null;
+    public void Dispose() => ProcedureLevel.CreateLevelControl = m_RealFactory;
 }

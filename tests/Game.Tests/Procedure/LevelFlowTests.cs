@@ -10,6 +10,8 @@ public sealed class LevelFlowTests : IDisposable
     private readonly List<FakeLevelController> m_Controllers = new();
     private Func<bool> m_MakeController = () => true;
 
+    private readonly Func<ProcedureLevel, Level?, Sniper.Engine.GameObject, ILevelController?>? m_RealFactory = ProcedureLevel.CreateLevelControl;
+
     public LevelFlowTests()
     {
         ProcedureLevel.CreateLevelControl = (state, level, camera) =>
@@ -75,7 +77,7 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Same(controller.CameraControl, GameManager.Procedure.GetProcedure<ProcedureLevel>()!.LevelCameraControl);
 
         m_Host.Step(2);
-        Assert.Equal(new[] { "OnEnter", "InitCamera", "Update" }, controller.Calls);
+        Assert.Equal(new[] { "OnEnter", "Update" }, controller.Calls);
 
         GameManager.Event.Fire(this, SpawnTargetEventArgs.Create(1001, null));
         GameManager.Event.Fire(this, HideEntityInLevelEventArgs.Create(-5, true));
@@ -85,7 +87,7 @@ public sealed class LevelFlowTests : IDisposable
         GameManager.Event.Fire(this, PlayerMoveToNewAreaFinishEventArgs.Create());
         m_Host.Step();
         Assert.Equal(new[] { "SpawnTarget 1001", "SaveHideTargetEntity -5", "HideEntity -6", "HideTargetEntity -7", "HideShootCamera True False", "UpdatePassAreaData" },
-            controller.Calls.Skip(3).Where(c => c != "Update"));
+            controller.Calls.Skip(2).Where(c => c != "Update"));
 
         Run.ExitLevel();
         m_Host.RunUntil(() => Current is ProcedureMenu, 2f, "the menu state");
@@ -113,7 +115,7 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Equal(2, m_Controllers.Count);
         Assert.Equal(new[] { "OnLeave", "Release" }, first.Calls.Where(c => c is "OnLeave" or "Release"));
         FakeLevelController second = m_Controllers[1];
-        Assert.Equal(new[] { "OnEnter", "InitCamera", "Restart" }, second.Calls.Take(3));
+        Assert.Equal(new[] { "OnEnter", "Restart" }, second.Calls.Take(2));
         m_Host.Run(6f);
         Assert.Single(second.Calls, "Restart");
         Assert.DoesNotContain("Restart", first.Calls);
@@ -189,7 +191,7 @@ public sealed class LevelFlowTests : IDisposable
 
     public void Dispose()
     {
-        ProcedureLevel.CreateLevelControl = null;
+        ProcedureLevel.CreateLevelControl = m_RealFactory;
         m_Host.Dispose();
     }
 }

@@ -11,9 +11,6 @@ public interface ILevelController
 
     void OnEnter();
 
-    /// <summary>Sets the scope camera up for the level (after the level's events are subscribed).</summary>
-    void InitCamera(Level? level);
-
     void OnLeave();
 
     /// <summary>Returns the controller to its pool after <see cref="OnLeave"/>.</summary>
