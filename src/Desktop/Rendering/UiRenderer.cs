@@ -21,6 +21,7 @@ public sealed class UiRenderer : IDrawLayer
     public UiRenderer(FontBook fonts)
     {
         m_Fonts = fonts;
+        ActiveFonts = fonts;
         EText.Measure = (text, size) =>
         {
             Vector2 m = Raylib.MeasureTextEx(m_Fonts.Regular, text, size, size * 0.02f);
@@ -29,6 +30,9 @@ public sealed class UiRenderer : IDrawLayer
     }
 
     public int Order => 100;
+
+    /// <summary>The fonts of the open window (stand-in icons that carry words draw with them).</summary>
+    internal static FontBook? ActiveFonts { get; private set; }
 
     /// <summary>Hooks for widgets that draw themselves (masks, custom meshes): called for each object before its children.</summary>
     public static event Action<GameObject, float, int>? DrawingObject;

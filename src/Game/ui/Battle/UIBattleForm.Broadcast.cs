@@ -1,0 +1,124 @@
+using System.Numerics;
+using Sniper.Engine;
+using Sniper.Engine.Tweening;
+using Sniper.Framework;
+
+namespace TorvexGame;
+
+/// <summary>The kill broadcast and the head-kill badge with its distance tip.</summary>
+public sealed partial class UIBattleForm
+{
+    private float KillTargetDistance;
+
+    private void ResetBroadcast()
+    {
+        SetActive(obj_Broadcast, false);
+    }
+
+    private void ResetHeadKill()
+    {
+        SetActive(obj_HeadKill, false);
+        if (trans_HeadDisTip is not null)
+        {
+            Tweens.Kill(trans_HeadDisTip);
+            trans_HeadDisTip.LocalScale = Vector3.Zero;
+        }
+
+        KillTargetDistance = 0f;
+    }
+
+    private void OnKillTarget(object? sender, GameEventArgs e)
+    {
+        var args = (BattleViewKillTargetEventArgs)e;
+        EnqueueKilledTarget(args.KillTargetType);
+        ShowKillBroadcast(args.KillType);
+    }
+
+    /// <summary>The broadcast kind of a list of kill kinds: double kill first, then head kill, else the first kind.</summary>
+    public static EnumKillType BroadcastKind(IReadOnlyList<EnumKillType>? killTypes)
+    {
+        if (killTypes is null || killTypes.Count == 0)
+        {
+            return EnumKillType.Normal;
+        }
+
+        if (killTypes.Contains(EnumKillType.DoubleKill))
+        {
+            return EnumKillType.DoubleKill;
+        }
+
+        if (killTypes.Contains(EnumKillType.HeadKill))
+        {
+            return EnumKillType.HeadKill;
+        }
+
+        return killTypes[0];
+    }
+
+    private void ShowKillBroadcast(List<EnumKillType>? killTypes)
+    {
+        EnumKillType kind = BroadcastKind(killTypes);
+        (string icon, string caption) = kind switch
+        {
+            EnumKillType.DoubleKill => (DoubleKill, DoubleKillTxt_Cur),
+            EnumKillType.HeadKill => (HeadKill, HeadKillTxt_Cur),
+            _ => (NormalKill, NormalKillTxt_Cur),
+        };
+        if (img_BroadcastIcon is not null)
+        {
+            img_BroadcastIcon.Sprite = icon;
+        }
+
+        if (img_Broadcasttxt is not null)
+        {
+            img_Broadcasttxt.Sprite = caption;
+        }
+
+        SetActive(obj_Broadcast, true);
+        anim_Broadcast?.Play("Kill", 0, 0f);
+        anim_Broadcast?.Evaluate(0f);
+        PlayBroadcastPop();
+        timer_kill.CancelGraceful();
+        timer_kill = GameManager.Timer.Register(1f, () => SetActive(obj_Broadcast, false), useRealTime: true, autoDestroyOwner: this);
+
+        bool head = killTypes?.Contains(EnumKillType.HeadKill) ?? false;
+        if (!head)
+        {
+            SetActive(obj_HeadKill, false);
+            return;
+        }
+
+        SetActive(obj_HeadKill, true);
+        timer_headKill.CancelGraceful();
+        timer_headKill = GameManager.Timer.Register(1f, ResetHeadKill, useRealTime: true, autoDestroyOwner: this);
+        if (IsPassArea() && trans_HeadDisTip is not null)
+        {
+            int metres = (int)Math.Round(KillTargetDistance, MidpointRounding.ToEven);
+            if (txt_HeadDisTip is not null)
+            {
+                txt_HeadDisTip.Content = GameManager.Localization.GetString(EnumLocalization.HeadKillDisTip, metres);
+            }
+
+            Tweens.Kill(trans_HeadDisTip);
+            trans_HeadDisTip.LocalScale = Vector3.Zero;
+            trans_HeadDisTip.TweenScale(1f, 0.15f).SetEase(Ease.OutBack).SetUpdate(true);
+        }
+    }
+
+    /// <summary>The broadcast pops in, as its "Kill" clip would show it.</summary>
+    private void PlayBroadcastPop()
+    {
+        if (obj_Broadcast is null)
+        {
+            return;
+        }
+
+        Transform t = obj_Broadcast.Transform;
+        Tweens.Kill(t);
+        t.LocalScale = new Vector3(0.6f);
+        Sequence pop = Tweens.Sequence();
+        pop.Append(t.TweenScale(1.12f, 0.1f).SetEase(Ease.OutQuad));
+        pop.Append(t.TweenScale(1f, 0.12f).SetEase(Ease.InOutQuad));
+        pop.SetUpdate(true).SetTarget(t);
+    }
+}

@@ -1,0 +1,368 @@
+using System.Numerics;
+using Sniper.Engine;
+using Sniper.Engine.Tweening;
+using Sniper.Framework;
+
+namespace TorvexGame;
+
+/// <summary>Touch input, the scope's open and close sequence, recoil, effects, the tutorial hint and the trial-gun tip.</summary>
+public sealed partial class UIBattleForm
+{
+    /// <summary>Opens the scope as a press does (without the tutorial step), then releases: the tutorial's drag-to-shoot.</summary>
+    public void GuidanceDrag()
+    {
+        Fire(BattleViewPointDownEventArgs.Create());
+        OpenScope();
+        Fire(BattleViewPointUpEventArgs.Create());
+    }
+
+    private void Fire(GameEventArgs e) => GameManager.Event.Fire(this, e);
+
+    private void OnScreenPointerDown(PointerEventData eventData)
+    {
+        Fire(BattleViewPointDownEventArgs.Create());
+        if (!m_IsOpenScope && LevelState == EnumLevelState.WaitingOpenScope)
+        {
+            OpenScope();
+        }
+
+        if (!IsTutorialFinished())
+        {
+            guidanceTimer.CancelGraceful();
+            guidanceTimer = null;
+            FinishTutorial();
+        }
+    }
+
+    private void OnScreenPointerUp(PointerEventData eventData) => Fire(BattleViewPointUpEventArgs.Create());
+
+    private void OnScreenBeginDrag(PointerEventData eventData) => m_IsDrag = true;
+
+    private void OnScreenDrag(PointerEventData eventData)
+    {
+        if (!m_IsDrag)
+        {
+            m_IsDrag = true;
+            Fire(BattleViewBreakProtectStartEventArgs.Create(false));
+        }
+
+        m_curDragTime = 0f;
+    }
+
+    private void OnScreenEndDrag(PointerEventData eventData) => m_IsDrag = false;
+
+    /// <summary>While dragging, a pause of 0.06 s of real time tells the level that the finger rests.</summary>
+    private void UpdateDragIdle(float realElapseSeconds)
+    {
+        if (!m_IsDrag)
+        {
+            return;
+        }
+
+        m_curDragTime += realElapseSeconds;
+        if (m_curDragTime >= DragIdleTime)
+        {
+            Fire(BattleViewBreakProtectStartEventArgs.Create(true));
+            m_IsDrag = false;
+        }
+    }
+
+    private void ShowScopeClosed()
+    {
+        SetActive(obj_lens, false);
+        foreach (GameObject go in obj_HideOpenScope)
+        {
+            SetActive(go, true);
+        }
+
+        foreach (GameObject go in obj_HideCloseScope)
+        {
+            SetActive(go, false);
+        }
+
+        SetAimColor();
+    }
+
+    private void SetAimColor()
+    {
+        foreach (Image image in img_Aim)
+        {
+            image.Color = color_normalAim;
+        }
+    }
+
+    private void OpenScope()
+    {
+        if (m_IsOpenScope)
+        {
+            return;
+        }
+
+        m_IsOpenScope = true;
+        PrepareDistance();
+        SetActive(txt_targetDis?.GameObject, true);
+        CloseTryTip();
+        if (obj_lens is not null && !obj_lens.ActiveSelf)
+        {
+            obj_lens.SetActive(true);
+        }
+
+        foreach (GameObject go in obj_HideOpenScope)
+        {
+            SetActive(go, false);
+        }
+
+        foreach (GameObject go in obj_HideCloseScope)
+        {
+            SetActive(go, true);
+        }
+
+        SetAimColor();
+        m_IsDoScopeOffAnim = false;
+        m_ScopeOffTime = ScopeOffDelay;
+        m_AnimatorScope?.SetBool("OffScope", false);
+        m_AnimatorScope?.Play("ScopeOpen", 0, 0f);
+        PlayLensIn();
+        Fire(BattleViewOpenScopeEventArgs.Create(true));
+        SetOpenShootState();
+    }
+
+    private void OnCloseScope(object? sender, GameEventArgs e)
+    {
+        var args = (BattleViewCloseScopeEventArgs)e;
+        m_IsOpenScope = false;
+        StopHitEffects();
+        m_OffScopeAction = args.OffScopeAction;
+        m_IsDoScopeOffAnim = true;
+        m_ScopeOffTime = ScopeOffDelay;
+        m_AnimatorScope?.SetBool("OffScope", true);
+        PlayLensOut();
+    }
+
+    private void UpdateScopeOff(float realElapseSeconds)
+    {
+        if (!m_IsDoScopeOffAnim)
+        {
+            return;
+        }
+
+        m_ScopeOffTime -= realElapseSeconds;
+        if (m_ScopeOffTime > 0f)
+        {
+            return;
+        }
+
+        Action? action = m_OffScopeAction;
+        m_OffScopeAction = null;
+        m_IsDoScopeOffAnim = false;
+        m_ScopeOffTime = ScopeOffDelay;
+        action.InvokeGracefully();
+        foreach (GameObject go in obj_HideOpenScope)
+        {
+            SetActive(go, true);
+        }
+
+        foreach (GameObject go in obj_HideCloseScope)
+        {
+            SetActive(go, false);
+        }
+
+        SetActive(obj_lens, false);
+    }
+
+    /// <summary>The lens zooms in as the scope opens.</summary>
+    private void PlayLensIn()
+    {
+        if (obj_lens is null)
+        {
+            return;
+        }
+
+        Transform lens = obj_lens.Transform;
+        Tweens.Kill(lens);
+        lens.LocalScale = new Vector3(1.25f);
+        lens.TweenScale(1f, 0.25f).SetEase(Ease.OutQuad).SetUpdate(true);
+        if (obj_lens.GetComponent<CanvasGroup>() is { } group)
+        {
+            Tweens.Kill(group);
+            group.Alpha = 0.2f;
+            group.TweenAlpha(1f, 0.2f).SetUpdate(true);
+        }
+    }
+
+    /// <summary>The lens fades away over the scope-off delay.</summary>
+    private void PlayLensOut()
+    {
+        if (obj_lens?.GetComponent<CanvasGroup>() is { } group)
+        {
+            Tweens.Kill(group);
+            group.TweenAlpha(0f, ScopeOffDelay).SetEase(Ease.InQuad).SetUpdate(true);
+        }
+    }
+
+    private void OnPlayerOpenFire(object? sender, GameEventArgs e)
+    {
+        m_OpenFireParticEff?.Play(true);
+        IsFireInterval = true;
+    }
+
+    private void OnScopeRecoil(object? sender, GameEventArgs e)
+    {
+        m_AnimatorScope?.SetTrigger("DoRecoil");
+        PlayReticleKick();
+        float interval = CurrentShootInterval();
+        m_SniperFireInterval = interval;
+        m_SignInterval = interval;
+        RecoilTweener?.Kill();
+        float scratch = 0f;
+        RecoilTweener = Tweens.Float(() => scratch, v => scratch = v, interval, interval)
+            .SetEase(Ease.Linear)
+            .OnComplete(() => IsFireInterval = false);
+    }
+
+    /// <summary>The reticle kicks up and settles, as the scope's recoil clip would show it.</summary>
+    private void PlayReticleKick()
+    {
+        if (Rect_SniperAnim is null)
+        {
+            return;
+        }
+
+        Tweens.Kill(Rect_SniperAnim);
+        Rect_SniperAnim.AnchoredPosition = Vector2.Zero;
+        Sequence kick = Tweens.Sequence();
+        kick.Append(Rect_SniperAnim.TweenAnchorPos(new Vector2(0f, 70f), 0.06f).SetEase(Ease.OutQuad));
+        kick.Append(Rect_SniperAnim.TweenAnchorPos(Vector2.Zero, 0.3f).SetEase(Ease.OutQuad));
+        kick.SetUpdate(true).SetTarget(Rect_SniperAnim);
+    }
+
+    private void OnTargetBulletReach(object? sender, GameEventArgs e)
+    {
+        if (!m_IsOpenScope || m_HitPlayerEff.Length == 0)
+        {
+            return;
+        }
+
+        m_HitPlayerEff[Sniper.Engine.Random.Range(0, m_HitPlayerEff.Length)].Play(true);
+    }
+
+    private void StopHitEffects()
+    {
+        foreach (ParticleSystem effect in m_HitPlayerEff)
+        {
+            effect.Stop(true);
+        }
+    }
+
+    private void OnShowKillTime(object? sender, GameEventArgs e)
+    {
+        bool isShow = ((ShowKillTimeEventArgs)e).IsShow;
+        if (isShow)
+        {
+            SetActive(obj_lens, false);
+        }
+
+        foreach (GameObject go in obj_killTimeHide)
+        {
+            SetActive(go, !isShow);
+        }
+    }
+
+    private void OnPlayerMoveToNewAreaFinish(object? sender, GameEventArgs e)
+    {
+        if (IsTutorialFinished())
+        {
+            return;
+        }
+
+        guidanceTimer.CancelGraceful();
+        guidanceTimer = GameManager.Timer.Register(0.5f, () =>
+        {
+            if (!IsTutorialFinished())
+            {
+                TriggerLeadBattleUI();
+            }
+        }, autoDestroyOwner: this);
+    }
+
+    /// <summary>Hides the trial-gun tip and writes the scope magnification.</summary>
+    private void PrepareTryTip()
+    {
+        if (obj_TryTip is not null)
+        {
+            Tweens.Kill(obj_TryTip.Transform);
+            obj_TryTip.SetActive(false);
+            obj_TryTip.Transform.LocalPosition = Vector3.Zero;
+            obj_TryTip.Transform.LocalScale = Vector3.Zero;
+        }
+
+        float lensFov;
+        int trialGunId = TrialGunId();
+        if (trialGunId <= 0)
+        {
+            lensFov = EquippedGunLensFov();
+        }
+        else
+        {
+            DRGun? gun = GunRow(trialGunId);
+            lensFov = gun?.LensFov ?? EquippedGunLensFov();
+            if (txt_TryGunName is not null)
+            {
+                txt_TryGunName.Content = gun?.GunName ?? string.Empty;
+                if (rect_TryGunNameBG is not null)
+                {
+                    rect_TryGunNameBG.SetSizeWithCurrentAnchors(0, UIExtension.GetAdvanceAtText(txt_TryGunName) + 120f);
+                }
+            }
+
+            tryTipShowTime = Math.Floor(Time.UnscaledTime);
+            if (rImg_TryGun is not null)
+            {
+                rImg_TryGun.Sprite = "gun_" + trialGunId;
+            }
+
+            PlayTryTip();
+        }
+
+        if (txt_scopeMul is not null)
+        {
+            txt_scopeMul.Content = GameManager.Localization.GetString(EnumLocalization.Battle_Scope, FormatMagnification(lensFov));
+        }
+    }
+
+    private static string FormatMagnification(float lensFov) =>
+        lensFov.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture);
+
+    private void PlayTryTip()
+    {
+        if (obj_TryTip is null)
+        {
+            return;
+        }
+
+        Transform tip = obj_TryTip.Transform;
+        obj_TryTip.SetActive(true);
+        tip.LocalScale = Vector3.Zero;
+        float delay = MathF.Max(0f, 0.5f - (float)(Math.Floor(Time.UnscaledTime) - tryTipShowTime));
+        Sequence sequence = Tweens.Sequence();
+        sequence.AppendInterval(delay);
+        sequence.Append(tip.TweenScale(2f, 0.1f).SetEase(Ease.Linear));
+        sequence.Append(tip.TweenScale(1f, 0.1f).SetEase(Ease.Linear));
+        sequence.AppendInterval(1.5f);
+        sequence.Append(tip.TweenLocalMove(new Vector3(-Screen.Width, tip.LocalPosition.Y, 0f), 0.1f).SetEase(Ease.Linear));
+        sequence.AppendCallback(CloseTryTip);
+        sequence.SetUpdate(true).SetTarget(tip);
+    }
+
+    private void CloseTryTip()
+    {
+        if (obj_TryTip is null)
+        {
+            return;
+        }
+
+        Tweens.Kill(obj_TryTip.Transform);
+        obj_TryTip.SetActive(false);
+        obj_TryTip.Transform.LocalScale = Vector3.One;
+    }
+}
