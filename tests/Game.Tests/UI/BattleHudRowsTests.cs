@@ -1,0 +1,185 @@
+using Sniper.Engine;
+using TorvexGame;
+using static TorvexGame.EnumLevelState;
+
+namespace Sniper.Tests;
+
+public sealed class BattleHudRowsTests : IDisposable
+{
+    private readonly HudFixture m_Hud = new();
+
+    public void Dispose() => m_Hud.Dispose();
+
+    private UIBattleForm OpenWithBullets(int bullets, int level = 1)
+    {
+        m_Hud.Run.Reach(WaitingOpenScope, level);
+        m_Hud.DataLevel.CurLevelBulletCount = bullets;
+        return m_Hud.Open();
+    }
+
+    private static string Counter(UIBattleForm hud) => hud.txt_sniperBulletCount[0].Content;
+
+    private static int[] ActiveIcons(UIBattleForm hud) =>
+        Enumerable.Range(0, hud.BulletIcons.Count).Where(i => hud.BulletIcons[i].GameObject.ActiveSelf).ToArray();
+
+    private void Shot(int left)
+    {
+        m_Hud.Fire(BattleViewBulletCountEventArgs.Create(left, false));
+        m_Hud.Host.Run(0.5f);
+    }
+
+    [Fact]
+    public void TwentyFiveBulletsShowTenIconsAndTheLastTenShotsEachTakeTheLeftmostOne()
+    {
+        UIBattleForm hud = OpenWithBullets(25);
+        Assert.Equal("X25", Counter(hud));
+        Assert.Equal(10, hud.BulletIcons.Count);
+        float w = 60f;
+        float a = UIExtension.GetAdvanceAtText(hud.txt_sniperBulletCount[0]);
+        for (int k = 0; k < 10; k++)
+        {
+            Assert.Equal(UIBattleForm.BulletIconX(w, a, 10, k), hud.BulletIcons[k].Transform.LocalPosition.X, 2);
+        }
+
+        Assert.Equal(hud.BulletIcons[9].Transform.LocalPosition.X + 10f + w / 2f, hud.trans_sniperTxt!.LocalPosition.X, 2);
+        for (int left = 24; left >= 10; left--)
+        {
+            Shot(left);
+        }
+
+        Assert.Equal("X10", Counter(hud));
+        Assert.Equal(Enumerable.Range(0, 10), ActiveIcons(hud));
+        Assert.Equal(System.Numerics.Vector3.Zero, hud.trans_sniperBullet!.LocalPosition);
+
+        Shot(9);
+        Assert.Equal(Enumerable.Range(1, 9), ActiveIcons(hud));
+        Shot(2);
+        Assert.Equal(hud.color_sniperBulletNotice, hud.txt_sniperBulletCount[0].Color);
+        Assert.False(hud.img_noneBullet!.GameObject.ActiveSelf);
+        Shot(0);
+        Assert.Equal("X0", Counter(hud));
+        Assert.True(hud.img_noneBullet.GameObject.ActiveSelf);
+        Assert.Equal(hud.BulletIcons[9].Transform.LocalPosition.X, hud.img_noneBullet.Transform.LocalPosition.X, 2);
+    }
+
+    [Fact]
+    public void AReviveOfThreeCountsUpEveryFifthOfASecondWhileIconsPopInFromTheRight()
+    {
+        UIBattleForm hud = OpenWithBullets(3);
+        Shot(2);
+        Shot(1);
+        Shot(0);
+        Assert.Empty(ActiveIcons(hud));
+
+        m_Hud.Fire(BattleViewBulletCountEventArgs.Create(3, true));
+        Assert.Equal("X0", Counter(hud));
+        Assert.True(hud.txt_sniperBulletCount[2].GameObject.ActiveSelf);
+        Assert.Equal("+3", hud.txt_sniperBulletCount[2].Content);
+        Assert.Equal(new[] { 2 }, ActiveIcons(hud));
+        Assert.False(hud.img_noneBullet!.GameObject.ActiveSelf);
+        m_Hud.Host.Run(0.2f);
+        Assert.Equal("X1", Counter(hud));
+        Assert.Equal(new[] { 1, 2 }, ActiveIcons(hud));
+        m_Hud.Host.Run(0.2f);
+        Assert.Equal("X2", Counter(hud));
+        Assert.Equal(new[] { 0, 1, 2 }, ActiveIcons(hud));
+        m_Hud.Host.Run(0.2f);
+        Assert.Equal("X3", Counter(hud));
+        Assert.False(hud.txt_sniperBulletCount[2].GameObject.ActiveSelf);
+        Assert.Equal(System.Numerics.Vector3.One, hud.BulletIcons[0].Transform.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(0, "X0")]
+    [InlineData(14, "X14")]
+    public void ARefillOfNothingOrMoreThanTheRowStaysInsideTheRow(int given, string shown)
+    {
+        UIBattleForm hud = OpenWithBullets(4);
+        for (int left = 3; left >= 0; left--)
+        {
+            Shot(left);
+        }
+
+        m_Hud.Fire(BattleViewBulletCountEventArgs.Create(given, true));
+        m_Hud.Host.Run(0.2f * given + 0.3f);
+        Assert.Equal(shown, Counter(hud));
+        Assert.Equal(given == 0 ? Array.Empty<int>() : new[] { 0, 1, 2, 3 }, ActiveIcons(hud));
+        Assert.False(hud.txt_sniperBulletCount[2].GameObject.ActiveSelf);
+        Assert.DoesNotContain(m_Hud.Host.Logs, l => l.Message.Contains("Exception"));
+    }
+
+    [Fact]
+    public void TheTargetRowIsSortedAndIconsLeaveOneAtATimeInKillOrder()
+    {
+        m_Hud.Run.Reach(Prepare);
+        UIBattleForm hud = m_Hud.Open();
+        m_Hud.DataLevel.ProcessingArea();
+        m_Hud.Host.Run(1f);
+        IReadOnlyList<UITargetItem> row = hud.TargetRow;
+        Assert.NotEmpty(row);
+        int[] sorts = row.Select(i => GameManager.DataTable.GetDataTable<DRTarget>()!.GetDataRow(r => r.UIIcon == i.TargetIcon)!.MainFormSort).ToArray();
+        Assert.Equal(sorts.OrderBy(s => s), sorts);
+        Assert.DoesNotContain(row, i => i.TargetIcon == null);
+        int before = row.Count;
+        EnumTarget kind = (EnumTarget)GameManager.DataTable.GetDataTable<DRTarget>()!.GetDataRow(r => r.UIIcon == row[0].TargetIcon)!.Id;
+
+        var killed = new List<EnumKillType> { EnumKillType.Normal };
+        GameManager.Event.Fire(this, BattleViewKillTargetEventArgs.Create(kind, killed));
+        GameManager.Event.Fire(this, BattleViewKillTargetEventArgs.Create(kind, killed));
+        GameManager.Event.Fire(this, BattleViewKillTargetEventArgs.Create(kind, killed));
+        m_Hud.Host.Step();
+        Assert.False(hud.IsTargetIconIdle);
+        Assert.Equal(2, hud.QueuedTargetKills);
+        Assert.Equal(before - 1, row.Count);
+        m_Hud.Host.Run(0.22f);
+        Assert.Equal(1, hud.QueuedTargetKills);
+        Assert.Equal(before - 2, row.Count);
+        m_Hud.Host.Run(0.5f);
+        Assert.Equal(0, hud.QueuedTargetKills);
+        Assert.True(hud.IsTargetIconIdle);
+        Assert.Equal(Math.Max(0, before - 3), row.Count);
+    }
+
+    [Fact]
+    public void ADoubleHeadKillShowsTheDoubleBroadcastWithTheBadgeAndASecondKillKeepsItUp()
+    {
+        UIBattleForm hud = OpenWithBullets(5);
+        m_Hud.Fire(BattleViewKillTargetEventArgs.Create(EnumTarget.Target1, new List<EnumKillType> { EnumKillType.HeadKill, EnumKillType.DoubleKill }));
+        Assert.True(hud.obj_Broadcast!.ActiveSelf);
+        Assert.Equal(hud.DoubleKill, hud.img_BroadcastIcon!.Sprite);
+        Assert.Equal(hud.DoubleKillTxt_En, hud.img_Broadcasttxt!.Sprite);
+        Assert.True(hud.obj_HeadKill!.ActiveSelf);
+        m_Hud.Host.Run(0.7f);
+        m_Hud.Fire(BattleViewKillTargetEventArgs.Create(EnumTarget.Target1, new List<EnumKillType> { EnumKillType.Normal }));
+        Assert.Equal(hud.NormalKill, hud.img_BroadcastIcon.Sprite);
+        Assert.False(hud.obj_HeadKill.ActiveSelf);
+        m_Hud.Host.Run(0.7f);
+        Assert.True(hud.obj_Broadcast.ActiveSelf);
+        m_Hud.Host.Run(0.4f);
+        Assert.False(hud.obj_Broadcast.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(3, 15f, 0.5f, "15")]
+    [InlineData(4, 0f, 0f, "0")]
+    [InlineData(1, 0f, 1f, null)]
+    public void TheTimedBarShowsTheRemainingShareAndNeverNaN(int level, float spent, float scale, string? seconds)
+    {
+        UIBattleForm hud = OpenWithBullets(5, level);
+        m_Hud.Host.Click(540f, 1100f);
+        m_Hud.DataLevel.CurLevelTime = spent;
+        m_Hud.Host.Run(1.5f);
+        float x = hud.trans_levelTime!.LocalScale.X;
+        Assert.False(float.IsNaN(x));
+        Assert.Equal(scale, x, 2);
+        string text = hud.txt_levelTime!.Content;
+        if (seconds is null)
+        {
+            Assert.Equal(GameManager.Localization.GetString(EnumLocalization.MissionTarget), text);
+        }
+        else
+        {
+            Assert.Contains(seconds, text);
+        }
+    }
+}
