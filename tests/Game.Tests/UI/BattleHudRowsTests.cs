@@ -77,7 +77,7 @@ public sealed class BattleHudRowsTests : IDisposable
         Assert.Equal("+3", hud.txt_sniperBulletCount[2].Content);
         Assert.Equal(new[] { 2 }, ActiveIcons(hud));
         Assert.False(hud.img_noneBullet!.GameObject.ActiveSelf);
-        m_Hud.Host.Run(0.2f);
+        m_Hud.Host.Run(0.25f);
         Assert.Equal("X1", Counter(hud));
         Assert.Equal(new[] { 1, 2 }, ActiveIcons(hud));
         m_Hud.Host.Run(0.2f);
@@ -111,12 +111,21 @@ public sealed class BattleHudRowsTests : IDisposable
     [Fact]
     public void TheTargetRowIsSortedAndIconsLeaveOneAtATimeInKillOrder()
     {
+        var points = new[] { EnumTarget.Target2, EnumTarget.Target1, EnumTarget.TargetHostage, EnumTarget.Target1 };
+        var area1 = new SceneSerializationAreaData(1) { m_TargetPointDatas = points.Select((k, i) => new TargetSerializableData(i + 1) { m_EnumTargetType = k }).ToArray() };
+        var area2 = new SceneSerializationAreaData(2) { m_TargetPointDatas = new[] { new TargetSerializableData(1) { m_EnumTargetType = EnumTarget.Target3 } } };
+        var layout = new LevelSerializationData(1) { m_ScenesAreaDatas = new[] { new SceneSerializationAreaData(0), area1, area2 } };
+        GameManager.Data.GetData<DataScene>().SetLevelData(new Dictionary<string, SceneLevelData[]> { ["Desert"] = new[] { new SceneLevelData(1, layout) } });
         m_Hud.Run.Reach(Prepare);
         UIBattleForm hud = m_Hud.Open();
-        m_Hud.DataLevel.ProcessingArea();
+        m_Hud.DataLevel.CurrentLevel!.InitLevelSceneSerialData(layout);
+        m_Hud.Fire(PlayerToDoRunEventArgs.Create());
+        m_Hud.Host.Run(0.1f);
+        Assert.Equal(1, hud.TargetRow.Count(i => i.Transform.LocalPosition.X != Screen.Width));
+        m_Hud.Fire(PlayerToDoRunEventArgs.Create());
         m_Hud.Host.Run(1f);
         IReadOnlyList<UITargetItem> row = hud.TargetRow;
-        Assert.NotEmpty(row);
+        Assert.Equal(new[] { "Icon_Target1", "Icon_Target1", "Icon_Target2", "Icon_Target3" }, row.Select(i => i.TargetIcon));
         int[] sorts = row.Select(i => GameManager.DataTable.GetDataTable<DRTarget>()!.GetDataRow(r => r.UIIcon == i.TargetIcon)!.MainFormSort).ToArray();
         Assert.Equal(sorts.OrderBy(s => s), sorts);
         Assert.DoesNotContain(row, i => i.TargetIcon == null);
@@ -126,18 +135,25 @@ public sealed class BattleHudRowsTests : IDisposable
         var killed = new List<EnumKillType> { EnumKillType.Normal };
         GameManager.Event.Fire(this, BattleViewKillTargetEventArgs.Create(kind, killed));
         GameManager.Event.Fire(this, BattleViewKillTargetEventArgs.Create(kind, killed));
-        GameManager.Event.Fire(this, BattleViewKillTargetEventArgs.Create(kind, killed));
+        GameManager.Event.Fire(this, BattleViewKillTargetEventArgs.Create(EnumTarget.Target2, killed));
         m_Hud.Host.Step();
         Assert.False(hud.IsTargetIconIdle);
         Assert.Equal(2, hud.QueuedTargetKills);
         Assert.Equal(before - 1, row.Count);
-        m_Hud.Host.Run(0.22f);
+        m_Hud.Host.Run(0.2f);
+        Assert.Equal(2, hud.QueuedTargetKills);
+
+        // An icon's leave ends when its move ends (0.3 s); then the next queued kill's icon goes.
+        m_Hud.Host.Run(0.15f);
         Assert.Equal(1, hud.QueuedTargetKills);
         Assert.Equal(before - 2, row.Count);
-        m_Hud.Host.Run(0.5f);
+        m_Hud.Host.Run(0.35f);
         Assert.Equal(0, hud.QueuedTargetKills);
+        Assert.Equal(new[] { "Icon_Target3" }, row.Select(i => i.TargetIcon));
+        m_Hud.Host.Run(0.4f);
         Assert.True(hud.IsTargetIconIdle);
-        Assert.Equal(Math.Max(0, before - 3), row.Count);
+        Assert.DoesNotContain(m_Hud.Host.Errors, e => e.Contains("KillTargetIcon") || e.Contains("targetImgDic"));
+        Assert.Equal(0f, row[0].Transform.LocalPosition.X, 1);
     }
 
     [Fact]
@@ -168,7 +184,7 @@ public sealed class BattleHudRowsTests : IDisposable
         UIBattleForm hud = OpenWithBullets(5, level);
         m_Hud.Host.Click(540f, 1100f);
         m_Hud.DataLevel.CurLevelTime = spent;
-        m_Hud.Host.Run(1.5f);
+        m_Hud.Host.Run(6f);
         float x = hud.trans_levelTime!.LocalScale.X;
         Assert.False(float.IsNaN(x));
         Assert.Equal(scale, x, 2);

@@ -7,12 +7,16 @@ namespace TorvexGame;
 public sealed partial class UIBattleForm
 {
     private DataLevel? m_DataLevel;
+    private DataScene? m_DataScene;
     private DataTarget? m_DataTarget;
+    private DataPlayer? m_DataPlayer;
 
     private void FetchModels()
     {
         m_DataLevel = GameManager.Data?.GetData<DataLevel>();
+        m_DataScene = GameManager.Data?.GetData<DataScene>();
         m_DataTarget = GameManager.Data?.GetData<DataTarget>();
+        m_DataPlayer = GameManager.Data?.GetData<DataPlayer>();
     }
 
     private EnumLevelState LevelState => m_DataLevel?.LevelState ?? EnumLevelState.None;
@@ -45,29 +49,8 @@ public sealed partial class UIBattleForm
     private static DRGun? GunRow(int gunId) => GameManager.DataTable?.GetDataTable<DRGun>()?.GetDataRow(gunId);
 
     /// <summary>The level's pass-target kinds without hostages, one entry per target, over every area.</summary>
-    private List<EnumTarget> LevelWaveTargetTypes()
-    {
-        var kinds = new List<EnumTarget>();
-        LevelSerializationData? layout = m_DataLevel?.CurrentLevel?.CurrentLevelSerializationData;
-        if (layout is null)
-        {
-            return kinds;
-        }
-
-        foreach (SceneSerializationAreaData area in layout.ScenesAreaDatas)
-        {
-            foreach (TargetSerializableData point in area.TargetPointDatas)
-            {
-                EnumTarget kind = point.EnumTargetType;
-                if (kind != EnumTarget.TargetHostage && TargetInfo(kind) is { IsPassTarget: true })
-                {
-                    kinds.Add(kind);
-                }
-            }
-        }
-
-        return kinds;
-    }
+    private List<EnumTarget> LevelWaveTargetTypes(int areaIndex) =>
+        m_DataScene?.GetLevelWaveTargetTypeExceptDontShoot(curScene, levelIndex, areaIndex) ?? new List<EnumTarget>();
 
     /// <summary>Positions of the live targets.</summary>
     private List<Vector3> LiveTargetPositions()
@@ -89,18 +72,33 @@ public sealed partial class UIBattleForm
         return positions;
     }
 
-    /// <summary>The live target under the reticle, from the scope camera's latest cast; null when none.</summary>
-    private Vector3? AimedTargetPosition() => null;
+    /// <summary>
+    /// The live target under the reticle, from the scope camera's latest cast (a ragdoll bone counts for its owner);
+    /// null when the cast hit nothing, no target or a dead one.
+    /// </summary>
+    private Vector3? AimedTargetPosition()
+    {
+        Collider? collider = m_DataPlayer?.HitCollider;
+        if (collider is null || collider.IsDestroyed)
+        {
+            return null;
+        }
 
-    private float CurrentShootInterval() => EquippedGun()?.ShootIntervalTime ?? 1f;
+        GameObject owner = collider.GetComponent<RagdollBone>()?.Ragdoll?.GameObject ?? collider.GameObject;
+        EntityTargetable? target = owner.GetComponentInParent<EntityTargetable>();
+        if (target is null || target.IsDestroyed || target.IsDead)
+        {
+            return null;
+        }
+
+        return target.Transform.Position;
+    }
+
+    private float CurrentShootInterval() => m_DataPlayer?.ShootIntervalTime ?? 1f;
 
     private float EquippedGunLensFov() => EquippedGun()?.LensFov ?? 0f;
 
-    private DRGun? EquippedGun()
-    {
-        int gunId = GameManager.Data?.GetData<DataGamePrefs>()?.PlayerData.GetCurGunId() ?? 1;
-        return GunRow(gunId);
-    }
+    private DRGun? EquippedGun() => m_DataPlayer?.CurUseGun?.dRGun;
 
     private int TrialGunId() => 0;
 
@@ -122,6 +120,10 @@ public sealed partial class UIBattleForm
         if (Rect_SniperAnim is not null)
         {
             CursorScreenPoint = RectTransformUtility.PivotToScreenPoint(Rect_SniperAnim);
+            if (m_DataPlayer is not null)
+            {
+                m_DataPlayer.CursorScreenpoint = new Vector3(CursorScreenPoint, 0f);
+            }
         }
     }
 }

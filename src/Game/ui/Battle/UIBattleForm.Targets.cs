@@ -68,9 +68,8 @@ public sealed partial class UIBattleForm
         targetType.Clear();
         curTargetItemList.Clear();
         isKillTargetIconAnimFinish = true;
-        List<EnumTarget> kinds = LevelWaveTargetTypes();
-        var sortKeys = kinds.ToDictionary(k => k, k => TargetInfo(k)?.MainFormSort ?? 0);
-        targetType.AddRange(kinds.OrderBy(k => sortKeys[k]));
+        List<EnumTarget> kinds = LevelWaveTargetTypes(areaIndex);
+        targetType.AddRange(kinds.OrderBy(k => TargetInfo(k)?.MainFormSort ?? 0));
 
         foreach (UITargetItem item in uITargetItemList)
         {
