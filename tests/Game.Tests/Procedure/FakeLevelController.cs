@@ -25,6 +25,8 @@ public sealed class FakeLevelController : ILevelController
 
     public void OnEnter() => Calls.Add("OnEnter");
 
+    public void InitCamera(Level? level) => Calls.Add("InitCamera");
+
     public void OnLeave() => Calls.Add("OnLeave");
 
     public void Release() => Calls.Add("Release");

@@ -77,7 +77,7 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Same(controller.CameraControl, GameManager.Procedure.GetProcedure<ProcedureLevel>()!.LevelCameraControl);
 
         m_Host.Step(2);
-        Assert.Equal(new[] { "OnEnter", "Update" }, controller.Calls);
+        Assert.Equal(new[] { "OnEnter", "InitCamera", "Update" }, controller.Calls);
 
         GameManager.Event.Fire(this, SpawnTargetEventArgs.Create(1001, null));
         GameManager.Event.Fire(this, HideEntityInLevelEventArgs.Create(-5, true));
@@ -87,7 +87,7 @@ public sealed class LevelFlowTests : IDisposable
         GameManager.Event.Fire(this, PlayerMoveToNewAreaFinishEventArgs.Create());
         m_Host.Step();
         Assert.Equal(new[] { "SpawnTarget 1001", "SaveHideTargetEntity -5", "HideEntity -6", "HideTargetEntity -7", "HideShootCamera True False", "UpdatePassAreaData" },
-            controller.Calls.Skip(2).Where(c => c != "Update"));
+            controller.Calls.Skip(3).Where(c => c != "Update"));
 
         Run.ExitLevel();
         m_Host.RunUntil(() => Current is ProcedureMenu, 2f, "the menu state");
@@ -115,7 +115,7 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Equal(2, m_Controllers.Count);
         Assert.Equal(new[] { "OnLeave", "Release" }, first.Calls.Where(c => c is "OnLeave" or "Release"));
         FakeLevelController second = m_Controllers[1];
-        Assert.Equal(new[] { "OnEnter", "Restart" }, second.Calls.Take(2));
+        Assert.Equal(new[] { "OnEnter", "InitCamera", "Restart" }, second.Calls.Take(3));
         m_Host.Run(6f);
         Assert.Single(second.Calls, "Restart");
         Assert.DoesNotContain("Restart", first.Calls);

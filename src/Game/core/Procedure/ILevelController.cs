@@ -11,6 +11,9 @@ public interface ILevelController
 
     void OnEnter();
 
+    /// <summary>Binds the scope camera to the level (called once the level's events are subscribed).</summary>
+    void InitCamera(Level? level);
+
     void OnLeave();
 
     /// <summary>Returns the controller to its pool after <see cref="OnLeave"/>.</summary>

@@ -84,6 +84,7 @@ public sealed class ProcedureLevel : ProcedureBase
         GameManager.Event.Subscribe(LevelStateChangeEventArgs.EventId, OnLevelStateChange);
         m_Subscribed = true;
         ProcedureSeams.ClearAirDrop?.Invoke();
+        m_LevelControl.InitCamera(level);
         if (dataLevel is not null)
         {
             dataLevel.GameType = EnumGameOverType.None;
