@@ -106,7 +106,9 @@ public sealed partial class DataTarget : DataBase
 
     // ---- aim ----
 
-    /// <summary>The live target nearest (by angle) to the aim ray; plain drums do not count.</summary>
+    /// <summary>The live target nearest (by angle) to the scope camera's last aim ray; plain drums do not count.</summary>
+    public EntityTargetable? GetNearestShootTarget() => GetNearestShootTarget(BattleContext.AimRay);
+
     public EntityTargetable? GetNearestShootTarget(Ray ray)
     {
         EntityTargetable? best = null;

@@ -48,14 +48,27 @@ public sealed class BulletTests : IDisposable
         Assert.Single(m_Battle.HideRequests, r => r.SerialId == serialId && !r.IsTarget);
     }
 
-    [Fact]
-    public void AMissWithoutAHitActionShowsTheMissEffectWhereTheBulletWent()
+    [Theory]
+    [InlineData(null, EnumEntity.Fx_miss)]
+    [InlineData("Untagged", EnumEntity.Fx_miss)]
+    [InlineData("Stone", EnumEntity.Eff_HitStone)]
+    [InlineData("Water", EnumEntity.Eff_HitWater)]
+    public void AHitWithoutAHitActionShowsTheObstaclesImpactOrTheMissEffect(string? tag, EnumEntity effect)
     {
+        DataPlayer player = GameManager.Data.GetData<DataPlayer>();
+        if (tag is not null)
+        {
+            var wall = new GameObject("wall") { Tag = tag };
+            player.HitCollider = wall.AddComponent<BoxCollider>();
+        }
+
         var bullet = m_Battle.Show<EntityNormalBullet>(EnumEntity.NormalBullet, EntityDataNormalBullet.Create(null, new Vector3(0, 0, 30), null));
         m_Battle.Host.Run(0.5f);
-        (EnumEntity entity, EntityData? data) = Assert.Single(m_Battle.ShowRequests, r => r.Entity == EnumEntity.Fx_miss);
+        (EnumEntity entity, EntityData? data) = Assert.Single(m_Battle.ShowRequests);
+        Assert.Equal(effect, entity);
         Assert.Equal(new Vector3(0, 0, 30), data!.Position);
         Assert.True(bullet.IsDoHitAction);
+        Assert.Null(player.HitCollider);
     }
 
     [Fact]

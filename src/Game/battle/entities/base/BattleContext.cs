@@ -1,27 +1,81 @@
+using System.Numerics;
 using Sniper.Engine;
+using Sniper.Framework;
 
 namespace TorvexGame;
 
-/// <summary>What entities ask of the running level: night or day, kill reports, scene reactions and hit effects.</summary>
+/// <summary>What entities ask of the running level: night or day, the shot's collider, scene reactions and hit effects.</summary>
 internal static class BattleContext
 {
-    // TODO: read these from DataLevel (current LevelInfo.IsNight, CurAimTime, ExcuteScene, HitObsCallback) and report
-    // kills through the analytics catalogue once both are on main.
-    public static bool IsNight() => false;
+    private static T? Model<T>() where T : Data
+    {
+        if (GameManager.Data is null)
+        {
+            return null;
+        }
 
+        try
+        {
+            return GameManager.Data.GetData<T>();
+        }
+        catch (GameFrameworkException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The current level is a night level.</summary>
+    public static bool IsNight()
+    {
+        DataLevel? level = Model<DataLevel>();
+        LevelInfo? info = level?.CurrentLevel?.LevelData ?? level?.GetCurLevelData();
+        return info is not null && info.IsNight > 0;
+    }
+
+    // TODO: report the kill to analytics (ClearTarget with the kind, the level's aim time and the kill kinds; KillTarget
+    // with the kind) once the analytics catalogue is on main.
     public static void ReportKill(EnumTarget kind, List<EnumKillType> killTypes)
     {
     }
 
-    public static void ExcuteScene()
+    /// <summary>Lets the scene props of the current layout react to an explosion.</summary>
+    public static void ExcuteScene() => Model<DataLevel>()?.ExcuteScene();
+
+    /// <summary>Shows the impact on an obstacle whose material is the collider's tag; false when the tag names none.</summary>
+    public static bool HitObs(string colliderTag, Vector3 point)
     {
+        if (!Enum.TryParse(colliderTag, ignoreCase: false, out EnumHitObs kind) || kind == EnumHitObs.None || !Enum.IsDefined(kind))
+        {
+            return false;
+        }
+
+        DataLevel? level = Model<DataLevel>();
+        if (level is null)
+        {
+            return false;
+        }
+
+        level.HitObsCallback(kind, point);
+        return true;
     }
 
-    /// <summary>Shows the effect of a bullet hitting an obstacle; false when the level cannot show one.</summary>
-    public static bool HitObs(string colliderTag, System.Numerics.Vector3 point) => false;
+    /// <summary>The collider of the nearest hit of the last shot.</summary>
+    public static Collider? HitCollider
+    {
+        get => Model<DataPlayer>()?.HitCollider;
+        set
+        {
+            if (Model<DataPlayer>() is { } player)
+            {
+                player.HitCollider = value;
+            }
+        }
+    }
 
-    public static Collider? HitCollider { get; set; }
+    /// <summary>The last aim ray of the scope camera.</summary>
+    public static Ray AimRay => Model<DataPlayer>()?.Ray ?? default;
 
+    // TODO: a medium vibration through the vibration helper once it is on main.
     public static void MediumVibration()
     {
     }
