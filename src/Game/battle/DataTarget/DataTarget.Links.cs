@@ -4,12 +4,7 @@ public sealed partial class DataTarget
 {
     private static void FreeRagdollOf(EntityTargetable target) => target.GetComponentInParent<EntityHumanTarget>()?.FreeRagdoll();
 
-    // TODO: reset the hostages' help calls and hide the towers' indicators (Level.HideTowerIndicateUI) once hostages
-    // and scene towers are on main.
-    public void ResetAllHostageHelp()
-    {
-    }
-
+    // TODO: hide the towers' indicators (Level.HideTowerIndicateUI) once the scene towers are on main.
     private static void HideTowerIndicators()
     {
     }

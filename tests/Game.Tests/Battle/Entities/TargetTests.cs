@@ -261,4 +261,26 @@ public sealed class TargetTests : IDisposable
         Assert.Contains(EnumKillType.InterActiveKill, man.DeathTypeList);
         Assert.False(hostage.IsDead);
     }
+
+    [Fact]
+    public void HostagesCallForHelpASecondAfterTheScopeOpensAndThenEverySixSeconds()
+    {
+        m_Battle.Spawn(EnumTarget.Target1, new Vector3(0, 0, 10));
+        var hostage = (EntityTargetHostage)m_Battle.Spawn(EnumTarget.TargetHostage, new Vector3(2, 0, 10));
+        Assert.False(hostage.IsHelpShown);
+
+        m_Battle.Targets.StartHostageHelp();
+        Assert.Equal(new[] { hostage }, m_Battle.Targets.Hostages);
+        m_Battle.Host.Run(0.9f);
+        Assert.False(hostage.IsHelpShown);
+        m_Battle.Host.Run(0.3f);
+        Assert.True(hostage.IsHelpShown);
+        Assert.Same(hostage, m_Battle.Targets.CurHelpHostage);
+
+        m_Battle.Targets.ResetAllHostageHelp();
+        m_Battle.Host.Run(0.1f);
+        Assert.False(hostage.IsHelpShown);
+        m_Battle.Host.Run(6f);
+        Assert.True(hostage.IsHelpShown);
+    }
 }

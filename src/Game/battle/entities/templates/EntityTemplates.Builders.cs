@@ -31,9 +31,11 @@ public static partial class EntityTemplates
         {
             // Hands tied behind the back, and the bubble that calls for help.
             Part(pose.Transform, "Rope", PrimitiveShape.Cube, Rgb(150, 120, 70), new Vector3(0f, 0.85f, -0.2f), new Vector3(0.3f, 0.08f, 0.08f));
-            PrimitiveRenderer bubble = Part(root.Transform, "HelpBubble", PrimitiveShape.Sphere, Rgb(255, 230, 60), new Vector3(0f, 2.2f, 0f), new Vector3(0.35f, 0.3f, 0.1f));
-            bubble.Unlit = true;
-            bubble.GameObject.SetActive(false);
+            GameObject bubble = Node(root.Transform, "HelpBubble", new Vector3(0f, 2.25f, 0f));
+            bubble.Transform.LocalScale = Vector3.Zero;
+            PrimitiveRenderer help = Part(bubble.Transform, "Help", PrimitiveShape.Sphere, Rgb(255, 230, 60), Vector3.Zero, new Vector3(0.45f, 0.35f, 0.1f));
+            help.Unlit = true;
+            Part(help.Transform, "Mark", PrimitiveShape.Cube, Rgb(200, 30, 30), new Vector3(0f, 0.05f, -0.6f), new Vector3(0.12f, 0.55f, 0.2f)).Unlit = true;
         }
 
         if (isPlayer)
