@@ -15,6 +15,7 @@ public sealed class DesktopHost
     private readonly List<IDrawLayer> m_Layers = new();
     private bool m_WasPressed;
     private bool m_Paused;
+    private bool m_IgnoreUntilRelease;
 
     public DesktopHost(HostOptions options)
     {
@@ -23,6 +24,12 @@ public sealed class DesktopHost
 
     /// <summary>Draw layers other parts of the host add (3-D scene, ad overlays, …), created once the window is open.</summary>
     public static List<Func<DesktopHost, IDrawLayer>> LayerFactories { get; } = new();
+
+    /// <summary>
+    /// While this says so (a full-window ad is up), the game is paused as a phone app under another window would be:
+    /// it gets a pause notice, no frames and no pointer input; the draw layers still run.
+    /// </summary>
+    public static Func<bool>? IsGameSuspended { get; set; }
 
     public FontBook Fonts { get; private set; } = null!;
 
@@ -69,10 +76,27 @@ public sealed class DesktopHost
             }
 
             UpdateScreenSize();
-            UpdatePauseNotices();
+            bool suspended = IsGameSuspended?.Invoke() == true;
+            UpdatePauseNotices(suspended);
             string? shot = script?.Advance(dt, out quit);
-            ReadMouse();
-            EngineLoop.Step(dt);
+            if (suspended)
+            {
+                // A finger on the game is lifted when the ad covers it; the press that closes the ad must not reach
+                // the game when it wakes up.
+                if (m_WasPressed)
+                {
+                    Vector2 m = Raylib.GetMousePosition();
+                    Input.QueueUp(new Vector2(m.X, Screen.Height - m.Y));
+                    m_WasPressed = false;
+                }
+
+                m_IgnoreUntilRelease = true;
+            }
+            else
+            {
+                ReadMouse();
+                EngineLoop.Step(dt);
+            }
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(18, 20, 24, 255));
@@ -119,9 +143,9 @@ public sealed class DesktopHost
         Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
     }
 
-    private void UpdatePauseNotices()
+    private void UpdatePauseNotices(bool suspended)
     {
-        bool shouldPause = Raylib.IsWindowMinimized() || (!Raylib.IsWindowFocused() && m_Options.Script is null && m_Options.Frames == 0);
+        bool shouldPause = suspended || Raylib.IsWindowMinimized() || (!Raylib.IsWindowFocused() && m_Options.Script is null && m_Options.Frames == 0);
         if (shouldPause != m_Paused)
         {
             m_Paused = shouldPause;
@@ -139,6 +163,17 @@ public sealed class DesktopHost
         Vector2 m = Raylib.GetMousePosition();
         var p = new Vector2(m.X, Screen.Height - m.Y);
         bool pressed = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (m_IgnoreUntilRelease)
+        {
+            if (pressed)
+            {
+                return;
+            }
+
+            m_IgnoreUntilRelease = false;
+            m_WasPressed = false;
+            return;
+        }
         if (pressed && !m_WasPressed)
         {
             Input.QueueDown(p);

@@ -140,16 +140,21 @@ public sealed class ContentCheckTests : IDisposable
     }
 
     [Fact]
-    public void TheDefaultConfigurationHasTheSixAdKeysAndNoValues()
+    public void TheDefaultConfigurationHasTheSixAdKeysNoSecretsAndFourDistinctUnitIds()
     {
         var config = new GameObject("config").AddComponent<ConfigComponent>();
         var text = (TextAsset)ResourceComponent.LoadNow(AssetUtility.GetConfigAsset("DefaultConfig", false), out string error)!;
         Assert.True(config.ParseData(text.Text, "DefaultConfig", out error), error);
-        foreach (string suffix in new[] { "_APPKEY", "_SECRET", "_VEDIO", "_INTER", "_BANNER", "_NATIVE" })
+        foreach (string suffix in new[] { "_APPKEY", "_SECRET" })
         {
             Assert.True(config.HasConfig("And" + suffix), suffix);
             Assert.Equal(string.Empty, config.GetString("And" + suffix, "unset"));
         }
+
+        // One callback object per ad unit id: two kinds sharing an id would lose one kind's completions.
+        string[] unitIds = new[] { "_VEDIO", "_INTER", "_BANNER", "_NATIVE" }.Select(s => config.GetString("And" + s, string.Empty)).ToArray();
+        Assert.All(unitIds, id => Assert.False(string.IsNullOrWhiteSpace(id)));
+        Assert.Equal(4, unitIds.Distinct().Count());
     }
 
     [Fact]
