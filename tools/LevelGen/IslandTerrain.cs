@@ -56,7 +56,7 @@ public sealed class IslandTerrain : Terrain
         {
             Site site = Sites[i];
             Vector3 centre = Local(site.Hide, site.HideYaw, new Vector3(1f, 0f, -8f));
-            land.Add(Prim("Beach" + i, PrimitiveShape.Cylinder, centre + new Vector3(0f, -0.5f, 0f), new Vector3(34f, 0.5f, 34f), p.Ground, layer: "Ground"));
+            land.Add(Prim("Beach" + i, PrimitiveShape.Cylinder, centre + new Vector3(0f, -0.5f, 0f), new Vector3(34f, 0.5f, 34f), p.Ground, layer: "Ground", yaw: site.HideYaw));
             land.Add(Prim("Grass" + i, PrimitiveShape.Cylinder, centre + new Vector3(-6f, -0.45f, -4f), new Vector3(18f, 0.5f, 16f), p.GroundAlt, layer: "Ground"));
             if (i + 1 < Sites.Count)
             {
@@ -68,8 +68,8 @@ public sealed class IslandTerrain : Terrain
             }
 
             Vector3 islet = site.At(new Vector3(0f, 0f, 6f));
-            land.Add(Prim("Islet" + i, PrimitiveShape.Cylinder, islet + new Vector3(0f, -0.5f, 0f), new Vector3(50f, 0.5f, 48f), p.Ground, layer: "Ground"));
-            land.Add(Prim("IsletGrass" + i, PrimitiveShape.Cylinder, islet + new Vector3(0f, -0.45f, 6f), new Vector3(36f, 0.5f, 30f), p.GroundAlt, layer: "Ground"));
+            land.Add(Prim("Islet" + i, PrimitiveShape.Cylinder, islet + new Vector3(0f, -0.5f, 0f), new Vector3(50f, 0.5f, 48f), p.Ground, layer: "Ground", yaw: site.HideYaw));
+            land.Add(Prim("IsletGrass" + i, PrimitiveShape.Cylinder, site.At(new Vector3(0f, -0.45f, 12f)), new Vector3(36f, 0.5f, 30f), p.GroundAlt, layer: "Ground", yaw: site.HideYaw));
             site.LaneStart = site.At(new Vector3(-50f, SeaLevel, -23f));
             site.LaneEnd = site.At(new Vector3(7f, SeaLevel, -23f));
             site.PierSpot = site.At(new Vector3(10.5f, 0.35f, -22f));

@@ -81,15 +81,27 @@ public static class LevelGenerator
         };
         var description = new SceneDescription { Name = scene.ToString(), Environment = environment };
         description.Objects.Add(Terrain.Sun(p, LightAngle(terrain.DayScene)));
-        description.Objects.Add(terrain.Build(p));
+        SceneObjectDescription ground = terrain.Build(p);
+        description.Objects.Add(ground);
 
         SceneObjectDescription holder = Group(SceneSerializationData.ObjectName);
         holder.Components.Add(new SceneComponentDescription { Type = nameof(SceneLight), Data = SceneDescriptionJson.ToElement(environment) });
         var planner = new LevelPlanner(terrain, night, chapter);
         var plans = new List<LevelPlan>();
-        for (int level = 1; level <= LevelsPerScene; level++)
+
+        // Targets are placed where the hide points can see them: the terrain stands while the levels are planned.
+        EngineScene terrainScene = World.CreateScene(scene + "-terrain");
+        try
         {
-            plans.Add(planner.Plan(holder, level));
+            SceneDescriptionBuilder.Build(new SceneDescription { Name = scene.ToString(), Objects = { ground } }, terrainScene, applyEnvironment: false);
+            for (int level = 1; level <= LevelsPerScene; level++)
+            {
+                plans.Add(planner.Plan(holder, level));
+            }
+        }
+        finally
+        {
+            World.UnloadScene(terrainScene);
         }
 
         description.Objects.Add(CameraRig(p, scene, holder));
@@ -102,6 +114,11 @@ public static class LevelGenerator
             SceneBuildResult built = SceneDescriptionBuilder.Build(description, work, applyEnvironment: false);
             GameObject holderObject = built.References.FindQuiet(SceneSerializationData.ObjectName)
                 ?? throw new InvalidOperationException("The layout holder was not built.");
+            foreach (LevelPlan plan in plans)
+            {
+                Unblock(plan, built.References);
+            }
+
             SceneSerializationData data = holderObject.AddComponent<SceneSerializationData>();
             data.SceneName = scene.ToString();
             data.m_LevelSerializationDatas = plans.Select(plan => Resolve(plan, built.References)).ToArray();
@@ -142,6 +159,86 @@ public static class LevelGenerator
         finally
         {
             World.UnloadScene(check);
+        }
+    }
+
+    /// <summary>Aim height above a target point by pose: standing chest, kneeling shoulders, lying back.</summary>
+    public static float AimHeight(EnumTargetAttackType pose) => pose switch
+    {
+        EnumTargetAttackType.Crouch => 1.25f,
+        EnumTargetAttackType.Prone => 0.35f,
+        _ => 1.5f,
+    };
+
+    /// <summary>Whether nothing solid stands between the eye above a hide point and a target at a pose.</summary>
+    public static bool CanSee(Vector3 eye, Vector3 point, EnumTargetAttackType pose)
+    {
+        Vector3 aim = point + new Vector3(0f, AimHeight(pose), 0f) - eye;
+        float distance = aim.Length();
+        return !Physics.Raycast(eye, aim / distance, out _, distance - 1.5f, Layers.GetMask("Default", "Ground"));
+    }
+
+    /// <summary>
+    /// Every target must be in sight of its area's hide point: a man hidden lying down kneels, a hidden kneeling man
+    /// stands, and whatever a wall still hides is left out of the area (an area always keeps a target to kill).
+    /// </summary>
+    private static void Unblock(LevelPlan plan, SceneReferences refs)
+    {
+        foreach (AreaPlan area in plan.Areas.Where(a => a.AreaId > 0))
+        {
+            Vector3 eye = refs.FindTransform(area.HidePoint)!.Position + new Vector3(0f, 1.4f, 0f);
+            var kept = new List<PointPlan>();
+            var hidden = new List<PointPlan>();
+            foreach (PointPlan point in area.Points)
+            {
+                if (point.IsRider || LevelPlanner.Floats(point.Type))
+                {
+                    kept.Add(point);
+                    continue;
+                }
+
+                Vector3 at = refs.FindTransform(point.Point)!.Position;
+                EnumTargetAttackType? seen = null;
+                for (var pose = point.Pose; pose >= EnumTargetAttackType.Stand; pose--)
+                {
+                    if (CanSee(eye, at, pose))
+                    {
+                        seen = pose;
+                        break;
+                    }
+                }
+
+                if (seen is { } visible)
+                {
+                    point.Pose = visible;
+                    kept.Add(point);
+                }
+                else
+                {
+                    hidden.Add(point);
+                }
+            }
+
+            if (!kept.Any(p => LevelPlanner.PassTargets.Contains(p.Type)) && hidden.FirstOrDefault(p => LevelPlanner.PassTargets.Contains(p.Type)) is { } keep)
+            {
+                hidden.Remove(keep);
+                kept.Add(keep);
+            }
+
+            foreach (PointPlan point in hidden)
+            {
+                point.Area!.Children.Remove(point.Marker!);
+            }
+
+            area.Points.Clear();
+            area.Points.AddRange(kept.OrderBy(p => p.PointId));
+            for (int i = 0; i < area.Points.Count; i++)
+            {
+                PointPlan point = area.Points[i];
+                point.PointId = i + 1;
+                int marker = point.Marker!.Components.FindIndex(c => c.Type == nameof(SceneTargetPoint));
+                point.Marker.Components[marker] = LevelPlanner.TargetPointComponent(point);
+            }
         }
     }
 

@@ -151,7 +151,7 @@ public sealed class LevelPlanner
             };
 
             var placed = new List<(EnumTarget Type, Vector3 Position, List<Vector3> PathPoints)>();
-            PlaceArea(areaObject, areaPath, area, site, level, menHere, specials[k - 1], rng, placed, props, levelPath, followHelicopters, k);
+            PlaceArea(areaObject, areaPath, area, site, level, menHere, specials[k - 1], rng, placed, props, levelPath, followHelicopters, k, hidePos + new Vector3(0f, 1.4f, 0f));
             area.IsCanDoSlowTime = !placed.Any(t => t.Type == EnumTarget.TargetHostage);
             float pitch = Frame(area, hidePos, hideYaw, placed, air);
             areaObject.Children.Insert(0, Marker("HidePoint", hidePos, hideYaw, pitch));
@@ -177,6 +177,23 @@ public sealed class LevelPlanner
         });
         return plan;
     }
+
+    /// <summary>Kinds that fly or float: they stand on nothing and are not hidden behind walls.</summary>
+    public static bool Floats(EnumTarget type) => type is EnumTarget.TargetHelicopter or EnumTarget.TargetHelicopterOneHit
+        or EnumTarget.TargetHelicopterOneHitTake or EnumTarget.TargetUAV or EnumTarget.TargetUAVBomb or EnumTarget.TargetBoat1 or EnumTarget.TargetBoat2;
+
+    /// <summary>The target-point marker of a planned point.</summary>
+    public static SceneComponentDescription TargetPointComponent(PointPlan point) => new()
+    {
+        Type = nameof(SceneTargetPoint),
+        Data = SceneDescriptionJson.ToElement(new Dictionary<string, object>
+        {
+            ["m_TargetType"] = (int)point.Type,
+            ["m_EnumTargetAttackType"] = (int)point.Pose,
+            ["IsPassTarget"] = PassTargets.Contains(point.Type),
+            ["IsUseNav"] = point.IsUseNav,
+        }),
+    };
 
     private EnumHerolindageType CoverPose(int level, int area)
     {
@@ -310,7 +327,8 @@ public sealed class LevelPlanner
         SceneObjectDescription props,
         string levelPath,
         List<string> followHelicopters,
-        int areaId)
+        int areaId,
+        Vector3 eye)
     {
         var free = new List<Spot>(site.Spots);
         rng.Shuffle(free);
@@ -323,29 +341,20 @@ public sealed class LevelPlanner
         {
             string name = NextName();
             SceneObjectDescription o = areaObject.Add(Marker(name, position, yaw));
-            point = new PointPlan { PointId = pointId, Type = type, Pose = pose, Point = areaPath + "/" + name, IsUseNav = nav };
-            o.Components.Add(new SceneComponentDescription
-            {
-                Type = nameof(SceneTargetPoint),
-                Data = SceneDescriptionJson.ToElement(new Dictionary<string, object>
-                {
-                    ["m_TargetType"] = (int)type,
-                    ["m_EnumTargetAttackType"] = (int)pose,
-                    ["IsPassTarget"] = PassTargets.Contains(type),
-                    ["IsUseNav"] = nav,
-                }),
-            });
+            point = new PointPlan { PointId = pointId, Type = type, Pose = pose, Point = areaPath + "/" + name, IsUseNav = nav, Marker = o, Area = areaObject };
+            o.Components.Add(TargetPointComponent(point));
             area.Points.Add(point);
             return o;
         }
 
         float FacePlayer(Vector3 at) => NormalizeYaw(YawOf(site.Hide - at) + rng.Range(-25f, 25f));
 
+        // Only spots in sight of the hide point (the terrain's colliders are built while levels are planned).
         Spot? TakeSpot(Func<Spot, bool> accept)
         {
             foreach (Spot spot in free)
             {
-                if (accept(spot))
+                if (accept(spot) && LevelGenerator.CanSee(eye, spot.Position, EnumTargetAttackType.Stand))
                 {
                     free.Remove(spot);
                     return spot;
@@ -405,6 +414,12 @@ public sealed class LevelPlanner
                 SpotKind.Open when level >= 4 && rng.Chance(0.25f) => EnumTargetAttackType.Prone,
                 _ => EnumTargetAttackType.Stand,
             };
+
+            // A man whose cover hides him at this pose raises himself until he can be seen.
+            while (pose > EnumTargetAttackType.Stand && !LevelGenerator.CanSee(eye, spot.Position, pose))
+            {
+                pose--;
+            }
 
             bool onGround = spot.Position.Y < 0.5f;
             SceneObjectDescription o = AddPoint(type, pose, spot.Position, FacePlayer(spot.Position), onGround, out PointPlan point);
@@ -480,7 +495,8 @@ public sealed class LevelPlanner
 
                 case EnumTarget.TargetCar:
                 {
-                    Vector3 at = site.At(new Vector3(rng.Chance(0.5f) ? 17f : -19f, 0f, -8.5f));
+                    // Parked at the roadside, near one end of the road.
+                    Vector3 at = Vector3.Lerp(site.RoadStart, site.RoadEnd, rng.Chance(0.5f) ? 0.85f : 0.12f) + YawDir(site.HideYaw) * 2.8f;
                     if (FarFromHostage(at, blast))
                     {
                         AddPoint(type, EnumTargetAttackType.Stand, at, NormalizeYaw(site.HideYaw + 90f), false, out _);
@@ -549,6 +565,7 @@ public sealed class LevelPlanner
                         {
                             Vector3 seat = from + Vector3.Transform(new Vector3(side * 1.1f, -0.7f, 0.3f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
                             AddPoint(EnumTarget.Target1, EnumTargetAttackType.Crouch, seat, NormalizeYaw(yaw + side * 90f), false, out PointPlan rider);
+                            rider.IsRider = true;
                             riders.Add(rider.Point);
                             placed.Add((EnumTarget.Target1, seat, new List<Vector3>(pathPoints)));
                         }

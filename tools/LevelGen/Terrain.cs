@@ -123,7 +123,8 @@ public abstract class Terrain
             Vector3 at = crates[i];
             c.Add(Prim("Crate" + i, PrimitiveShape.Cube, at + new Vector3(0f, 0.6f, 0f), new Vector3(1.2f, 1.2f, 1.2f), p.Crate, yaw: 12f * i));
             c.Add(Prim("CrateTop" + i, PrimitiveShape.Cube, at + new Vector3(0.3f, 1.6f, 0.1f), new Vector3(0.8f, 0.8f, 0.8f), p.Crate, yaw: 30f));
-            site.Spots.Add(new Spot(site.At(at + new Vector3(0f, 0f, 1.4f)), SpotKind.Cover));
+            // Beside the stack, not behind it: two crates high hide a whole man.
+            site.Spots.Add(new Spot(site.At(at + new Vector3(i == 0 ? 1.5f : -1.5f, 0f, 0.5f)), SpotKind.Cover));
         }
 
         foreach (Vector3 open in new[] { new Vector3(-2f, 0f, 7f), new Vector3(5f, 0f, 5f), new Vector3(-17f, 0f, 8f), new Vector3(17f, 0f, 12f), new Vector3(7f, 0f, 18f), new Vector3(-8f, 0f, 2f) })
@@ -144,7 +145,7 @@ public abstract class Terrain
         // Lamps on posts: lit at night, they show where the compound is.
         foreach (Vector3 lamp in new[] { new Vector3(-5f, 0f, -6f), new Vector3(12f, 0f, -6f) })
         {
-            c.Add(Prim("LampPost" + (lamp.X < 0 ? "L" : "R"), PrimitiveShape.Cylinder, lamp + new Vector3(0f, 2f, 0f), new Vector3(0.15f, 2f, 0.15f), p.Metal));
+            c.Add(Prim("LampPost" + (lamp.X < 0 ? "L" : "R"), PrimitiveShape.Cylinder, lamp + new Vector3(0f, 2f, 0f), new Vector3(0.15f, 2f, 0.15f), p.Metal, collider: false));
             c.Add(Prim("Lamp" + (lamp.X < 0 ? "L" : "R"), PrimitiveShape.Sphere, lamp + new Vector3(0f, 4.1f, 0f), new Vector3(0.5f, 0.5f, 0.5f), p.Lamp, collider: false, unlit: p.IsNight));
         }
 
@@ -211,15 +212,15 @@ public abstract class Terrain
     {
         SceneObjectDescription t = parent.Add(Group(name, at));
         t.Add(Prim("Trunk", PrimitiveShape.Cylinder, new Vector3(0f, height * 0.3f, 0f), new Vector3(0.4f, height * 0.3f, 0.4f), p.Trunk));
-        t.Add(Prim("Crown", PrimitiveShape.Sphere, new Vector3(0f, height * 0.72f, 0f), new Vector3(height * 0.55f, height * 0.5f, height * 0.55f), p.Foliage));
+        t.Add(Prim("Crown", PrimitiveShape.Sphere, new Vector3(0f, height * 0.72f, 0f), new Vector3(height * 0.55f, height * 0.5f, height * 0.55f), p.Foliage, collider: false));
     }
 
     protected static void Pine(SceneObjectDescription parent, string name, Vector3 at, float height, Palette p, Color tip)
     {
         SceneObjectDescription t = parent.Add(Group(name, at));
         t.Add(Prim("Trunk", PrimitiveShape.Cylinder, new Vector3(0f, height * 0.12f, 0f), new Vector3(0.35f, height * 0.12f, 0.35f), p.Trunk));
-        t.Add(Prim("Low", PrimitiveShape.Cone, new Vector3(0f, height * 0.42f, 0f), new Vector3(height * 0.42f, height * 0.22f, height * 0.42f), p.Foliage));
-        t.Add(Prim("High", PrimitiveShape.Cone, new Vector3(0f, height * 0.72f, 0f), new Vector3(height * 0.28f, height * 0.18f, height * 0.28f), tip));
+        t.Add(Prim("Low", PrimitiveShape.Cone, new Vector3(0f, height * 0.42f, 0f), new Vector3(height * 0.42f, height * 0.22f, height * 0.42f), p.Foliage, collider: false));
+        t.Add(Prim("High", PrimitiveShape.Cone, new Vector3(0f, height * 0.72f, 0f), new Vector3(height * 0.28f, height * 0.18f, height * 0.28f), tip, collider: false));
     }
 
     protected static void Palm(SceneObjectDescription parent, string name, Vector3 at, float height, float lean, Palette p)

@@ -30,8 +30,9 @@ public static class SceneDescriptionBuilder
                 go.AddComponent<CapsuleCollider>();
                 break;
             case PrimitiveShape.Cylinder when scale.X > scale.Y * 2f:
-                // Wide discs (islets, ponds) are flat boxes inside their rim.
-                go.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 2f, 0.8f);
+                // Wide discs (islets, ponds) are two crossed flat boxes that keep close to their rim.
+                go.AddComponent<BoxCollider>().Size = new Vector3(1f, 2f, 0.62f);
+                go.AddComponent<BoxCollider>().Size = new Vector3(0.62f, 2f, 1f);
                 break;
             case PrimitiveShape.Cylinder:
                 go.AddComponent<CapsuleCollider>();

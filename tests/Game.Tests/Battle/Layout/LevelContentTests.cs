@@ -106,6 +106,52 @@ public sealed class LevelContentTests : IDisposable
         }
     }
 
+    /// <summary>Kinds that fly or float: they stand on nothing.</summary>
+    private static bool Floats(EnumTarget type) => type is EnumTarget.TargetHelicopter or EnumTarget.TargetHelicopterOneHit
+        or EnumTarget.TargetHelicopterOneHitTake or EnumTarget.TargetUAV or EnumTarget.TargetUAVBomb or EnumTarget.TargetBoat1 or EnumTarget.TargetBoat2;
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void HidePointsStandOnLandAndSeeTheirTargets(EnumScene scene)
+    {
+        SceneSerializationData holder = LoadScene(scene, out _);
+        int ground = Layers.GetMask("Default", "Ground", "Water");
+        var blocked = new List<string>();
+        foreach (LevelSerializationData level in holder.m_LevelSerializationDatas)
+        {
+            var riders = level.SceneOriginManager!.sceneOrigins.OfType<FollowHelicopter>().SelectMany(h => h.FollowTargetPoints).Select(p => p.Transform).ToHashSet();
+            foreach (SceneSerializationAreaData area in level.ScenesAreaDatas)
+            {
+                string where = $"{scene} level {level.LevelId} area {area.AreaId}";
+                Transform hide = area.PlayerPointData.PlayerHidePointTransform!;
+                bool flying = area.PlayerPointData.CarrierType == EnumHeroCarrierType.Helicopter;
+                if (!flying)
+                {
+                    Assert.True(Physics.Raycast(hide.Position + new Vector3(0f, 3f, 0f), -Vector3.UnitY, out RaycastHit floor, 4f, ground), where + ": hide point over nothing");
+                    Assert.True(floor.Collider.GameObject.Layer != Layers.Water, where + ": hide point in the water");
+                }
+
+                Vector3 eye = hide.Position + new Vector3(0f, 1.4f, 0f);
+                foreach (TargetSerializableData point in area.TargetPointDatas)
+                {
+                    Vector3 at = point.TargetPointTransform!.Position;
+                    if (!Floats(point.EnumTargetType) && !riders.Contains(point.TargetPointTransform))
+                    {
+                        Assert.True(Physics.Raycast(at + new Vector3(0f, 0.5f, 0f), -Vector3.UnitY, out RaycastHit stand, 1.5f, ground), $"{where}: point {point.PointId} stands on nothing");
+                        Assert.True(stand.Collider.GameObject.Layer != Layers.Water, $"{where}: point {point.PointId} in the water ({SceneReferences.PathOf(stand.Transform)})");
+                    }
+
+                    if (!Floats(point.EnumTargetType) && !riders.Contains(point.TargetPointTransform) && !LevelGenerator.CanSee(eye, at, point.EnumTargetAttackType))
+                    {
+                        blocked.Add($"{where} point {point.PointId} {point.EnumTargetType} {point.EnumTargetAttackType} is hidden from the hide point");
+                    }
+                }
+            }
+        }
+
+        Assert.True(blocked.Count == 0, string.Join("\n", blocked));
+    }
+
     private static void CheckArea(SceneSerializationAreaData area, string where, Dictionary<EnumTarget, TargetRow> targets, bool fighting)
     {
         Assert.True(area.PlayerPointData.PlayerHidePointTransform is not null, where + ": hide point");
