@@ -1,3 +1,4 @@
+using Sniper.Engine;
 using TorvexGame;
 
 namespace Sniper.Tests;
@@ -25,6 +26,12 @@ public sealed class LaunchLevelTests : IDisposable
         host.RunToMenu(2f);
         host.Run(1f);
         Assert.IsType<ProcedureMenu>(GameManager.Procedure.CurrentProcedure);
+
+        // Without a main menu the option took the splash down so the level can be seen; loading again still works.
+        host.Run(0.5f);
+        Assert.False(GameManager.Splash.m_SplashCanvasParent.Exists());
+        run.LoadLevel();
+        host.RunUntil(() => GameManager.Procedure.CurrentProcedure is ProcedureLevel, 5f, "the level state again");
         Assert.Empty(host.Errors);
     }
 

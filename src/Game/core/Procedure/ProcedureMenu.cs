@@ -50,7 +50,7 @@ public sealed class ProcedureMenu : ProcedureBase
         if (!m_StartLevelDone)
         {
             m_StartLevelDone = true;
-            StartLevelFromLaunchOptions(GameLauncher.Options.StartLevel);
+            StartLevelFromLaunchOptions(GameLauncher.Options.StartLevel, MainUI is null);
         }
     }
 
@@ -58,11 +58,17 @@ public sealed class ProcedureMenu : ProcedureBase
     /// The launch option "--level N": on the first menu frame of the run, level N is started the way the menu's start
     /// button starts the current level.
     /// </summary>
-    private static void StartLevelFromLaunchOptions(int levelId)
+    private static void StartLevelFromLaunchOptions(int levelId, bool closeSplash)
     {
         if (levelId <= 0 || !GameManager.Data.HasData<DataLevel>() || !GameManager.Data.HasData<DataGamePrefs>())
         {
             return;
+        }
+
+        if (closeSplash)
+        {
+            // Without a main menu nothing else takes the splash down, and it would cover the level.
+            GameManager.Splash.CloseSplashAnim();
         }
 
         DataLevel dataLevel = GameManager.Data.GetData<DataLevel>();
