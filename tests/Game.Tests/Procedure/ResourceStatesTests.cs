@@ -16,7 +16,7 @@ public sealed class ResourceStatesTests : IDisposable
     private static string UpdatedConfig()
     {
         string shipped = File.ReadAllText(Path.Combine(AssetStore.FindRootFrom(AppContext.BaseDirectory)!, Config));
-        return shipped.Replace("And_VEDIO\t", "And_VEDIO\tvideo-unit-7", StringComparison.Ordinal);
+        return System.Text.RegularExpressions.Regex.Replace(shipped, "^And_VEDIO\t.*$", "And_VEDIO\tvideo-unit-7", System.Text.RegularExpressions.RegexOptions.Multiline);
     }
 
     private void ServeVersion(ResourceServerContent.Published published, bool force = false, string? latest = null)

@@ -109,6 +109,7 @@ public sealed class StartUpTests
     public void TheAdFlagRecordsWhetherTheAdBackEndWasReallyCreated(bool created)
     {
         var units = new List<string>();
+        var realStartAds = ProcedureSeams.StartAds;
         ProcedureSeams.StartAds = (banner, inter, video, native, done) =>
         {
             units.AddRange(new[] { banner, inter, video, native });
@@ -123,7 +124,7 @@ public sealed class StartUpTests
         }
         finally
         {
-            ProcedureSeams.StartAds = null;
+            ProcedureSeams.StartAds = realStartAds;
         }
     }
 

@@ -7,6 +7,7 @@ namespace Sniper.Tests;
 public sealed class RemoteConfigTests : IDisposable
 {
     private readonly LocalHttpServer m_Server = new();
+    private readonly Func<string?>? m_CountryCodeSource = DataServer.CountryCodeSource;
 
     private GameTestHost Boot(string? file, int status = 200, bool withOutAds = true, string? country = null)
     {
@@ -15,7 +16,11 @@ public sealed class RemoteConfigTests : IDisposable
             m_Server.Serve("/VersionControl/" + Application.Version + ".json", file, status);
         }
 
-        DataServer.CountryCodeSource = country is null ? null : () => country;
+        if (country is not null)
+        {
+            DataServer.CountryCodeSource = () => country;
+        }
+
         var options = new LaunchOptions { IsWithOutAds = withOutAds };
         options.Settings[DataServer.HostSettingName] = m_Server.Prefix;
         var host = new GameTestHost(options);
@@ -68,6 +73,7 @@ public sealed class RemoteConfigTests : IDisposable
     [Fact]
     public void ServedValuesReplaceTheDefaultsAndTheCountryMemberWins()
     {
+        using var sdk = new Services.RecordingNativeSdk();
         using var host = Boot("{\"MAX_RV_TIMES\":30,\"C|MAX_RV_TIMES\":10,\"_blood_control\":\"0\",\"_sound_control\":0,\"_open_banner\":\"1.5\",\"rv_ads_int_interval\":\"2:3\",\"ratelevel_control\":4}", withOutAds: false, country: "C");
         Assert.True(GameManager.Data.GetData<DataServer>().HasServerData);
         Assert.Equal(10f, Remote.GetMaxRvTimesRemoteConfig());
@@ -168,7 +174,7 @@ public sealed class RemoteConfigTests : IDisposable
 
     public void Dispose()
     {
-        DataServer.CountryCodeSource = null;
+        DataServer.CountryCodeSource = m_CountryCodeSource;
         m_Server.Dispose();
     }
 }
