@@ -30,7 +30,10 @@ public sealed class DataPlayer : DataBase
     public bool m_IsPlaySlowTime;
 
     /// <summary>The player entity of the running level.</summary>
-    public EntityLogicEx? m_EntityPlayer;
+    public EntityPlayer? m_EntityPlayer;
+
+    /// <summary>The slider and gun sensitivity pair of the scope (built at load and when the debug form overrides it).</summary>
+    public SniperGunSentivity CurSniperSensitivity { get; private set; } = new(0.5f, 1f);
 
     /// <summary>The aimed point: the nearest hit's point, or 120 units along the ray without a hit.</summary>
     public Vector3 RayPoint { get; set; }
@@ -65,7 +68,7 @@ public sealed class DataPlayer : DataBase
         set => m_Ray = value;
     }
 
-    public EntityLogicEx? EntityPlayer => m_EntityPlayer;
+    public EntityPlayer? EntityPlayer => m_EntityPlayer;
 
     /// <summary>The hero of the saved hero id (read on every call, so a change in the shop counts at once).</summary>
     public HeroInfo? CurUseHero => GetHeroInfo(PlayerData.GetCurHeroId());
@@ -96,11 +99,34 @@ public sealed class DataPlayer : DataBase
         {
             dicGunData[row.Id] = new GunInfo(row);
         }
+
+        SetSniperSensitivity();
     }
 
     public HeroInfo? GetHeroInfo(int id) => dicHeroData.TryGetValue(id, out HeroInfo? info) ? info : null;
 
     public GunInfo? GetGunInfo(int id) => dicGunData.TryGetValue(id, out GunInfo? info) ? info : null;
 
-    public void SetEntityPlayer(EntityLogicEx? entity) => m_EntityPlayer = entity;
+    public void SetEntityPlayer(EntityPlayer? entity) => m_EntityPlayer = entity;
+
+    /// <summary>
+    /// Builds the sensitivity pair for the gun in use: the saved slider value, and the debug override when one is set,
+    /// else the gun's own sensitivity.
+    /// </summary>
+    public void SetSniperSensitivity()
+    {
+        float gmOverride = (GameManager.Data.GetData("TorvexGame.DataGM") as DataGM)?.GunSensitivity ?? -1f;
+        float gun = CurUseGun?.Sensitivity ?? 1f;
+        CurSniperSensitivity = new SniperGunSentivity(PlayerData.GetHeroGunSentivity(), gmOverride > 0f ? gmOverride : gun);
+    }
+
+    /// <summary>The player's slider value of the scope sensitivity.</summary>
+    public float GetCurGunSentivity() => CurSniperSensitivity.SettingSentivity;
+
+    /// <summary>Sets the slider value and saves it.</summary>
+    public void SetCurGunSentivity(float value)
+    {
+        CurSniperSensitivity.SettingSentivity = value;
+        PlayerData.SetHeroGunSentivity(value);
+    }
 }

@@ -106,6 +106,11 @@ public sealed class SceneCatalogueTests : IDisposable
         Assert.Equal(GameManager.Localization.GetString(Enum.Parse<EnumLocalization>(hero.dRHero.EnumName)), hero.HeroName);
         Assert.False(string.IsNullOrEmpty(hero.HeroName));
 
+        Assert.Equal((0.5f, player.CurUseGun.Sensitivity), (player.CurSniperSensitivity.SettingSentivity, player.CurSniperSensitivity.ConfigSentivity));
+        player.SetCurGunSentivity(0.8f);
+        Assert.Equal(0.8f, player.GetCurGunSentivity());
+        Assert.Equal(0.8f, GameManager.Data.GetData<DataGamePrefs>().PlayerData.GetHeroGunSentivity());
+
         DataEntity entities = GameManager.Data.GetData<DataEntity>();
         EnityInfo target = entities.GetEntityData(1001)!;
         Assert.Equal(("Targets/Target1", "Target"), (target.AssetPath, target.EntityGroupName));
