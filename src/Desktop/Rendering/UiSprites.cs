@@ -148,7 +148,7 @@ internal static class UiSprites
 
     private static void Bullet(Rectangle r, Color c, Sniper.Engine.Image image, float scale)
     {
-        float w = MathF.Min(r.Width, r.Height * 0.42f);
+        float w = MathF.Min(r.Width * 0.6f, r.Height * 0.3f);
         var body = new Rectangle(r.X + (r.Width - w) / 2f, r.Y + r.Height * 0.34f, w, r.Height * 0.62f);
         Raylib.DrawRectangleRounded(new Rectangle(body.X, r.Y + r.Height * 0.1f, w, r.Height * 0.4f), 1f, 12, Mul(Copper, c));
         Raylib.DrawRectangleRec(body, Mul(Brass, c));
@@ -158,7 +158,7 @@ internal static class UiSprites
 
     private static void NoBullet(Rectangle r, Color c, Sniper.Engine.Image image, float scale)
     {
-        float w = MathF.Min(r.Width, r.Height * 0.42f);
+        float w = MathF.Min(r.Width * 0.6f, r.Height * 0.3f);
         var slot = new Rectangle(r.X + (r.Width - w) / 2f, r.Y + r.Height * 0.1f, w, r.Height * 0.86f);
         Raylib.DrawRectangleRoundedLinesEx(slot, 0.5f, 8, MathF.Max(2f, w * 0.1f), c);
         Raylib.DrawLineEx(P(slot, 0.1f, 0.3f), P(slot, 0.9f, 0.7f), MathF.Max(2f, w * 0.12f), c);

@@ -74,9 +74,9 @@ public static class UIBattleFormView
         form.m_AnimatorScope = animator;
 
         // Shown while the scope is open: distance under the reticle, magnification beside it.
-        RectTransform dis = UiFactory.At(t, "TargetDis", new Vector2(0.5f, 0.5f), new Vector2(0f, -300f), new Vector2(420f, 80f));
+        RectTransform dis = UiFactory.At(t, "TargetDis", new Vector2(0.5f, 0.5f), new Vector2(-230f, -200f), new Vector2(300f, 80f));
         form.txt_targetDis = Label(dis, "0m", 56, Gold);
-        RectTransform mul = UiFactory.At(t, "ScopeMul", new Vector2(0.5f, 0.5f), new Vector2(300f, -220f), new Vector2(300f, 70f));
+        RectTransform mul = UiFactory.At(t, "ScopeMul", new Vector2(0.5f, 0.5f), new Vector2(230f, -200f), new Vector2(300f, 70f));
         form.txt_scopeMul = Label(mul, "x4", 44, Color.White);
         form.obj_HideCloseScope = new[] { dis.GameObject, mul.GameObject };
     }
@@ -189,11 +189,11 @@ public static class UIBattleFormView
         form.img_noneBullet = UiFactory.Image(none, new Color(1f, 0.35f, 0.3f), "icon_bullet_none");
         none.GameObject.SetActive(false);
 
-        RectTransform counter = UiFactory.Rect(row, "SniperTxt", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 90f), new Vector2(0f, 0.5f));
+        RectTransform counter = UiFactory.Rect(row, "SniperTxt", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 62f), new Vector2(0f, 0.5f));
         counter.GameObject.AddComponent<RectMask2D>();
         form.trans_sniperTxt = counter;
-        Text count0 = Label(UiFactory.Fill(counter, "Count"), "X0", 64, Color.White, TextAnchor.MiddleLeft);
-        Text count1 = Label(UiFactory.Fill(counter, "CountIn"), "X0", 64, Color.White, TextAnchor.MiddleLeft);
+        Text count0 = Label(UiFactory.Fill(counter, "Count"), "X0", 54, Color.White, TextAnchor.MiddleLeft);
+        Text count1 = Label(UiFactory.Fill(counter, "CountIn"), "X0", 54, Color.White, TextAnchor.MiddleLeft);
         RectTransform revive = UiFactory.Rect(row, "ReviveAdd", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(70f, 110f), new Vector2(200f, 80f), new Vector2(0f, 0.5f));
         Text revived = Label(revive, "+0", 56, new Color(0.45f, 1f, 0.5f), TextAnchor.MiddleLeft);
         form.txt_sniperBulletCount = new[] { count0, count1, revived };
