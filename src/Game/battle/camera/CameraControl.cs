@@ -423,6 +423,17 @@ public sealed class CameraControl : Behaviour, IPause
         }
     }
 
+    /// <summary>
+    /// Height of the scope above a hide point, by the cover pose taken there: hide points sit on the ground where the
+    /// player stands, and the scope looks out at the eyes of a standing, crouching or lying man.
+    /// </summary>
+    public static Vector3 EyeOffset(EnumHerolindageType pose) => pose switch
+    {
+        EnumHerolindageType.Stand => new Vector3(0f, 1.6f, 0f),
+        EnumHerolindageType.Prone => new Vector3(0f, 0.45f, 0f),
+        _ => new Vector3(0f, 1.15f, 0f),
+    };
+
     /// <summary>The point on the hide point's forward axis level with <paramref name="target"/> seen from 100 units.</summary>
     private Vector3 CalculateRelativePos(Vector3 target)
     {
@@ -432,9 +443,10 @@ public sealed class CameraControl : Behaviour, IPause
             return m_TransParentRotate?.Position ?? target;
         }
 
-        Vector3 p = target + VectorMath.Normalized(hide.Position - target) * m_CameraDistance;
+        Vector3 eye = hide.Position + EyeOffset(m_Level!.CurrentAreaPlayerEnumHerolindageType);
+        Vector3 p = target + VectorMath.Normalized(eye - target) * m_CameraDistance;
         float z = hide.InverseTransformPoint(p).Z;
-        return hide.TransformPoint(new Vector3(0f, 0f, z));
+        return hide.TransformPoint(new Vector3(0f, 0f, z)) + (eye - hide.Position);
     }
 
     public void InitShootCameraPos()
@@ -478,7 +490,7 @@ public sealed class CameraControl : Behaviour, IPause
             m_TransRotate.LocalRotation = Quaternion.Identity;
             m_TransRotate.LocalPosition = Vector3.Zero;
             m_TransParentRotate.EulerAngles = nextAreaCameraRotate;
-            m_TransParentRotate.Position = hide.Position + m_ShootCameraPosOffset;
+            m_TransParentRotate.Position = hide.Position + EyeOffset(m_Level.CurrentAreaPlayerEnumHerolindageType) + m_ShootCameraPosOffset;
         }
 
         m_LookatPoint = m_TempLookAt;
