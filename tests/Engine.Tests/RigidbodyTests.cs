@@ -29,6 +29,19 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void ABodyComesToRestOnAGroundColliderBelowIt()
+    {
+        var roof = new GameObject("roof") { Layer = Layers.Ground };
+        roof.Transform.Position = new Vector3(0, 3, 0);
+        roof.AddComponent<BoxCollider>().Size = new Vector3(10, 1, 10);
+        Rigidbody body = Crate(new Vector3(0, 8, 0));
+        Rigidbody beside = Crate(new Vector3(20, 8, 0));
+        EngineLoop.Run(4f);
+        Assert.Equal(4f, body.Position.Y, 1);
+        Assert.Equal(0.5f, beside.Position.Y, 1);
+    }
+
+    [Fact]
     public void KinematicBodiesStandStillAndMakingOneKinematicStopsIt()
     {
         Rigidbody body = Crate(new Vector3(0, 5, 0));

@@ -37,6 +37,9 @@ public static class Physics
     /// <summary>Height of the ground plane that bodies rest on; NaN turns the plane off.</summary>
     public static float GroundHeight { get; set; }
 
+    /// <summary>Layers whose colliders (without a rigid body) bodies also come to rest on: terrain and floors.</summary>
+    public static int GroundMask { get; set; } = 1 << Layers.Ground;
+
     /// <summary>Live colliders in creation order (enabled or not).</summary>
     public static IReadOnlyList<Collider> Colliders => s_Colliders;
 
@@ -48,6 +51,7 @@ public static class Physics
         s_Contacts.Clear();
         Gravity = new Vector3(0f, -9.81f, 0f);
         GroundHeight = 0f;
+        GroundMask = 1 << Layers.Ground;
         EnsureRegistered();
     }
 
@@ -216,6 +220,32 @@ public static class Physics
     }
 
     // ---- simulation ----
+
+    /// <summary>Height of the ground under a point: the highest ground collider below it, else the ground plane.</summary>
+    public static float GroundHeightBelow(Vector3 point, float above = 2f)
+    {
+        float ground = GroundHeight;
+        if (GroundMask == 0)
+        {
+            return ground;
+        }
+
+        var origin = point + VectorMath.Up * above;
+        foreach (Collider collider in s_Colliders)
+        {
+            if (!Passes(collider, GroundMask, hitTriggers: false) || collider.AttachedRigidbody is not null)
+            {
+                continue;
+            }
+
+            if (CastOne(collider, origin, VectorMath.Down, 0f, 1000f, out RaycastHit hit) && (float.IsNaN(ground) || hit.Point.Y > ground))
+            {
+                ground = hit.Point.Y;
+            }
+        }
+
+        return ground;
+    }
 
     /// <summary>One fixed step: move the bodies, then send trigger notices.</summary>
     internal static void Step()

@@ -4,7 +4,8 @@ namespace Sniper.Engine;
 
 /// <summary>
 /// A simple rigid body moved on the fixed physics step: gravity, forces, explosion forces with up-lift, torques, drag
-/// and a ground plane (<see cref="Physics.GroundHeight"/>) it comes to rest on. Kinematic bodies are not moved by
+/// and the ground it comes to rest on (the ground plane, <see cref="Physics.GroundHeight"/>, or a ground-layer
+/// collider below it). Kinematic bodies are not moved by
 /// physics; making a body kinematic stops it (both velocities become zero). Bodies do not collide with each other.
 /// </summary>
 public sealed class Rigidbody : Component
@@ -181,7 +182,7 @@ public sealed class Rigidbody : Component
     private void RestOnGround(float dt)
     {
         IsGrounded = false;
-        float ground = Physics.GroundHeight;
+        float ground = Physics.GroundHeightBelow(Transform.Position);
         if (float.IsNaN(ground))
         {
             return;

@@ -62,7 +62,7 @@ public sealed class HumanPoseRig : Behaviour
         switch (Current)
         {
             case HumanPoseKind.Crouch:
-                scale = new Vector3(1f, 0.62f, 1f);
+                scale = new Vector3(1f, 0.74f, 1f);
                 euler = new Vector3(10f, 0f, 0f);
                 break;
             case HumanPoseKind.Prone:
