@@ -93,7 +93,7 @@ public sealed class ResourceStatesTests : IDisposable
     [InlineData("forced", "ProcedureCheckVersion", "A newer version of the game (9.9.9) is needed.", "A newer version")]
     [InlineData("unreachable", "ProcedureCheckVersion", "HTTP status 404", "HTTP status 404")]
     [InlineData("garbage", "ProcedureCheckVersion", "Parse VersionInfo failure.", "Parse VersionInfo failure.")]
-    [InlineData("broken-resource", "ProcedureUpdateResources", "Update resources complete with errors.", "Can not update '" + Config + "'.")]
+    [InlineData("broken-resource", "ProcedureUpdateResources", "Update resources complete with errors.", "Can not update Configs/DefaultConfig.txt")]
     public void AnUpdateThatCanNotGoOnStopsWhereItFailedAndSaysWhy(string kind, string stuckIn, string message, string status)
     {
         ResourceServerContent.Published published = ResourceServerContent.Publish(m_Server, 3, new Dictionary<string, string> { [Config] = UpdatedConfig() },

@@ -51,7 +51,7 @@ public sealed class StartUpTests
         Assert.IsType<ProcedurePreload>(GameManager.Procedure.CurrentProcedure);
         string path = AssetUtility.GetLevelDataFoldPath("Snow");
         Assert.Contains("[Load LevelData Error]：" + path, host.Errors);
-        Assert.Contains(path, GameManager.Splash.m_StatusText!.Content);
+        Assert.Equal("Can not load LevelData/Snow.txt", GameManager.Splash.m_StatusText!.Content);
         Assert.True(GameManager.Splash.m_LoadingParent!.ActiveInHierarchy);
         Assert.Equal(new[] { path }, GameManager.Procedure.GetProcedure<ProcedurePreload>()!.PendingAssets);
     }
@@ -75,17 +75,39 @@ public sealed class StartUpTests
     }
 
     [Fact]
-    public void ALoadThatNeverReportsIsNamedAfterAWhile()
+    public void ABrokenTableIsNamedOnTheLoadingScreen()
     {
         using var assets = new AssetCopy();
         string gun = AssetUtility.GetDataTableAsset("Gun", false);
         File.WriteAllText(assets.PathOf(gun), "not\ta\ttable\n1\t2");
         using var host = new GameTestHost();
         AssetStore.Root = assets.Root;
-        host.Run(ProcedurePreload.StallSeconds + 1f);
+        host.Run(1f);
         Assert.IsType<ProcedurePreload>(GameManager.Procedure.CurrentProcedure);
-        Assert.Contains(gun, GameManager.Splash.m_StatusText!.Content);
-        Assert.Contains(host.Errors, e => e.Contains(gun, StringComparison.Ordinal));
+        Assert.Equal("Can not load DataTables/Gun.txt", GameManager.Splash.m_StatusText!.Content);
+        Assert.Contains(host.Errors, e => e.StartsWith("Can not load data table '" + gun + "'", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ALoadThatNeverReportsIsNamedAfterAWhile()
+    {
+        Func<List<PreloadAsset>> shipped = ProcedurePreload.LoadList;
+        string unknown = AssetUtility.GetDataTableAsset("NoSuchTable", false);
+        ProcedurePreload.LoadList = () => shipped().Append(new PreloadAsset(PreloadAssetKind.DataTable, "NoSuchTable", unknown)).ToList();
+        try
+        {
+            using var host = new GameTestHost();
+            host.Run(ProcedurePreload.StallSeconds - 1f);
+            Assert.NotEqual("Still loading DataTables/NoSuchTable.txt", GameManager.Splash.m_StatusText!.Content);
+            host.Run(2f);
+            Assert.IsType<ProcedurePreload>(GameManager.Procedure.CurrentProcedure);
+            Assert.Equal("Still loading DataTables/NoSuchTable.txt", GameManager.Splash.m_StatusText!.Content);
+            Assert.Contains(host.Errors, e => e.Contains("still waiting for 1 asset(s): " + unknown, StringComparison.Ordinal));
+        }
+        finally
+        {
+            ProcedurePreload.LoadList = shipped;
+        }
     }
 
     [Fact]
@@ -99,7 +121,7 @@ public sealed class StartUpTests
         host.Run(2f);
         Assert.IsType<ProcedurePreload>(GameManager.Procedure.CurrentProcedure);
         Assert.Equal(new[] { table }, GameManager.Procedure.GetProcedure<ProcedurePreload>()!.PendingAssets);
-        Assert.Contains(table, GameManager.Splash.m_StatusText!.Content);
+        Assert.Equal("Can not load DataTables/Localization.txt", GameManager.Splash.m_StatusText!.Content);
         Assert.Contains("Can not parse dictionary from '" + table + "'.", host.Errors);
     }
 

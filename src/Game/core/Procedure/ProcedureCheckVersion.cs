@@ -52,7 +52,7 @@ public sealed class ProcedureCheckVersion : ProcedureBase
         BuildInfo? buildInfo = GameManager.BuiltinData.BuildInfo;
         if (buildInfo is null || string.IsNullOrEmpty(buildInfo.CheckVersionUrl))
         {
-            ProcedureStatus.Fail("Can not check version: the build information has no version address.");
+            ProcedureStatus.Fail("Can not check version: the build information has no version address.", "Can not check version: no version address.");
             return;
         }
 
@@ -128,7 +128,7 @@ public sealed class ProcedureCheckVersion : ProcedureBase
     {
         if (e is WebRequestFailureEventArgs args && args.UserData == this)
         {
-            ProcedureStatus.Fail(string.Format("Check version failure from '{0}': {1}", args.WebRequestUri, args.ErrorMessage));
+            ProcedureStatus.Fail(string.Format("Check version failure from '{0}': {1}", args.WebRequestUri, args.ErrorMessage), "Version check failed: " + args.ErrorMessage);
         }
     }
 }

@@ -91,7 +91,7 @@ public sealed class ProcedureLoadingScene : ProcedureBase
         if (e is LoadSceneFailureEventArgs args && args.UserData == this)
         {
             Log.Error("Load scene '{0}' failure, error message '{1}'.", args.SceneAssetName, args.ErrorMessage);
-            ProcedureStatus.Show("Can not load " + args.SceneAssetName);
+            ProcedureStatus.Show("Can not load " + ProcedureStatus.ShortName(args.SceneAssetName));
         }
     }
 

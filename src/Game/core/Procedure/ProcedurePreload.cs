@@ -142,13 +142,13 @@ public sealed class ProcedurePreload : ProcedureBase
     }
 
     private static string DescribeFirst(IReadOnlyList<string> assets) =>
-        assets.Count == 1 ? assets[0] : string.Format(CultureInfo.InvariantCulture, "{0} and {1} more", assets[0], assets.Count - 1);
+        assets.Count == 1 ? ProcedureStatus.ShortName(assets[0]) : string.Format(CultureInfo.InvariantCulture, "{0} and {1} more", ProcedureStatus.ShortName(assets[0]), assets.Count - 1);
 
     private void Fail(string assetName, string message)
     {
         Log.Error(message);
         m_Failed.Add(assetName);
-        ProcedureStatus.Show(m_Failed.Count == 1 ? "Can not load " + assetName : "Can not load " + DescribeFirst(m_Failed));
+        ProcedureStatus.Show("Can not load " + DescribeFirst(m_Failed));
     }
 
     private void SetLevelData()

@@ -7,7 +7,7 @@ namespace TorvexGame;
 public sealed class ProcedureUpdateResources : ProcedureBase
 {
     /// <summary>Shown while the dictionary is not loaded yet (it loads after the update).</summary>
-    private const string FallbackTips = "Updating resources {0}/{1}: {2} / {3} ({4:P0}), {5}/s";
+    private const string FallbackTips = "Updating {0}/{1}: {2} / {3} ({4:P0})";
 
     private readonly List<UpdateLengthData> m_UpdateLengthData = new();
     private bool m_UpdateResourcesComplete;
@@ -180,7 +180,7 @@ public sealed class ProcedureUpdateResources : ProcedureBase
         if (args.RetryCount >= args.TotalRetryCount)
         {
             Log.Error("Update resource '{0}' failure from '{1}' with error message '{2}', retry count '{3}'.", args.Name, args.DownloadUri, args.ErrorMessage, args.RetryCount);
-            GameManager.Splash.SetStatus(string.Format(CultureInfo.InvariantCulture, "Can not update '{0}'.", args.Name));
+            ProcedureStatus.Show("Can not update " + ProcedureStatus.ShortName(args.Name));
             return;
         }
 

@@ -50,6 +50,6 @@ public sealed class ProcedureUpdateVersion : ProcedureBase
 
     private void OnUpdateVersionListFailure(string downloadUri, string errorMessage)
     {
-        ProcedureStatus.Fail(string.Format("Update version list from '{0}' failure, error message '{1}'.", downloadUri, errorMessage));
+        ProcedureStatus.Fail(string.Format("Update version list from '{0}' failure, error message '{1}'.", downloadUri, errorMessage), "Version list update failed: " + errorMessage);
     }
 }
