@@ -36,6 +36,12 @@ public class PhysicsTests
         Assert.Equal(hits[1].Distance, hits[2].Distance, 4);
         Assert.Same(far, hits[4].Collider);
         Assert.Same(capsule, hits[3].Collider);
+
+        // Into a caller's buffer: the nearest ones that fit, in the same order.
+        var buffer = new RaycastHit[3];
+        int count = Physics.SphereCastNonAlloc(new Ray(Vector3.Zero, VectorMath.Forward), 0.5f, buffer, 100f, Layers.GetMask("Target"));
+        Assert.Equal(3, count);
+        Assert.Equal(hits.Take(3), buffer);
     }
 
     [Fact]

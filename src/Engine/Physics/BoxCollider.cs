@@ -13,6 +13,8 @@ public sealed class BoxCollider : Collider
 
     public Vector3 WorldHalfExtents => Vector3.Abs(Size * Transform.LossyScale) * 0.5f;
 
+    public override float BoundingRadius => WorldHalfExtents.Length();
+
     public override float LowestPoint
     {
         get

@@ -50,6 +50,15 @@ public sealed class CapsuleCollider : Collider
         b = c + worldAxis * half;
     }
 
+    public override float BoundingRadius
+    {
+        get
+        {
+            GetWorldSegment(out Vector3 a, out Vector3 b, out float r);
+            return Vector3.Distance(a, b) * 0.5f + r;
+        }
+    }
+
     public override float LowestPoint
     {
         get

@@ -27,6 +27,9 @@ public abstract class Collider : Component
     /// <summary>World centre of the shape.</summary>
     public abstract Vector3 WorldCenter { get; }
 
+    /// <summary>Radius of a sphere around <see cref="WorldCenter"/> that holds the whole shape.</summary>
+    public abstract float BoundingRadius { get; }
+
     /// <summary>Lowest world height of the shape (the ground plane keeps bodies above it).</summary>
     public abstract float LowestPoint { get; }
 

@@ -22,6 +22,14 @@ public static class Physics
     private static readonly HashSet<(Collider Trigger, Collider Other)> s_Contacts = new();
     private static readonly HashSet<(Collider Trigger, Collider Other)> s_NowContacts = new();
     private static readonly List<RaycastHit> s_HitBuffer = new();
+    private static readonly List<Collider> s_ColliderBuffer = new();
+    private static readonly List<Rigidbody> s_BodyBuffer = new();
+    private static readonly List<(Collider Trigger, Collider Other)> s_ContactBuffer = new();
+    private static readonly Comparison<RaycastHit> s_NearestFirst = (a, b) =>
+    {
+        int c = a.Distance.CompareTo(b.Distance);
+        return c != 0 ? c : a.Collider.Order.CompareTo(b.Collider.Order);
+    };
     private static bool s_Registered;
 
     static Physics()
@@ -96,9 +104,11 @@ public static class Physics
     /// <summary>The nearest hit of a sphere of <paramref name="radius"/> swept along the ray.</summary>
     public static bool SphereCast(Ray ray, float radius, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, bool hitTriggers = true)
     {
-        RaycastHit[] hits = SphereCastAll(ray, radius, maxDistance, layerMask, hitTriggers);
-        hit = hits.Length > 0 ? hits[0] : default;
-        return hits.Length > 0;
+        CollectHits(ray, radius, maxDistance, layerMask, hitTriggers);
+        bool any = s_HitBuffer.Count > 0;
+        hit = any ? s_HitBuffer[0] : default;
+        s_HitBuffer.Clear();
+        return any;
     }
 
     public static RaycastHit[] SphereCastAll(Vector3 origin, float radius, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, bool hitTriggers = true) =>
@@ -107,11 +117,35 @@ public static class Physics
     /// <summary>Every collider a sphere of <paramref name="radius"/> touches when swept along the ray, nearest first.</summary>
     public static RaycastHit[] SphereCastAll(Ray ray, float radius, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, bool hitTriggers = true)
     {
-        Vector3 direction = VectorMath.Normalized(ray.Direction);
+        CollectHits(ray, radius, maxDistance, layerMask, hitTriggers);
+        RaycastHit[] result = s_HitBuffer.Count == 0 ? Array.Empty<RaycastHit>() : s_HitBuffer.ToArray();
         s_HitBuffer.Clear();
+        return result;
+    }
+
+    /// <summary>
+    /// <see cref="SphereCastAll(Ray,float,float,int,bool)"/> into a caller's array (no allocation): the nearest hits,
+    /// as many as fit, nearest first. Returns how many were written.
+    /// </summary>
+    public static int SphereCastNonAlloc(Ray ray, float radius, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, bool hitTriggers = true)
+    {
+        CollectHits(ray, radius, maxDistance, layerMask, hitTriggers);
+        int count = Math.Min(results.Length, s_HitBuffer.Count);
+        s_HitBuffer.CopyTo(0, results, 0, count);
+        s_HitBuffer.Clear();
+        return count;
+    }
+
+    public static int RaycastNonAlloc(Ray ray, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, bool hitTriggers = true) =>
+        SphereCastNonAlloc(ray, 0f, results, maxDistance, layerMask, hitTriggers);
+
+    private static void CollectHits(Ray ray, float radius, float maxDistance, int layerMask, bool hitTriggers)
+    {
+        s_HitBuffer.Clear();
+        Vector3 direction = VectorMath.Normalized(ray.Direction);
         if (direction == Vector3.Zero || float.IsNaN(maxDistance) || maxDistance < 0f)
         {
-            return Array.Empty<RaycastHit>();
+            return;
         }
 
         radius = MathF.Max(0f, radius);
@@ -123,14 +157,7 @@ public static class Physics
             }
         }
 
-        RaycastHit[] result = s_HitBuffer.ToArray();
-        s_HitBuffer.Clear();
-        Array.Sort(result, (a, b) =>
-        {
-            int c = a.Distance.CompareTo(b.Distance);
-            return c != 0 ? c : a.Collider.Order.CompareTo(b.Collider.Order);
-        });
-        return result;
+        s_HitBuffer.Sort(s_NearestFirst);
     }
 
     internal static bool CastOne(Collider collider, Vector3 origin, Vector3 direction, float radius, float maxDistance, out RaycastHit hit)
@@ -199,6 +226,12 @@ public static class Physics
     public static bool Overlaps(Collider a, Collider b)
     {
         Vector3 p = b.WorldCenter;
+        float reach = a.BoundingRadius + b.BoundingRadius;
+        if (Vector3.DistanceSquared(a.WorldCenter, p) > reach * reach)
+        {
+            return false;
+        }
+
         for (int i = 0; i < 24; i++)
         {
             Vector3 q = a.ClosestPoint(p);
@@ -251,7 +284,9 @@ public static class Physics
     internal static void Step()
     {
         float dt = Time.FixedDeltaTime;
-        foreach (Rigidbody body in s_Bodies.ToArray())
+        s_BodyBuffer.Clear();
+        s_BodyBuffer.AddRange(s_Bodies);
+        foreach (Rigidbody body in s_BodyBuffer)
         {
             if (!body.IsDestroyed && body.GameObject.ActiveInHierarchy)
             {
@@ -259,13 +294,17 @@ public static class Physics
             }
         }
 
+        s_BodyBuffer.Clear();
+
         UpdateTriggers();
     }
 
     private static void UpdateTriggers()
     {
         s_NowContacts.Clear();
-        Collider[] snapshot = s_Colliders.ToArray();
+        List<Collider> snapshot = s_ColliderBuffer;
+        snapshot.Clear();
+        snapshot.AddRange(s_Colliders);
         foreach (Collider trigger in snapshot)
         {
             if (!trigger.IsTrigger || !trigger.IsQueryable)
@@ -296,14 +335,23 @@ public static class Physics
             }
         }
 
-        foreach (var pair in s_Contacts.ToArray())
+        s_ContactBuffer.Clear();
+        foreach (var pair in s_Contacts)
         {
             if (!s_NowContacts.Contains(pair))
             {
-                s_Contacts.Remove(pair);
-                Notify(pair.Trigger, pair.Other, enter: false);
+                s_ContactBuffer.Add(pair);
             }
         }
+
+        foreach (var pair in s_ContactBuffer)
+        {
+            s_Contacts.Remove(pair);
+            Notify(pair.Trigger, pair.Other, enter: false);
+        }
+
+        s_ContactBuffer.Clear();
+        snapshot.Clear();
     }
 
     private static void Notify(Collider trigger, Collider other, bool enter)

@@ -22,6 +22,8 @@ public sealed class SphereCollider : Collider
 
     public override float LowestPoint => WorldCenter.Y - WorldRadius;
 
+    public override float BoundingRadius => WorldRadius;
+
     public override Vector3 ClosestPoint(Vector3 point)
     {
         Vector3 c = WorldCenter;
