@@ -75,6 +75,36 @@ public sealed class LevelRealRunTests : IDisposable
         Assert.Empty(Refusals);
     }
 
+    [Fact]
+    public void ALastBulletMissedPastSixtyPercentIsRevivedAndTheRunCanStillBeWon()
+    {
+        Start(4);
+        Play(until: () => Run.CurrentLevel!.CurrentAreaIndex == 2 && Run.LevelState == Normal, kill: info => info.IsPassTarget);
+        Play(until: () => Run.CurrentLevel!.m_CurAreaTargetKillCount >= 1, kill: info => info.IsPassTarget);
+        Assert.Equal(0.6f, Run.CurrentLevel!.GetLevelProgress());
+        Run.CurLevelBulletCount = 1;
+
+        // The last bullet goes into the sky.
+        m_Host.Run(0.5f);
+        GameManager.Event.Fire(this, BattleViewPointDownEventArgs.Create());
+        m_Host.Run(0.3f);
+        GameManager.Event.Fire(this, BattleViewPointUpEventArgs.Create());
+        m_Host.Run(0.5f);
+        Assert.Equal(Gameover, Run.LevelState);
+        Assert.Empty(m_Outcomes);
+        Assert.Equal(0, GameManager.Data!.GetData<DataGamePrefs>().PlayerData.GetCurLevelReviveCount());
+
+        // The revive form's watched video.
+        Run.GameRevive();
+        m_Host.RunUntil(() => Run.LevelState == WaitingOpenScope, 5f, "the revived area");
+        Assert.Equal(Run.CurrentLevel.LevelData!.ReliveBulletCount, Run.CurLevelBulletCount);
+
+        Play(until: () => Run.LevelState == Gameover, kill: info => info.IsPassTarget);
+        Assert.Equal(new[] { EnumGameOverType.Success }, m_Outcomes);
+        Assert.True(Run.CurrentLevel.IsUseRevive);
+        Assert.Empty(Refusals);
+    }
+
     private void Start(int levelId)
     {
         GameManager.Data!.GetData<DataGamePrefs>().PlayerData.SetCurLevelId(levelId);
