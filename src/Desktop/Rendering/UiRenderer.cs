@@ -266,6 +266,11 @@ public sealed class UiRenderer : IDrawLayer
         float size = MathF.Max(6f, text.FontSize * scale);
         float spacing = size * 0.02f;
         string[] lines = text.Content.Split('\n');
+        if (text.Wrap)
+        {
+            lines = WrapLines(lines, font, size, spacing, r.Width);
+        }
+
         float lineHeight = size * 1.15f;
         float blockHeight = lineHeight * lines.Length;
         float y = text.Alignment switch
@@ -310,6 +315,33 @@ public sealed class UiRenderer : IDrawLayer
 
             y += lineHeight;
         }
+    }
+
+    /// <summary>Breaks each line at spaces so that no line is wider than <paramref name="width"/> (a single long word stays whole).</summary>
+    private static string[] WrapLines(string[] lines, Font font, float size, float spacing, float width)
+    {
+        var result = new List<string>();
+        foreach (string line in lines)
+        {
+            string current = string.Empty;
+            foreach (string word in line.Split(' '))
+            {
+                string candidate = current.Length == 0 ? word : current + " " + word;
+                if (current.Length > 0 && Raylib.MeasureTextEx(font, EText.StripTags(candidate), size, spacing).X > width)
+                {
+                    result.Add(current);
+                    current = word;
+                }
+                else
+                {
+                    current = candidate;
+                }
+            }
+
+            result.Add(current);
+        }
+
+        return result.ToArray();
     }
 
     /// <summary>Splits "a &lt;color=#ff0000&gt;b&lt;/color&gt; c" into coloured runs.</summary>

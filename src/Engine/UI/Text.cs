@@ -14,6 +14,9 @@ public sealed class Text : Graphic
 
     public bool RichText { get; set; } = true;
 
+    /// <summary>Breaks lines at spaces so the text fits the rectangle's width.</summary>
+    public bool Wrap { get; set; }
+
     /// <summary>Outline colour drawn under the glyphs; alpha 0 draws none.</summary>
     public Color OutlineColor { get; set; } = Color.Clear;
 

@@ -22,6 +22,7 @@ public sealed partial class UIBattleForm
     private Tween? DisTweener;
     private bool isReckonLevel;
     private float m_curDisTime;
+    private WalletAnimation? CoinAnim;
 
     /// <summary>The distance the read-out shows, in whole metres.</summary>
     public float ShownDistance => CurTargetDistance;
@@ -177,7 +178,11 @@ public sealed partial class UIBattleForm
         }).SetEase(Ease.Linear).SetUpdate(true);
     }
 
+    /// <summary>A coin target died: its coins fly to the top coin bar (they were credited already).</summary>
     private void OnBattleGoldUpdateAnim(object? sender, GameEventArgs e)
     {
+        var args = (BattleGoldUpdateAnimEventArgs)e;
+        Vector3 from = args.GoldPos;
+        CoinAnim?.GetFloatBattleGold(args.GoldCount, 4, from.X, from.Y, from.Z, 14f);
     }
 }

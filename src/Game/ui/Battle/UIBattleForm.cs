@@ -132,6 +132,7 @@ public sealed partial class UIBattleForm : UGuiForm
         }
 
         InitTargetRowWidth();
+        CoinAnim ??= new WalletAnimation();
     }
 
     protected override void OnOpen(object? userData)

@@ -55,6 +55,14 @@ public static class UIBattleFormView
         return text;
     }
 
+    /// <summary>Binds a text to a localization key (the key is in place before the text first shows).</summary>
+    private static void Localized(RectTransform rect, EnumLocalization key)
+    {
+        rect.GameObject.SetActive(false);
+        rect.GameObject.AddComponent<LocalizeText>().localizationKey = key;
+        rect.GameObject.SetActive(true);
+    }
+
     private static void BuildLens(UIBattleForm form, Transform t)
     {
         RectTransform lens = UiFactory.Fill(t, "Lens");
@@ -86,10 +94,10 @@ public static class UIBattleFormView
         RectTransform hint = UiFactory.At(t, "ClosedHint", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(900f, 300f));
         RectTransform cross = UiFactory.At(hint, "Cross", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(120f, 120f));
         UiFactory.Image(cross, new Color(1f, 1f, 1f, 0.7f), "icon_crosshair").RaycastTarget = false;
-        RectTransform text = UiFactory.At(hint, "Text", new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(900f, 80f));
-        Text label = Label(text, "Hold to aim, release to shoot", 44, new Color(1f, 1f, 1f, 0.9f));
-        text.GameObject.AddComponent<LocalizeText>().localizationKey = EnumLocalization.DragShoot;
-        label.RaycastTarget = false;
+        RectTransform text = UiFactory.At(hint, "Text", new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(860f, 120f));
+        Text label = Label(text, "Drag to aim, release to shoot", 44, new Color(1f, 1f, 1f, 0.9f));
+        label.Wrap = true;
+        Localized(text, EnumLocalization.DragShoot);
         form.obj_HideOpenScope = new[] { hint.GameObject };
     }
 
@@ -110,7 +118,7 @@ public static class UIBattleFormView
         RectTransform caption = UiFactory.At(bar, "LevelText", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(600f, 80f));
         form.m_LevelText = Label(caption, "LEVEL 1", 58, Color.White);
 
-        RectTransform timeBg = UiFactory.At(bar, "LevelTimeBg", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(560f, 56f));
+        RectTransform timeBg = UiFactory.At(bar, "LevelTimeBg", new Vector2(0.5f, 1f), new Vector2(0f, -228f), new Vector2(560f, 56f));
         UiFactory.Image(timeBg, Ink).CornerRadius = 28f;
         RectTransform fill = UiFactory.Rect(timeBg, "LevelTime", new Vector2(0f, 0f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(-12f, -12f), new Vector2(0f, 0.5f));
         fill.AnchoredPosition = new Vector2(6f, 0f);
@@ -122,7 +130,7 @@ public static class UIBattleFormView
 
     private static void BuildTargetRow(UIBattleForm form, Transform t)
     {
-        RectTransform row = UiFactory.At(t, "TargetRow", new Vector2(0.5f, 1f), new Vector2(0f, -360f), new Vector2(1000f, 110f));
+        RectTransform row = UiFactory.At(t, "TargetRow", new Vector2(0.5f, 1f), new Vector2(0f, -350f), new Vector2(1000f, 110f));
         form.trans_targetParent = row;
         RectTransform item = UiFactory.At(row, "TargetItem", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96f, 96f));
         Image bg = UiFactory.Image(item, Color.White, "target_slot");
@@ -175,8 +183,8 @@ public static class UIBattleFormView
 
     private static void BuildBulletRow(UIBattleForm form, Transform t)
     {
-        RectTransform bottom = UiFactory.Rect(t, "BottomBar", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 0f), new Vector2(0f, 260f), new Vector2(0.5f, 0f));
-        RectTransform rowHolder = UiFactory.At(bottom, "BulletHolder", new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(0f, 0f));
+        RectTransform bottom = UiFactory.Rect(t, "BottomBar", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 0f), new Vector2(0f, 360f), new Vector2(0.5f, 0f));
+        RectTransform rowHolder = UiFactory.At(bottom, "BulletHolder", new Vector2(0.5f, 0f), new Vector2(0f, 245f), new Vector2(0f, 0f));
         RectTransform plate = UiFactory.At(rowHolder, "Plate", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 170f));
         UiFactory.Image(plate, Ink).CornerRadius = 40f;
         plate.GameObject.GetComponent<Image>()!.RaycastTarget = false;

@@ -30,14 +30,14 @@ public sealed class TopViewItem : Behaviour
         coinAddButton?.AddListenerWithSound(() => GameManager.UI.OpenUIForm(EnumUIForm.UIGetCoinForm), EnumUISound.ui_button);
     }
 
-    public void SetGlodTxt(long count)
+    public void SetGlodTxt(double count)
     {
         if (coinText is null)
         {
             return;
         }
 
-        coinText.Content = GameUtilExtensions.FloatToUnit(count);
+        coinText.Content = GameUtilExtensions.FloatToUnit((float)count);
         if (!isMatchingWidth)
         {
             return;
