@@ -19,6 +19,9 @@ public sealed class VirtualCamera : Behaviour
 
     public bool OffsetInTargetSpace { get; set; } = true;
 
+    /// <summary>Point looked at, relative to the look-at target (in its frame when <see cref="OffsetInTargetSpace"/>).</summary>
+    public Vector3 LookAtOffset { get; set; }
+
     /// <summary>Seconds to close most of the gap to the wanted pose.</summary>
     public float Damping { get; set; } = 0.15f;
 
@@ -77,7 +80,8 @@ public sealed class VirtualCamera : Behaviour
             return;
         }
 
-        Vector3 dir = LookAt.Position - Transform.Position;
+        Vector3 offset = OffsetInTargetSpace ? Vector3.Transform(LookAtOffset, LookAt.Rotation) : LookAtOffset;
+        Vector3 dir = LookAt.Position + offset - Transform.Position;
         if (dir.LengthSquared() > 1e-6f)
         {
             Transform.Rotation = Quaternion.Slerp(Transform.Rotation, VectorMath.LookRotation(dir), t);

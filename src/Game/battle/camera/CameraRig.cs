@@ -22,6 +22,9 @@ internal static class CameraRig
             rig.m_ShootCamera.NearClipPlane = 0.3f;
             rig.m_ShootCamera.FarClipPlane = 2000f;
             rig.m_ShootCamera.Depth = 2f;
+
+            // The scope looks past the player's own model and gun.
+            rig.m_ShootCamera.CullingMask = Layers.Everything & ~(1 << Layers.Hero);
         }
 
         if (rig.m_NormalCamera is null)
@@ -40,7 +43,9 @@ internal static class CameraRig
             Transform vcam = root.Find("CMVCAMFollow") ?? Child(root, "CMVCAMFollow");
             rig.m_CMVCAMFllow = vcam.GameObject.GetComponent<VirtualCamera>() ?? vcam.GameObject.AddComponent<VirtualCamera>();
             rig.m_CMVCAMFllow.OutputCamera = rig.m_NormalCamera;
-            rig.m_CMVCAMFllow.FollowOffset = new Vector3(0.9f, 1.7f, -3.2f);
+            // Over the right shoulder, looking past the player into the battlefield.
+            rig.m_CMVCAMFllow.FollowOffset = new Vector3(0.8f, 2.1f, -3.4f);
+            rig.m_CMVCAMFllow.LookAtOffset = new Vector3(0f, 1.3f, 9f);
             rig.m_CMVCAMFllow.FieldOfView = 55f;
             vcam.GameObject.SetActive(false);
         }

@@ -118,9 +118,19 @@ public class EntityPlayer : EntityLogicEx, IPause
         if (childEntity is EntityGun gun && m_EntityDataPlayer is not null)
         {
             m_EntityDataPlayer.EntityGun = gun;
+            SetLayerRecursively(gun.CachedTransform, Layers.Hero);
             gun.CachedTransform.SetParent(GunPoint ?? CachedTransform, false);
             gun.CachedTransform.LocalPosition = Vector3.Zero;
             gun.CachedTransform.LocalRotation = Quaternion.Identity;
+        }
+    }
+
+    private static void SetLayerRecursively(Transform transform, int layer)
+    {
+        transform.GameObject.Layer = layer;
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            SetLayerRecursively(transform.GetChild(i), layer);
         }
     }
 
