@@ -1,4 +1,5 @@
 using Sniper.Engine;
+using Sniper.Framework;
 using TorvexGame;
 
 namespace Sniper.Tests;
@@ -21,15 +22,14 @@ public sealed class LevelPlayTests : IDisposable
 
     private static DataLevel Run => BattleDriver.Run;
 
-    [Fact]
-    public void LevelOneIsWonByShootingEveryPassTarget()
+    /// <summary>Shoots every pass target of every area until the run ends; returns the shots taken.</summary>
+    private int ClearLevel(int maxShots = 40)
     {
-        m_Driver.StartLevel(1);
         int shots = 0;
-        while (Run.LevelState != EnumLevelState.Gameover && shots < 40)
+        while (Run.LevelState != EnumLevelState.Gameover && shots < maxShots)
         {
             m_Driver.OpenScope();
-            while (Run.LevelState == EnumLevelState.Normal && m_Driver.FirstLivePassTarget() is { } target && shots < 40)
+            while (Run.LevelState == EnumLevelState.Normal && m_Driver.FirstLivePassTarget() is { } target && shots < maxShots)
             {
                 m_Driver.Press();
                 m_Driver.ShootAt(target);
@@ -40,9 +40,113 @@ public sealed class LevelPlayTests : IDisposable
             m_Host.Run(1.5f);
         }
 
+        return shots;
+    }
+
+    [Fact]
+    public void LevelOneIsWonByShootingEveryPassTarget()
+    {
+        m_Driver.StartLevel(1);
+        int shots = ClearLevel();
         m_Host.Run(3f);
         Assert.Equal(EnumGameOverType.Success, Run.GameType);
         Assert.True(shots > 0);
+        Assert.Equal(0, Run.CurrentLevel is null ? 0 : Run.CurrentLevel.LevelPassTargetCount - Run.CurrentLevel.CurLevelKillTargetCount);
         Assert.DoesNotContain(m_Host.Errors, e => e.Contains("Exception"));
+    }
+
+    [Fact]
+    public void LevelIsLostWhenTheBulletsRunOut()
+    {
+        m_Driver.StartLevel(1);
+        m_Driver.OpenScope();
+        int bullets = Run.CurLevelBulletCount;
+        for (int i = 0; i < bullets; i++)
+        {
+            m_Driver.Press();
+            m_Driver.Miss();
+        }
+
+        m_Host.Run(3f);
+        Assert.Equal(0, Run.CurLevelBulletCount);
+        Assert.Equal(EnumGameOverType.Fail, Run.GameType);
+    }
+
+    [Fact]
+    public void ATimedLevelIsLostWhenItsAimingTimeRunsOut()
+    {
+        m_Driver.StartLevel(14);
+        Assert.True(Run.IsTimeLevel);
+        m_Driver.OpenScope();
+        m_Driver.Press();
+        m_Host.RunUntil(() => Run.LevelState == EnumLevelState.Gameover, Run.LevelLoseTime + 5f, "the time limit");
+        m_Host.Run(3f);
+        Assert.Equal(EnumGameOverType.Fail, Run.GameType);
+    }
+
+    [Fact]
+    public void TheFinalKillOfAKillCameraLevelPlaysTheBulletCameraAndStillWins()
+    {
+        int killCameraShows = 0;
+        GameManager.Event.Subscribe(ShowKillTimeEventArgs.EventId, (_, e) =>
+        {
+            if (((ShowKillTimeEventArgs)e).IsShow)
+            {
+                killCameraShows++;
+            }
+        });
+        m_Driver.StartLevel(3);
+        Assert.True(Run.CurrentLevel!.LevelData!.IsNeedKillTime);
+        ClearLevel();
+        m_Host.Run(6f);
+        Assert.Equal(1, killCameraShows);
+        Assert.Equal(EnumGameOverType.Success, Run.GameType);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void AHeadShotCountsAHeadKill()
+    {
+        m_Driver.StartLevel(1);
+        m_Driver.OpenScope();
+        EntityTargetable target = m_Driver.FirstLivePassTarget()!;
+        m_Driver.Press();
+        m_Driver.ShootAt(target, head: true);
+        m_Host.Run(0.5f);
+        Assert.True(target.IsDead);
+        Assert.Contains(EnumKillType.HeadKill, target.DeathTypeList);
+    }
+
+    [Fact]
+    public void ALostLevelPastSixtyPercentIsRevivedWithFreshBulletsAndCanStillBeWon()
+    {
+        m_Driver.StartLevel(1);
+        m_Driver.OpenScope();
+        Level level = Run.CurrentLevel!;
+        while (level.GetLevelProgress() < 0.6f && m_Driver.FirstLivePassTarget() is { } target)
+        {
+            m_Driver.Press();
+            m_Driver.ShootAt(target);
+            m_Host.Run(0.5f);
+        }
+
+        while (Run.CurLevelBulletCount > 0)
+        {
+            m_Driver.Press();
+            m_Driver.Miss();
+        }
+
+        m_Host.Run(1f);
+        Assert.Equal(EnumLevelState.Gameover, Run.LevelState);
+        Assert.Equal(EnumGameOverType.None, Run.GameType);
+
+        // The revive offer was taken (a watched video): bullets are refilled and the run goes on.
+        Run.GameRevive();
+        m_Host.Run(1f);
+        Assert.Equal(level.LevelData!.ReliveBulletCount, Run.CurLevelBulletCount);
+        Assert.True(level.IsUseRevive);
+        ClearLevel();
+        m_Host.Run(3f);
+        Assert.Equal(EnumGameOverType.Success, Run.GameType);
     }
 }
