@@ -5,7 +5,7 @@ using TorvexGame;
 
 namespace Sniper.Tests;
 
-public class SerialIdTests
+public class EntityShowTests
 {
     [Fact]
     public void SerialIdsCountDownAcrossLoadersEntitiesAndBootsAndAreNeverReused()
@@ -35,5 +35,24 @@ public class SerialIdTests
         {
             Assert.Equal(seen[i - 1] - 1, seen[i]);
         }
+    }
+
+    [Fact]
+    public void AnEntityRowWithoutItsGroupIsLoggedAndNotShown()
+    {
+        using var battle = new BattleEntityHost();
+        DataTable<DREntity> table = GameManager.DataTable.GetDataTable<DREntity>()!;
+        Assert.True(table.AddDataRow("\t99998\tStray\tStray\tEffects/Blood\tNoSuchGroup", null, out _));
+        int failures = 0;
+        GameManager.Event.Subscribe(ShowEntityFailureEventArgs.EventId, (_, _) => failures++);
+        int serialId = GameManager.Entity.GenerateSerialId();
+
+        GameManager.Entity.ShowEntity(serialId, 99998, typeof(EntityParticleAutoHide), EntityData.Create(Vector3.Zero));
+        battle.Host.Step(3);
+
+        Assert.Contains(battle.Host.Errors, e => e.Contains("Can not load entity EntityGroupName 'NoSuchGroup' from data table."));
+        Assert.False(GameManager.Entity.HasEntity(serialId));
+        Assert.False(GameManager.Entity.IsLoadingEntity(serialId));
+        Assert.Equal(0, failures);
     }
 }
