@@ -41,8 +41,17 @@ public static partial class EntityTemplates
         if (isPlayer)
         {
             Node(pose.Transform, "GunPoint", new Vector3(0.22f, 1.05f, 0.3f));
-            root.AddComponent<Animator>();
-            root.AddComponent<NavMeshAgent>().Enabled = false;
+            Animator heroAnimator = root.AddComponent<Animator>();
+            NavMeshAgent heroAgent = root.AddComponent<NavMeshAgent>();
+            heroAgent.Enabled = false;
+
+            // The hero's cover pose: 1 crouch, 2 stand, 3 prone.
+            HumanPoseRig heroRig = root.AddComponent<HumanPoseRig>();
+            heroRig.Pose = pose.Transform;
+            heroRig.Animator = heroAnimator;
+            heroRig.Agent = heroAgent;
+            heroRig.PoseParameter = "IdleBlend";
+            heroRig.PoseByValue = new[] { HumanPoseKind.Stand, HumanPoseKind.Crouch, HumanPoseKind.Stand, HumanPoseKind.Prone };
             return root;
         }
 

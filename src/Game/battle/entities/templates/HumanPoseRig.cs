@@ -4,7 +4,7 @@ using Sniper.Engine;
 namespace TorvexGame;
 
 /// <summary>
-/// Shows a man's pose with his stand-in body: standing, crouching or prone by the animator's "Blend", leaning and
+/// Shows a man's pose with his stand-in body: standing, crouching or prone by an animator float, leaning and
 /// bobbing while he runs, lying down when he died without a ragdoll fall.
 /// </summary>
 public sealed class HumanPoseRig : Behaviour
@@ -24,6 +24,12 @@ public sealed class HumanPoseRig : Behaviour
 
     public HumanPoseKind Current { get; private set; } = HumanPoseKind.Stand;
 
+    /// <summary>The animator float that holds the pose while standing still.</summary>
+    public string PoseParameter { get; set; } = "Blend";
+
+    /// <summary>The pose each value of <see cref="PoseParameter"/> stands for (a man's attack pose by default).</summary>
+    public HumanPoseKind[] PoseByValue { get; set; } = { HumanPoseKind.Stand, HumanPoseKind.Stand, HumanPoseKind.Crouch, HumanPoseKind.Prone };
+
     public override int ExecutionOrder => 50;
 
     public HumanPoseKind Evaluate()
@@ -40,12 +46,8 @@ public sealed class HumanPoseRig : Behaviour
             return HumanPoseKind.Run;
         }
 
-        return Mathf.RoundToInt(Animator?.GetFloat("Blend") ?? 1f) switch
-        {
-            2 => HumanPoseKind.Crouch,
-            3 => HumanPoseKind.Prone,
-            _ => HumanPoseKind.Stand,
-        };
+        int value = Mathf.RoundToInt(Animator?.GetFloat(PoseParameter) ?? 0f);
+        return value >= 0 && value < PoseByValue.Length ? PoseByValue[value] : HumanPoseKind.Stand;
     }
 
     protected override void LateUpdate()
