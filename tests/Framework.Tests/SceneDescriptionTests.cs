@@ -48,7 +48,7 @@ public sealed class SceneDescriptionTests : IDisposable
             { "name": "Ground", "layer": "Ground", "scale": [10, 1, 10], "primitive": { "shape": "Plane", "color": "#C0A070" }, "collider": true },
             { "name": "Rig", "position": [1, 2, 3], "rotation": [10, 90, 0], "active": false,
               "components": [ { "type": "Late", "data": { "target": "Props/Box", "other": "Props/Box" } }, { "type": "Mystery" } ],
-              "children": [ { "name": "Eye", "tag": "MainCamera", "camera": { "fieldOfView": 20, "farClipPlane": 700 } } ] },
+              "children": [ { "name": "Eye", "tag": "MainCamera", "camera": { "fieldOfView": 20, "farClipPlane": 700, "hiddenLayers": [ "Hero" ] } } ] },
             { "name": "Props", "children": [
               { "name": "Box", "primitive": { "shape": "Cube", "color": "#FF000080" }, "components": [ { "type": "Early" } ] },
               { "name": "Sun", "light": { "intensity": 0.5 } },
@@ -74,6 +74,7 @@ public sealed class SceneDescriptionTests : IDisposable
         Camera eye = scene.Find("Eye")!.GetComponent<Camera>()!;
         Assert.Equal((20f, 700f, "MainCamera"), (eye.FieldOfView, eye.FarClipPlane, eye.GameObject.Tag));
         Assert.False(eye.IsActiveAndEnabled);
+        Assert.Equal(Layers.Everything & ~(1 << Layers.Hero), eye.CullingMask);
         Assert.Equal(0.5f, scene.Find("Box")!.GetComponent<PrimitiveRenderer>()!.Color.A, 2);
         Pointer late = rig.GetComponent<Pointer>()!;
         Assert.Same(scene.Find("Box")!.Transform, late.Target);

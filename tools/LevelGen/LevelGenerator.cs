@@ -300,18 +300,19 @@ public static class LevelGenerator
             Rotation = new Vector3(8f, look.Y, 0f),
             Camera = new SceneCameraDescription { FieldOfView = 50f, NearClipPlane = 0.3f, FarClipPlane = FarClip(scene), Depth = 0f, BackgroundColor = p.Sky },
         });
-        SceneObjectDescription outer = rig.Add(Group("ParentRotate"));
-        SceneObjectDescription inner = outer.Add(Group("Rotate"));
+        SceneObjectDescription outer = rig.Add(Group("ShootCameraParent"));
+        SceneObjectDescription inner = outer.Add(Group("ShootCameraRotate"));
         inner.Add(new SceneObjectDescription
         {
             Name = "ShootCamera",
             Active = false,
             Position = new Vector3(0f, 1.4f, 0f),
-            Camera = new SceneCameraDescription { FieldOfView = 20f, NearClipPlane = 0.3f, FarClipPlane = FarClip(scene), Depth = 1f, BackgroundColor = p.Sky },
+            // The scope looks past the player's own figure (it is placed far behind the hide point to zoom).
+            Camera = new SceneCameraDescription { FieldOfView = 20f, NearClipPlane = 0.3f, FarClipPlane = FarClip(scene), Depth = 1f, BackgroundColor = p.Sky, HiddenLayers = { "Hero" } },
             Components = { new SceneComponentDescription { Type = "DeferredNightVisionEffect" } },
         });
         rig.Add(Group("StartMoveRotate"));
-        rig.Add(Group("CMVCAMFllow"));
+        rig.Add(Group("CMVCAMFollow"));
         rig.Add(Group("CMVCAMCinematic"));
         return rig;
     }

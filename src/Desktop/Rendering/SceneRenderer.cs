@@ -8,7 +8,7 @@ using ECamera = Sniper.Engine.Camera;
 namespace Sniper.Desktop;
 
 /// <summary>
-/// Draws the 3-D scene from every enabled camera in depth order: the primitives with their colours, lit by the sun
+/// Draws the 3-D scene from the enabled camera of the greatest depth: the primitives with their colours, lit by the sun
 /// (the first directional light) and the ambient light, faded into the fog with distance, outlined where a target is
 /// marked, under a sky that fades to the fog colour at the horizon. Engine space is left-handed and Raylib's is
 /// right-handed, so everything is mirrored in X on the way in; triangles are lit, fogged and culled here, on the CPU.
@@ -48,16 +48,20 @@ public sealed class SceneRenderer : IDrawLayer
             return;
         }
 
-        m_Cameras.Sort((a, b) => a.Depth.CompareTo(b.Depth));
+        // Every camera clears the whole view, so the one with the greatest depth is what the player sees.
+        ECamera top = m_Cameras[0];
+        foreach (ECamera camera in m_Cameras)
+        {
+            if (camera.Depth >= top.Depth)
+            {
+                top = camera;
+            }
+        }
+
         CollectLights();
         m_Renderers.Clear();
         m_Renderers.AddRange(World.FindObjectsOfType<PrimitiveRenderer>());
-        bool first = true;
-        foreach (ECamera camera in m_Cameras)
-        {
-            DrawCamera(camera, first);
-            first = false;
-        }
+        DrawCamera(top);
     }
 
     private void CollectLights()
@@ -76,17 +80,15 @@ public sealed class SceneRenderer : IDrawLayer
         }
     }
 
-    private void DrawCamera(ECamera camera, bool clear)
+    private void DrawCamera(ECamera camera)
     {
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
         Sniper.Engine.Transform view = camera.Transform;
         m_Eye = view.Position;
         m_Far = camera.FarClipPlane;
-        if (clear)
-        {
-            DrawSky(camera, width, height);
-        }
+        Raylib.ClearBackground(Sniper.Desktop.Draw.ToRaylib(camera.BackgroundColor));
+        DrawSky(camera, width, height);
 
         Vector3 forward = view.Forward;
         Vector3 up = view.Up;

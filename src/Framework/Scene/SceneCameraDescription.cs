@@ -15,4 +15,7 @@ public sealed class SceneCameraDescription
     public float Depth { get; set; }
 
     public Color BackgroundColor { get; set; } = new(0.45f, 0.62f, 0.8f);
+
+    /// <summary>Layers the camera does not draw (names of <see cref="Layers"/>).</summary>
+    public List<string> HiddenLayers { get; set; } = new();
 }

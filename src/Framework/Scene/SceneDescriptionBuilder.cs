@@ -163,6 +163,7 @@ public static class SceneDescriptionBuilder
             camera.FarClipPlane = c.FarClipPlane;
             camera.Depth = c.Depth;
             camera.BackgroundColor = c.BackgroundColor;
+            camera.CullingMask = Layers.Everything & ~Layers.GetMask(c.HiddenLayers.ToArray());
             camera.Enabled = c.Enabled;
         }
 

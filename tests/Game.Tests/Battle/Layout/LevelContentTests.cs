@@ -78,8 +78,9 @@ public sealed class LevelContentTests : IDisposable
         Assert.NotNull(holder.GetComponent<SceneLight>());
         GameObject rig = built.Scene.Find("GameCamera")!;
         Assert.NotNull(rig.Transform.Find("NormalCamera")!.GameObject.GetComponent<Camera>());
-        Assert.NotNull(rig.Transform.Find("ParentRotate/Rotate/ShootCamera")!.GameObject.GetComponent<Camera>());
+        Assert.NotNull(rig.Transform.Find("ShootCameraParent/ShootCameraRotate/ShootCamera")!.GameObject.GetComponent<Camera>());
         Assert.NotNull(rig.Transform.Find("StartMoveRotate"));
+        Assert.Equal(0, rig.Transform.Find("ShootCameraParent/ShootCameraRotate/ShootCamera")!.GameObject.GetComponent<Camera>()!.CullingMask & (1 << Layers.Hero));
         Assert.Contains(World.FindObjectsOfType<Light>(includeInactive: true), l => l.Type == LightType.Directional);
 
         Assert.Equal(Enumerable.Range(1, 10), holder.m_LevelSerializationDatas.Select(l => l.LevelId));
