@@ -94,4 +94,18 @@ public sealed class WidgetTests : IDisposable
         m_Ui.Host.Click(540f, 960f);
         Assert.Equal(new[] { "up" }, seen);
     }
+
+    [Fact]
+    public void AWorldPositionMapsToTheUiCanvasAroundItsCentre()
+    {
+        var cameraObject = new GameObject("Main Camera");
+        cameraObject.Tag = "MainCamera";
+        cameraObject.AddComponent<Camera>();
+        m_Ui.Step();
+        Assert.Equal(Vector2.Zero, m_Ui.UI.WorldPositionToUIPosition(new Vector3(0f, 0f, 10f)));
+        Vector2 right = m_Ui.UI.WorldPositionToUIPosition(new Vector3(2f, 0f, 10f));
+        Assert.True(right.X > 0f && MathF.Abs(right.Y) < 0.01f);
+        Vector2 up = m_Ui.UI.WorldPositionToUIPosition(new Vector3(0f, 3f, 10f));
+        Assert.True(up.Y > 0f && MathF.Abs(up.X) < 0.01f);
+    }
 }

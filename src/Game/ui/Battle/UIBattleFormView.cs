@@ -146,7 +146,7 @@ public static class UIBattleFormView
 
     private static void BuildBroadcast(UIBattleForm form, Transform t)
     {
-        RectTransform broadcast = UiFactory.At(t, "Broadcast", new Vector2(0.5f, 0.5f), new Vector2(0f, 560f), new Vector2(640f, 260f));
+        RectTransform broadcast = UiFactory.At(t, "Broadcast", new Vector2(0.5f, 0.5f), new Vector2(0f, 340f), new Vector2(640f, 260f));
         RectTransform icon = UiFactory.At(broadcast, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0f, 55f), new Vector2(150f, 150f));
         form.img_BroadcastIcon = UiFactory.Image(icon, Color.White, "icon_kill_normal");
         RectTransform caption = UiFactory.At(broadcast, "Caption", new Vector2(0.5f, 0.5f), new Vector2(0f, -75f), new Vector2(620f, 96f));
@@ -156,9 +156,9 @@ public static class UIBattleFormView
         animator.AddClip("Kill", 1f);
         form.anim_Broadcast = animator;
 
-        RectTransform head = UiFactory.At(t, "HeadKill", new Vector2(0.5f, 0.5f), new Vector2(0f, 360f), new Vector2(520f, 120f));
+        RectTransform head = UiFactory.At(t, "HeadKill", new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(440f, 100f));
         UiFactory.Image(head, Color.White, "badge_headshot");
-        RectTransform tip = UiFactory.At(head, "HeadDisTip", new Vector2(0.5f, 0f), new Vector2(0f, -45f), new Vector2(520f, 70f));
+        RectTransform tip = UiFactory.At(head, "HeadDisTip", new Vector2(1f, 0.5f), new Vector2(110f, 0f), new Vector2(180f, 64f));
         UiFactory.Image(tip, Ink).CornerRadius = 20f;
         form.txt_HeadDisTip = Label(UiFactory.Fill(tip, "Text"), "", 40, Gold);
         form.trans_HeadDisTip = tip;
