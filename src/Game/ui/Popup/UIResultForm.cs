@@ -1,0 +1,496 @@
+using System.Numerics;
+using Sniper.Engine;
+using Sniper.Engine.Tweening;
+using Sniper.Framework;
+using Color = Sniper.Engine.Color;
+
+namespace TorvexGame;
+
+/// <summary>
+/// The end of every level: win or loss, the level path, the coin reward with its parts, the progress towards the next
+/// unlock box (opening the box form when it is reached), and the ways out: claim the reward plainly or doubled by a
+/// rewarded video (both leave the level once the coins have landed) or play again.
+/// </summary>
+public sealed class UIResultForm : UGuiForm
+{
+    public const float BoxBarWidth = 215f;
+    public const float BoxBarHeight = 13f;
+    public const string AdsClaimSource = "ResultViewAdsClaim";
+    public const string NormalClaimSource = "ResultViewNormalClaim";
+
+    public CanvasGroup? Anim_LevelReward;
+    public Text? txt_killCount;
+    public Text? txt_killReward;
+    public Text? txt_headKillCount;
+    public Text? txt_headKillReward;
+    public Text? txt_doubleKillCount;
+    public Text? txt_doubleKillReward;
+    public Text? txt_totalReward;
+    public Text? img_killReward;
+    public Text? img_headKillReward;
+    public Text? img_doubleKillReward;
+    public GameObject? obj_Win;
+    public GameObject? obj_Lose;
+    public Text? rimg_win;
+    public Text? rimg_lose;
+    public Text[] txt_level = Array.Empty<Text>();
+    public GameObject? obj_winArraw;
+    public GameObject? obj_loseArraw;
+    public GameObject[] obj_FirstLevel = Array.Empty<GameObject>();
+    public Image? rImg_scene;
+    public GameObject? obj_box;
+    public RectTransform? ActiveActorProg_Img;
+    public Text? ActiveActorProg_Txt;
+    public Animator? anim_box;
+    public GameObject? AdsClaim_Obj;
+    public GameObject? Again_Obj;
+    public GameObject? TryGunBtn_Obj;
+    public Button? NoTanks_Btn;
+    public ButtonCustom? AdsClaim_Btn;
+    public Button? Again_Btn;
+    public Button? TryGun_Btn;
+    public Text? AdsMul_Txt;
+    public GameObject[] obj_NoTryHide = Array.Empty<GameObject>();
+
+    public int mAdsGainMul = 2;
+    public int mHeadKillCount;
+    public int mKillCount;
+    public int mDoubleKillCount;
+    public float mTotalGainReward;
+    public int mHeadKillGainReward;
+    public int mKillGainReward;
+    public int mDoubleKillReward;
+    public bool mIsPassLevel;
+    public int mTryGunId;
+    public bool isTryGun;
+    public int CurLevel = 1;
+    public int? m_TopCoinPageSerial;
+    public Timer? levelTimer;
+    public Timer? boxTimer;
+    public DataLevel? m_DataLevel;
+    public DataUnlock? mDataUnlock;
+    public Vector2 boxSliderEnd = new(BoxBarWidth, BoxBarHeight);
+    public int? resultSoundSer;
+
+    /// <summary>Stand-in backgrounds: one of four scene tints, drawn at random.</summary>
+    public static readonly Color[] SceneBackgrounds =
+    {
+        new(0.32f, 0.24f, 0.14f, 0.55f),
+        new(0.1f, 0.26f, 0.3f, 0.55f),
+        new(0.24f, 0.3f, 0.36f, 0.55f),
+        new(0.16f, 0.26f, 0.14f, 0.55f),
+    };
+
+    private Tween? m_BoxTween;
+    private bool m_ClaimShown;
+    private bool m_Claimed;
+    private int m_Opening;
+
+    /// <summary>Whether the claim buttons are up.</summary>
+    public bool IsClaimShown => m_ClaimShown;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        bool russian = GameManager.Localization?.Language == Language.Russian;
+        SetText(img_killReward, russian ? "Убийства" : "Kills");
+        SetText(img_headKillReward, russian ? "В голову" : "Head shots");
+        SetText(img_doubleKillReward, russian ? "Двойные" : "Double kills");
+        SetText(rimg_win, russian ? "МИССИЯ ВЫПОЛНЕНА" : "MISSION COMPLETE");
+        SetText(rimg_lose, russian ? "МИССИЯ ПРОВАЛЕНА" : "MISSION FAILED");
+        AdsClaim_Btn?.AddListenerWithSound(OnClickAdsClaim);
+        NoTanks_Btn?.AddListenerWithSound(OnClickClaim);
+        Again_Btn?.AddListenerWithSound(OnClickAgain);
+        TryGun_Btn?.AddListenerWithSound(null);
+        m_DataLevel = GameManager.Data.GetData<DataLevel>();
+        mDataUnlock = GameManager.Data.GetData<DataUnlock>();
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        m_Opening++;
+        m_Claimed = false;
+        GameManager.Event.Subscribe(ResultViewCloseEventArgs.EventId, OnResultViewClose);
+        GameManager.Event.Subscribe(GoldUpdateAnimEventArgs.EventId, OnGoldUpdate);
+        mIsPassLevel = ReadSuccess(userData);
+        SetText(AdsMul_Txt, GameManager.Localization.GetString(EnumLocalization.Mul, mAdsGainMul));
+        CurLevel = PlayerData.GetCurLevelId();
+
+        ShowClaim(true);
+        GameManager.Sound.StopMusic();
+        resultSoundSer = GameManager.Sound.PlayUISound(mIsPassLevel ? EnumUISound.ui_resultwin : EnumUISound.ui_resultfail);
+        if (!GameManager.UI.HasUIForm(EnumUIForm.UITopCoinForm))
+        {
+            m_TopCoinPageSerial = GameManager.UI.OpenUIForm(EnumUIForm.UITopCoinForm);
+        }
+
+        GameManager.Event.Fire(this, TopCoinViewRefreshEventArgs.Create());
+
+        ShowLevelPath();
+        ComputeReward();
+        ShowRewardLines();
+        int played = CurLevel - 1;
+        ShowBox(played);
+        ShowTrialOffer();
+        ShowBackground(played);
+        obj_Win?.SetActive(mIsPassLevel);
+        obj_Lose?.SetActive(!mIsPassLevel);
+        PlayRewardPanel();
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        GameManager.Event.Unsubscribe(ResultViewCloseEventArgs.EventId, OnResultViewClose);
+        GameManager.Event.Unsubscribe(GoldUpdateAnimEventArgs.EventId, OnGoldUpdate);
+        m_Opening++;
+        StopTimersAndBar();
+        if (Anim_LevelReward is not null)
+        {
+            Tweens.Kill(Anim_LevelReward);
+        }
+
+        if (!isShutdown && resultSoundSer is int serial && GameManager.Sound.IsPlaying(serial))
+        {
+            GameManager.Sound.StopSound(serial);
+        }
+
+        resultSoundSer = null;
+        base.OnClose(isShutdown, userData);
+    }
+
+    private static PlayerDataCenter PlayerData => GameManager.Data.GetData<DataGamePrefs>().PlayerData;
+
+    private static bool ReadSuccess(object? userData) => userData switch
+    {
+        bool[] flags when flags.Length > 0 => flags[0],
+        object?[] items when items.Length > 0 && items[0] is bool flag => flag,
+        bool flag => flag,
+        _ => false,
+    };
+
+    private static void SetText(Text? text, string content)
+    {
+        if (text is not null)
+        {
+            text.Content = content;
+        }
+    }
+
+    /// <summary>Previous, played and next level numbers.</summary>
+    private void ShowLevelPath()
+    {
+        int d = mIsPassLevel ? 2 : 1;
+        obj_winArraw?.SetActive(mIsPassLevel);
+        obj_loseArraw?.SetActive(!mIsPassLevel);
+        foreach (GameObject first in obj_FirstLevel)
+        {
+            first.SetActive(CurLevel > d);
+        }
+
+        for (int k = 0; k < txt_level.Length; k++)
+        {
+            txt_level[k].Content = (CurLevel - d + k).ToString(NumberText.Culture);
+        }
+    }
+
+    /// <summary>
+    /// The reward of the played level: per kill, per head kill and per double kill, each product rounded up to whole
+    /// coins. A loss pays nothing.
+    /// </summary>
+    private void ComputeReward()
+    {
+        mKillCount = mHeadKillCount = mDoubleKillCount = 0;
+        mKillGainReward = mHeadKillGainReward = mDoubleKillReward = 0;
+        mTotalGainReward = 0f;
+        if (!mIsPassLevel || m_DataLevel is null)
+        {
+            return;
+        }
+
+        int played = CurLevel - 1;
+        mKillCount = m_DataLevel.GetLevelTotalTargetCount(played);
+        mHeadKillCount = m_DataLevel.CurrentLevel?.CurHeadKillCount ?? 0;
+        mDoubleKillCount = m_DataLevel.CurrentLevel?.CurDoubleKillCount ?? 0;
+        (mKillGainReward, mHeadKillGainReward, mDoubleKillReward) = RewardParts(
+            m_DataLevel.GetOneTargetReward(played), mKillCount,
+            m_DataLevel.GetOneTargetHeadKillReward(played), mHeadKillCount,
+            m_DataLevel.GetDoubleKillReward(played), mDoubleKillCount);
+        mTotalGainReward = mKillGainReward + mHeadKillGainReward + mDoubleKillReward;
+    }
+
+    /// <summary>The three reward parts: each unit reward times its count in single precision, rounded up.</summary>
+    public static (int Kill, int Head, int Double) RewardParts(double one, int kills, double head, int headKills, double twice, int doubleKills) =>
+        (Part(one, kills), Part(head, headKills), Part(twice, doubleKills));
+
+    private static int Part(double unit, int count) => (int)MathF.Ceiling((float)unit * count);
+
+    private void ShowRewardLines()
+    {
+        SetText(txt_killCount, "x" + mKillCount.ToString(NumberText.Culture));
+        SetText(txt_headKillCount, "x" + mHeadKillCount.ToString(NumberText.Culture));
+        SetText(txt_doubleKillCount, "x" + mDoubleKillCount.ToString(NumberText.Culture));
+        SetText(txt_killReward, Plus(mKillGainReward));
+        SetText(txt_headKillReward, Plus(mHeadKillGainReward));
+        SetText(txt_doubleKillReward, Plus(mDoubleKillReward));
+        SetText(txt_totalReward, Plus(mTotalGainReward));
+    }
+
+    private static string Plus(float value) => string.Format(NumberText.Culture, "+{0}", GameUtilExtensions.FloatToUnit(value));
+
+    /// <summary>The progress bar towards the next unlock box; a reached box opens its form.</summary>
+    private void ShowBox(int played)
+    {
+        DataUnlock? unlock = mDataUnlock;
+        bool visible = mIsPassLevel && unlock is not null && unlock.HasNextUnlockBox(played);
+        obj_box?.SetActive(visible);
+        if (!visible || unlock is null)
+        {
+            return;
+        }
+
+        bool reached = unlock.IsUnlockBox(CurLevel);
+        float from = (float)Math.Max(0d, unlock.GetUnlockProg(played));
+        double next = unlock.GetUnlockProg(CurLevel);
+        float to = next <= 0d ? 1f : (float)next;
+        SetBar(from * boxSliderEnd.X);
+        if (reached)
+        {
+            ShowClaim(false);
+        }
+
+        anim_box?.Play(reached ? "Open" : "Pass");
+        float duration = reached ? 0.8333333f : 1f;
+        m_BoxTween = Tweens.Float(() => ActiveActorProg_Img?.SizeDelta.X ?? 0f, SetBar, to * boxSliderEnd.X, duration)
+            .SetUpdate(true)
+            .OnComplete(() =>
+            {
+                m_BoxTween = null;
+                if (reached)
+                {
+                    OpenBoxForm();
+                }
+            });
+    }
+
+    private void SetBar(float width)
+    {
+        if (ActiveActorProg_Img is not null)
+        {
+            ActiveActorProg_Img.SizeDelta = new Vector2(width, boxSliderEnd.Y);
+        }
+
+        double percent = Math.Round(width / boxSliderEnd.X, 2) * 100d;
+        SetText(ActiveActorProg_Txt, string.Format(NumberText.Culture, "{0}%", Math.Round(percent)));
+    }
+
+    /// <summary>Half a second after the bar fills, the gun or hero box of the reached level opens.</summary>
+    private void OpenBoxForm()
+    {
+        GameManager.Sound.PlayUISound(EnumUISound.openreward);
+        int opening = m_Opening;
+        boxTimer = GameManager.Timer.Register(0.5f, () =>
+        {
+            boxTimer = null;
+            if (opening != m_Opening || mDataUnlock?.GetLevelUnlockBox(CurLevel) is not { } box)
+            {
+                return;
+            }
+
+            EnumUIForm boxForm = box.mUIInstrumenType == UIInstrumenType.Hero ? EnumUIForm.UIHeroBoxForm : EnumUIForm.UIGunBoxForm;
+            string asset = AssetUtility.GetUIFormAsset(boxForm.ToString());
+            if (!Templates.Has(asset) || GameManager.UI.OpenUIForm(boxForm, (object)box.mId) is null)
+            {
+                // Without the box form the box hands straight back, so the claim is never held up.
+                ReturnFromBox();
+            }
+        }, null, false, true);
+    }
+
+    private void ShowTrialOffer()
+    {
+        // Trial guns come with their own model and forms; until then the level is offered again instead.
+        mTryGunId = 0;
+        isTryGun = false;
+        TryGunBtn_Obj?.SetActive(false);
+        foreach (GameObject hide in obj_NoTryHide)
+        {
+            hide.SetActive(false);
+        }
+
+        Again_Obj?.SetActive(true);
+    }
+
+    private void ShowBackground(int level)
+    {
+        if (rImg_scene is null)
+        {
+            return;
+        }
+
+        bool show = mIsPassLevel ? !(mDataUnlock?.HasNextUnlockBox(level) ?? false) : !isTryGun;
+        rImg_scene.GameObject.SetActive(show);
+        if (show)
+        {
+            rImg_scene.Color = SceneBackgrounds[Sniper.Engine.Random.Range(1, 5) - 1];
+        }
+    }
+
+    private void PlayRewardPanel()
+    {
+        if (Anim_LevelReward is null)
+        {
+            return;
+        }
+
+        Tweens.Kill(Anim_LevelReward);
+        Anim_LevelReward.Alpha = 0f;
+        Anim_LevelReward.TweenAlpha(1f, 0.6f).SetUpdate(true).SetTarget(Anim_LevelReward);
+    }
+
+    /// <summary>Shows or hides both claim buttons; the plain one is only enabled while shown.</summary>
+    private void ShowClaim(bool show)
+    {
+        m_ClaimShown = show;
+        AdsClaim_Obj?.SetActive(show);
+        if (NoTanks_Btn is not null)
+        {
+            NoTanks_Btn.Interactable = show;
+            NoTanks_Btn.GameObject.SetActive(show);
+        }
+    }
+
+    private void OnClickAdsClaim()
+    {
+        if (m_Claimed)
+        {
+            return;
+        }
+
+        int opening = m_Opening;
+        float total = mTotalGainReward;
+        RewardedVideo.Show(AdsScenePath.ADS_RV_PATHRESULT, watched =>
+        {
+            if (!watched || m_Claimed || opening != m_Opening)
+            {
+                return;
+            }
+
+            m_Claimed = true;
+            double doubled = (double)total * mAdsGainMul;
+            if (doubled != 0d)
+            {
+                Pay(doubled, AdsClaim_Btn, AdsClaimSource);
+            }
+            else
+            {
+                Leave(exitLevel: true);
+            }
+        });
+    }
+
+    private void OnClickClaim()
+    {
+        if (m_Claimed)
+        {
+            return;
+        }
+
+        m_Claimed = true;
+        if (mTotalGainReward != 0f)
+        {
+            Pay(mTotalGainReward, NoTanks_Btn, NormalClaimSource);
+        }
+        else
+        {
+            Leave(exitLevel: true);
+        }
+    }
+
+    private void OnClickAgain()
+    {
+        if (m_Claimed)
+        {
+            return;
+        }
+
+        m_Claimed = true;
+        Leave(exitLevel: false);
+        m_DataLevel?.ReStartGame();
+    }
+
+    private void Pay(double coins, Button? from, string source)
+    {
+        Vector2 start = from?.Transform is RectTransform rect ? rect.CanvasPivot : new Vector2(540f, 700f);
+        GameManager.Event.Fire(this, GoldUpdateAnimEventArgs.Create(coins, new Vector3(start, 0f), source, ResultViewCloseEventArgs.Create(true)));
+        ShowClaim(false);
+    }
+
+    private void OnResultViewClose(object? sender, GameEventArgs e)
+    {
+        if (e is not ResultViewCloseEventArgs args)
+        {
+            return;
+        }
+
+        if (args.IsClose)
+        {
+            Leave(exitLevel: true);
+        }
+        else
+        {
+            ReturnFromBox();
+        }
+    }
+
+    private void OnGoldUpdate(object? sender, GameEventArgs e)
+    {
+        if (Anim_LevelReward is not null)
+        {
+            Tweens.Kill(Anim_LevelReward);
+            Anim_LevelReward.Alpha = 1f;
+        }
+    }
+
+    /// <summary>A box or unlock form handed back: the bar starts over towards the next box and the claim comes back.</summary>
+    private void ReturnFromBox()
+    {
+        StopTimersAndBar();
+        bool box = mDataUnlock?.HasNextUnlockBox(CurLevel) ?? false;
+        obj_box?.SetActive(box);
+        if (box)
+        {
+            anim_box?.Play("Normal");
+            SetBar(0f);
+        }
+
+        ShowRewardLines();
+        if (!m_Claimed)
+        {
+            ShowClaim(true);
+        }
+
+        ShowBackground(CurLevel);
+    }
+
+    private void Leave(bool exitLevel)
+    {
+        AdsManager.Instance.RemoveNative();
+        StopTimersAndBar();
+        Close();
+        if (exitLevel)
+        {
+            m_DataLevel?.ExitLevel();
+        }
+    }
+
+    private void StopTimersAndBar()
+    {
+        levelTimer.CancelGraceful();
+        levelTimer = null;
+        boxTimer.CancelGraceful();
+        boxTimer = null;
+        m_BoxTween?.Kill();
+        m_BoxTween = null;
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Sniper.Engine;
+using Color = Sniper.Engine.Color;
+
+namespace TorvexGame;
+
+/// <summary>
+/// The result form's view: the win or loss title, the level path, the reward lines, the unlock-box bar, and the claim,
+/// claim ×2 (video) and play-again buttons.
+/// </summary>
+public static class UIResultFormView
+{
+    [UIFormView("UIResultForm")]
+    public static GameObject Build()
+    {
+        (GameObject root, UIResultForm form) = PopupViewKit.Root<UIResultForm>("UIResultForm", 0.8f);
+        Transform t = root.Transform;
+        RectTransform scene = UiFactory.Fill(t, "SceneBG");
+        form.rImg_scene = UiFactory.Image(scene, UIResultForm.SceneBackgrounds[0]);
+        form.rImg_scene.RaycastTarget = false;
+
+        BuildTitles(form, t);
+        BuildLevelPath(form, t);
+        BuildReward(form, t);
+        BuildBox(form, t);
+        BuildButtons(form, t);
+        return root;
+    }
+
+    private static void BuildTitles(UIResultForm form, Transform t)
+    {
+        RectTransform win = UiFactory.At(t, "Win", new Vector2(0.5f, 0.5f), new Vector2(0f, 660f), new Vector2(1000f, 200f));
+        form.rimg_win = PopupViewKit.Caption(win, "Title", Vector2.Zero, new Vector2(1000f, 160f), "MISSION COMPLETE", 92, PopupViewKit.Gold);
+        form.obj_Win = win.GameObject;
+        RectTransform lose = UiFactory.At(t, "Lose", new Vector2(0.5f, 0.5f), new Vector2(0f, 660f), new Vector2(1000f, 200f));
+        form.rimg_lose = PopupViewKit.Caption(lose, "Title", Vector2.Zero, new Vector2(1000f, 160f), "MISSION FAILED", 92, PopupViewKit.Red);
+        form.obj_Lose = lose.GameObject;
+    }
+
+    private static void BuildLevelPath(UIResultForm form, Transform t)
+    {
+        RectTransform path = UiFactory.At(t, "LevelPath", new Vector2(0.5f, 0.5f), new Vector2(0f, 470f), new Vector2(900f, 160f));
+        RectTransform line = UiFactory.At(path, "Line", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 10f));
+        UiFactory.Image(line, new Color(1f, 1f, 1f, 0.25f)).RaycastTarget = false;
+        form.obj_FirstLevel = new[] { line.GameObject };
+        var numbers = new List<Text>();
+        for (int k = 0; k < 3; k++)
+        {
+            float x = (k - 1) * 320f;
+            RectTransform dot = UiFactory.At(path, "Level" + k, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(k == 1 ? 140f : 110f, k == 1 ? 140f : 110f));
+            Color color = k == 0 ? PopupViewKit.Green : k == 1 ? PopupViewKit.Gold : PopupViewKit.Grey;
+            UiFactory.Image(dot, color, "circle").RaycastTarget = false;
+            numbers.Add(PopupViewKit.Caption(dot, "Number", Vector2.Zero, new Vector2(140f, 100f), "1", k == 1 ? 64 : 50, Color.White));
+            if (k == 0)
+            {
+                form.obj_FirstLevel = new[] { line.GameObject, dot.GameObject };
+            }
+        }
+
+        form.txt_level = numbers.ToArray();
+        RectTransform winArrow = UiFactory.At(path, "WinArrow", new Vector2(0.5f, 0.5f), new Vector2(160f, 60f), new Vector2(120f, 50f));
+        PopupViewKit.Caption(winArrow, "Arrow", Vector2.Zero, new Vector2(120f, 50f), ">>", 40, PopupViewKit.Green);
+        form.obj_winArraw = winArrow.GameObject;
+        RectTransform loseArrow = UiFactory.At(path, "LoseArrow", new Vector2(0.5f, 0.5f), new Vector2(0f, -100f), new Vector2(200f, 50f));
+        PopupViewKit.Caption(loseArrow, "Arrow", Vector2.Zero, new Vector2(200f, 50f), "RETRY", 36, PopupViewKit.Red);
+        form.obj_loseArraw = loseArrow.GameObject;
+    }
+
+    private static void BuildReward(UIResultForm form, Transform t)
+    {
+        RectTransform panel = PopupViewKit.PanelAt(t, "LevelReward", new Vector2(0f, 110f), new Vector2(880f, 460f));
+        form.Anim_LevelReward = panel.GameObject.AddComponent<CanvasGroup>();
+        form.Anim_LevelReward.BlocksRaycasts = false;
+        (form.img_killReward, form.txt_killCount, form.txt_killReward) = Row(panel, "Kill", 150f);
+        (form.img_headKillReward, form.txt_headKillCount, form.txt_headKillReward) = Row(panel, "HeadKill", 55f);
+        (form.img_doubleKillReward, form.txt_doubleKillCount, form.txt_doubleKillReward) = Row(panel, "DoubleKill", -40f);
+        RectTransform sep = UiFactory.At(panel, "Separator", new Vector2(0.5f, 0.5f), new Vector2(0f, -100f), new Vector2(780f, 4f));
+        UiFactory.Image(sep, new Color(1f, 1f, 1f, 0.2f)).RaycastTarget = false;
+        Text total = PopupViewKit.Caption(panel, "TotalCaption", new Vector2(-200f, -165f), new Vector2(400f, 90f), "Total", 56, Color.White);
+        PopupViewKit.Localized(total, EnumLocalization.TotalScore);
+        RectTransform coin = UiFactory.At(panel, "Coin", new Vector2(0.5f, 0.5f), new Vector2(120f, -165f), new Vector2(64f, 64f));
+        UiFactory.Image(coin, PopupViewKit.Gold, "circle").RaycastTarget = false;
+        form.txt_totalReward = PopupViewKit.Caption(panel, "Total", new Vector2(290f, -165f), new Vector2(260f, 90f), "+0", 66, PopupViewKit.Gold);
+    }
+
+    private static (Text Caption, Text Count, Text Reward) Row(Transform panel, string name, float y)
+    {
+        Text caption = PopupViewKit.Caption(panel, name + "Caption", new Vector2(-200f, y), new Vector2(400f, 80f), name, 46, new Color(0.85f, 0.87f, 0.9f), bold: false);
+        caption.Alignment = TextAnchor.MiddleLeft;
+        Text count = PopupViewKit.Caption(panel, name + "Count", new Vector2(80f, y), new Vector2(160f, 80f), "x0", 46, Color.White);
+        Text reward = PopupViewKit.Caption(panel, name + "Reward", new Vector2(290f, y), new Vector2(260f, 80f), "+0", 50, PopupViewKit.Gold);
+        return (caption, count, reward);
+    }
+
+    private static void BuildBox(UIResultForm form, Transform t)
+    {
+        RectTransform box = UiFactory.At(t, "Box", new Vector2(0.5f, 0.5f), new Vector2(0f, -215f), new Vector2(880f, 130f));
+        form.obj_box = box.GameObject;
+        RectTransform chest = UiFactory.At(box, "Chest", new Vector2(0.5f, 0.5f), new Vector2(-360f, 0f), new Vector2(110f, 100f));
+        Image chestImage = UiFactory.Image(chest, new Color(0.62f, 0.38f, 0.16f));
+        chestImage.CornerRadius = 16f;
+        chestImage.RaycastTarget = false;
+        var anim = chest.GameObject.AddComponent<Animator>();
+        anim.AddClip("Normal", 0.1f);
+        anim.AddClip("Pass", 0.5f);
+        anim.AddClip("Open", 0.8333333f);
+        form.anim_box = anim;
+
+        // The bar is authored at 215 × 13 and shown three times as large.
+        RectTransform holder = UiFactory.At(box, "Bar", new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(UIResultForm.BoxBarWidth, UIResultForm.BoxBarHeight));
+        holder.LocalScale = new Vector3(3f, 3f, 1f);
+        Image track = UiFactory.Image(holder, new Color(1f, 1f, 1f, 0.18f));
+        track.CornerRadius = 2f;
+        track.RaycastTarget = false;
+        RectTransform fill = UiFactory.Rect(holder, "Fill", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, UIResultForm.BoxBarHeight), new Vector2(0f, 0.5f));
+        UiFactory.Image(fill, PopupViewKit.Green).RaycastTarget = false;
+        form.ActiveActorProg_Img = fill;
+        form.ActiveActorProg_Txt = PopupViewKit.Caption(box, "Percent", new Vector2(40f, 0f), new Vector2(300f, 60f), "0%", 40, Color.White);
+    }
+
+    private static void BuildButtons(UIResultForm form, Transform t)
+    {
+        RectTransform ads = UiFactory.At(t, "AdsClaim", new Vector2(0.5f, 0.5f), new Vector2(0f, -430f), new Vector2(700f, 160f));
+        form.AdsClaim_Obj = ads.GameObject;
+        form.AdsClaim_Btn = PopupViewKit.ButtonAt<ButtonCustom>(ads, "Button", Vector2.Zero, new Vector2(700f, 160f), PopupViewKit.Green, "Claim", 60);
+        Text claimCaption = PopupViewKit.CaptionOf(form.AdsClaim_Btn);
+        claimCaption.RectTransform.AnchoredPosition = new Vector2(-70f, 0f);
+        PopupViewKit.Localized(claimCaption, EnumLocalization.Claim);
+        form.AdsMul_Txt = PopupViewKit.Caption(form.AdsClaim_Btn.Transform, "Mul", new Vector2(170f, 0f), new Vector2(160f, 100f), "x2", 70, PopupViewKit.Gold);
+        RectTransform badge = UiFactory.At(form.AdsClaim_Btn.Transform, "Video", new Vector2(0f, 1f), new Vector2(50f, -10f), new Vector2(110f, 56f));
+        Image badgeImage = UiFactory.Image(badge, PopupViewKit.Gold);
+        badgeImage.CornerRadius = 20f;
+        badgeImage.RaycastTarget = false;
+        PopupViewKit.Caption(badge, "Ad", Vector2.Zero, new Vector2(110f, 56f), "AD", 34, new Color(0.1f, 0.1f, 0.1f));
+
+        form.NoTanks_Btn = PopupViewKit.ButtonAt(t, "NoTanks", new Vector2(-200f, -610f), new Vector2(340f, 110f), PopupViewKit.Grey, "Claim", 46);
+        PopupViewKit.Localized(PopupViewKit.CaptionOf(form.NoTanks_Btn), EnumLocalization.Claim);
+
+        RectTransform again = UiFactory.At(t, "Again", new Vector2(0.5f, 0.5f), new Vector2(200f, -610f), new Vector2(340f, 110f));
+        form.Again_Obj = again.GameObject;
+        form.Again_Btn = PopupViewKit.ButtonAt(again, "Button", Vector2.Zero, new Vector2(340f, 110f), new Color(0.22f, 0.45f, 0.8f), "Play again", 46);
+
+        RectTransform tryGun = UiFactory.At(t, "TryGun", new Vector2(0.5f, 0.5f), new Vector2(200f, -610f), new Vector2(340f, 110f));
+        form.TryGunBtn_Obj = tryGun.GameObject;
+        form.TryGun_Btn = PopupViewKit.ButtonAt(tryGun, "Button", Vector2.Zero, new Vector2(340f, 110f), PopupViewKit.Gold, "Try gun", 46);
+        tryGun.GameObject.SetActive(false);
+    }
+}
