@@ -90,7 +90,8 @@ public sealed class UIContinueForm : UGuiForm
             return;
         }
 
-        m_Time = 0f;
+        // The excess carries over, so that eight ticks take eight seconds whatever the frame length.
+        m_Time -= m_Duration;
         m_CurTime -= m_Duration;
         if (CountDown_Img is not null)
         {

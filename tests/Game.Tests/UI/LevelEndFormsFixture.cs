@@ -1,0 +1,102 @@
+using System.Numerics;
+using Sniper.Engine;
+using Sniper.Tests.Services;
+using TorvexGame;
+using static TorvexGame.EnumLevelState;
+
+namespace Sniper.Tests.UI;
+
+/// <summary>
+/// A shipped level played in the real game up to its end, with the recording native ad SDK behind the bridge when
+/// ads are on; forms are pressed with the pointer where a player would press them.
+/// </summary>
+public sealed class LevelEndFormsFixture : IDisposable
+{
+    public LevelEndFormsFixture(bool ads)
+    {
+        Sdk = ads ? new RecordingNativeSdk() : null;
+        Host = new GameTestHost(new LaunchOptions { IsWithOutAds = !ads });
+        Host.RunToMenu();
+
+        // The main menu closes the splash when the player starts from it; these levels start without it.
+        GameManager.Splash.CloseSplashAnim();
+        Host.Run(1f);
+        if (Sdk is not null)
+        {
+            Sdk.CallBack("OnInitSuccess");
+            Sdk.Loaded[RecordingNativeSdk.Reward] = true;
+            Host.Step();
+        }
+    }
+
+    public GameTestHost Host { get; }
+
+    public RecordingNativeSdk? Sdk { get; }
+
+    public static DataLevel Run => GameManager.Data.GetData<DataLevel>();
+
+    public static PlayerDataCenter Player => GameManager.Data.GetData<DataGamePrefs>().PlayerData;
+
+    public static T? Form<T>(EnumUIForm id) where T : UGuiForm => GameManager.UI.GetUIForm(id) as T;
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Sdk?.Dispose();
+    }
+
+    public void Start(int levelId)
+    {
+        Player.SetCurLevelId(levelId);
+        Run.LoadLevel();
+        Host.RunUntil(() => Run.LevelState == WaitingOpenScope, 20f, "the first area");
+    }
+
+    /// <summary>Opens the scope whenever the level waits for it and kills a pass target every 40 frames.</summary>
+    public void Play(Func<bool> until)
+    {
+        int frame = 0;
+        while (!until())
+        {
+            Assert.True(frame++ < 60 * 120, $"the run got stuck in {Run.LevelState}");
+            if (Run.LevelState == WaitingOpenScope)
+            {
+                Run.SetOpenShootState();
+            }
+
+            if (Run.LevelState == Normal && frame % 40 == 0
+                && GameManager.Data.GetData<DataTarget>().DicEntityTarget.Values.FirstOrDefault(t => t.EntityDataTarget?.TargetInfo is { IsPassTarget: true }) is { } target)
+            {
+                target.Damage(100000f);
+            }
+
+            Host.Step();
+        }
+    }
+
+    public UIResultForm WinToResult(int levelId)
+    {
+        Start(levelId);
+        Play(() => Run.LevelState == Gameover);
+        Host.RunUntil(() => Form<UIResultForm>(EnumUIForm.UIResultForm) is not null, 10f, "the result form");
+        Host.RunUntil(() => WalletAnimation.FindTopCoinBar() is not null, 2f, "the top coin bar");
+        Host.Run(0.5f);
+        return Form<UIResultForm>(EnumUIForm.UIResultForm)!;
+    }
+
+    /// <summary>Presses and releases the pointer on the middle of a button.</summary>
+    public void Press(Button? button)
+    {
+        Assert.NotNull(button);
+        Assert.True(button!.GameObject.ActiveInHierarchy, button.GameObject.Name + " is not shown");
+        Rect r = ((RectTransform)button.Transform).CanvasRect;
+        Canvas root = button.GameObject.GetComponentInParent<Canvas>()!.RootCanvas!;
+        Vector2 size = root.CanvasSize;
+        Vector2 c = r.Center;
+        float x = c.X / size.X * 1080f;
+        float y = 1920f - c.Y / size.Y * 1920f;
+        GameObject? hit = Sniper.Engine.UiRaycaster.Raycast(GameTestHost.ToScreen(x, y));
+        Assert.True(hit is not null && (hit == button.GameObject || hit.Transform.IsChildOf(button.Transform)), $"a press on {button.GameObject.Name} at {x},{y} hits {hit?.Name} ({hit?.Transform.Parent?.GameObject.Name})");
+        Host.Click(x, y);
+    }
+}

@@ -1,0 +1,110 @@
+using TorvexGame;
+using static TorvexGame.EnumLevelState;
+
+namespace Sniper.Tests.UI;
+
+/// <summary>The result form after a real level: its reward, the plain and the ×2 video claim, and leaving the level.</summary>
+public sealed class ResultFormTests
+{
+    [Theory]
+    [InlineData(10.4d, 12, 5.2d, 3, 6d, 1, 125, 16, 6)]
+    [InlineData(10d, 0, 5d, 0, 6d, 0, 0, 0, 0)]
+    [InlineData(0.3d, 10, 0.15d, 1, 0.18d, 1, 3, 1, 1)]
+    public void EachRewardPartIsItsUnitTimesItsCountRoundedUp(double one, int kills, double head, int heads, double twice, int doubles, int kill, int headPart, int doublePart)
+    {
+        Assert.Equal((kill, headPart, doublePart), UIResultForm.RewardParts(one, kills, head, heads, twice, doubles));
+    }
+
+    [Fact]
+    public void AWonLevelPaysItsRewardOnThePlainClaimAndLeavesOnceTheCoinsHaveLanded()
+    {
+        using var game = new LevelEndFormsFixture(ads: false);
+        float before = LevelEndFormsFixture.Player.GetCurCoins();
+        UIResultForm result = game.WinToResult(1);
+
+        Assert.True(result.mIsPassLevel);
+        Assert.True(result.mTotalGainReward > 0f);
+        Assert.Equal("+" + GameUtilExtensions.FloatToUnit(result.mTotalGainReward), result.txt_totalReward!.Content);
+        Assert.Equal(new[] { "0", "1", "2" }, result.txt_level.Select(t => t.Content));
+        Assert.All(result.obj_FirstLevel, o => Assert.False(o.ActiveSelf));
+        float reward = result.mTotalGainReward;
+
+        game.Press(result.NoTanks_Btn);
+        Assert.False(result.IsClaimShown);
+        Assert.NotNull(LevelEndFormsFixture.Form<UIResultForm>(EnumUIForm.UIResultForm));
+        game.Host.RunUntil(() => GameManager.Procedure.CurrentProcedure is ProcedureMenu, 10f, "the menu");
+
+        Assert.Equal(before + reward, LevelEndFormsFixture.Player.GetCurCoins());
+        Assert.Null(LevelEndFormsFixture.Form<UIResultForm>(EnumUIForm.UIResultForm));
+    }
+
+    [Fact]
+    public void TheVideoClaimPaysDoubleOnlyAfterAWatchedVideo()
+    {
+        using var game = new LevelEndFormsFixture(ads: true);
+        float before = LevelEndFormsFixture.Player.GetCurCoins();
+        UIResultForm result = game.WinToResult(1);
+        float reward = result.mTotalGainReward;
+
+        game.Press(result.AdsClaim_Btn);
+        Assert.Contains("RewardAds.ShowAds(desktop-rewarded)", game.Sdk!.Calls);
+        game.Sdk.CallBack("OnVedioClose", "AdsReward", "desktop-rewarded", false);
+        game.Host.Run(1f);
+        Assert.Equal(before, LevelEndFormsFixture.Player.GetCurCoins());
+        Assert.True(result.IsClaimShown);
+
+        game.Press(result.AdsClaim_Btn);
+        game.Sdk.CallBack("OnVedioClose", "AdsReward", "desktop-rewarded", true);
+        game.Sdk.CallBack("OnVedioClose", "AdsReward", "desktop-rewarded", true);
+        game.Host.RunUntil(() => GameManager.Procedure.CurrentProcedure is ProcedureMenu, 10f, "the menu");
+
+        Assert.Equal(before + 2f * reward, LevelEndFormsFixture.Player.GetCurCoins());
+    }
+
+    [Fact]
+    public void WithoutAVideoTheNoAdsTipShowsAndNothingIsPaid()
+    {
+        using var game = new LevelEndFormsFixture(ads: true);
+        game.Sdk!.Loaded[Services.RecordingNativeSdk.Reward] = false;
+        var tips = new List<(string? Text, float Seconds, float Y)>();
+        GameManager.Event.Subscribe(TipViewShowEventArgs.EventId, (_, e) =>
+        {
+            var tip = (TipViewShowEventArgs)e;
+            tips.Add((tip.TipStr, tip.ShowTime, tip.PositionY));
+        });
+        float before = LevelEndFormsFixture.Player.GetCurCoins();
+        UIResultForm result = game.WinToResult(1);
+
+        game.Press(result.AdsClaim_Btn);
+        game.Host.Run(1f);
+
+        Assert.Equal((GameManager.Localization.GetString(EnumLocalization.NoAds), 2f, 185f), tips.Single());
+        Assert.Equal(before, LevelEndFormsFixture.Player.GetCurCoins());
+        Assert.True(result.IsClaimShown);
+    }
+
+    [Fact]
+    public void ALostLevelShowsNoRewardAndItsClaimLeavesAtOnceWhileAgainRestarts()
+    {
+        using var game = new LevelEndFormsFixture(ads: false);
+        game.Start(2);
+        LevelEndFormsFixture.Run.SetOpenShootState();
+        game.Host.RunUntil(() => LevelEndFormsFixture.Run.LevelState == Normal, 5f, "the open scope");
+        LevelEndFormsFixture.Run.HitToHostage();
+        game.Host.RunUntil(() => LevelEndFormsFixture.Form<UIResultForm>(EnumUIForm.UIResultForm) is not null, 10f, "the result form");
+        UIResultForm result = LevelEndFormsFixture.Form<UIResultForm>(EnumUIForm.UIResultForm)!;
+        game.Host.Run(0.5f);
+
+        Assert.False(result.mIsPassLevel);
+        Assert.All(new[] { result.txt_killReward, result.txt_headKillReward, result.txt_doubleKillReward, result.txt_totalReward }, t => Assert.Equal("+0", t!.Content));
+        Assert.False(result.obj_box!.ActiveSelf);
+        Assert.Equal(new[] { "1", "2", "3" }, result.txt_level.Select(t => t.Content));
+
+        var states = new List<EnumLevelState>();
+        GameManager.Event.Subscribe(LevelStateChangeEventArgs.EventId, (_, e) => states.Add(((LevelStateChangeEventArgs)e).CurrentState));
+        game.Press(result.Again_Btn!);
+        game.Host.Run(0.5f);
+        Assert.Null(LevelEndFormsFixture.Form<UIResultForm>(EnumUIForm.UIResultForm));
+        Assert.Contains(ReStart, states);
+    }
+}
