@@ -48,6 +48,7 @@ public sealed partial class DataTarget : DataBase
         }
 
         Subscribe(PlayerOpenFireEventArgs.EventId, SetPlayerShoot);
+        SubscribeHostageHelp();
     }
 
     public TargetInfo? GetTargetInfo(int targetId) => dicTargetData.TryGetValue(targetId, out TargetInfo? info) ? info : null;
