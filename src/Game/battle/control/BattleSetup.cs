@@ -7,5 +7,6 @@ public static class BattleSetup
     {
         ProcedureLevel.CreateLevelControl ??= LevelControl.CreateFor;
         KillCameraTemplate.Register();
+        HumanTargetSetup.Install();
     }
 }

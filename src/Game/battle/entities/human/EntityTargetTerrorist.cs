@@ -25,6 +25,8 @@ public class EntityTargetTerrorist : EntityHumanTarget
 
     private static readonly float[] s_BurstOffsets = { 0.3f, 0.5f, 1f };
 
+    private static readonly Func<bool> s_RemoteBloodOff = static () => DataServerControll.Instance.GetIsOpenBloodRemoteConfig();
+
     private readonly List<Timer> m_BurstTimers = new();
 
     protected Fsm<EntityTargetTerrorist>? fsm;
@@ -44,6 +46,12 @@ public class EntityTargetTerrorist : EntityHumanTarget
     public Collider? m_FreeBox;
 
     protected Timer? outlineTimer;
+
+    /// <summary>Whether blood is switched off; the remote key "_blood_control" unless a host or test sets another source.</summary>
+    public static Func<bool> IsBloodSwitchedOff { get; set; } = s_RemoteBloodOff;
+
+    /// <summary>Puts the remote blood switch back in charge.</summary>
+    public static void UseRemoteBloodSwitch() => IsBloodSwitchedOff = s_RemoteBloodOff;
 
     /// <summary>The man's state machine while he is shown.</summary>
     public Fsm<EntityTargetTerrorist>? Fsm => fsm;
@@ -178,7 +186,7 @@ public class EntityTargetTerrorist : EntityHumanTarget
     /// <summary>A blood splash at the hit, turned along its normal, unless the remote switch turns blood off.</summary>
     public void ShowBlood(RaycastHit hit)
     {
-        if (DataServerControll.Instance.GetIsOpenBloodRemoteConfig())
+        if (IsBloodSwitchedOff())
         {
             return;
         }
