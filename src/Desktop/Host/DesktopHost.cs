@@ -62,6 +62,8 @@ public sealed class DesktopHost
         ActionScript? script = string.IsNullOrWhiteSpace(m_Options.Script) ? null : new ActionScript(m_Options.Script);
         int frame = 0;
         bool quit = false;
+        var frameTimes = new List<double>();
+        var frameWatch = System.Diagnostics.Stopwatch.StartNew();
         while (!quit)
         {
             if (Raylib.WindowShouldClose() || Application.QuitRequested)
@@ -125,6 +127,12 @@ public sealed class DesktopHost
             }
 
             Raylib.EndDrawing();
+            if (m_Options.Bench)
+            {
+                frameTimes.Add(frameWatch.Elapsed.TotalMilliseconds);
+                frameWatch.Restart();
+            }
+
             if (lastFrame || (script is not null && quit))
             {
                 break;
@@ -132,6 +140,15 @@ public sealed class DesktopHost
         }
 
         Application.NotifyQuit();
+        if (m_Options.Bench && frameTimes.Count > 10)
+        {
+            // The first frames load fonts and build the scene: leave them out.
+            List<double> steady = frameTimes.Skip(10).OrderBy(t => t).ToList();
+            double median = steady[steady.Count / 2];
+            double p99 = steady[Math.Min(steady.Count - 1, (int)Math.Ceiling(steady.Count * 0.99) - 1)];
+            Console.WriteLine($"Window frame time: median {median:F2} ms, p99 {p99:F2} ms ({steady.Count} frames)");
+        }
+
         Fonts.Dispose();
         Raylib.CloseWindow();
         return 0;

@@ -1,0 +1,148 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Sniper.Engine;
+using TorvexGame;
+
+// Plays the busiest shipped level headless for a fixed number of frames with scripted shots, and prints the
+// per-frame step time and the bytes allocated on steady battle frames (frames with no shot, spawn or area change
+// in flight). Usage: dotnet run --project tools/Benchmark -c Release [-- --frames N]
+int frames = 3600;
+for (int i = 0; i < args.Length - 1; i++)
+{
+    if (args[i] == "--frames")
+    {
+        frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+    }
+}
+
+const float Frame = 1f / 60f;
+string root = AssetStore.FindRootFrom(AppContext.BaseDirectory) ?? throw new InvalidOperationException("Assets folder not found.");
+AssetStore.Root = root;
+Application.PersistentDataPath = Path.Combine(Path.GetTempPath(), "sniper-bench-" + Environment.ProcessId);
+Directory.CreateDirectory(Application.PersistentDataPath);
+Clock.Source = new FakeClock(new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc));
+Sniper.Engine.Random.InitState(7);
+Screen.Width = 540;
+Screen.Height = 960;
+EngineLog.MinimumLevel = LogLevel.Error;
+EngineLog.Sink = (_, _) => { };
+GameLauncher.Boot(new LaunchOptions { IsWithOutAds = true });
+Step(() => GameManager.Procedure?.CurrentProcedure is ProcedureMenu, 600);
+
+DataLevel run = GameManager.Data.GetData<DataLevel>();
+LevelInfo busiest = run.GetAllLevelData().OrderByDescending(l => run.GetLevelTotalTargetCount(l.Id)).First();
+GameManager.Data.GetData<DataGamePrefs>().PlayerData.SetCurLevelId(busiest.Id);
+run.LoadLevel();
+Step(() => run.LevelState == EnumLevelState.WaitingOpenScope, 60 * 40);
+
+var stepTimes = new List<double>(frames);
+var steadyAllocations = new List<long>(frames);
+var watch = new Stopwatch();
+int shots = 0;
+bool pressed = false;
+bool aimed = false;
+int pressFrame = 0;
+for (int frame = 0; frame < frames; frame++)
+{
+    ScriptedInput(frame);
+    bool steady = run.LevelState == EnumLevelState.Normal && !pressed && frame - pressFrame > 90;
+    long before = GC.GetAllocatedBytesForCurrentThread();
+    watch.Restart();
+    EngineLoop.Step(Frame);
+    watch.Stop();
+    long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+    stepTimes.Add(watch.Elapsed.TotalMilliseconds);
+    if (steady)
+    {
+        steadyAllocations.Add(allocated);
+    }
+
+    if (run.LevelState == EnumLevelState.Gameover)
+    {
+        break;
+    }
+}
+
+stepTimes.Sort();
+steadyAllocations.Sort();
+Console.WriteLine($"Level {busiest.Id} ({run.GetLevelTotalTargetCount(busiest.Id)} pass targets), {stepTimes.Count} frames, {shots} shots, outcome {run.LevelState} {run.GameType}");
+Console.WriteLine($"Step time: median {Percentile(stepTimes, 0.5):F3} ms, p99 {Percentile(stepTimes, 0.99):F3} ms, max {stepTimes[^1]:F3} ms");
+Console.WriteLine(steadyAllocations.Count == 0
+    ? "Steady frames: none"
+    : $"Bytes allocated per steady frame: median {Percentile(steadyAllocations, 0.5)}, p99 {Percentile(steadyAllocations, 0.99)} ({steadyAllocations.Count} steady frames)");
+GameLauncher.Shutdown();
+try
+{
+    Directory.Delete(Application.PersistentDataPath, recursive: true);
+}
+catch (IOException)
+{
+}
+
+return 0;
+
+void ScriptedInput(int frame)
+{
+    var center = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+    if (run.LevelState == EnumLevelState.WaitingOpenScope && !pressed)
+    {
+        Press(center);
+        return;
+    }
+
+    if (run.LevelState != EnumLevelState.Normal)
+    {
+        return;
+    }
+
+    // Every two seconds: press, aim at the first live pass target through the cursor, release.
+    if (!pressed && frame - pressFrame > 120)
+    {
+        Press(center);
+    }
+    else if (pressed && !aimed && frame - pressFrame >= 20)
+    {
+        aimed = true;
+        EntityTargetable? target = GameManager.Data.GetData<DataTarget>().DicEntityTarget.Values
+            .FirstOrDefault(t => !t.IsDead && t.EntityDataTarget?.TargetInfo is { IsPassTarget: true });
+        CameraControl? camera = GameManager.Procedure.GetProcedure<ProcedureLevel>()?.LevelCameraControl as CameraControl;
+        if (target is not null && camera?.m_ShootCamera is { } scope)
+        {
+            Vector3 s = scope.WorldToScreenPoint(target.Transform.Position + new Vector3(0f, 1.2f, 0f));
+            GameManager.Data.GetData<DataPlayer>().m_CursorScreenpoint = new Vector3(s.X, s.Y, 0f);
+        }
+    }
+    else if (pressed && aimed && frame - pressFrame >= 32)
+    {
+        aimed = false;
+        Input.QueueUp(center);
+        GameManager.Event.Fire(null, BattleViewPointUpEventArgs.Create());
+        pressed = false;
+        shots++;
+    }
+
+    void Press(Vector2 at)
+    {
+        Input.QueueDown(at);
+        GameManager.Event.Fire(null, BattleViewPointDownEventArgs.Create());
+        if (run.LevelState == EnumLevelState.WaitingOpenScope)
+        {
+            GameManager.Event.Fire(null, BattleViewOpenScopeEventArgs.Create(true));
+            run.SetOpenShootState();
+        }
+
+        pressed = true;
+        pressFrame = frame;
+    }
+}
+
+static void Step(Func<bool> until, int maxFrames)
+{
+    for (int i = 0; i < maxFrames && !until(); i++)
+    {
+        EngineLoop.Step(Frame);
+    }
+}
+
+static T Percentile<T>(List<T> sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];
