@@ -242,17 +242,49 @@ public sealed class UiRenderer : IDrawLayer
                     r = image.FillOrigin == 1 ? new Rectangle(r.X, r.Y, r.Width, h) : new Rectangle(r.X, r.Y + r.Height - h, r.Width, h);
                     break;
                 default:
-                    var c = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-                    float radius = MathF.Min(r.Width, r.Height) / 2f;
-                    float sweep = 360f * f;
-                    float start = -90f;
-                    float end = image.FillClockwise ? start + sweep : start - sweep;
-                    Raylib.DrawCircleSector(c, radius, MathF.Min(start, end), MathF.Max(start, end), 48, color);
+                    DrawRadial(image, r, f, color);
                     return;
             }
         }
 
         SpriteShapes.DrawImage(r, color, image, scale);
+    }
+
+    /// <summary>
+    /// A radial fill: Radial360 a disc swept from the top, Radial180 a half disc over the bottom edge swept from the
+    /// left, Radial90 a quarter disc from the bottom-left corner swept from the top; clockwise unless asked otherwise.
+    /// </summary>
+    private static void DrawRadial(EImage image, Rectangle r, float f, Color color)
+    {
+        Vector2 centre;
+        float radius;
+        float start;
+        float range;
+        switch (image.FillMethod)
+        {
+            case FillMethod.Radial90:
+                centre = new Vector2(r.X, r.Y + r.Height);
+                radius = MathF.Min(r.Width, r.Height);
+                start = image.FillClockwise ? -90f : 0f;
+                range = 90f;
+                break;
+            case FillMethod.Radial180:
+                centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height);
+                radius = MathF.Min(r.Width / 2f, r.Height);
+                start = image.FillClockwise ? 180f : 360f;
+                range = 180f;
+                break;
+            default:
+                centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+                radius = MathF.Min(r.Width, r.Height) / 2f;
+                start = -90f;
+                range = 360f;
+                break;
+        }
+
+        float sweep = range * f;
+        float end = image.FillClockwise ? start + sweep : start - sweep;
+        Raylib.DrawCircleSector(centre, radius, MathF.Min(start, end), MathF.Max(start, end), 48, color);
     }
 
     private void DrawText(EText text, Rectangle r, float alpha, float scale)
