@@ -242,7 +242,14 @@ public static class World
         {
             if (behaviour.IsRunning && !behaviour.IsDestroyed && behaviour.Started)
             {
-                behaviour.SafeCall(behaviour.InvokeLateUpdate);
+                try
+                {
+                    behaviour.InvokeLateUpdate();
+                }
+                catch (Exception exception)
+                {
+                    Debug.LogException(exception);
+                }
             }
         }
     }
@@ -276,7 +283,15 @@ public static class World
             }
         }
 
-        behaviour.SafeCall(behaviour.InvokeUpdate);
+        // Called directly rather than through a delegate: this runs for every behaviour every frame.
+        try
+        {
+            behaviour.InvokeUpdate();
+        }
+        catch (Exception exception)
+        {
+            Debug.LogException(exception);
+        }
     }
 
     /// <summary>Runs as many fixed steps as the scaled time of this frame holds (at most 8 per frame).</summary>
@@ -302,7 +317,14 @@ public static class World
             {
                 if (behaviour.IsRunning && !behaviour.IsDestroyed && behaviour.Started)
                 {
-                    behaviour.SafeCall(behaviour.InvokeFixedUpdate);
+                    try
+                    {
+                        behaviour.InvokeFixedUpdate();
+                    }
+                    catch (Exception exception)
+                    {
+                        Debug.LogException(exception);
+                    }
                 }
             }
 

@@ -68,6 +68,11 @@ public sealed class CameraControl : Behaviour, IPause
     private float m_PathPos;
     private bool m_Subscribed;
 
+    // The cast runs every frame while the scope is open: its results go into reused arrays, one per hit count.
+    private readonly RaycastHit[] m_CastBuffer = new RaycastHit[64];
+    private readonly Dictionary<int, RaycastHit[]> m_HitArrays = new();
+    private readonly RaycastHit[] m_NoHit = new RaycastHit[1];
+
     public bool IsShootCamOpen { get; private set; }
 
     public bool IsMoveCamera => m_IsMoveCamera;
@@ -339,7 +344,9 @@ public sealed class CameraControl : Behaviour, IPause
         DataPlayer player = GameManager.Data.GetData<DataPlayer>();
         Vector3 cursor = player.m_CursorScreenpoint;
         Ray ray = m_ShootCamera.ScreenPointToRay(new Vector2(cursor.X, cursor.Y));
-        RaycastHit[] hits = Physics.SphereCastAll(ray, CastRayRadius, 10000f, s_AimMask, hitTriggers: true);
+        int count = Physics.SphereCastNonAlloc(ray, CastRayRadius, m_CastBuffer, 10000f, s_AimMask, hitTriggers: true);
+        RaycastHit[] hits = HitArray(count);
+        Array.Copy(m_CastBuffer, hits, count);
         Vector3 origin = m_ShootCamera.Transform.Position;
         SortByDistance(hits, origin);
         player.m_Ray = ray;
@@ -353,10 +360,27 @@ public sealed class CameraControl : Behaviour, IPause
         {
             player.RayPoint = ray.Origin + ray.Direction * 120f;
             player.m_RaycastHit = default;
-            player.m_RaycastHitArray = new RaycastHit[1];
+            m_NoHit[0] = default;
+            player.m_RaycastHitArray = m_NoHit;
         }
 
         AimCheck(hits);
+    }
+
+    private RaycastHit[] HitArray(int count)
+    {
+        if (count == 0)
+        {
+            return Array.Empty<RaycastHit>();
+        }
+
+        if (!m_HitArrays.TryGetValue(count, out RaycastHit[]? array))
+        {
+            array = new RaycastHit[count];
+            m_HitArrays[count] = array;
+        }
+
+        return array;
     }
 
     /// <summary>Stable insertion sort by the distance from <paramref name="origin"/> to each hit point.</summary>
