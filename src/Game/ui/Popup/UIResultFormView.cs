@@ -13,7 +13,7 @@ public static class UIResultFormView
     [UIFormView("UIResultForm")]
     public static GameObject Build()
     {
-        (GameObject root, UIResultForm form) = PopupViewKit.Root<UIResultForm>("UIResultForm", 0.8f);
+        (GameObject root, UIResultForm form) = PopupViewKit.Root<UIResultForm>("UIResultForm", 0.9f);
         Transform t = root.Transform;
         RectTransform scene = UiFactory.Fill(t, "SceneBG");
         form.rImg_scene = UiFactory.Image(scene, UIResultForm.SceneBackgrounds[0]);

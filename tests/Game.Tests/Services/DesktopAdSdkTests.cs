@@ -1,0 +1,96 @@
+using Sniper.Engine.Native;
+using Sniper.Framework;
+using Sniper.Native.Ads;
+using TorvexGame;
+
+namespace Sniper.Tests.Services;
+
+/// <summary>The desktop stand-in of the native ad SDK behind the bridge, driven by the real ad service.</summary>
+public sealed class DesktopAdSdkTests : IDisposable
+{
+    private const string Video = "desktop-rewarded";
+    private GameTestHost? m_Host;
+    private DesktopAdSdk? m_Sdk;
+
+    public void Dispose()
+    {
+        // The SDK's thread stops first, so nothing it queues can reach the next boot.
+        m_Sdk?.Dispose();
+        m_Host?.Dispose();
+        NativeBridge.Reset();
+    }
+
+    private void Boot(DesktopAdSettings settings)
+    {
+        m_Sdk = DesktopAdSdk.Install(settings);
+        m_Host = new GameTestHost(new LaunchOptions());
+        m_Host.RunToMenu();
+    }
+
+    /// <summary>Steps frames while real time passes, so the SDK's own thread can call back.</summary>
+    private void WaitFor(Func<bool> condition, string what)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed.TotalSeconds < 5, "timed out waiting for " + what);
+            Thread.Sleep(5);
+            m_Host!.Step();
+        }
+    }
+
+    [Fact]
+    public void TheStandInInitialisesLoadsAndGrantsOnlyAVideoWatchedToItsEnd()
+    {
+        Boot(new DesktopAdSettings { InitDelay = 0.01, LoadDelay = 0.02, VideoSeconds = 0.25 });
+        WaitFor(() => GameManager.DataNode.GetData(Constant.GameGlobalData.IsInitAd) is VarBoolean { Value: true }, "the SDK to initialise");
+        WaitFor(() => AdsManager.Instance.IsLoad(Video, AdsScenePath.ADS_RV_PATHREVIVE), "a video to load");
+        WaitFor(() => m_Sdk!.IsBannerVisible, "the banner");
+
+        var results = new List<bool>();
+        AdsManager.Instance.ShowVideo(Video, AdsScenePath.ADS_RV_PATHREVIVE, results.Add);
+        Assert.NotNull(m_Sdk!.Showing);
+        Assert.True(m_Sdk.CloseShowing());
+        WaitFor(() => results.Count == 1, "the early close");
+        Assert.False(results[0]);
+
+        WaitFor(() => AdsManager.Instance.IsLoad(Video, AdsScenePath.ADS_RV_PATHREVIVE), "the next video");
+        AdsManager.Instance.ShowVideo(Video, AdsScenePath.ADS_RV_PATHREVIVE, results.Add);
+        Thread.Sleep(300);
+        Assert.True(m_Sdk.CloseShowing());
+        WaitFor(() => results.Count == 2, "the full close");
+        Assert.True(results[1]);
+    }
+
+    [Fact]
+    public void WithoutFillNoVideoIsReadyAndLoadsAreRetried()
+    {
+        Boot(new DesktopAdSettings { InitDelay = 0.01, LoadDelay = 0.01, Fill = false });
+        WaitFor(() => GameManager.DataNode.GetData(Constant.GameGlobalData.IsInitAd) is VarBoolean { Value: true }, "the SDK to initialise");
+        Thread.Sleep(50);
+        m_Host!.Step(2);
+        Assert.False(AdsManager.Instance.IsLoad(Video, AdsScenePath.ADS_RV_PATHRESULT));
+        Assert.True(AdsReloadTimers.Count >= 1);
+        Assert.Null(m_Sdk!.Showing);
+    }
+
+    [Theory]
+    [InlineData("ads.fill", "0", true)]
+    [InlineData("ads.delay", "abc", false)]
+    [InlineData("ads.video", "-3", false)]
+    public void SwitchesAreReadFromHostSettingsAndBadValuesAreNamed(string key, string value, bool accepted)
+    {
+        var problems = new List<string>();
+        DesktopAdSettings settings = DesktopAdSettings.From(new Dictionary<string, string> { [key] = value }, problems);
+        Assert.Equal(accepted, problems.Count == 0);
+        if (!accepted)
+        {
+            Assert.Contains(key + "=" + value, problems.Single(), StringComparison.Ordinal);
+            Assert.Equal(new DesktopAdSettings().LoadDelay, settings.LoadDelay);
+        }
+        else
+        {
+            Assert.False(settings.Fill);
+        }
+    }
+}
