@@ -96,6 +96,11 @@ public class EntityTargetTerrorist : EntityHumanTarget
 
         m_IsBombHurt = false;
         m_FromInterActive = false;
+        if (IKController is not null)
+        {
+            IKController.ikActive = true;
+        }
+
         CancelBurst();
         CancelOutlineTimer();
     }
@@ -105,6 +110,10 @@ public class EntityTargetTerrorist : EntityHumanTarget
         CancelBurst();
         CancelOutlineTimer();
         base.OnHide(isShutdown, userData);
+        if (IKController is not null)
+        {
+            IKController.ikActive = false;
+        }
     }
 
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)

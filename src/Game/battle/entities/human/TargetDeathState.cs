@@ -16,6 +16,10 @@ public sealed class TargetDeathState : TargetStateBase
         base.OnEnter(fsm);
         m_CurTime = 0f;
         m_Finish = false;
+        if (fsm.Owner.IKController is not null)
+        {
+            fsm.Owner.IKController.ikActive = false;
+        }
     }
 
     protected override void OnUpdate(Fsm<EntityTargetTerrorist> fsm, float elapseSeconds, float realElapseSeconds)

@@ -51,6 +51,9 @@ public class EntityHumanTarget : EntityTargetable
 
     public RagdollManager? Ragdoll => m_Ragdoll;
 
+    /// <summary>Left-hand inverse kinematics of the gun hold, when the model has it.</summary>
+    public IKController? IKController { get; private set; }
+
     /// <summary>The target kind, copied from the show record.</summary>
     public EnumTarget EnumTargetBlindageType { get; private set; }
 
@@ -71,6 +74,7 @@ public class EntityHumanTarget : EntityTargetable
         m_Ragdoll = GetComponentInChildren<RagdollManager>(includeInactive: true);
         Animator = GetComponentInChildren<Animator>(includeInactive: true);
         AIAgent = GetComponentInChildren<NavMeshAgent>(includeInactive: true);
+        IKController = GetComponentInChildren<IKController>(includeInactive: true);
     }
 
     protected override void OnShow(object? userData)
