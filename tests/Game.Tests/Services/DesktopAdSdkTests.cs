@@ -63,6 +63,23 @@ public sealed class DesktopAdSdkTests : IDisposable
     }
 
     [Fact]
+    public void AnInterstitialClosesOnlyAfterItsCountDownAndThenCompletes()
+    {
+        Boot(new DesktopAdSettings { InitDelay = 0.01, LoadDelay = 0.02, InterstitialSeconds = 0.2 });
+        const string inter = "desktop-interstitial";
+        WaitFor(() => GameManager.DataNode.GetData(Constant.GameGlobalData.IsInitAd) is VarBoolean { Value: true }, "the SDK to initialise");
+        WaitFor(() => AdsManager.Instance.IsLoad(inter, AdsScenePath.INIT_ADS_INBATTLE_PATH), "an interstitial to load");
+
+        bool? shown = null;
+        AdsManager.Instance.ShowInterstitial(inter, AdsScenePath.INIT_ADS_INBATTLE_PATH, s => shown = s);
+        Assert.False(m_Sdk!.CloseShowing());
+        Thread.Sleep(250);
+        Assert.True(m_Sdk.CloseShowing());
+        WaitFor(() => shown is not null, "the interstitial's completion");
+        Assert.True(shown);
+    }
+
+    [Fact]
     public void WithoutFillNoVideoIsReadyAndLoadsAreRetried()
     {
         Boot(new DesktopAdSettings { InitDelay = 0.01, LoadDelay = 0.01, Fill = false });
