@@ -28,7 +28,13 @@ public sealed partial class DataTarget
 
     private void SubscribeHostageHelp() => Subscribe(BattleViewOpenScopeEventArgs.EventId, OnOpenScopeForHostages);
 
-    private void OnOpenScopeForHostages(object? sender, GameEventArgs e) => StartHostageHelp();
+    private void OnOpenScopeForHostages(object? sender, GameEventArgs e)
+    {
+        if (e is BattleViewOpenScopeEventArgs { IsOpen: true })
+        {
+            StartHostageHelp();
+        }
+    }
 
     /// <summary>
     /// The scope opened: the hostages of the registry are collected and, if there is one, the first call for help comes

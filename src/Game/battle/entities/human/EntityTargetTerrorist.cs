@@ -47,6 +47,9 @@ public class EntityTargetTerrorist : EntityHumanTarget
 
     protected Timer? outlineTimer;
 
+    /// <summary>The visible gun, turned with the aim blend.</summary>
+    internal Transform? RifleTransform;
+
     /// <summary>Whether blood is switched off; the remote key "_blood_control" unless a host or test sets another source.</summary>
     public static Func<bool> IsBloodSwitchedOff { get; set; } = s_RemoteBloodOff;
 

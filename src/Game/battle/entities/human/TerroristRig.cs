@@ -16,6 +16,7 @@ internal static class TerroristRig
         Transform root = man.CachedTransform;
         Transform pose = root.FindDeep("Pose") ?? root;
         Transform? rifle = root.FindDeep("Rifle");
+        man.RifleTransform ??= rifle;
         man.Transform_FirePos ??= root.FindDeep("Muzzle") ?? Node(pose, "Muzzle", rifle is null ? new Vector3(0f, 1.3f, 0.5f) : s_MuzzleOnRifle).Transform;
         man.OpenFireMuzzleFlash ??= man.GetComponentInChildren<MonsterFireMuzzleFlashes>(includeInactive: true) ?? MuzzleFlash(man.Transform_FirePos);
         man.TransformAttackLookAtTarget ??= root.FindDeep("AimPivot") ?? Node(root, "AimPivot", new Vector3(0f, 1.3f, 0f)).Transform;
@@ -39,7 +40,7 @@ internal static class TerroristRig
     public static void PoseRifle(EntityTargetTerrorist man)
     {
         Animator? animator = man.Animator;
-        Transform? rifle = man.CachedTransform.FindDeep("Rifle");
+        Transform? rifle = man.RifleTransform;
         if (animator is null || rifle is null || man.IsDead)
         {
             return;
