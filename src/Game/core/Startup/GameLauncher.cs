@@ -37,6 +37,7 @@ public static class GameLauncher
         Shutdown();
 
         BattleSetup.Install();
+        MainMenuSetup.Install();
         RegisteringContent?.Invoke();
 
         var root = new GameObject("GameFramework");

@@ -1,0 +1,268 @@
+using System.Numerics;
+using Sniper.Engine;
+using Sniper.Framework;
+using Color = Sniper.Engine.Color;
+
+namespace TorvexGame;
+
+/// <summary>
+/// The main menu's view on the 1080-wide portrait canvas: the chapter picture behind everything, the chapter name on a
+/// ribbon at the top, the ten level points in the middle with the paging arrows at the sides, the side buttons
+/// (weapons, sign-in, daily tasks), the row of the next level's targets, the level caption and the big start button
+/// at the bottom; settings and debug top left, the online box top right.
+/// </summary>
+public static class UIMainMenuFormView
+{
+    /// <summary>The chapter-map point lines, one text per place (day and night of a place share their points).</summary>
+    public static readonly string[] LevelInfoAssets = { "Desert", "Island", "Snow", "Valley" };
+
+    public static readonly string[] TargetIcons =
+    {
+        "Icon_Target1", "Icon_Target2", "Icon_Target3", "Icon_TargetMoveCar", "Icon_TargetArmsdealer", "Icon_TargetOneal",
+        "Icon_TargetTattooGuy", "Icon_TargetUAV", "Icon_TargetHelicopter", "Icon_TargetBoat1", "Icon_TargetBoat2",
+    };
+
+    private static readonly Color Ink = new(0.04f, 0.06f, 0.09f, 0.62f);
+    private static readonly Color Outline = new(0f, 0f, 0f, 0.85f);
+    private static readonly Color Gold = new(1f, 0.8f, 0.25f);
+
+    public static string GetLevelInfoAsset(string name) => "Assets/GameMain/Data/LevelUIInfo/" + name + ".txt";
+
+    [UIFormView("UIMainMenuForm")]
+    public static GameObject Build()
+    {
+        GameObject root = GameObject.CreateUI("UIMainMenuForm");
+        root.Layer = Layers.UI;
+        root.AddComponent<Canvas>();
+        root.AddComponent<CanvasGroup>();
+        var form = root.AddComponent<UIMainMenuForm>();
+        Transform t = root.Transform;
+
+        BuildMap(form, t);
+        BuildLevelLayer(form, t);
+        BuildHeader(form, t);
+        BuildChapterArrows(form, t);
+        BuildSideButtons(form, t);
+        BuildTargetRow(form, t);
+        BuildStart(form, t);
+        BuildTopButtons(form, t);
+
+        RectTransform tip = UiFactory.At(t, "TipPos", new Vector2(0.5f, 0.5f), new Vector2(0f, -380f), new Vector2(10f, 10f));
+        form.m_TipPos = tip;
+        form.m_LevelInfo = LevelInfoAssets
+            .Select(name => ResourceComponent.LoadNow(GetLevelInfoAsset(name), out _) as TextAsset)
+            .Where(asset => asset is not null)
+            .Select(asset => asset!)
+            .ToArray();
+        return root;
+    }
+
+    private static Text Label(RectTransform rect, string content, int size, Color color, TextAnchor anchor = TextAnchor.MiddleCenter, bool bold = true)
+    {
+        Text text = UiFactory.Label(rect, content, size, color, anchor, bold);
+        text.OutlineColor = Outline;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    private static Text Localized(RectTransform rect, EnumLocalization key, int size, Color color)
+    {
+        Text text = Label(rect, GameManager.Localization?.GetString(key) ?? string.Empty, size, color);
+        rect.GameObject.AddComponent<LocalizeText>().localizationKey = key;
+        return text;
+    }
+
+    private static void BuildMap(UIMainMenuForm form, Transform t)
+    {
+        // Both layers overhang the screen a little so that shrinking and sliding never shows an edge too early.
+        RectTransform map = UiFactory.Fill(t, "Map");
+        RectTransform bottom = UiFactory.Rect(map, "MapBottom", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(40f, 40f));
+        form.m_MapBottom = UiFactory.Image(bottom, Color.White, null);
+        form.m_MapBottom.RaycastTarget = false;
+        RectTransform top = UiFactory.Rect(map, "MapTop", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(40f, 40f));
+        form.m_MapTop = UiFactory.Image(top, Color.White, null);
+        form.m_MapTop.RaycastTarget = false;
+
+        RectTransform events = UiFactory.Fill(t, "MapEvent");
+        events.GameObject.AddComponent<EmptyImage>();
+        form.m_MapEvent = events.GameObject.AddComponent<CustomEventHandler>();
+    }
+
+    private static void BuildLevelLayer(UIMainMenuForm form, Transform t)
+    {
+        RectTransform area = UiFactory.At(t, "LevelArea", new Vector2(0.5f, 0.5f), new Vector2(0f, 140f), new Vector2(1080f, 900f));
+        RectTransform layer = UiFactory.Fill(area, "LevelLayer");
+        layer.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        form.m_LevelUIParent = layer;
+
+        RectTransform marker = UiFactory.At(layer, "CurLevel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10f, 10f));
+        RectTransform pin = UiFactory.At(marker, "Pin", new Vector2(0.5f, 0.5f), new Vector2(0f, 105f), new Vector2(100f, 120f));
+        UiFactory.Image(pin, Color.White, "menu_marker").RaycastTarget = false;
+        form.obj_CurLevelPar = marker.GameObject;
+
+        var sizes = new Dictionary<string, Vector2>(StringComparer.Ordinal)
+        {
+            [UIMainMenuForm.LevelPoint_CurIcon] = new Vector2(136f, 136f),
+            [UIMainMenuForm.LevelPoint_PreIcon] = new Vector2(100f, 100f),
+            [UIMainMenuForm.LevelPoint_BackIcon] = new Vector2(96f, 96f),
+            [UIMainMenuForm.LevelArraw_CurIcon] = new Vector2(86f, 40f),
+            [UIMainMenuForm.LevelArraw_PreIcon] = new Vector2(80f, 32f),
+            [UIMainMenuForm.LevelArraw_BackIcon] = new Vector2(80f, 32f),
+        };
+        form.m_LevelItemTemplate = parent => CreateLevelItem(parent, sizes);
+    }
+
+    private static LevelUIItem CreateLevelItem(Transform parent, Dictionary<string, Vector2> sizes)
+    {
+        RectTransform rootRect = UiFactory.Fill(parent, "LevelPoint");
+        RectTransform arraw = UiFactory.At(rootRect, "NextArraw", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80f, 32f));
+        Image arrawImage = UiFactory.Image(arraw, Color.White, UIMainMenuForm.LevelArraw_BackIcon);
+        arrawImage.RaycastTarget = false;
+        RectTransform point = UiFactory.At(rootRect, "Point", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96f, 96f));
+        Image pointImage = UiFactory.Image(point, Color.White, UIMainMenuForm.LevelPoint_BackIcon);
+        pointImage.RaycastTarget = false;
+        RectTransform number = UiFactory.Rect(point, "Level", Vector2.Zero, Vector2.One, new Vector2(0f, 2f), Vector2.Zero);
+        Text text = Label(number, "1", 42, Color.White);
+
+        var item = rootRect.GameObject.AddComponent<LevelUIItem>();
+        item.LevelPoint = point;
+        item.NextArraw = arraw;
+        item.img_Point = pointImage;
+        item.img_Arraw = arrawImage;
+        item.txt_Level = text;
+        item.NativeSizes = sizes;
+        return item;
+    }
+
+    private static void BuildHeader(UIMainMenuForm form, Transform t)
+    {
+        RectTransform ribbon = UiFactory.At(t, "SceneNameBg", new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(600f, 116f));
+        UiFactory.Image(ribbon, Color.White, "menu_ribbon").RaycastTarget = false;
+        RectTransform name = UiFactory.Fill(ribbon, "SceneName");
+        form.m_SceneName = Label(name, string.Empty, 64, Color.White);
+    }
+
+    private static void BuildChapterArrows(UIMainMenuForm form, Transform t)
+    {
+        (GameObject group, Transform image, Button button) Arrow(string name, float anchorX, float x, string sprite)
+        {
+            RectTransform rect = UiFactory.At(t, name, new Vector2(anchorX, 0.5f), new Vector2(x, 140f), new Vector2(130f, 200f));
+            UiFactory.Image(rect, new Color(0f, 0f, 0f, 0.001f)).CornerRadius = 30f;
+            RectTransform img = UiFactory.At(rect, "Img", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96f, 150f));
+            UiFactory.Image(img, Color.White, sprite).RaycastTarget = false;
+            var button = rect.GameObject.AddComponent<ButtonCustom>();
+            button.m_IsDownScale = true;
+            return (rect.GameObject, img, button);
+        }
+
+        (form.obj_MapArrawLeft, form.trans_MapArrawLeftImg, form.btn_MapArrawLeft) = Arrow("MapArrawLeft", 0f, 70f, "menu_chapter_left");
+        (form.obj_MapArrawRight, form.trans_MapArrawRightImg, form.btn_MapArrawRight) = Arrow("MapArrawRight", 1f, -70f, "menu_chapter_right");
+    }
+
+    private static (Button button, GameObject group, GameObject dot) SideButton(Transform t, string name, Vector2 anchor, Vector2 position, string icon, EnumLocalization caption)
+    {
+        RectTransform group = UiFactory.At(t, name, anchor, position, new Vector2(170f, 200f));
+        RectTransform body = UiFactory.At(group, "Btn", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(140f, 140f));
+        UiFactory.Image(body, Color.White, icon);
+        var button = body.GameObject.AddComponent<ButtonCustom>();
+        button.m_IsDownScale = true;
+        if (caption != EnumLocalization.None)
+        {
+            RectTransform text = UiFactory.At(group, "Caption", new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(240f, 52f));
+            Localized(text, caption, 30, Color.White);
+        }
+
+        RectTransform dotHolder = UiFactory.At(body, "Tips", new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(10f, 10f));
+        RectTransform dotHolderInner = UiFactory.At(dotHolder, "Dot", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 40f));
+        UiFactory.Image(dotHolderInner, Color.White, "menu_red_dot").RaycastTarget = false;
+        GameObject dot = dotHolder.GameObject;
+        dot.SetFarAway(false);
+        return (button, group.GameObject, dot);
+    }
+
+    private static void BuildSideButtons(UIMainMenuForm form, Transform t)
+    {
+        var left = new Vector2(0f, 0.5f);
+        var right = new Vector2(1f, 0.5f);
+        (form.m_BtnGunShop, form.obj_shop, form.object_gunShopTipsobj) = SideButton(t, "GunShop", left, new Vector2(100f, -150f), "menu_icon_shop", EnumLocalization.Weapon);
+        (form.m_BtnSign, form.obj_signIn, form.object_SignInTipsobj) = SideButton(t, "SignIn", right, new Vector2(-100f, -150f), "menu_icon_signin", EnumLocalization.Reward);
+        (form.m_BtnTask, form.obj_task, form.object_taskTipsobj) = SideButton(t, "Task", right, new Vector2(-100f, 360f), "menu_icon_tasks", EnumLocalization.Task);
+    }
+
+    private static void BuildTargetRow(UIMainMenuForm form, Transform t)
+    {
+        RectTransform panel = UiFactory.At(t, "TargetPanel", new Vector2(0.5f, 0f), new Vector2(0f, 520f), new Vector2(780f, 170f));
+        UiFactory.Image(panel, Ink).CornerRadius = 36f;
+        RectTransform title = UiFactory.At(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(760f, 44f));
+        Localized(title, EnumLocalization.MissionTarget, 30, new Color(1f, 1f, 1f, 0.85f));
+
+        RectTransform viewport = UiFactory.At(panel, "Viewport", new Vector2(0.5f, 0f), new Vector2(0f, 62f), new Vector2(750f, 120f));
+        viewport.GameObject.AddComponent<RectMask2D>();
+        viewport.GameObject.AddComponent<EmptyImage>();
+        RectTransform content = UiFactory.At(viewport, "Content", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0f, 120f));
+        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Viewport = viewport;
+        scroll.Vertical = false;
+        scroll.Horizontal = true;
+        form.ScrollRect_target = scroll;
+        form.m_TargetContent = content;
+        form.m_TargetCellWidth = 130f;
+        form.Spr_Res = new HashSet<string>(TargetIcons, StringComparer.Ordinal);
+        form.m_TargetItemTemplate = parent =>
+        {
+            RectTransform cell = UiFactory.At(parent, "TargetItem", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110f, 110f));
+            Image bg = UiFactory.Image(cell, Color.White, "menu_target_slot");
+            bg.RaycastTarget = false;
+            RectTransform iconRect = UiFactory.At(cell, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90f, 90f));
+            Image icon = UiFactory.Image(iconRect, Color.White, null);
+            icon.RaycastTarget = false;
+            var item = cell.GameObject.AddComponent<MainTargetItem>();
+            item.img_targetIcon = icon;
+            return item;
+        };
+    }
+
+    private static void BuildStart(UIMainMenuForm form, Transform t)
+    {
+        RectTransform caption = UiFactory.At(t, "LevelTxt", new Vector2(0.5f, 0f), new Vector2(0f, 385f), new Vector2(700f, 80f));
+        form.m_LevelTxt = Label(caption, "LEVEL 1", 58, Gold);
+
+        RectTransform start = UiFactory.At(t, "StartGame", new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(620f, 180f));
+        UiFactory.Image(start, Color.White, "menu_btn_start");
+        RectTransform text = UiFactory.Rect(start, "Text", Vector2.Zero, Vector2.One, new Vector2(0f, 6f), Vector2.Zero);
+        Localized(text, EnumLocalization.MainPlay, 92, Color.White);
+        form.m_BtnStartGame = start.GameObject.AddComponent<Button>();
+        form.m_TransStartGame = start;
+    }
+
+    private static void BuildTopButtons(UIMainMenuForm form, Transform t)
+    {
+        RectTransform safe = UiFactory.Rect(t, "SafeTop", new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(0f, 440f), new Vector2(0.5f, 1f));
+        form.m_SafeArea = safe;
+
+        RectTransform setting = UiFactory.At(safe, "BtnSetting", new Vector2(0f, 1f), new Vector2(90f, -90f), new Vector2(120f, 120f));
+        UiFactory.Image(setting, Color.White, "menu_icon_settings");
+        form.m_settingBtn = setting.GameObject.AddComponent<ButtonCustom>();
+        ((ButtonCustom)form.m_settingBtn).m_IsDownScale = true;
+
+        RectTransform gm = UiFactory.At(safe, "BtnGM", new Vector2(0f, 1f), new Vector2(90f, -230f), new Vector2(110f, 110f));
+        UiFactory.Image(gm, Color.White, "menu_icon_gm");
+        form.m_GM = gm.GameObject.AddComponent<Button>();
+
+        // Online box: icon with its count-down under it.
+        RectTransform box = UiFactory.At(safe, "OnlineBox", new Vector2(1f, 1f), new Vector2(-100f, -250f), new Vector2(150f, 190f));
+        form.m_Transform_Box = box;
+        RectTransform boxBtn = UiFactory.At(box, "Btn", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(130f, 130f));
+        UiFactory.Image(boxBtn, Color.White, "menu_icon_box");
+        form.m_BtnOnlineBox = boxBtn.GameObject.AddComponent<Button>();
+        RectTransform boxTime = UiFactory.At(box, "BoxTime", new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(150f, 46f));
+        UiFactory.Image(boxTime, Ink).CornerRadius = 23f;
+        form.obj_boxTime = boxTime.GameObject;
+        form.m_TxtOnlineBox = Label(UiFactory.Fill(boxTime, "Text"), "00:00", 30, Color.White);
+
+        RectTransform air = UiFactory.At(t, "AirBox", new Vector2(0.5f, 1f), new Vector2(0f, -470f), new Vector2(150f, 150f));
+        UiFactory.Image(air, Color.White, "menu_icon_airdrop");
+        form.m_Btn_AirBox = air.GameObject.AddComponent<Button>();
+    }
+}
