@@ -18,9 +18,9 @@ public class BootTests
         Assert.False(Input.MultiTouchEnabled);
         RectTransform fill = GameManager.Splash.m_SliderRect[0]!;
         host.RunToMenu();
-        host.Run(0.3f);
-        Assert.Equal(GameManager.Splash.m_EndSizeX, fill.SizeDelta.X, 1);
         Assert.True(GameManager.Splash.m_SplashCanvasParent.Exists());
         Assert.Equal(1f, GameManager.Splash.SplashCanvasGroup!.Alpha, 2);
+        host.Run(0.3f);
+        Assert.Equal(GameManager.Splash.m_EndSizeX, fill.SizeDelta.X, 1);
     }
 }

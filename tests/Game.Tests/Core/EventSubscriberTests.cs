@@ -9,7 +9,7 @@ public class EventSubscriberTests
     public void UnSubscribeAllDropsEveryHandlerOfTheOwnerAndNoneRunsAfterwards()
     {
         using var host = new GameTestHost();
-        host.Step();
+        host.RunToMainMenuForm();
         EventComponent events = GameManager.Event;
         int tipBefore = events.Count(TipViewShowEventArgs.EventId);
         int maskBefore = events.Count(MainMapMaskEventArgs.EventId);

@@ -44,7 +44,7 @@ public class SplashSliderTests
     public void CloseLoadingFormHidesThePanelAtOnceWhenTheBarIsFullAndOpenStartsItAgain()
     {
         using var host = new GameTestHost();
-        host.RunToMenu();
+        host.RunToMainMenuForm();
         SplashComponent splash = GameManager.Splash;
         RectTransform fill = splash.m_SliderRect[0]!;
         fill.SizeDelta = new Vector2(splash.m_EndSizeX, fill.SizeDelta.Y);

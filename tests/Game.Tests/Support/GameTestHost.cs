@@ -76,6 +76,17 @@ public sealed class GameTestHost : IDisposable
     public void RunToMenu(float timeoutSeconds = 10f) =>
         RunUntil(() => GameManager.Procedure?.CurrentProcedure is ProcedureMenu, timeoutSeconds, "the menu state");
 
+    /// <summary>
+    /// Steps until the menu state is current and its main menu form is open, then half a second more: the forms the
+    /// menu opens have loaded and the start-up splash has faded out.
+    /// </summary>
+    public void RunToMainMenuForm(float timeoutSeconds = 10f)
+    {
+        RunToMenu(timeoutSeconds);
+        RunUntil(() => GameManager.UI.HasUIForm(EnumUIForm.UIMainMenuForm), timeoutSeconds, "the main menu form");
+        Run(0.5f);
+    }
+
     /// <summary>Pointer actions in 1080 × 1920 reference coordinates with the origin at the top-left.</summary>
     public void Down(float x, float y) => Input.QueueDown(ToScreen(x, y));
 

@@ -14,7 +14,8 @@ public sealed class WalletTests : IDisposable
 
     public WalletTests()
     {
-        m_Host.RunToMenu();
+        // The main menu opens the top coin bar; the cases without a bar close it again.
+        m_Host.RunToMainMenuForm();
         m_Player = GameManager.Data.GetData<DataGamePrefs>().PlayerData;
         m_Player.RefreshCoin(1000f);
         GameManager.Event.Subscribe(TopCoinViewRefreshEventArgs.EventId, (_, _) => m_BalanceAtRefresh.Add(m_Player.GetCurCoins()));
@@ -88,6 +89,11 @@ public sealed class WalletTests : IDisposable
         if (barOpen)
         {
             OpenCoinBar();
+        }
+        else
+        {
+            GameManager.UI.CloseUIForm(EnumUIForm.UITopCoinForm);
+            m_Host.Step();
         }
 
         Pay(payment);

@@ -3,7 +3,7 @@ using Sniper.Engine;
 
 namespace TorvexGame;
 
-/// <summary>Builds the splash canvas: backdrop, emblem, title and the loading panel with its bar.</summary>
+/// <summary>Builds the splash canvas (backdrop, emblem, title) and the loading panel with its bar.</summary>
 internal static class SplashView
 {
     public static void Build(SplashComponent splash)
@@ -25,7 +25,10 @@ internal static class SplashView
         RectTransform subtitle = UiFactory.At(root, "Subtitle", new Vector2(0.5f, 0.5f), new Vector2(0f, -200f), new Vector2(1000f, 80f));
         UiFactory.Label(subtitle, "TARGET  ELIMINATION", 48, new Color(0.72f, 0.76f, 0.8f));
 
-        RectTransform loading = UiFactory.At(root, "Loading", new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(660f, 140f));
+        // The loading panel outlives the splash (it shows again whenever a level loads), so it has a canvas of its own.
+        Canvas loadingCanvas = UiFactory.CreateRootCanvas("LoadingCanvas", 30001);
+        World.DontDestroyOnLoad(loadingCanvas.GameObject);
+        RectTransform loading = UiFactory.At(loadingCanvas.Transform, "Loading", new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(660f, 140f));
         RectTransform barBack = UiFactory.Rect(loading, "BarBack", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(640f, 44f));
         UiFactory.Image(barBack, new Color(0.2f, 0.23f, 0.28f), "bar_back").CornerRadius = 22f;
         RectTransform fill = UiFactory.Rect(barBack, "Fill", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(24f, 28f), new Vector2(0f, 0.5f));

@@ -1,0 +1,171 @@
+using Sniper.Engine;
+using Sniper.Framework;
+using TorvexGame;
+
+namespace Sniper.Tests.Menu;
+
+/// <summary>The main menu through the real boot: what the player sees after start-up, the start button, browsing chapters.</summary>
+public sealed class MainMenuTests : IDisposable
+{
+    // Reference coordinates (1080 × 1920, top-left origin) of the view's controls.
+    private const float StartX = 540f;
+    private const float StartY = 1920f - 240f;
+    private const float ArrowY = 960f - 140f;
+    private const float LeftArrowX = 70f;
+    private const float RightArrowX = 1080f - 70f;
+
+    private readonly GameTestHost m_Host = new();
+
+    public void Dispose() => m_Host.Dispose();
+
+    private static UIMainMenuForm Form => (UIMainMenuForm)GameManager.UI.GetUIForm(EnumUIForm.UIMainMenuForm)!;
+
+    private static DataLevel Level => GameManager.Data.GetData<DataLevel>();
+
+    private static string Points() => string.Concat(Form.LevelItems.Select(i => i.img_Point.Sprite switch
+    {
+        UIMainMenuForm.LevelPoint_PreIcon => 'p',
+        UIMainMenuForm.LevelPoint_CurIcon => 'C',
+        _ => '.',
+    }));
+
+    private void SetLevel(int level)
+    {
+        GameManager.Data.GetData<DataGamePrefs>().PlayerData.SetCurLevelId(level);
+        Form.RefreshForm();
+        m_Host.Step(3);
+    }
+
+    [Fact]
+    public void AfterStartUpTheMenuShowsTheFirstChapterWithLevelOneCurrentAndTheSplashGone()
+    {
+        m_Host.RunToMainMenuForm();
+        UIMainMenuForm form = Form;
+
+        Assert.Equal("LEVEL 1", form.m_LevelTxt.Content);
+        Assert.Equal("DESERT", form.m_SceneName.Content);
+        Assert.Equal(1, form.ShowChapterIndex);
+        Assert.Equal(8, form.MaxChapterIndex);
+        Assert.Equal("C.........", Points());
+        Assert.True(form.obj_CurLevelPar.ActiveSelf);
+        Assert.Equal(form.LevelItems[0].LevelPoint.LocalPosition, form.obj_CurLevelPar.Transform.LocalPosition);
+        Assert.Equal(Enumerable.Range(1, 10).Select(n => n.ToString()), form.LevelItems.Select(i => i.txt_Level!.Content));
+        Assert.Equal("map_Desert", form.m_MapBottom.Sprite);
+        Assert.False(form.obj_MapArrawLeft.ActiveSelf);
+        Assert.True(form.obj_MapArrawRight.ActiveSelf);
+        Assert.False(form.m_GM.GameObject.ActiveSelf);
+        Assert.NotEmpty(form.TargetTypes);
+        Assert.Null(GameManager.Splash.m_SplashCanvasParent);
+        Assert.True(GameManager.UI.HasUIForm(EnumUIForm.UITopCoinForm));
+        Assert.DoesNotContain(m_Host.Errors, e => e.Contains("Main", StringComparison.Ordinal) || e.Contains("LevelInfo", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheStartButtonLoadsTheSavedLevelAndTheGameReachesTheLevelState()
+    {
+        m_Host.RunToMainMenuForm();
+        SetLevel(3);
+        m_Host.Click(StartX, StartY);
+        m_Host.RunUntil(() => GameManager.Procedure.CurrentProcedure is ProcedureLevel, 10f, "the level state");
+        Assert.Equal(3, Level.CurrentLevelIndex);
+        Assert.False(GameManager.UI.HasUIForm(EnumUIForm.UIMainMenuForm));
+    }
+
+    [Fact]
+    public void BrowsingChaptersDrawsEarlierOnesPassedAndLaterOnesAheadAndTheArrowsStopAtTheEnds()
+    {
+        m_Host.RunToMainMenuForm();
+        SetLevel(13);
+        Assert.Equal("LEVEL 13", Form.m_LevelTxt.Content);
+        Assert.Equal(2, Form.ShowChapterIndex);
+        Assert.Equal("ISLAND", Form.m_SceneName.Content);
+        Assert.Equal("ppC.......", Points());
+        Assert.Equal(Enumerable.Range(11, 10).Select(n => n.ToString()), Form.LevelItems.Select(i => i.txt_Level!.Content));
+
+        m_Host.Click(LeftArrowX, ArrowY);
+        m_Host.Run(1.5f);
+        Assert.Equal(1, Form.ShowChapterIndex);
+        Assert.Equal("DESERT", Form.m_SceneName.Content);
+        Assert.Equal("pppppppppp", Points());
+        Assert.False(Form.obj_CurLevelPar.ActiveSelf);
+        Assert.False(Form.obj_MapArrawLeft.ActiveSelf);
+
+        m_Host.Click(RightArrowX, ArrowY);
+        m_Host.Run(1.5f);
+        m_Host.Click(RightArrowX, ArrowY);
+        m_Host.Run(1.5f);
+        Assert.Equal(3, Form.ShowChapterIndex);
+        Assert.Equal("..........", Points());
+        Assert.False(Form.obj_CurLevelPar.ActiveSelf);
+
+        // Browsing only shows chapters: the start button still plays level 13.
+        m_Host.Click(StartX, StartY);
+        m_Host.RunUntil(() => GameManager.Procedure.CurrentProcedure is ProcedureLevel, 10f, "the level state");
+        Assert.Equal(13, Level.CurrentLevelIndex);
+    }
+
+    [Fact]
+    public void ASwipeSwitchesChapterPastTheThresholdSpringsBackShortOfItAndTheFirstChapterSaysSo()
+    {
+        m_Host.RunToMainMenuForm();
+        SetLevel(13);
+        var tips = new List<string?>();
+        GameManager.Event.Subscribe(TipViewShowEventArgs.EventId, (_, e) => tips.Add(((TipViewShowEventArgs)e).TipStr));
+
+        Swipe(60f);
+        m_Host.Run(1f);
+        Assert.Equal(2, Form.ShowChapterIndex);
+        Assert.Equal(0f, Form.m_LevelUIParent.LocalPosition.X, 1);
+
+        Swipe(350f);
+        m_Host.Run(1.5f);
+        Assert.Equal(1, Form.ShowChapterIndex);
+        Assert.Empty(tips);
+
+        // On the first chapter a swipe to the right never moves the map, and tells the player once.
+        Swipe(350f);
+        m_Host.Run(1.5f);
+        Assert.Equal(1, Form.ShowChapterIndex);
+        Assert.Equal(new[] { GameManager.Localization.GetString(EnumLocalization.MinMapChapter) }, tips);
+    }
+
+    [Fact]
+    public void AfterWinningTheLastLevelOfAChapterTheMapOpensOnItAndSlidesToTheNextByItself()
+    {
+        m_Host.RunToMainMenuForm();
+        var opener = (MainUIOpenForm)Form.ProcedureMenu!.MainUI!;
+        opener.CloseForm(EnumUIForm.UIMainMenuForm);
+        m_Host.Step(2);
+        GameManager.Data.GetData<DataGamePrefs>().PlayerData.SetCurLevelId(11);
+        Level.GameType = EnumGameOverType.Success;
+        opener.OpenForm(EnumUIForm.UIMainMenuForm, opener.mProcedureMenu);
+        m_Host.RunUntil(() => GameManager.UI.HasUIForm(EnumUIForm.UIMainMenuForm), 2f, "the menu again");
+
+        Assert.Equal(1, Form.ShowChapterIndex);
+        Assert.Equal("pppppppppp", Points());
+        m_Host.Run(0.4f);
+        Assert.Equal(1, Form.ShowChapterIndex);
+        m_Host.Run(0.3f);
+        Assert.Equal(2, Form.ShowChapterIndex);
+        m_Host.Run(1.5f);
+        Assert.Equal("ISLAND", Form.m_SceneName.Content);
+        Assert.Equal("C.........", Points());
+        Assert.True(Form.obj_CurLevelPar.ActiveSelf);
+    }
+
+    private void Swipe(float dx)
+    {
+        const float y = 1000f;
+        float x = 300f;
+        m_Host.Down(x, y);
+        m_Host.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            m_Host.Move(x + dx * i / 10f, y);
+            m_Host.Step();
+        }
+
+        m_Host.Up(x + dx, y);
+        m_Host.Step();
+    }
+}
