@@ -142,6 +142,15 @@ public class PhysicsTests
         var crate = Make<SphereCollider>(new Vector3(0, 10, 0), name: "crate");
         var crateProbe = crate.GameObject.AddComponent<TriggerProbe>();
 
+        // Objects under one parent (entities under their group) still notice each other; a child does not notice
+        // its own trigger.
+        var group = new GameObject("group");
+        volume.Transform.SetParent(group.Transform, true);
+        crate.Transform.SetParent(group.Transform, true);
+        var own = new GameObject("own");
+        own.Transform.SetParent(volume.Transform, false);
+        own.AddComponent<SphereCollider>();
+
         EngineLoop.Run(0.1f);
         Assert.Empty(volumeProbe.Log);
         crate.Transform.Position = new Vector3(0, 2.3f, 0);

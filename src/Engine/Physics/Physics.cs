@@ -312,10 +312,9 @@ public static class Physics
                 continue;
             }
 
-            Transform root = trigger.Transform.Root;
             foreach (Collider other in snapshot)
             {
-                if (other == trigger || !other.IsQueryable || other.Transform.Root == root)
+                if (other == trigger || !other.IsQueryable || SameBody(trigger, other))
                 {
                     continue;
                 }
@@ -352,6 +351,18 @@ public static class Physics
 
         s_ContactBuffer.Clear();
         snapshot.Clear();
+    }
+
+    /// <summary>Shapes of one object, of one object and its children, or moved by one rigid body never notice each other.</summary>
+    private static bool SameBody(Collider a, Collider b)
+    {
+        if (a.Transform.IsChildOf(b.Transform) || b.Transform.IsChildOf(a.Transform))
+        {
+            return true;
+        }
+
+        Rigidbody? body = a.AttachedRigidbody;
+        return body is not null && body == b.AttachedRigidbody;
     }
 
     private static void Notify(Collider trigger, Collider other, bool enter)

@@ -188,13 +188,29 @@ public sealed class Rigidbody : Component
             return;
         }
 
+        // The solid shapes rest on the ground; a body with only trigger shapes rests on those.
         float lowest = float.PositiveInfinity;
+        float lowestTrigger = float.PositiveInfinity;
         foreach (Collider collider in GameObject.GetComponentsInChildren<Collider>())
         {
-            if (collider.Enabled && !collider.IsTrigger)
+            if (!collider.Enabled)
+            {
+                continue;
+            }
+
+            if (collider.IsTrigger)
+            {
+                lowestTrigger = MathF.Min(lowestTrigger, collider.LowestPoint);
+            }
+            else
             {
                 lowest = MathF.Min(lowest, collider.LowestPoint);
             }
+        }
+
+        if (float.IsPositiveInfinity(lowest))
+        {
+            lowest = lowestTrigger;
         }
 
         if (float.IsPositiveInfinity(lowest))

@@ -61,6 +61,11 @@ public static partial class EntityTemplates
         HitTargetBody legsBone = HitBody(legs, root, 3, BodyPart.LeftLeg);
         GameObject tip = Node(root.Transform, "HitTip", new Vector3(0f, 2f, 0f));
 
+        // The body box that falling crates and props meet (never hit by shots).
+        GameObject freeBox = Node(pose.Transform, "FreeBox", new Vector3(0f, 0.9f, 0f));
+        freeBox.Layer = Layers.InterActive;
+        freeBox.AddComponent<BoxCollider>().Size = new Vector3(0.7f, 1.8f, 0.7f);
+
         Animator animator = root.AddComponent<Animator>();
         animator.MapTrigger("Run", "Run");
         animator.MapTrigger("HideIdle", "Idle");
@@ -99,53 +104,138 @@ public static partial class EntityTemplates
         return root;
     }
 
-    /// <summary>An oil drum: one hit sets it off; the two-hit drum burns after its first hit and blows up at its second.</summary>
+    /// <summary>An oil drum: the lethal hit sets it off; the two-hit drum burns after its first hit and blows up at its second.</summary>
     private static GameObject Drum(string name, Color color, bool twoHit)
     {
         GameObject root = Root(name);
         var bodies = new List<Rigidbody>();
         var colliders = new List<Collider>();
         var hitBodies = new List<HitTargetBody>();
+        GameObject origin = Node(root.Transform, "Origin", Vector3.Zero);
         if (twoHit)
         {
-            PrimitiveRenderer lower = Part(root.Transform, "Lower", PrimitiveShape.Cylinder, color, new Vector3(0f, 0.25f, 0f), new Vector3(0.6f, 0.25f, 0.6f));
-            PrimitiveRenderer upper = Part(root.Transform, "Upper", PrimitiveShape.Cylinder, Rgb(40, 40, 40), new Vector3(0f, 0.75f, 0f), new Vector3(0.6f, 0.25f, 0.6f));
+            PrimitiveRenderer lower = Part(origin.Transform, "Lower", PrimitiveShape.Cylinder, color, new Vector3(0f, 0.25f, 0f), new Vector3(0.6f, 0.25f, 0.6f));
+            PrimitiveRenderer upper = Part(origin.Transform, "Upper", PrimitiveShape.Cylinder, Rgb(40, 40, 40), new Vector3(0f, 0.75f, 0f), new Vector3(0.6f, 0.25f, 0.6f));
             hitBodies.Add(HitBody(lower, root, 1));
             hitBodies.Add(HitBody(upper, root, 2));
         }
         else
         {
-            PrimitiveRenderer barrel = Part(root.Transform, "Barrel", PrimitiveShape.Cylinder, color, new Vector3(0f, 0.5f, 0f), new Vector3(0.6f, 0.5f, 0.6f));
-            Part(root.Transform, "Band", PrimitiveShape.Cylinder, Rgb(240, 240, 240), new Vector3(0f, 0.55f, 0f), new Vector3(0.62f, 0.05f, 0.62f));
+            PrimitiveRenderer barrel = Part(origin.Transform, "Barrel", PrimitiveShape.Cylinder, color, new Vector3(0f, 0.5f, 0f), new Vector3(0.6f, 0.5f, 0.6f));
+            Part(origin.Transform, "Band", PrimitiveShape.Cylinder, Rgb(240, 240, 240), new Vector3(0f, 0.55f, 0f), new Vector3(0.62f, 0.05f, 0.62f));
             hitBodies.Add(HitBody(barrel, root, 1));
         }
 
-        Wreck(Part(root.Transform, "Lid", PrimitiveShape.Cylinder, color, new Vector3(0f, 1.02f, 0f), new Vector3(0.58f, 0.02f, 0.58f)), bodies, colliders);
+        // The broken drum: a burnt stump and the pieces the blast throws.
+        GameObject broken = Node(root.Transform, "Broken", Vector3.Zero);
+        Part(broken.Transform, "Stump", PrimitiveShape.Cylinder, Rgb(45, 35, 30), new Vector3(0f, 0.15f, 0f), new Vector3(0.62f, 0.15f, 0.62f));
+        Wreck(Part(broken.Transform, "Lid", PrimitiveShape.Cylinder, color, new Vector3(0f, 0.6f, 0f), new Vector3(0.58f, 0.02f, 0.58f)), bodies, colliders);
+        Wreck(Part(broken.Transform, "ShardA", PrimitiveShape.Cube, color, new Vector3(0.2f, 0.5f, 0f), new Vector3(0.08f, 0.5f, 0.35f)), bodies, colliders);
+        Wreck(Part(broken.Transform, "ShardB", PrimitiveShape.Cube, color, new Vector3(-0.2f, 0.5f, 0.05f), new Vector3(0.08f, 0.45f, 0.3f)), bodies, colliders);
+        broken.SetActive(false);
+
         GameObject force = Node(root.Transform, "ForcePos", new Vector3(0f, 0.2f, 0f));
         GameObject tip = Node(root.Transform, "HitTip", new Vector3(0f, 1.4f, 0f));
         EntityTargetable logic = AddLogic(root, twoHit ? "EntityTargetDrum2Kill" : "EntityTargetDrum", typeof(Entity2KillTarget));
-        Configure(logic, hitBodies, bodies, colliders, force.Transform, tip.Transform, twoHit ? 2 : 1, EnumEntity.Explosion, 125f, 5f, 0.5f, new Vector3(100f, 0f, 100f));
+        Configure(logic, hitBodies, bodies, colliders, force.Transform, tip.Transform, twoHit ? 2 : 1, EnumEntity.Explosion, 150f, 20f, 0.5f, new Vector3(-150f, 0f, -275f));
+        switch (logic)
+        {
+            case EntityTargetDrum drum:
+                drum.m_RigBody = bodies.ToArray();
+                drum.m_BodyCollider = colliders.ToArray();
+                drum.ForcePos = force.Transform;
+                drum.OriginObject = origin;
+                drum.BrokenObject = broken;
+                break;
+            case EntityTargetDrum2Kill drum2:
+                drum2.BrokenObjectArr = new[] { broken };
+                break;
+            default:
+                broken.SetActive(true);
+                break;
+        }
+
         return root;
     }
 
-    private static GameObject Crate(string name, Color color, Vector3 size, string logicName, EnumEntity explosion)
+    /// <summary>A bomb: a charge with a red light; it vanishes when it goes off.</summary>
+    private static GameObject Bomb()
     {
-        GameObject root = Root(name);
-        var bodies = new List<Rigidbody>();
-        var colliders = new List<Collider>();
-        PrimitiveRenderer box = Part(root.Transform, "Box", PrimitiveShape.Cube, color, new Vector3(0f, size.Y * 0.5f, 0f), size);
-        Part(root.Transform, "Strap", PrimitiveShape.Cube, Rgb(60, 45, 30), new Vector3(0f, size.Y * 0.5f, 0f), new Vector3(size.X * 1.02f, size.Y * 0.15f, size.Z * 1.02f));
+        GameObject root = Root("TargetC4");
+        PrimitiveRenderer box = Part(root.Transform, "Charge", PrimitiveShape.Cube, Rgb(70, 70, 60), new Vector3(0f, 0.15f, 0f), new Vector3(0.5f, 0.3f, 0.35f));
+        Part(root.Transform, "Tape", PrimitiveShape.Cube, Rgb(200, 170, 40), new Vector3(0f, 0.15f, 0f), new Vector3(0.52f, 0.08f, 0.37f));
+        Part(root.Transform, "Light", PrimitiveShape.Sphere, Rgb(255, 30, 30), new Vector3(0.12f, 0.32f, 0f), new Vector3(0.07f, 0.07f, 0.07f)).Unlit = true;
         var hitBodies = new List<HitTargetBody> { HitBody(box, root, 1) };
-        Wreck(Part(root.Transform, "Board", PrimitiveShape.Cube, color, new Vector3(0f, size.Y + 0.03f, 0f), new Vector3(size.X, 0.05f, size.Z)), bodies, colliders);
-        GameObject force = Node(root.Transform, "ForcePos", Vector3.Zero);
-        GameObject tip = Node(root.Transform, "HitTip", new Vector3(0f, size.Y + 0.4f, 0f));
-        EntityTargetable logic = AddLogic(root, logicName, typeof(Entity2KillTarget));
-        Configure(logic, hitBodies, bodies, colliders, force.Transform, tip.Transform, 1, explosion == EnumEntity.None ? EnumEntity.Explosion : explosion, 125f, 5f, 0.5f, new Vector3(100f, 0f, 100f));
-        if (logic is Entity2KillTarget crate && explosion == EnumEntity.None)
+        GameObject tip = Node(root.Transform, "HitTip", new Vector3(0f, 0.7f, 0f));
+        EntityTargetable logic = AddLogic(root, "EntityTargetOneBomb", typeof(Entity2KillTarget));
+        Configure(logic, hitBodies, new List<Rigidbody>(), new List<Collider>(), root.Transform, tip.Transform, 1, EnumEntity.Explosion_C4, 125f, 5f, 0.5f, Vector3.Zero);
+        if (logic is EntityTargetOneBomb bomb)
         {
-            crate.IsNeedExplode = false;
+            bomb.ExplodeEffect = EnumEntity.Explosion_C4;
         }
 
+        return root;
+    }
+
+    /// <summary>A crate hanging from a small crane; shot, it drops on whoever stands below.</summary>
+    private static GameObject Cargo()
+    {
+        Color wood = Rgb(140, 100, 55);
+        GameObject root = Root("TargetCargo");
+        Part(root.Transform, "Mast", PrimitiveShape.Cube, Rgb(90, 90, 95), new Vector3(-1.4f, 2.9f, 0f), new Vector3(0.2f, 5.8f, 0.2f));
+        Part(root.Transform, "Jib", PrimitiveShape.Cube, Rgb(90, 90, 95), new Vector3(-0.6f, 5.75f, 0f), new Vector3(1.8f, 0.15f, 0.15f));
+        Part(root.Transform, "Rope", PrimitiveShape.Cylinder, Rgb(60, 50, 40), new Vector3(0f, 5.4f, 0f), new Vector3(0.04f, 0.35f, 0.04f));
+        GameObject hook = Node(root.Transform, "Hook", new Vector3(0f, 4.4f, 0f));
+        GameObject crate = Node(hook.Transform, "Cargo", Vector3.Zero);
+        PrimitiveRenderer box = Part(crate.Transform, "Crate", PrimitiveShape.Cube, wood, Vector3.Zero, new Vector3(1.4f, 1.2f, 1.4f));
+        Part(crate.Transform, "Strap", PrimitiveShape.Cube, Rgb(60, 45, 30), Vector3.Zero, new Vector3(1.43f, 0.18f, 1.43f));
+        BoxCollider fallBox = crate.AddComponent<BoxCollider>();
+        fallBox.Size = new Vector3(1.4f, 1.2f, 1.4f);
+        fallBox.IsTrigger = true;
+        fallBox.Enabled = false;
+        Rigidbody body = crate.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        CargoBody crush = crate.AddComponent<CargoBody>();
+
+        // The shot hits the hanging crate through this box; it stays where the crate hung.
+        PrimitiveRenderer shot = Part(root.Transform, "SelfBox", PrimitiveShape.Cube, wood, hook.Transform.LocalPosition, new Vector3(1.4f, 1.2f, 1.4f));
+        shot.Enabled = false;
+        HitTargetBody hitBody = HitBody(shot, root, 1);
+        hitBody._Outline = box.GameObject.AddComponent<OutlineInfo>();
+        GameObject tip = Node(root.Transform, "HitTip", new Vector3(0f, 6.3f, 0f));
+        Animator rig = root.AddComponent<Animator>();
+        rig.MapTrigger("Fire", "Drop");
+        EntityTargetable logic = AddLogic(root, "EntityTargetCargo", typeof(Entity2KillTarget));
+        Configure(logic, new List<HitTargetBody> { hitBody }, new List<Rigidbody>(), new List<Collider>(), root.Transform, tip.Transform, 1, EnumEntity.Explosion, 125f, 5f, 0.5f, Vector3.Zero);
+        if (logic is EntityTargetCargo cargo)
+        {
+            cargo.m_SelfBox = (BoxCollider)hitBody.collider!;
+            cargo.m_Animator = rig;
+            cargo.m_RigCargo = body;
+            cargo.m_BoxCargo = fallBox;
+            cargo.m_TransCargo = crate.Transform;
+            crush.m_PerentTarget = cargo;
+        }
+
+        return root;
+    }
+
+    /// <summary>A gold box with a coin on its face; shot open, it sparkles.</summary>
+    private static GameObject CoinBox()
+    {
+        GameObject root = Root("TargetCoinBox");
+        PrimitiveRenderer box = Part(root.Transform, "Box", PrimitiveShape.Cube, Rgb(240, 200, 40), new Vector3(0f, 0.3f, 0f), new Vector3(0.8f, 0.6f, 0.6f));
+        Part(root.Transform, "Lid", PrimitiveShape.Cube, Rgb(200, 150, 20), new Vector3(0f, 0.63f, 0f), new Vector3(0.84f, 0.08f, 0.64f));
+        Part(root.Transform, "Coin", PrimitiveShape.Cylinder, Rgb(255, 230, 90), new Vector3(0f, 0.3f, -0.31f), new Vector3(0.25f, 0.01f, 0.25f), new Vector3(90f, 0f, 0f)).Unlit = true;
+        var hitBodies = new List<HitTargetBody> { HitBody(box, root, 1) };
+        PrimitiveRenderer sparkle = Part(root.Transform, "OpenEffect", PrimitiveShape.Sphere, Rgb(255, 235, 120), new Vector3(0f, 0.9f, 0f), new Vector3(0.9f, 0.6f, 0.9f));
+        sparkle.Unlit = true;
+        sparkle.GameObject.SetActive(false);
+        GameObject tip = Node(root.Transform, "HitTip", new Vector3(0f, 1.1f, 0f));
+        root.AddComponent<Animator>();
+        EntityTargetable logic = AddLogic(root, "EntityTargetToneUpCoin", typeof(Entity2KillTarget));
+        Configure(logic, hitBodies, new List<Rigidbody>(), new List<Collider>(), root.Transform, tip.Transform, 1, EnumEntity.Explosion, 125f, 5f, 0.5f, Vector3.Zero);
         return root;
     }
 

@@ -69,9 +69,9 @@ public static partial class EntityTemplates
         // Explosives and crates.
         Add("Targets/TargetDrum", () => Drum("TargetDrum", Rgb(200, 40, 30), twoHit: false));
         Add("Targets/TargetDrum2Kill", () => Drum("TargetDrum2Kill", Rgb(230, 190, 30), twoHit: true));
-        Add("Targets/TargetCargo", () => Crate("TargetCargo", Rgb(140, 100, 55), new Vector3(1.4f, 1.2f, 1.4f), "EntityTargetCargo", EnumEntity.Explosion));
-        Add("Targets/TargetC4", () => Crate("TargetC4", Rgb(70, 70, 60), new Vector3(0.5f, 0.3f, 0.35f), "EntityTargetOneBomb", EnumEntity.Explosion_C4));
-        Add("Targets/TargetCoinBox", () => Crate("TargetCoinBox", Rgb(240, 200, 40), new Vector3(0.8f, 0.6f, 0.6f), "EntityTargetToneUpCoin", EnumEntity.None));
+        Add("Targets/TargetCargo", Cargo);
+        Add("Targets/TargetC4", Bomb);
+        Add("Targets/TargetCoinBox", CoinBox);
 
         // Vehicles, boats, aircraft.
         Add("Targets/TargetDefent", () => Car("TargetDefent", Rgb(175, 150, 100), turret: true, "EntityTargertVehicle"));
