@@ -29,6 +29,7 @@ public sealed class ArmedManFireTests : IDisposable
         man.ShootEffect(aim, isRight);
         Host.Step(2);
         Assert.Single(m_Level.Bullets);
+        Assert.True(man.OpenFireMuzzleFlash!.obj!.ActiveInHierarchy, "the muzzle flashes");
         Host.Run(0.25f);
 
         EntityDataTargetBullet[] bullets = m_Level.Bullets.ToArray();
