@@ -35,7 +35,7 @@ internal static class MenuSprites
         SpriteShapes.Register("menu_point_back", (r, c, i, s) => Point(r, c, new Color(44, 52, 64, 235), new Color(150, 160, 172, 255), glow: false));
         SpriteShapes.Register("menu_arrow_cur", (r, c, i, s) => Trail(r, c, i, Gold));
         SpriteShapes.Register("menu_arrow_pre", (r, c, i, s) => Trail(r, c, i, new Color(236, 250, 236, 255)));
-        SpriteShapes.Register("menu_arrow_back", (r, c, i, s) => Trail(r, c, i, new Color(255, 255, 255, 120)));
+        SpriteShapes.Register("menu_arrow_back", (r, c, i, s) => Trail(r, c, i, new Color(214, 220, 228, 210)));
         SpriteShapes.Register("menu_marker", Marker);
         SpriteShapes.Register("menu_ribbon", Ribbon);
         SpriteShapes.Register("menu_chapter_left", (r, c, i, s) => ChapterArrow(r, c, left: true));
@@ -156,16 +156,16 @@ internal static class MenuSprites
                 Raylib.DrawCircleV(star, MathF.Max(1f, r.Width * 0.0022f * (0.6f + Hash(13, i))), Mul(new Color(255, 255, 240, (int)(120 + 120 * Hash(17, i))), c));
             }
 
-            Vector2 moon = P(r, 0.8f, 0.08f);
-            float mr = r.Width * 0.045f;
+            Vector2 moon = P(r, 0.86f, 0.155f);
+            float mr = r.Width * 0.04f;
             Raylib.DrawCircleV(moon, mr * 1.8f, Mul(new Color(200, 210, 255, 30), c));
             Raylib.DrawCircleV(moon, mr, Mul(new Color(246, 240, 214, 255), c));
-            Raylib.DrawCircleV(moon + new Vector2(mr * 0.4f, -mr * 0.2f), mr * 0.85f, Mul(skyTop, c));
+            Raylib.DrawCircleV(moon + new Vector2(mr * 0.4f, -mr * 0.2f), mr * 0.85f, Mul(Lerp(skyTop, skyLow, 0.74f), c));
         }
         else
         {
-            Vector2 sun = P(r, 0.78f, 0.08f);
-            float sr = r.Width * 0.05f;
+            Vector2 sun = P(r, 0.86f, 0.155f);
+            float sr = r.Width * 0.042f;
             Raylib.DrawCircleV(sun, sr * 2f, Mul(new Color(255, 250, 220, 50), c));
             Raylib.DrawCircleV(sun, sr, Mul(new Color(255, 246, 200, 255), c));
         }
@@ -371,17 +371,19 @@ internal static class MenuSprites
         float len = r.Width;
         float thick = MathF.Max(2f, r.Height * 0.32f);
         Color col = Mul(colour, c);
-        Color shadow = Mul(new Color(0, 0, 0, (int)(colour.A * 0.45f)), c);
+        // A dark rim keeps the trail readable on snow and sand as well as on night maps.
+        Color rim = Mul(new Color(20, 26, 34, (int)(90 + colour.A * 0.5f)), c);
         for (int k = 0; k < 3; k++)
         {
             Vector2 p = o + dir * (len * (-0.42f + k * 0.26f));
-            Raylib.DrawCircleV(p + new Vector2(0f, thick * 0.2f), thick * 0.55f, shadow);
-            Raylib.DrawCircleV(p, thick * 0.5f, col);
+            Raylib.DrawCircleV(p, thick * 0.68f, rim);
+            Raylib.DrawCircleV(p, thick * 0.46f, col);
         }
 
         Vector2 tip = o + dir * len * 0.5f;
         Vector2 back = tip - dir * thick * 1.8f;
-        Tri(tip + new Vector2(0f, thick * 0.2f), back + side * thick * 1.2f + new Vector2(0f, thick * 0.2f), back - side * thick * 1.2f + new Vector2(0f, thick * 0.2f), shadow);
+        float grow = thick * 0.32f;
+        Tri(tip + dir * grow, back + side * (thick * 1.2f + grow) - dir * grow * 0.6f, back - side * (thick * 1.2f + grow) - dir * grow * 0.6f, rim);
         Tri(tip, back + side * thick * 1.2f, back - side * thick * 1.2f, col);
     }
 

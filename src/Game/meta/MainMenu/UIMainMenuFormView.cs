@@ -168,8 +168,8 @@ public static class UIMainMenuFormView
         button.m_IsDownScale = true;
         if (caption != EnumLocalization.None)
         {
-            RectTransform text = UiFactory.At(group, "Caption", new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(240f, 52f));
-            Localized(text, caption, 30, Color.White);
+            RectTransform text = UiFactory.At(group, "Caption", new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(210f, 48f));
+            Localized(text, caption, 27, Color.White);
         }
 
         RectTransform dotHolder = UiFactory.At(body, "Tips", new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(10f, 10f));
@@ -184,9 +184,9 @@ public static class UIMainMenuFormView
     {
         var left = new Vector2(0f, 0.5f);
         var right = new Vector2(1f, 0.5f);
-        (form.m_BtnGunShop, form.obj_shop, form.object_gunShopTipsobj) = SideButton(t, "GunShop", left, new Vector2(100f, -150f), "menu_icon_shop", EnumLocalization.Weapon);
-        (form.m_BtnSign, form.obj_signIn, form.object_SignInTipsobj) = SideButton(t, "SignIn", right, new Vector2(-100f, -150f), "menu_icon_signin", EnumLocalization.Reward);
-        (form.m_BtnTask, form.obj_task, form.object_taskTipsobj) = SideButton(t, "Task", right, new Vector2(-100f, 360f), "menu_icon_tasks", EnumLocalization.Task);
+        (form.m_BtnGunShop, form.obj_shop, form.object_gunShopTipsobj) = SideButton(t, "GunShop", left, new Vector2(110f, -150f), "menu_icon_shop", EnumLocalization.Weapon);
+        (form.m_BtnSign, form.obj_signIn, form.object_SignInTipsobj) = SideButton(t, "SignIn", right, new Vector2(-110f, -150f), "menu_icon_signin", EnumLocalization.None);
+        (form.m_BtnTask, form.obj_task, form.object_taskTipsobj) = SideButton(t, "Task", right, new Vector2(-110f, 360f), "menu_icon_tasks", EnumLocalization.Task);
     }
 
     private static void BuildTargetRow(UIMainMenuForm form, Transform t)
