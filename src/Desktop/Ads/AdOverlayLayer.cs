@@ -20,9 +20,13 @@ public sealed class AdOverlayLayer : IDrawLayer
 
     private readonly DesktopHost m_Host;
 
+    private Vector2 m_CloseCenter;
+    private float m_CloseRadius;
+
     public AdOverlayLayer(DesktopHost host)
     {
         m_Host = host;
+        DesktopHost.SuspendedPointer = OnScriptedPointer;
     }
 
     /// <summary>Above the UI.</summary>
@@ -100,6 +104,8 @@ public sealed class AdOverlayLayer : IDrawLayer
         bool canClose = sdk.CanClose(ad);
         float r = 26 * unit;
         var center = new Vector2(width - r * 1.6f, r * 1.6f + 10 * unit);
+        m_CloseCenter = center;
+        m_CloseRadius = r * 1.3f;
         Raylib.DrawCircleV(center, r, canClose ? new Color(235, 235, 235, 255) : new Color(90, 94, 104, 255));
         if (canClose)
         {
@@ -115,6 +121,21 @@ public sealed class AdOverlayLayer : IDrawLayer
 
         if (canClose && Raylib.IsMouseButtonPressed(MouseButton.Left)
             && Vector2.Distance(Raylib.GetMousePosition(), center) <= r * 1.3f)
+        {
+            sdk.CloseShowing();
+        }
+    }
+
+    /// <summary>A scripted release on the close button closes the ad as a click would.</summary>
+    private void OnScriptedPointer(Sniper.Engine.PointerEvent pointer)
+    {
+        if (pointer.Phase != Sniper.Engine.PointerPhase.Up || m_CloseRadius <= 0f || DesktopAdSdk.Current is not { } sdk)
+        {
+            return;
+        }
+
+        var window = new Vector2(pointer.Position.X, Raylib.GetScreenHeight() - pointer.Position.Y);
+        if (Vector2.Distance(window, m_CloseCenter) <= m_CloseRadius)
         {
             sdk.CloseShowing();
         }

@@ -16,6 +16,7 @@ public sealed class DesktopHost
     private bool m_WasPressed;
     private bool m_Paused;
     private bool m_IgnoreUntilRelease;
+    private bool m_LiftOnResume;
 
     public DesktopHost(HostOptions options)
     {
@@ -30,6 +31,9 @@ public sealed class DesktopHost
     /// it gets a pause notice, no frames and no pointer input; the draw layers still run.
     /// </summary>
     public static Func<bool>? IsGameSuspended { get; set; }
+
+    /// <summary>Receives the scripted pointer events (screen pixels, origin bottom-left) while the game is suspended.</summary>
+    public static Action<PointerEvent>? SuspendedPointer { get; set; }
 
     public FontBook Fonts { get; private set; } = null!;
 
@@ -83,19 +87,25 @@ public sealed class DesktopHost
             string? shot = script?.Advance(dt, out quit);
             if (suspended)
             {
-                // A finger on the game is lifted when the ad covers it; the press that closes the ad must not reach
-                // the game when it wakes up.
-                if (m_WasPressed)
+                // What the script presses goes to what covers the game; a finger on the game is lifted when the game
+                // wakes up, and the press that closed the cover does not reach the game.
+                while (Input.TryTakeQueued(out PointerEvent pointer))
                 {
-                    Vector2 m = Raylib.GetMousePosition();
-                    Input.QueueUp(new Vector2(m.X, Screen.Height - m.Y));
-                    m_WasPressed = false;
+                    SuspendedPointer?.Invoke(pointer);
                 }
 
+                m_LiftOnResume |= m_WasPressed;
+                m_WasPressed = false;
                 m_IgnoreUntilRelease = true;
             }
             else
             {
+                if (m_LiftOnResume)
+                {
+                    m_LiftOnResume = false;
+                    Input.QueueUp(Input.PointerPosition);
+                }
+
                 ReadMouse();
                 EngineLoop.Step(dt);
             }

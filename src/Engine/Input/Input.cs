@@ -58,6 +58,12 @@ public static class Input
 
     public static void QueueUp(Vector2 position) => Queue(new PointerEvent(PointerPhase.Up, position));
 
+    /// <summary>
+    /// Takes the oldest queued pointer event before a step reads it: a host that holds the game back (a full-window ad
+    /// is up) hands such events to what covers the game.
+    /// </summary>
+    public static bool TryTakeQueued(out PointerEvent pointerEvent) => s_Queued.TryDequeue(out pointerEvent);
+
     internal static void BeginFrame()
     {
         Vector2 before = PointerPosition;
