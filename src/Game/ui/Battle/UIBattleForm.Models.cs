@@ -100,6 +100,10 @@ public sealed partial class UIBattleForm
 
     private DRGun? EquippedGun() => m_DataPlayer?.CurUseGun?.dRGun;
 
+    // The trial-gun offer and the first-battle tutorial have no models in this build: the battle has no trial gun
+    // and the tutorial counts as finished, so the trial tip and the drag hint stay hidden.
+
+    /// <summary>The trial gun of this battle (0: none).</summary>
     private int TrialGunId() => 0;
 
     private bool IsTutorialFinished() => true;
