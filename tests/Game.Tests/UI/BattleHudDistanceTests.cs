@@ -24,6 +24,13 @@ public sealed class BattleHudDistanceTests : IDisposable
         return target;
     }
 
+    /// <summary>What the scope camera's cast reports this frame: the target's collider first, or nothing.</summary>
+    private static void Aim(Entity2KillTarget? target)
+    {
+        DataPlayer player = GameManager.Data.GetData<DataPlayer>();
+        player.RaycastHit = target is null ? default : new RaycastHit(target.GetComponent<SphereCollider>()!, target.Transform.Position, Vector3.UnitZ, 1f);
+    }
+
     private UIBattleForm OpenScope()
     {
         m_Hud.Run.Reach(WaitingOpenScope);
@@ -45,11 +52,11 @@ public sealed class BattleHudDistanceTests : IDisposable
         string first = Shown(hud);
         Assert.Contains(first, new[] { "80m", "180m" });
 
-        GameManager.Data.GetData<DataPlayer>().HitCollider = far.GetComponent<SphereCollider>();
+        Aim(far);
         m_Hud.Host.Run(1.05f);
         Assert.Equal("230m", Shown(hud));
 
-        GameManager.Data.GetData<DataPlayer>().HitCollider = null;
+        Aim(null);
         m_Hud.Host.Run(1.05f);
         Assert.Equal(first, Shown(hud));
     }
@@ -62,7 +69,7 @@ public sealed class BattleHudDistanceTests : IDisposable
         Assert.Equal("100m", Shown(hud));
 
         only.HP = 0f;
-        GameManager.Data.GetData<DataPlayer>().HitCollider = only.GetComponent<SphereCollider>();
+        Aim(only);
         m_Hud.Host.Run(1.05f);
         Assert.Equal("100m", Shown(hud));
 

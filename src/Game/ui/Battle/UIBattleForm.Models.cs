@@ -78,7 +78,7 @@ public sealed partial class UIBattleForm
     /// </summary>
     private Vector3? AimedTargetPosition()
     {
-        Collider? collider = m_DataPlayer?.HitCollider;
+        Collider? collider = m_DataPlayer is null ? null : (Collider?)m_DataPlayer.RaycastHit.Collider;
         if (collider is null || collider.IsDestroyed)
         {
             return null;
