@@ -80,6 +80,25 @@ public class EntityPlayer : EntityLogicEx, IPause
         AddFsmState();
         StartFsm();
         CreateGun();
+        Level? level = CurrentLevel;
+        if (PlayerEnumHeroVehicleType != EnumHeroCarrierType.None && level?.CurrentAreaPlayerVihiclePath is { } path)
+        {
+            CreateHelicopter(path);
+        }
+    }
+
+    /// <summary>Seat of the player in the helicopter, from the helicopter's origin.</summary>
+    public static readonly Vector3 HelicopterSeatOffset = new(-0.1f, -1.1f, -0.45f);
+
+    private void CreateHelicopter(SplinePath path)
+    {
+        EntityDataHelicopter data = EntityDataHelicopter.Create(path.Transform.Position, path.Transform.Rotation, path);
+        ShowEntity((int)EnumEntity.Helicopter, typeof(EntityVehicleHelicopter), entity =>
+        {
+            GameManager.Entity.AttachEntity(Entity.Id, entity.Id, (Transform?)null, null);
+            CachedTransform.LocalPosition = HelicopterSeatOffset;
+            CachedTransform.LocalRotation = Quaternion.Identity;
+        }, data);
     }
 
     protected override void OnHide(bool isShutdown, object? userData)
