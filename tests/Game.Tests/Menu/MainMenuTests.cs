@@ -153,6 +153,26 @@ public sealed class MainMenuTests : IDisposable
         Assert.True(Form.obj_CurLevelPar.ActiveSelf);
     }
 
+    [Fact]
+    public void RedDotsAndTheMapMaskFollowTheirEvents()
+    {
+        m_Host.RunToMainMenuForm();
+        GameObject dot = Form.object_SignInTipsobj;
+        Assert.NotEqual(System.Numerics.Vector3.Zero, dot.Transform.LocalPosition);
+
+        GameManager.Event.Fire(this, NoticeShowEventArgs.Create(true, EnumObserveType.SignInEnum));
+        GameManager.Event.Fire(this, MainMapMaskEventArgs.Create(false));
+        m_Host.Step();
+        Assert.Equal(System.Numerics.Vector3.Zero, dot.Transform.LocalPosition);
+        Assert.False(Form.IsMapMaskEnabled);
+
+        GameManager.Event.Fire(this, NoticeShowEventArgs.Create(false, EnumObserveType.SignInEnum));
+        GameManager.Event.Fire(this, MainMapMaskEventArgs.Create(true));
+        m_Host.Step();
+        Assert.NotEqual(System.Numerics.Vector3.Zero, dot.Transform.LocalPosition);
+        Assert.True(Form.IsMapMaskEnabled);
+    }
+
     private void Swipe(float dx)
     {
         const float y = 1000f;

@@ -47,7 +47,7 @@ public static class UIMainMenuFormView
         BuildStart(form, t);
         BuildTopButtons(form, t);
 
-        RectTransform tip = UiFactory.At(t, "TipPos", new Vector2(0.5f, 0.5f), new Vector2(0f, -380f), new Vector2(10f, 10f));
+        RectTransform tip = UiFactory.At(t, "TipPos", new Vector2(0.5f, 0.5f), new Vector2(0f, -318f), new Vector2(10f, 10f));
         form.m_TipPos = tip;
         form.m_LevelInfo = LevelInfoAssets
             .Select(name => ResourceComponent.LoadNow(GetLevelInfoAsset(name), out _) as TextAsset)
