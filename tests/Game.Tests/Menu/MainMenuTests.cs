@@ -61,7 +61,7 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void TheStartButtonLoadsTheSavedLevelAndTheGameReachesTheLevelState()
+    public void TheStartButtonLoadsTheSavedLevelAndLeavingTheLevelBringsTheMenuBackWithItsOverlays()
     {
         m_Host.RunToMainMenuForm();
         SetLevel(3);
@@ -69,6 +69,14 @@ public sealed class MainMenuTests : IDisposable
         m_Host.RunUntil(() => GameManager.Procedure.CurrentProcedure is ProcedureLevel, 10f, "the level state");
         Assert.Equal(3, Level.CurrentLevelIndex);
         Assert.False(GameManager.UI.HasUIForm(EnumUIForm.UIMainMenuForm));
+
+        Level.ExitLevel();
+        m_Host.RunUntil(() => GameManager.UI.HasUIForm(EnumUIForm.UIMainMenuForm), 5f, "the menu again");
+        m_Host.Step(3);
+        Assert.Equal("LEVEL 3", Form.m_LevelTxt.Content);
+        Assert.Equal("ppC.......", Points());
+        Assert.True(GameManager.UI.HasUIForm(EnumUIForm.UITipForm));
+        Assert.True(GameManager.UI.HasUIForm(EnumUIForm.UITopCoinForm));
     }
 
     [Fact]

@@ -79,6 +79,13 @@ public sealed partial class UIMainMenuForm : UGuiForm
         base.OnOpen(userData);
         GameManager.Splash?.CloseLoadingForm(0f);
         m_ProcedureMenu = userData as ProcedureMenu;
+
+        // Loading a level closes every form, the tip overlay too: it comes back with the menu.
+        if (!GameManager.UI.HasUIForm(EnumUIForm.UITipForm))
+        {
+            GameManager.UI.OpenUIForm(EnumUIForm.UITipForm);
+        }
+
         GameManager.Event.Subscribe(NoticeShowEventArgs.EventId, OnNoticeShow);
         GameManager.Event.Subscribe(MainMapMaskEventArgs.EventId, OnMainMapMask);
         StartButtonPulse();
