@@ -17,6 +17,17 @@ public sealed class BattleHudRowsTests : IDisposable
         return m_Hud.Open();
     }
 
+    /// <summary>Level 1 of the desert: area 1 holds Target2, two Target1 and a hostage, area 2 a Target3.</summary>
+    private static LevelSerializationData UseLayout()
+    {
+        var points = new[] { EnumTarget.Target2, EnumTarget.Target1, EnumTarget.TargetHostage, EnumTarget.Target1 };
+        var area1 = new SceneSerializationAreaData(1) { m_TargetPointDatas = points.Select((k, i) => new TargetSerializableData(i + 1) { m_EnumTargetType = k }).ToArray() };
+        var area2 = new SceneSerializationAreaData(2) { m_TargetPointDatas = new[] { new TargetSerializableData(1) { m_EnumTargetType = EnumTarget.Target3 } } };
+        var layout = new LevelSerializationData(1) { m_ScenesAreaDatas = new[] { new SceneSerializationAreaData(0), area1, area2 } };
+        GameManager.Data.GetData<DataScene>().SetLevelData(new Dictionary<string, SceneLevelData[]> { ["Desert"] = new[] { new SceneLevelData(1, layout) } });
+        return layout;
+    }
+
     private static string Counter(UIBattleForm hud) => hud.txt_sniperBulletCount[0].Content;
 
     private static int[] ActiveIcons(UIBattleForm hud) =>
@@ -111,11 +122,7 @@ public sealed class BattleHudRowsTests : IDisposable
     [Fact]
     public void TheTargetRowIsSortedAndIconsLeaveOneAtATimeInKillOrder()
     {
-        var points = new[] { EnumTarget.Target2, EnumTarget.Target1, EnumTarget.TargetHostage, EnumTarget.Target1 };
-        var area1 = new SceneSerializationAreaData(1) { m_TargetPointDatas = points.Select((k, i) => new TargetSerializableData(i + 1) { m_EnumTargetType = k }).ToArray() };
-        var area2 = new SceneSerializationAreaData(2) { m_TargetPointDatas = new[] { new TargetSerializableData(1) { m_EnumTargetType = EnumTarget.Target3 } } };
-        var layout = new LevelSerializationData(1) { m_ScenesAreaDatas = new[] { new SceneSerializationAreaData(0), area1, area2 } };
-        GameManager.Data.GetData<DataScene>().SetLevelData(new Dictionary<string, SceneLevelData[]> { ["Desert"] = new[] { new SceneLevelData(1, layout) } });
+        LevelSerializationData layout = UseLayout();
         m_Hud.Run.Reach(Prepare);
         UIBattleForm hud = m_Hud.Open();
         m_Hud.DataLevel.CurrentLevel!.InitLevelSceneSerialData(layout);
@@ -197,5 +204,36 @@ public sealed class BattleHudRowsTests : IDisposable
         {
             Assert.Contains(seconds, text);
         }
+    }
+
+    [Fact]
+    public void AReopenedHudRebuildsItsRowsAndReusesItsTargetIcons()
+    {
+        UseLayout();
+        UIBattleForm hud = OpenWithBullets(12);
+        m_Hud.Fire(PlayerToDoRunEventArgs.Create());
+        m_Hud.Host.Run(1.5f);
+        Shot(11);
+        int icons = hud.TargetRow.Count;
+        Assert.Equal(4, icons);
+        UITargetItem firstIcon = hud.TargetRow[0];
+        GameManager.UI.CloseUIForm(hud.UIForm);
+        m_Hud.Host.Step(2);
+        Assert.Empty(hud.BulletIcons);
+
+        m_Hud.DataLevel.CurLevelBulletCount = 7;
+        UIBattleForm again = m_Hud.Open();
+        Assert.Same(hud, again);
+        Assert.Equal("X7", again.txt_sniperBulletCount[0].Content);
+        Assert.Equal(7, again.BulletIcons.Count);
+        m_Hud.Fire(PlayerToDoRunEventArgs.Create());
+        m_Hud.Host.Run(1.5f);
+        Assert.Equal(icons, again.TargetRow.Count);
+        Assert.Contains(firstIcon, again.TargetRow);
+        Assert.Equal(0f, again.TargetRow[0].Transform.LocalScale.X - 1f, 3);
+
+        Shot(6);
+        Assert.Equal("X6", again.txt_sniperBulletCount[0].Content);
+        Assert.DoesNotContain(m_Hud.Host.Logs, l => l.Message.Contains("Exception") || l.Message.Contains("duplicate"));
     }
 }
