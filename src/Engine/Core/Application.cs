@@ -17,6 +17,9 @@ public static class Application
 
     public static string DeviceUniqueIdentifier { get; set; } = "desktop-device";
 
+    /// <summary>The operating system's description text (a phone reports its API level in it, e.g. "... / API-29 (...)").</summary>
+    public static string OperatingSystem { get; set; } = System.Runtime.InteropServices.RuntimeInformation.OSDescription;
+
     /// <summary>Folder of per-user files (settings, saves). The host sets it before boot.</summary>
     public static string PersistentDataPath { get; set; } = Path.Combine(Path.GetTempPath(), "sniper-data");
 

@@ -33,6 +33,9 @@ public static class NativeBridge
 
     public static bool HasClass(string className) => s_Classes.ContainsKey(className);
 
+    /// <summary>The registered implementation of a class, or null (nothing is logged); lets a stand-in wrap another.</summary>
+    public static INativeClass? GetClass(string className) => s_Classes.TryGetValue(className, out INativeClass? implementation) ? implementation : null;
+
     /// <summary>The running activity (a static field of the player class), or null when there is none.</summary>
     public static NativeObject? CurrentActivity => new NativeClass(PlayerClassName).GetStatic<NativeObject>(CurrentActivityField);
 

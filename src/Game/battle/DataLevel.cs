@@ -329,6 +329,7 @@ public sealed partial class DataLevel : DataBase
 
         IsOpeningScope = true;
         ChangeLevelState(EnumLevelState.OpenShootCam);
+        FireSDKEventUtil.Instance.EndRunArea();
     }
 
     /// <summary>The scope has opened: shots are resolved from now on.</summary>
@@ -705,23 +706,30 @@ public sealed partial class DataLevel : DataBase
             EndWave();
             CurrentLevelIndex += 1;
             playerData.SetCurLevelId(CurrentLevelIndex);
+            FireSDkEventManager.Instance.FinishLevel(levelId);
         }
         else
         {
             AddBattleResultTimes(false);
+            FireSDkEventManager.Instance.FailLevel(levelId);
         }
 
         LevelBattleTime = Clock.UnixSeconds - LevelStartTime;
+        FireSDKEventUtil.Instance.EndGameLevel(isWin);
         if (GameManager.Data.HasData<DataGM>())
         {
             GameManager.Data.GetData<DataGM>().SaveLevelInfo(levelId, CurrentLevel?.GetAimTimeList() ?? new List<double>(), LevelBattleTime);
         }
+
+        FireSDKEventUtil.Instance.AnalyzeData.ClearLevelKillTargetQueue();
     }
 
     /// <summary>Ends the current area's wave: its length since the scope opened.</summary>
     public void EndWave()
     {
         WaveBattleTime = Clock.UnixSeconds - WaveStartTime;
+        FireSDKEventUtil.Instance.EndLevelWave();
+        FireSDKEventUtil.Instance.AnalyzeData.ClearWaveKillTargetQueue();
     }
 
     // ---- streaks and day counts ----

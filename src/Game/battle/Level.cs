@@ -277,6 +277,7 @@ public sealed class Level : IReference
         GameManager.Event.Fire(this, HideShootCameraEventArgs.Create(isDoOffAnim, isNoWait));
         m_PorcessingArea = false;
         RunTime = Clock.UnixSeconds;
+        FireSDKEventUtil.Instance.StartRunArea();
     }
 
     /// <summary>The player arrived at the next area.</summary>

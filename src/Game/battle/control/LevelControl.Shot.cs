@@ -215,7 +215,11 @@ public sealed partial class LevelControl
     {
         m_OneShootKillEnemyList.Add(target);
         rayHitList[target.Entity.Id] = hit;
+        FireSDKEventUtil.Instance.AnalyzeData.KillTarget(target.EntityDataTarget?.TargetBlindageType ?? EnumTarget.None);
     }
+
+    /// <summary>The light haptic pulse of a shot, as long as the gun in use asks for.</summary>
+    public void VibrateLight() => VibHelper.LightImpact(m_DataPlayer.CurUseGun?.VibrateValue ?? 0);
 
     public void CheckCurShoot()
     {
@@ -263,6 +267,7 @@ public sealed partial class LevelControl
 
         // Without a kill camera the final kill plays as an ordinary one, so it is never lost.
         m_Level.IsKillTimeShoot = false;
+        VibrateLight();
         int left = m_Level.m_CurAreaPassTargetCount - m_Level.m_CurAreaTargetKillCount;
         bool areaAllows = m_Level.CurrentAreaSerialData?.IsCanDoSlowTime ?? false;
         m_IsPlaySlowTime = (left == 1 || m_DataLevel.m_IsClearTarget) && areaAllows && !m_Level.IsLastArea && m_CurIsNeedSlowTime;
@@ -316,6 +321,7 @@ public sealed partial class LevelControl
         m_NewSniperKill.Transform.LookAt(hitPoint);
         m_DataLevel.LevelPause();
         m_CameraControl?.SetCamGameObj(false);
+        VibrateLight();
         EntityGun? gun = GetEntityPlayer()?.Gun;
         if (gun is not null)
         {

@@ -144,6 +144,8 @@ public sealed partial class LevelControl : IReference, ILevelController
 
             CheckPlayBGM();
         });
+        FireSDKEventUtil.Instance.EnterGameLevel();
+        FireSDkEventManager.Instance.StartLevel(PlayerData.GetCurLevelId());
     }
 
     public void LoadPlayerFinish(Entity entity)
@@ -592,7 +594,20 @@ public sealed partial class LevelControl : IReference, ILevelController
     {
         m_DelayShowInterTimer?.Cancel();
         float delay = m_Level is { IsKillTimeShoot: true } ? delayShowInsterKillTime : type == EnumGameOverType.Fail ? 1f : delayShowInsterNormalTime;
-        m_DelayShowInterTimer = GameManager.Timer.Register(delay, () => ShowResult(type));
+        m_DelayShowInterTimer = GameManager.Timer.Register(delay, () =>
+        {
+            CheckInterConfig();
+            ShowResult(type);
+        });
+    }
+
+    /// <summary>Offers the interstitial pacing a battle interstitial when the remote switch allows it.</summary>
+    public void CheckInterConfig()
+    {
+        if (DataServerControll.Instance.GetAdsIntShowPathRemoteConfig() == 1)
+        {
+            InterHelper.Instance.CheckAndDisplayBattle();
+        }
     }
 
     public void ShowResult(EnumGameOverType type)

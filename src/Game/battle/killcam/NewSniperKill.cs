@@ -53,6 +53,7 @@ public sealed class NewSniperKill : Behaviour
     public void DoKillTimeAnim(Vector3 hitPoint, Vector3 startPosition, Action? onArrive, Action? onEnd)
     {
         m_StartStamp = Time.RealtimeSinceStartup;
+        FireSDKEventUtil.Instance.StartKillTime();
         m_FlySoundId = GameManager.Sound.PlaySound((int)EnumSound.BulletFollowSFX);
         if (m_VirtualCamera is not null && m_BulletTrans is not null)
         {
@@ -272,7 +273,7 @@ public sealed class NewSniperKill : Behaviour
         GameManager.Event.Fire(this, ShowKillTimeEventArgs.Create(false));
         GameManager.Base.GameFixPhysicsSpeed = 1f;
         GameObject.SetActive(false);
-        _ = Time.RealtimeSinceStartup - m_StartStamp;
+        FireSDKEventUtil.Instance.EndKillTime(Time.RealtimeSinceStartup - m_StartStamp);
     }
 
     protected override void OnDestroy()

@@ -32,10 +32,11 @@ internal static class BattleContext
         return info is not null && info.IsNight > 0;
     }
 
-    // TODO: report the kill to analytics (ClearTarget with the kind, the level's aim time and the kill kinds; KillTarget
-    // with the kind) once the analytics catalogue is on main.
+    /// <summary>Reports a target's death to analytics: its kind, the level's aim time and the kill kinds.</summary>
     public static void ReportKill(EnumTarget kind, List<EnumKillType> killTypes)
     {
+        FireSDKEventUtil.Instance.ClearTarget(kind, Model<DataLevel>()?.CurrentLevel?.CurAimTime ?? 0d, killTypes);
+        FireSDKEventUtil.Instance.AnalyzeData.KillTarget(kind);
     }
 
     /// <summary>Lets the scene props of the current layout react to an explosion.</summary>
@@ -75,8 +76,6 @@ internal static class BattleContext
     /// <summary>The last aim ray of the scope camera.</summary>
     public static Ray AimRay => Model<DataPlayer>()?.Ray ?? default;
 
-    // TODO: a medium vibration through the vibration helper once it is on main.
-    public static void MediumVibration()
-    {
-    }
+    /// <summary>The medium haptic pulse of a bullet that strikes an obstacle or misses.</summary>
+    public static void MediumVibration() => VibHelper.MediumImpact();
 }
