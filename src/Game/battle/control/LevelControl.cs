@@ -45,6 +45,10 @@ public sealed partial class LevelControl : IReference, ILevelController
     private bool m_CurIsNeedSlowTime;
     private bool m_Subscribed;
 
+    // Targets asked for and not shown yet, with whether each must die to pass its area.
+    private readonly Dictionary<int, bool> m_PendingTargets = new();
+    private bool m_CheckClearWhenNormal;
+
     /// <summary>The scene's scope-camera rig.</summary>
     public CameraControl? CameraControl => m_CameraControl;
 
@@ -99,6 +103,7 @@ public sealed partial class LevelControl : IReference, ILevelController
     {
         GameManager.Event.Subscribe(BattleViewPointDownEventArgs.EventId, OnPointDown);
         GameManager.Event.Subscribe(BattleViewPointUpEventArgs.EventId, OnPointUp);
+        GameManager.Event.Subscribe(ShowEntityFailureEventArgs.EventId, OnShowEntityFailure);
         m_Subscribed = true;
         m_DataLevel = GameManager.Data.GetData<DataLevel>();
         m_DataPlayer = GameManager.Data.GetData<DataPlayer>();
@@ -244,7 +249,21 @@ public sealed partial class LevelControl : IReference, ILevelController
         int serial = ShowEntity(info.EntityId, EntityTypeFor(info), CreateTargetFinish, data);
         if (serial == 0)
         {
-            CountFailedTarget();
+            CountFailedTarget(info.IsPassTarget);
+        }
+        else
+        {
+            m_PendingTargets[serial] = info.IsPassTarget;
+        }
+    }
+
+    private void OnShowEntityFailure(object? sender, GameEventArgs e)
+    {
+        var args = (ShowEntityFailureEventArgs)e;
+        if (m_PendingTargets.Remove(args.EntityId, out bool isPassTarget))
+        {
+            Log.Error("Target entity '{0}' could not be shown: {1}", args.EntityAssetName, args.ErrorMessage);
+            CountFailedTarget(isPassTarget);
         }
     }
 
@@ -253,6 +272,7 @@ public sealed partial class LevelControl : IReference, ILevelController
 
     public void CreateTargetFinish(Entity entity)
     {
+        m_PendingTargets.Remove(entity.Id);
         if (entity.Logic is EntityTargetable target)
         {
             m_DataTarget.DicEntityTarget[entity.Id] = target;
@@ -261,8 +281,22 @@ public sealed partial class LevelControl : IReference, ILevelController
         CountCreatedTarget();
     }
 
-    /// <summary>A target whose show failed still counts, so its area can be cleared.</summary>
-    private void CountFailedTarget() => CountCreatedTarget();
+    /// <summary>
+    /// A target that can not be shown still completes its area's spawn, and a pass target among them no longer has to
+    /// die, so the area can still be cleared.
+    /// </summary>
+    private void CountFailedTarget(bool isPassTarget)
+    {
+        if (isPassTarget && m_Level is not null && m_Level.m_CurAreaPassTargetCount > 0)
+        {
+            m_Level.m_CurAreaPassTargetCount--;
+        }
+
+        CountCreatedTarget();
+
+        // An area left with nothing that must die is passed as soon as the scope is up.
+        m_CheckClearWhenNormal = true;
+    }
 
     private void CountCreatedTarget()
     {
@@ -507,6 +541,19 @@ public sealed partial class LevelControl : IReference, ILevelController
             }
         }
 
+        if (m_CheckClearWhenNormal && state == EnumLevelState.Normal)
+        {
+            m_CheckClearWhenNormal = false;
+            if (m_Level.Finish && m_Level.m_CurAreaTargetKillCount >= m_Level.m_CurAreaPassTargetCount)
+            {
+                m_DataLevel.GameSuccess();
+            }
+            else
+            {
+                CheckClearArea();
+            }
+        }
+
         if (m_Level.LevelData is { LevelLoseTime: > 0 } && m_CameraControl.IsShootCamOpen)
         {
             m_DataLevel.SetLevelTime(elapseSeconds);
@@ -704,7 +751,11 @@ public sealed partial class LevelControl : IReference, ILevelController
         {
             GameManager.Event.Unsubscribe(BattleViewPointDownEventArgs.EventId, OnPointDown);
             GameManager.Event.Unsubscribe(BattleViewPointUpEventArgs.EventId, OnPointUp);
+            GameManager.Event.Unsubscribe(ShowEntityFailureEventArgs.EventId, OnShowEntityFailure);
         }
+
+        m_PendingTargets.Clear();
+        m_CheckClearWhenNormal = false;
 
         m_Subscribed = false;
     }

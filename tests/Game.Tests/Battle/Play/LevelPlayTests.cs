@@ -149,4 +149,22 @@ public sealed class LevelPlayTests : IDisposable
         m_Host.Run(3f);
         Assert.Equal(EnumGameOverType.Success, Run.GameType);
     }
+
+    [Fact]
+    public void AnAreaWhoseTargetsCanNotBeShownIsStillPassed()
+    {
+        // Level 1's first area holds only men of one kind; without their template none of them can be shown.
+        Templates.Unregister(AssetUtility.GetEntityAsset("Targets/Target1"));
+        try
+        {
+            m_Driver.StartLevel(1);
+            m_Driver.OpenScope();
+            Assert.Contains(m_Host.Errors, e => e.Contains("could not be shown", StringComparison.Ordinal));
+            m_Host.RunUntil(() => Run.CurrentLevel!.CurrentAreaIndex >= 2 || Run.LevelState == EnumLevelState.Gameover, 30f, "the run to move on");
+        }
+        finally
+        {
+            EntityTemplates.RegisterAll();
+        }
+    }
 }
