@@ -406,7 +406,7 @@ internal static class MenuSprites
         Raylib.DrawRectangleV(new Vector2(o.X - rad * 0.55f, o.Y - w / 2f), new Vector2(rad * 1.1f, w), cross);
     }
 
-    // ---- menu pieces ----
+    // ---- menu controls ----
 
     private static void Ribbon(Rectangle r, Color c, Sniper.Engine.Image image, float scale)
     {
