@@ -113,6 +113,19 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void PastTheLastLevelTheMenuShowsTheLastLevelAsCurrentWithItsTargets()
+    {
+        m_Host.RunToMainMenuForm();
+        SetLevel(81);
+        Assert.Equal("LEVEL 81", Form.m_LevelTxt.Content);
+        Assert.Equal(8, Form.ShowChapterIndex);
+        Assert.Equal("pppppppppC", Points());
+        Assert.NotEmpty(Form.TargetTypes);
+        Assert.False(Form.obj_MapArrawRight.ActiveSelf);
+        Assert.Empty(m_Host.Errors);
+    }
+
+    [Fact]
     public void ASwipeSwitchesChapterPastTheThresholdSpringsBackShortOfItAndTheFirstChapterSaysSo()
     {
         m_Host.RunToMainMenuForm();

@@ -443,7 +443,9 @@ public sealed partial class UIMainMenuForm
         targetTypeList.Clear();
         DataScene dataScene = GameManager.Data.GetData<DataScene>();
         DataTarget? dataTarget = GameManager.Data.HasData<DataTarget>() ? GameManager.Data.GetData<DataTarget>() : null;
-        List<EnumTarget> types = dataScene.GetLevelTargetTypeMenuUI(DataLevel.GetCurChapterSceneID(), DataLevel.GetCurLevelSceneAreaIndex());
+        // Past the last level the saved id names no level; the last level is replayed, so its targets are shown.
+        int areaIndex = DataLevel.GetCurLevelData()?.SceneAreaId ?? 0;
+        List<EnumTarget> types = dataScene.GetLevelTargetTypeMenuUI(DataLevel.GetCurChapterSceneID(), areaIndex);
         targetTypeList.AddRange(types.OrderBy(t => dataTarget?.GetTargetInfo(t)?.MainFormSort ?? 0));
 
         foreach (MainTargetItem item in m_TargetItems)
