@@ -26,6 +26,16 @@ public sealed class TemplateTests : IDisposable
             EntityTargetable target = m_Battle.Spawn(kind, new Vector3(row.Id * 10f, 0, 40));
             Assert.Equal(row.Health, target.HP);
 
+            // Shots pass through a boat's hull: it sinks only by blasts.
+            if (target is EntityTargetBoat1 or EntityTargetBoat2)
+            {
+                Assert.DoesNotContain(target.GetComponentsInChildren<Collider>(), c => c.GameObject.Layer == Layers.Target);
+                target.BombDamage(10000f, target.CachedTransform.Position);
+                Assert.True(target.IsDead, kind.ToString());
+                m_Battle.Host.Step();
+                continue;
+            }
+
             // A ray down the line of sight hits one of its own target-layer colliders.
             Collider[] colliders = target.GetComponentsInChildren<Collider>().Where(c => c.GameObject.Layer == Layers.Target && c.Enabled).ToArray();
             Assert.NotEmpty(colliders);
