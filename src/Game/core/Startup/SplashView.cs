@@ -30,9 +30,10 @@ internal static class SplashView
         World.DontDestroyOnLoad(loadingCanvas.GameObject);
         // It covers the whole screen while a level loads: the backdrop hides the scene being built.
         RectTransform loading = UiFactory.Fill(loadingCanvas.Transform, "Loading");
-        UiFactory.Image(UiFactory.Fill(loading, "Backdrop"), new Color(0.09f, 0.11f, 0.14f), "splash_bg");
+        // It only hides what is being built; it takes no pointer.
+        UiFactory.Image(UiFactory.Fill(loading, "Backdrop"), new Color(0.09f, 0.11f, 0.14f), "splash_bg").RaycastTarget = false;
         RectTransform mark = UiFactory.At(loading, "Emblem", new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(260f, 260f));
-        UiFactory.Image(mark, new Color(0.86f, 0.2f, 0.16f), "icon_crosshair");
+        UiFactory.Image(mark, new Color(0.86f, 0.2f, 0.16f), "icon_crosshair").RaycastTarget = false;
         RectTransform caption = UiFactory.At(loading, "Caption", new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(1000f, 110f));
         UiFactory.Label(caption, "SNIPER", 90, new Color(0.95f, 0.95f, 0.92f), TextAnchor.MiddleCenter, bold: true);
         RectTransform barGroup = UiFactory.At(loading, "Bar", new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(660f, 140f));
