@@ -54,4 +54,27 @@ public sealed class VehiclePlayTests : IDisposable
         Assert.True(Vector3.Distance(end, car.CachedTransform.Position) < 0.01f);
         Assert.DoesNotContain(m_Host.Errors, e => e.Contains("Exception"));
     }
+
+    [Fact]
+    public void ABoatCrossesTheRiverOnceTheScopeIsOpenShotsPassItsHullAndTheDrumByItsLandingSinksIt()
+    {
+        m_Driver.StartLevel(15);
+        m_Driver.OpenScope();
+        EntityTargetBoat1 boat = BattleDriver.Targets.DicEntityTarget.Values.OfType<EntityTargetBoat1>().Single();
+        EntityTargetDrum drum = BattleDriver.Targets.DicEntityTarget.Values.OfType<EntityTargetDrum>().Single();
+        m_Host.RunUntil(() => boat.BoatFsm!.CurrentState is VehicleBoat1StopState, boat.MovePath!.AnimationTime + 1f, "the boat to land");
+        Assert.True(Vector3.Distance(boat.MovePath.EvaluatePosition(boat.MovePath.MaxPos), boat.CachedTransform.Position) < 0.01f);
+
+        m_Driver.Press();
+        m_Driver.ShootAt(boat);
+        m_Host.Run(0.5f);
+        Assert.False(boat.IsDead);
+
+        m_Driver.Press();
+        m_Driver.ShootAt(drum);
+        m_Host.Run(0.5f);
+        Assert.True(drum.IsDead);
+        Assert.True(boat.IsDead);
+        Assert.Contains(EnumKillType.Bomb, boat.DeathTypeList);
+    }
 }
