@@ -153,4 +153,25 @@ public sealed class FormBaseTests : IDisposable
             Screen.SafeAreaOverride = null;
         }
     }
+
+    [Fact]
+    public void OpeningAndClosingAFormAreReported()
+    {
+        using var sdk = new Services.RecordingNativeSdk();
+        FireSDkEventManager.Instance.Init();
+        int serial = m_Ui.UI.OpenUIForm(SingleId)!.Value;
+        m_Ui.Step();
+        Assert.Equal(1, Reports(sdk));
+        Form(serial).Close();
+        Assert.Equal(2, Reports(sdk));
+        m_Ui.UI.OpenUIForm(SingleId);
+        m_Ui.Step(2);
+        Assert.Equal(3, Reports(sdk));
+
+        // Shutting the UI down closes nothing that reports.
+        GameLauncher.Shutdown();
+        Assert.Equal(3, Reports(sdk));
+    }
+
+    private static int Reports(Services.RecordingNativeSdk sdk) => sdk.Calls.Count(c => c.Contains("OnEvent(OpenForm", StringComparison.Ordinal));
 }

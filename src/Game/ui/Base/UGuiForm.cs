@@ -5,7 +5,7 @@ namespace TorvexGame;
 
 /// <summary>
 /// Base of every form: its own overriding canvas and canvas group, a 0.3 s fade in on open and resume, an optional
-/// fade out before closing, and the sorting rule 10000 × group depth + 100 × depth in group + the canvas's authored
+/// fade out before closing, an analytics report when it opens and closes (not when the UI shuts down), and the sorting rule 10000 × group depth + 100 × depth in group + the canvas's authored
 /// order (child canvases keep their offsets from it).
 /// </summary>
 public abstract class UGuiForm : UIFormLogic
@@ -78,12 +78,17 @@ public abstract class UGuiForm : UIFormLogic
     {
         base.OnOpen(userData);
         FadeIn();
+        FireSDKEventUtil.Instance.OpenForm(FormName, true);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
         Routines.StopAll(this);
         base.OnClose(isShutdown, userData);
+        if (!isShutdown)
+        {
+            FireSDKEventUtil.Instance.OpenForm(FormName, false);
+        }
     }
 
     protected override void OnPause()
