@@ -17,6 +17,7 @@ public sealed class RecordingNativeSdk : IDisposable
     public const string Review = "com.velto.google.InAppReview";
 
     private readonly ConcurrentQueue<string> m_Calls = new();
+    private readonly ConcurrentQueue<string> m_Events = new();
 
     public RecordingNativeSdk()
     {
@@ -31,6 +32,9 @@ public sealed class RecordingNativeSdk : IDisposable
     public ConcurrentDictionary<string, bool> Loaded { get; } = new();
 
     public List<string> Calls => m_Calls.ToList();
+
+    /// <summary>Names of the analytics events sent over the bridge (kept apart from the calls).</summary>
+    public List<string> Events => m_Events.ToList();
 
     public int CallbackThreadId { get; private set; }
 
@@ -67,6 +71,13 @@ public sealed class RecordingNativeSdk : IDisposable
             {
                 m_Sdk.Callback = (NativeProxy?)args[0];
                 m_Sdk.m_Calls.Enqueue(m_Name.Split('.').Last() + ".CallInitForm(" + args[0]?.GetType().Name + ")");
+                return null;
+            }
+
+            if (methodName == "OnEvent")
+            {
+                // Analytics ride on the same bridge; forms report as they open and close, apart from the ad calls.
+                m_Sdk.m_Events.Enqueue(args.Length > 0 ? args[0] as string ?? string.Empty : string.Empty);
                 return null;
             }
 

@@ -173,5 +173,5 @@ public sealed class FormBaseTests : IDisposable
         Assert.Equal(3, Reports(sdk));
     }
 
-    private static int Reports(Services.RecordingNativeSdk sdk) => sdk.Calls.Count(c => c.Contains("OnEvent(OpenForm", StringComparison.Ordinal));
+    private static int Reports(Services.RecordingNativeSdk sdk) => sdk.Events.Count(e => e == "OpenForm");
 }
