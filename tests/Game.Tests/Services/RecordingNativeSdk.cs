@@ -31,7 +31,11 @@ public sealed class RecordingNativeSdk : IDisposable
 
     public ConcurrentDictionary<string, bool> Loaded { get; } = new();
 
-    public List<string> Calls => m_Calls.ToList();
+    /// <summary>The ad SDK calls, without the analytics events that also go through the ad controller.</summary>
+    public List<string> Calls => m_Calls.Where(c => !c.StartsWith("ADController.OnEvent(", StringComparison.Ordinal)).ToList();
+
+    /// <summary>Every call, analytics events included.</summary>
+    public List<string> AllCalls => m_Calls.ToList();
 
     /// <summary>Names of the analytics events sent over the bridge (kept apart from the calls).</summary>
     public List<string> Events => m_Events.ToList();
