@@ -282,6 +282,7 @@ public static partial class EntityTemplates
         Part(root.Transform, "SkidL", PrimitiveShape.Cube, GunMetal, new Vector3(-0.8f, 0.1f, 0.4f), new Vector3(0.08f, 0.08f, 2.6f));
         Part(root.Transform, "SkidR", PrimitiveShape.Cube, GunMetal, new Vector3(0.8f, 0.1f, 0.4f), new Vector3(0.08f, 0.08f, 2.6f));
         Node(root.Transform, "Seat", new Vector3(0.9f, 1.2f, 0.4f));
+        Node(root.Transform, "Seat2", new Vector3(-0.9f, 1.2f, 0.4f));
         root.AddComponent<Animator>();
         if (player)
         {
