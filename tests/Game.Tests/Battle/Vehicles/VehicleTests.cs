@@ -132,6 +132,16 @@ public sealed class VehicleTests : IDisposable
         Assert.Equal(10f, euler.X, 0.5f);
         Assert.Equal(5f, euler.Z, 0.5f);
         Assert.Equal(90f, euler.Y, 5f);
+
+        // Its rotor turns while it flies and stands still while the level is paused.
+        Transform rotor = helicopter.CachedTransform.FindDeep("Rotor")!;
+        Quaternion turning = rotor.LocalRotation;
+        m_Battle.Host.Step();
+        Assert.NotEqual(turning, rotor.LocalRotation);
+        helicopter.Pause();
+        Quaternion paused = rotor.LocalRotation;
+        m_Battle.Host.Step(10);
+        Assert.Equal(paused, rotor.LocalRotation);
     }
 
     [Fact]

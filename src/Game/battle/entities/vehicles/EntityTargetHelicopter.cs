@@ -35,6 +35,10 @@ public class EntityTargetHelicopter : EntityTargertVehicle
         }
 
         ColliderObj ??= CachedTransform.FindDeep("ColliderObj")?.GameObject;
+        VehicleSpinner rotors = GameObject.AddComponent<VehicleSpinner>();
+        rotors.Animator = HelicopterAnim;
+        rotors.Add(CachedTransform.FindDeep("Rotor"), System.Numerics.Vector3.UnitY, 900f);
+        rotors.Add(CachedTransform.FindDeep("TailRotor"), System.Numerics.Vector3.UnitX, 1400f);
     }
 
     protected override void OnShow(object? userData)
