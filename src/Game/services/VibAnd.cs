@@ -34,6 +34,11 @@ public static class VibAnd
     private static NativeObject? s_Viber;
     private static NativeClass? s_VibEffClass;
 
+    static VibAnd()
+    {
+        GameLauncher.ShuttingDown += Reset;
+    }
+
     /// <summary>The vibrator service of the current activity; null when the device has none.</summary>
     public static NativeObject? Viber
     {

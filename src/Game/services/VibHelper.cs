@@ -22,8 +22,6 @@ public static class VibHelper
             {
                 level[i] = 0f;
             }
-
-            VibAnd.Reset();
         };
     }
 

@@ -43,7 +43,7 @@ public sealed class DesktopVibrator
         var vibrator = new DesktopVibrator(apiLevel);
         NativeBridge.RegisterClass(NativeBridge.PlayerClassName, new PlayerApi(new Activity(vibrator)));
         NativeBridge.RegisterClass(VibrationEffectClass, new EffectApi());
-        Application.OperatingSystem = "Desktop stand-in / API-" + apiLevel + " (desktop)";
+        Application.OperatingSystem = "Desktop / API-" + apiLevel + " (desktop vibrator)";
         Current = vibrator;
         return vibrator;
     }
