@@ -49,7 +49,9 @@ public sealed class AnalyticsPlayTests : IDisposable
         }
 
         Assert.Equal(m_Analytics.LineCount, events.Count);
-        return events;
+
+        // Forms report each opening and closing; the battle's own events are followed here.
+        return events.Where(e => e.Item1 != "OpenForm").ToList();
     }
 
     private List<long> Pulses(long milliseconds) => m_Vibrator.Pulses.Where(p => p.Milliseconds == milliseconds).Select(p => p.Milliseconds).ToList();

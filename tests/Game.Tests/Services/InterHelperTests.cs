@@ -108,8 +108,8 @@ public sealed class InterHelperTests : IDisposable
 
         m_Sdk.Loaded[RecordingNativeSdk.Inter] = true;
         Assert.Equal("S--", Play(6, 60, 60, 60));
-        Assert.Single(m_Sdk.Calls, c => c.StartsWith("ADController.OnEvent(DisplayINTMax,", StringComparison.Ordinal));
-        Assert.Single(m_Sdk.Calls, c => c.StartsWith("ADController.OnEvent(DisplayINT,", StringComparison.Ordinal));
+        Assert.Single(m_Sdk.Events, e => e == "DisplayINTMax");
+        Assert.Single(m_Sdk.Events, e => e == "DisplayINT");
     }
 
     [Fact]
