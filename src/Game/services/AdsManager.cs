@@ -142,6 +142,7 @@ public sealed class AdsManager : Singleton<AdsManager>
 
         SetCompletion(id, onComplete);
         adManager?.ShowVideo(id, scene);
+        FireSDKEventUtil.Instance.VedioClick(scene);
     }
 
     /// <summary>Shows an interstitial; <paramref name="onComplete"/> runs with true once it was closed.</summary>
@@ -170,6 +171,7 @@ public sealed class AdsManager : Singleton<AdsManager>
         if (!isWithOutAds)
         {
             adManager?.ShowAdBanner(id, scene);
+            FireSDKEventUtil.Instance.DisplayBanner();
         }
     }
 

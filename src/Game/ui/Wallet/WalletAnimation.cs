@@ -71,6 +71,7 @@ public sealed class WalletAnimation
             PlayerData?.AddCoin((float)share);
             GameManager.Event.Fire(this, TopCoinViewAnimEventArgs.Create(1));
             GameManager.Event.Fire(this, TopCoinViewRefreshEventArgs.Create());
+            VibHelper.MediumImpact();
             if (landed == count)
             {
                 Finish(key, flight);
