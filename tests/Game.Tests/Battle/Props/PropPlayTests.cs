@@ -51,4 +51,38 @@ public sealed class PropPlayTests : IDisposable
         Assert.NotNull(GameManager.Entity.GetEntity(drum.Id));
         Assert.DoesNotContain(m_Host.Errors, e => e.Contains("Exception"));
     }
+
+    [Fact]
+    public void AShotCoinBoxPaysOnceAndItsCoinsStartWhereThePlayerSeesItThroughTheScope()
+    {
+        var flights = new List<(Vector3 Start, Vector2 Seen)>();
+        EntityTargetToneUpCoin? box = null;
+        GameManager.Event.Subscribe(BattleGoldUpdateAnimEventArgs.EventId, (_, e) =>
+        {
+            // Where the player sees the box through the scope at that moment, on the UI canvas.
+            Vector3 screen = m_Driver.Camera.m_ShootCamera!.WorldToScreenPoint(box!.CachedTransform.Position);
+            var root = (RectTransform)GameManager.UI.InstanceRoot.Transform;
+            RectTransformUtility.ScreenPointToLocalPointInRectangle(root, new Vector2(screen.X, screen.Y), null, out Vector2 seen);
+            flights.Add((((BattleGoldUpdateAnimEventArgs)e).GoldPos, seen));
+        });
+        m_Driver.StartLevel(3);
+        m_Driver.OpenScope();
+        box = Find<EntityTargetToneUpCoin>();
+        PlayerDataCenter player = GameManager.Data.GetData<DataGamePrefs>().PlayerData;
+        float before = player.GetCurCoins();
+
+        m_Driver.Press();
+        m_Driver.ShootAt(box);
+        m_Host.Run(0.5f);
+
+        Assert.True(box.IsDead);
+        Assert.True(box.AddCoinCount > 0f);
+        (Vector3 start, Vector2 expected) = Assert.Single(flights);
+        Assert.True(Vector2.Distance(expected, new Vector2(start.X, start.Y)) < 2f, $"coins start at {start}, the box is seen at {expected}");
+        Assert.Equal(0f, start.Z);
+
+        // The flight itself credits nothing more once the coins land.
+        m_Host.Run(4f);
+        Assert.Equal(before + box.AddCoinCount, player.GetCurCoins(), 3);
+    }
 }

@@ -53,7 +53,8 @@ public class EntityTargetToneUpCoin : EntityTargetable
         OpenEffect?.SetActive(true);
         GameManager.Data?.GetData<DataGamePrefs>()?.PlayerData.AddCoin(AddCoinCount);
         GameManager.Event.Fire(this, TopCoinViewRefreshEventArgs.Create());
-        Vector3 screen = Camera.Main?.WorldToScreenPoint(CachedTransform.Position) ?? Vector3.Zero;
-        GameManager.Event.Fire(this, BattleGoldUpdateAnimEventArgs.Create(new Vector3(screen.X, screen.Y, 0f), AddCoinCount, 14f));
+        // The coins start from the box's place on the UI canvas, where the coin flights are drawn.
+        Vector2 ui = GameManager.UI?.WorldPositionToUIPosition(CachedTransform.Position) ?? Vector2.Zero;
+        GameManager.Event.Fire(this, BattleGoldUpdateAnimEventArgs.Create(new Vector3(ui.X, ui.Y, 0f), AddCoinCount, 14f));
     }
 }
