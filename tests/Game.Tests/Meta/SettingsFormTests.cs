@@ -1,0 +1,97 @@
+using Sniper.Framework;
+using TorvexGame;
+
+namespace Sniper.Tests.Meta;
+
+/// <summary>The settings form over the real main menu: its switches, their saved choices and the sensitivity slider.</summary>
+public sealed class SettingsFormTests
+{
+    // Reference coordinates (1080 × 1920, top-left origin) of the menu's cog and the form's switches.
+    private const float CogX = 90f;
+    private const float CogY = 90f;
+    private const float SwitchX = 830f;
+    private const float SoundY = 650f;
+    private const float MusicY = 810f;
+    private const float ShakeY = 970f;
+
+    private static UISettingForm Form => (UISettingForm)GameManager.UI.GetUIForm(EnumUIForm.UISettingForm)!;
+
+    private static SoundComponent Sound => GameManager.Sound;
+
+    private static void OpenSettings(GameTestHost host)
+    {
+        host.RunToMainMenuForm();
+        host.Click(CogX, CogY);
+        host.RunUntil(() => GameManager.UI.HasUIForm(EnumUIForm.UISettingForm), 2f, "the settings form");
+        host.Run(0.4f);
+    }
+
+    [Fact]
+    public void SwitchingEverythingOffLastsAcrossARestartOfTheGame()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "sniper-tests", Guid.NewGuid().ToString("N"));
+        var first = new GameTestHost(dataFolder: folder);
+        OpenSettings(first);
+        Assert.True(Form.btn_soundOpen_Cpm.GameObject.ActiveSelf);
+        Assert.True(Form.btn_shakeOpen_Cpm.GameObject.ActiveSelf);
+
+        first.Click(SwitchX, SoundY);
+        first.Click(SwitchX, MusicY);
+        first.Click(SwitchX, ShakeY);
+        Assert.True(Sound.IsMuted("Sound") && Sound.IsMuted("UISound") && Sound.IsMuted("Music"));
+        Assert.True(Form.btn_soundClose_Cpm.GameObject.ActiveSelf);
+        Assert.False(Form.btn_soundOpen_Cpm.GameObject.ActiveSelf);
+        Assert.True(Form.btn_musicClose_Cpm.GameObject.ActiveSelf);
+        Assert.True(Form.btn_shakeClose_Cpm.GameObject.ActiveSelf);
+        Assert.False(VibHelper.IsShake(0));
+
+        // A hard stop: no quit, no save of the player record. The switches were stored when they were pressed.
+        GameLauncher.Shutdown();
+        using var second = new GameTestHost(dataFolder: folder);
+        OpenSettings(second);
+        Assert.True(Sound.IsMuted("Sound") && Sound.IsMuted("UISound") && Sound.IsMuted("Music"));
+        Assert.True(Form.btn_soundClose_Cpm.GameObject.ActiveSelf);
+        Assert.True(Form.btn_musicClose_Cpm.GameObject.ActiveSelf);
+        Assert.True(Form.btn_shakeClose_Cpm.GameObject.ActiveSelf);
+        Assert.False(GameManager.Setting.GetBool(Constant.Setting.Shake, true));
+
+        second.Click(SwitchX, MusicY);
+        Assert.False(Sound.IsMuted("Music"));
+        Assert.True(Form.btn_musicOpen_Cpm.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void SoundCountsAsOffOnlyWithBothEffectGroupsMutedAndTheOnButtonMutesBoth()
+    {
+        using var host = new GameTestHost();
+        host.RunToMainMenuForm();
+        Sound.Mute("UISound", true);
+        host.Click(CogX, CogY);
+        host.RunUntil(() => GameManager.UI.HasUIForm(EnumUIForm.UISettingForm), 2f, "the settings form");
+        host.Run(0.4f);
+
+        Assert.True(Form.btn_soundOpen_Cpm.GameObject.ActiveSelf);
+        Assert.False(Form.btn_soundClose_Cpm.GameObject.ActiveSelf);
+        host.Click(SwitchX, SoundY);
+        Assert.True(Sound.IsMuted("Sound") && Sound.IsMuted("UISound"));
+        Assert.True(GameManager.Setting.GetBool(Constant.Setting.SoundMuted) && GameManager.Setting.GetBool(Constant.Setting.UISoundMuted));
+        Assert.False(Sound.IsMuted("Music"));
+    }
+
+    [Fact]
+    public void TheSliderSetsThePlayersSensitivityAndShowsItToThreeDecimals()
+    {
+        using var host = new GameTestHost();
+        OpenSettings(host);
+        Assert.Equal("0.5", Form.txt_gunSensitivityValue_Cpm.Content);
+
+        Form.slider_gunSensitivity_Cpm.Value = 0.12345f;
+        Assert.Equal("0.123", Form.txt_gunSensitivityValue_Cpm.Content);
+        Assert.Equal(0.12345f, GameManager.Data.GetData<DataPlayer>().GetCurGunSentivity());
+        Assert.Equal(0.12345f, GameManager.Data.GetData<DataGamePrefs>().PlayerData.GetHeroGunSentivity());
+
+        Form.OnPressCloseOptionsBtn();
+        host.Run(0.5f);
+        Assert.False(GameManager.UI.HasUIForm(EnumUIForm.UISettingForm));
+    }
+}
