@@ -484,6 +484,7 @@ public sealed partial class DataLevel : DataBase
         AddBattleResultTimes(true);
         ChangeLevelState(EnumLevelState.Gameover);
         GameManager.Event.Fire(this, GameoverEventArgs.Create(EnumGameOverType.Success, null));
+        DataUITask.Count(EnumMission.PassLevelTask);
     }
 
     /// <summary>The run is lost (out of bullets); a revive may be offered.</summary>
@@ -616,6 +617,7 @@ public sealed partial class DataLevel : DataBase
         }
 
         ChangeLevelState(CurrentLevel is not null && CurrentLevel.IsPassArea ? EnumLevelState.Normal : EnumLevelState.WaitingOpenScope);
+        DataUITask.Count(EnumMission.ResurgenceTask);
     }
 
     /// <summary>Plays the level again from its start in the same scene.</summary>

@@ -38,6 +38,7 @@ public static class GameLauncher
 
         BattleSetup.Install();
         MainMenuSetup.Install();
+        DailySetup.Install();
         RegisteringContent?.Invoke();
 
         var root = new GameObject("GameFramework");

@@ -167,8 +167,8 @@ public class EntityHumanTarget : EntityTargetable
     {
         ChangeTargetEnumState(EnumTargetState.Death);
         base.Dead();
-
-        // The daily kill tasks count human kills here once the task model exists.
+        DataUITask.Count(EnumMission.KillFoeTask1);
+        DataUITask.Count(EnumMission.KillFoeTask2);
     }
 
     /// <summary>The body falls as a ragdoll (empty here; each kind decides how).</summary>

@@ -1,0 +1,118 @@
+using System.Globalization;
+using Sniper.Engine;
+using Sniper.Framework;
+
+namespace TorvexGame;
+
+/// <summary>
+/// The reward day, which starts at 05:00 local time. Once per start of the application it decides whether a new reward
+/// day has begun and, if so, resets the daily tasks and the coins-for-videos count; it also zeroes the day's wins and
+/// losses when the calendar date of the last save is not today.
+/// </summary>
+public sealed class DataUIClockUpdateTask : DataBase
+{
+    /// <summary>Start of the current reward day: Unix milliseconds of a 05:00 local instant; 0 = never set.</summary>
+    public long mUpdateTime;
+
+    /// <summary>Unix seconds of the last save; 0 = never saved.</summary>
+    public double mZeroUpdate;
+
+    public int mStartUpdateHour = 5;
+
+    public PlayerDataCenter PlayerData => DailyKit.PlayerData;
+
+    protected override void OnLoad()
+    {
+        string text = PlayerData.GetUpdateTime();
+        if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out mUpdateTime))
+        {
+            Log.Warning("The saved reward-day start '{0}' is not a number; the reward day starts again.", text);
+            mUpdateTime = 0;
+        }
+
+        mZeroUpdate = PlayerData.GetZeroUpdateTime();
+    }
+
+    /// <summary>The start-up check: resets the daily rewards on a new reward day, then runs the calendar-day check.</summary>
+    public bool DoUpdateTask()
+    {
+        bool newDay = CheckUpdateTask();
+        if (newDay)
+        {
+            if (GameManager.Data.HasData<DataUITask>())
+            {
+                GameManager.Data.GetData<DataUITask>().ResetAssignment();
+            }
+
+            if (GameManager.Data.HasData<DataUIAddCoin>())
+            {
+                GameManager.Data.GetData<DataUIAddCoin>().ResetGetCoinAtNextDay();
+            }
+        }
+
+        ZeroHourRefresh();
+        return newDay;
+    }
+
+    /// <summary>True when the boundary is a whole day behind now; the boundary then advances by exactly one day.</summary>
+    public bool CheckUpdateTask()
+    {
+        DateTime now = Clock.Now;
+        if (mUpdateTime == 0)
+        {
+            FirstUpdateTime(now.Hour);
+            return false;
+        }
+
+        return DoUpdateTime(now);
+    }
+
+    /// <summary>The first boundary: today's 05:00, or yesterday's before 05:00.</summary>
+    public void FirstUpdateTime(int curHhour)
+    {
+        DateTime day = Clock.Now.Date;
+        if (curHhour < mStartUpdateHour)
+        {
+            day = day.AddDays(-1);
+        }
+
+        SetUpdateTime(GetTaskTSByDT(day.AddHours(mStartUpdateHour)));
+    }
+
+    public bool DoUpdateTime(DateTime d)
+    {
+        if (GetTaskTSByDT(d) < mUpdateTime + DailyKit.DayMilliseconds)
+        {
+            return false;
+        }
+
+        mUpdateTime += DailyKit.DayMilliseconds;
+        return true;
+    }
+
+    /// <summary>Unix milliseconds of a local date and time.</summary>
+    public long GetTaskTSByDT(DateTime d) => DailyKit.LocalToUnixMilliseconds(d);
+
+    /// <summary>Zeroes the day's wins and losses when the last save was on another local date.</summary>
+    public void ZeroHourRefresh()
+    {
+        if (mZeroUpdate != 0d && IsSameDay())
+        {
+            return;
+        }
+
+        DailyKit.Level?.ResetCurBattleCount();
+    }
+
+    public bool IsSameDay() => GameUtilExtensions.IsSameDay(DailyKit.UnixSecondsToLocal(mZeroUpdate), Clock.Now);
+
+    public void SetUpdateTime(long _time) => mUpdateTime = _time;
+
+    /// <summary>Save step: the boundary and the time of this save.</summary>
+    public void SaveTimeTask()
+    {
+        PlayerData.SetUpdateTime(mUpdateTime.ToString(CultureInfo.InvariantCulture));
+        mZeroUpdate = Clock.UnixSeconds;
+        PlayerData.SetZeroUpdateTime(mZeroUpdate);
+    }
+}

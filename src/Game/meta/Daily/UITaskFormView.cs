@@ -1,0 +1,121 @@
+using System.Numerics;
+using Sniper.Engine;
+using Color = Sniper.Engine.Color;
+
+namespace TorvexGame;
+
+/// <summary>
+/// The task form's view: the title and the count-down to the next reset, the task rows (made from a row template) and
+/// the award panel with its two claims.
+/// </summary>
+public static class UITaskFormView
+{
+    public static readonly Color Paper = new(0.95f, 0.94f, 0.9f);
+    public static readonly Color Ink = new(0.2f, 0.22f, 0.2f);
+    public static readonly Color Off = new(0.62f, 0.65f, 0.66f);
+
+    [UIFormView("UITaskForm")]
+    public static GameObject Build()
+    {
+        (GameObject root, UITaskForm form) = PopupViewKit.Root<UITaskForm>("UITaskForm");
+        RectTransform panel = PopupViewKit.PanelAt(root.Transform, "Panel", new Vector2(0f, -20f), new Vector2(980f, 1460f));
+        PopupViewKit.Localized(DailyViewKit.Label(panel, "Title", new Vector2(0f, 640f), new Vector2(800f, 120f), "DAILY TASKS", 80, PopupViewKit.Gold), EnumLocalization.Task);
+        form.btn_closeUICpm = DailyViewKit.CloseButton(panel, new Vector2(420f, 660f));
+        DailyViewKit.Icon(panel, "Clock", new Vector2(-110f, 560f), new Vector2(50f, 50f), "daily_clock", DailyViewKit.Muted);
+        form.txt_refreshTimeCpm = DailyViewKit.Label(panel, "RefreshTime", new Vector2(30f, 560f), new Vector2(240f, 60f), "00:00:00", 40, DailyViewKit.Muted);
+
+        RectTransform rows = DailyViewKit.Rect(panel, "Rows", new Vector2(0f, 450f), new Vector2(900f, 150f));
+        form.trans_taskEachParentCpm = rows;
+        form.taskEach_routineClass = Row(rows);
+
+        BuildAwardPanel(form, root.Transform);
+        return root;
+    }
+
+    private static RectTransform LeftPivot(Transform parent, string name, Vector2 position, Vector2 size)
+    {
+        RectTransform rect = DailyViewKit.Rect(parent, name, position, size);
+        rect.Pivot = new Vector2(0f, 0.5f);
+        return rect;
+    }
+
+    private static TaskItem Row(Transform parent)
+    {
+        RectTransform rect = DailyViewKit.Rect(parent, "TaskTemplate", Vector2.Zero, new Vector2(900f, 150f));
+        TaskItem item = rect.GameObject.AddComponent<TaskItem>();
+        item.img_taskBg = UiFactory.Image(rect, Paper, item.normalBG);
+        item.img_taskBg.CornerRadius = 26f;
+        item.img_taskBg.RaycastTarget = false;
+
+        RectTransform nameBg = LeftPivot(rect, "NameBg", new Vector2(-420f, 32f), new Vector2(400f, 62f));
+        item.rect_nameBg = nameBg;
+        item.img_NameBg = UiFactory.Image(nameBg, item.color_normalTask);
+        item.img_NameBg.CornerRadius = 31f;
+        item.img_NameBg.RaycastTarget = false;
+        item.txt_taskMatter = UiFactory.Label(UiFactory.Fill(nameBg, "Caption"), "Task", 36, Ink, TextAnchor.MiddleCenter, bold: true);
+        item.txt_taskMatter.RaycastTarget = false;
+
+        RectTransform progress = LeftPivot(rect, "Progress", new Vector2(-400f, -34f), new Vector2(300f, 50f));
+        item.txt_taskMatterCount = UiFactory.Label(progress, "0/1", 38, Ink, TextAnchor.MiddleLeft, bold: true);
+        item.txt_taskMatterCount.RaycastTarget = false;
+
+        RectTransform awardBg = LeftPivot(rect, "AwardBg", new Vector2(-80f, -34f), new Vector2(200f, 56f));
+        item.rect_AwardBg = awardBg;
+        Image awardFace = UiFactory.Image(awardBg, new Color(0.2f, 0.22f, 0.26f, 0.9f));
+        awardFace.CornerRadius = 28f;
+        awardFace.RaycastTarget = false;
+        RectTransform coin = UiFactory.At(awardBg, "Coin", new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(46f, 46f));
+        item.img_awardIcon = UiFactory.Image(coin, Color.White, "daily_coin");
+        item.img_awardIcon.RaycastTarget = false;
+        RectTransform awardText = UiFactory.Rect(awardBg, "Award", Vector2.Zero, Vector2.One, new Vector2(27f, 0f), new Vector2(-54f, 0f));
+        item.txt_taskAward = UiFactory.Label(awardText, "0", 36, PopupViewKit.Gold, TextAnchor.MiddleCenter, bold: true);
+        item.txt_taskAward.OutlineColor = PopupViewKit.Outline;
+        item.txt_taskAward.RaycastTarget = false;
+
+        RectTransform buttons = DailyViewKit.Rect(rect, "Buttons", new Vector2(320f, 0f), new Vector2(220f, 100f));
+        item.obj_btn = buttons.GameObject;
+        Image unfinished = DailyViewKit.Box(buttons, "Unfinished", Vector2.Zero, new Vector2(220f, 96f), Off, 40f);
+        PopupViewKit.Localized(DailyViewKit.Label(unfinished.Transform, "Text", Vector2.Zero, new Vector2(220f, 96f), "CLAIM", 40, new Color(0.92f, 0.93f, 0.94f)), EnumLocalization.Claim);
+        item.obj_unfinished = unfinished.GameObject;
+        item.btn_receive = PopupViewKit.ButtonAt(buttons, "Receive", Vector2.Zero, new Vector2(220f, 96f), PopupViewKit.Green, "CLAIM", 40);
+        PopupViewKit.Localized(PopupViewKit.CaptionOf(item.btn_receive), EnumLocalization.Claim);
+
+        RectTransform adsGroup = DailyViewKit.Rect(buttons, "AdsReceive", Vector2.Zero, new Vector2(220f, 96f));
+        item.obj_adsReceive = adsGroup.GameObject;
+        item.btn_adsReceive = DailyViewKit.ClaimButton(adsGroup, "AdsButton", Vector2.Zero, new Vector2(220f, 96f), PopupViewKit.Green, "CLAIM", "daily_video", 34);
+        PopupViewKit.Localized(PopupViewKit.CaptionOf(item.btn_adsReceive), EnumLocalization.Claim);
+        Image noClick = DailyViewKit.Box(buttons, "AdsNoClick", Vector2.Zero, new Vector2(220f, 96f), Off, 40f);
+        DailyViewKit.Icon(noClick.Transform, "Icon", new Vector2(-57f, 0f), new Vector2(58f, 58f), "daily_video", new Color(0.85f, 0.86f, 0.88f));
+        PopupViewKit.Localized(DailyViewKit.Label(noClick.Transform, "Text", new Vector2(29f, 0f), new Vector2(150f, 96f), "CLAIM", 34, new Color(0.92f, 0.93f, 0.94f)), EnumLocalization.Claim);
+        item.obj_adsNoClick = noClick.GameObject;
+
+        RectTransform received = DailyViewKit.Rect(rect, "Received", new Vector2(320f, 0f), new Vector2(220f, 100f));
+        DailyViewKit.Icon(received, "Check", new Vector2(-70f, 0f), new Vector2(72f, 72f), "daily_check", PopupViewKit.Green);
+        Text done = UiFactory.Label(DailyViewKit.Rect(received, "Text", new Vector2(40f, 0f), new Vector2(150f, 80f)), "Claimed", 34, new Color(0.3f, 0.55f, 0.32f), TextAnchor.MiddleCenter, bold: true);
+        done.RaycastTarget = false;
+        PopupViewKit.Localized(done, EnumLocalization.SignInClaimed);
+        item.obj_received = received.GameObject;
+        return item;
+    }
+
+    private static void BuildAwardPanel(UITaskForm form, Transform root)
+    {
+        RectTransform award = UiFactory.Fill(root, "AwardPanel");
+        UiFactory.Image(award, new Color(0f, 0f, 0f, 0.6f));
+        form.obj_awardPanelCpm = award.GameObject;
+        Image card = DailyViewKit.Box(award, "Card", new Vector2(0f, 0f), new Vector2(860f, 700f), Paper, 44f);
+        Transform c = card.Transform;
+        PopupViewKit.Localized(DailyViewKit.Label(c, "Title", new Vector2(0f, 260f), new Vector2(760f, 100f), "Reward", 66, PopupViewKit.Gold), EnumLocalization.Reward);
+        DailyViewKit.Icon(c, "Coins", new Vector2(0f, 90f), new Vector2(260f, 190f), "daily_coins_6");
+        Text text = UiFactory.Label(DailyViewKit.Rect(c, "AwardText", new Vector2(0f, -60f), new Vector2(760f, 90f)), "Reward: 0", 56, Ink, TextAnchor.MiddleCenter, bold: true);
+        text.RaycastTarget = false;
+        form.txt_taskAwardCpm = text;
+
+        form.btn_adsReceiveCpm = DailyViewKit.ClaimButton(c, "AdsReceive", new Vector2(0f, -220f), new Vector2(290f, 120f), PopupViewKit.Green, "x3", "daily_video", 56);
+        form.trans_adsReceiveCpm = form.btn_adsReceiveCpm.Transform;
+        form.txt_adsMulReceiveCpm = PopupViewKit.CaptionOf(form.btn_adsReceiveCpm);
+        form.button_closeAwardPanelCpm = PopupViewKit.ButtonAt(c, "FreeReceive", new Vector2(0f, -220f), new Vector2(290f, 120f), DailyViewKit.Blue, "CLAIM", 48);
+        PopupViewKit.Localized(PopupViewKit.CaptionOf(form.button_closeAwardPanelCpm), EnumLocalization.Claim);
+        award.GameObject.SetActive(false);
+    }
+}

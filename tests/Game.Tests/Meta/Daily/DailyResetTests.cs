@@ -1,0 +1,48 @@
+using Sniper.Engine;
+using TorvexGame;
+
+namespace Sniper.Tests.Meta.Daily;
+
+/// <summary>The start-up day check through the saved progress: what a restart on the same day keeps and a new day resets.</summary>
+public sealed class DailyResetTests
+{
+    [Theory]
+    // Same reward day and date: nothing resets.
+    [InlineData(20, false, false)]
+    // After midnight, before 05:00: the day's wins and losses start again, the tasks and video coins stay.
+    [InlineData(24 + 2, false, true)]
+    // From 05:00: everything resets.
+    [InlineData(24 + 5, true, true)]
+    public void ARestartResetsWhatItsDayRuleSays(int hoursAfterFirstStartDay, bool rewardDayReset, bool calendarReset)
+    {
+        string folder = PrefsHost.NewFolder();
+        var start = new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc);
+        int gold;
+        // The first run is shut down, not disposed: disposing would delete the data folder.
+        _ = new DailyFixture(now: start, dataFolder: folder);
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                DataUITask.Count(EnumMission.KillFoeTask1);
+            }
+
+            DailyFixture.Model<DataUIAddCoin>().SetCurShowAdsCount();
+            DailyFixture.Model<DataLevel>().AddBattleResultTimes(true);
+            gold = DailyFixture.Model<DataUITask>().GetTask((int)EnumMission.KillFoeTask1)!.taskGold;
+            Application.NotifyQuit();
+            GameLauncher.Shutdown();
+        }
+
+        using var second = new DailyFixture(now: start.Date.AddHours(hoursAfterFirstStartDay), dataFolder: folder);
+        DayTaskInfo kill = DailyFixture.Model<DataUITask>().GetTask((int)EnumMission.KillFoeTask1)!;
+
+        Assert.Equal(rewardDayReset ? DayTaskInfo.Open : DayTaskInfo.Finished, kill.taskStatus);
+        Assert.Equal(rewardDayReset ? 0 : 10, kill.taskCurCount);
+        // A reset prices the tasks at the level the player has reached by then.
+        DataLevel level = DailyFixture.Model<DataLevel>();
+        int levelGold = (int)(DailyFixture.Model<DataUITask>().drTaskDic[kill.taskId].GFGoldReward * level.GetLevelTotalReward(level.GetCurLevelID()));
+        Assert.Equal(rewardDayReset ? levelGold : gold, kill.taskGold);
+        Assert.Equal(rewardDayReset ? 0 : 1, DailyFixture.Model<DataUIAddCoin>().GetCurShowAdsCount());
+        Assert.Equal(calendarReset ? 0 : 1, DailyFixture.Model<DataLevel>().CurDayWinCount);
+    }
+}
