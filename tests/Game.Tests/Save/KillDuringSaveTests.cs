@@ -37,7 +37,7 @@ public class KillDuringSaveTests
                 using var prefs = new PrefsHost(folder);
                 int run = (int)prefs.Player.GetCurCoins();
                 Assert.True(run >= 1, "no run was saved");
-                Assert.Equal(SaveWriter.TaskText(run), prefs.Player.GetTaskInfo());
+                Assert.Equal(SaveWriter.TaskText(run), prefs.Player.GetString(SaveWriter.ProbeKey));
                 Assert.Empty(prefs.Errors);
                 Assert.Empty(prefs.AsideFiles);
                 lastRun = run;

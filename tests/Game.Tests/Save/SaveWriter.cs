@@ -13,6 +13,9 @@ public static class SaveWriter
     public const string Command = "save-writer";
     public const string Ready = "ready";
 
+    /// <summary>A saved text no model rewrites when it saves (the task model rewrites its own key from its tasks).</summary>
+    public const string ProbeKey = "SaveProbeText";
+
     public static int Run(string folder)
     {
         using var prefs = new PrefsHost(folder);
@@ -20,7 +23,7 @@ public static class SaveWriter
         for (int run = 1; watch.Elapsed < TimeSpan.FromSeconds(30); run++)
         {
             prefs.Player.RefreshCoin(run);
-            prefs.Player.SetTaskInfo(TaskText(run));
+            prefs.Player.SetString(ProbeKey, TaskText(run));
             prefs.Prefs.SaveDB();
             if (run == 1)
             {

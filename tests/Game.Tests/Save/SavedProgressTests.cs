@@ -41,7 +41,7 @@ public class SavedProgressTests
             p.SetHeroUnlock(2, true);
             p.SetHeroGunSentivity(0.75f);
             p.SetSignInTime(1704450600.25d);
-            p.SetTaskInfo("1,2,3|4*5");
+            p.SetString(SaveWriter.ProbeKey, "1,2,3|4*5");
             p.SetContinuousWinCount(3);
             p.SetCurLevelReviveCount(0);
             first.Prefs.SaveDB();
@@ -57,7 +57,7 @@ public class SavedProgressTests
         Assert.False(q.GetIsHeroUnlock(3));
         Assert.Equal(0.75f, q.GetHeroGunSentivity());
         Assert.Equal(1704450600.25d, q.GetSignInTime());
-        Assert.Equal("1,2,3|4*5", q.GetTaskInfo());
+        Assert.Equal("1,2,3|4*5", q.GetString(SaveWriter.ProbeKey));
         Assert.Equal(3, q.GetContinuousWinCount());
         Assert.Equal(1, q.GetCurLevelReviveCount());
         Assert.Empty(second.Errors);
