@@ -89,6 +89,11 @@ public sealed class CameraControl : Behaviour, IPause
 
     public Level? Level => m_Level;
 
+    /// <summary>Third-person camera offsets from the player: over the shoulder on foot, further out in a helicopter.</summary>
+    public static readonly Vector3 FootFollowOffset = new(0.8f, 2.1f, -3.4f);
+
+    public static readonly Vector3 HelicopterFollowOffset = new(3.5f, 3.2f, -9f);
+
     protected override void Awake() => CameraRig.Ensure(this);
 
     public void InitCamera(Level level)
@@ -621,6 +626,13 @@ public sealed class CameraControl : Behaviour, IPause
                 bool onVehicle = m_Level is not null && (int)m_Level.CurrentAreaPlayerEnumHeroCarrierType != 0;
                 m_CMVCAMFllow.LookAt = onVehicle ? m_StartMoveRotate : follow;
             }
+        }
+
+        if (m_CMVCAMFllow is not null)
+        {
+            // Riding the helicopter, the camera stands off far enough to see past its cabin.
+            bool flying = m_Level is not null && m_Level.CurrentAreaPlayerEnumHeroCarrierType == EnumHeroCarrierType.Helicopter;
+            m_CMVCAMFllow.FollowOffset = flying ? HelicopterFollowOffset : FootFollowOffset;
         }
 
         m_CMVCAMCinematic?.GameObject.SetActive(false);

@@ -44,7 +44,7 @@ internal static class CameraRig
             rig.m_CMVCAMFllow = vcam.GameObject.GetComponent<VirtualCamera>() ?? vcam.GameObject.AddComponent<VirtualCamera>();
             rig.m_CMVCAMFllow.OutputCamera = rig.m_NormalCamera;
             // Over the right shoulder, looking past the player into the battlefield.
-            rig.m_CMVCAMFllow.FollowOffset = new Vector3(0.8f, 2.1f, -3.4f);
+            rig.m_CMVCAMFllow.FollowOffset = CameraControl.FootFollowOffset;
             rig.m_CMVCAMFllow.LookAtOffset = new Vector3(0f, 1.3f, 9f);
             rig.m_CMVCAMFllow.FieldOfView = 55f;
             vcam.GameObject.SetActive(false);
