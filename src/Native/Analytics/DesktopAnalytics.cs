@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Sniper.Engine;
 using Sniper.Engine.Native;
 
 namespace Sniper.Native.Analytics;
@@ -15,8 +16,13 @@ public sealed class DesktopAnalytics
     public const string ControllerClass = "com.velto.ads.ADController";
     public const string GameAgentClass = "com.umeng.analytics.game.UMGameAgent";
     public const string LogFileName = "analytics.log";
+    public const string OldLogFileName = "analytics.1.log";
+
+    /// <summary>A log past this size at start-up is kept as the old log and a new one begins.</summary>
+    public const long MaxLogBytes = 4 * 1024 * 1024;
 
     private readonly object m_Lock = new();
+    private bool m_WriteFailed;
 
     public DesktopAnalytics(string logPath)
     {
@@ -36,6 +42,7 @@ public sealed class DesktopAnalytics
     public static DesktopAnalytics Install(string dataFolder)
     {
         var analytics = new DesktopAnalytics(Path.Combine(dataFolder, LogFileName));
+        analytics.RollOver(Path.Combine(dataFolder, OldLogFileName));
         NativeBridge.RegisterClass(ControllerClass, new ControllerApi(analytics, NativeBridge.GetClass(ControllerClass)));
         NativeBridge.RegisterClass(GameAgentClass, new GameAgentApi(analytics));
         Current = analytics;
@@ -64,14 +71,42 @@ public sealed class DesktopAnalytics
         string line = Encoding.UTF8.GetString(buffer.ToArray());
         lock (m_Lock)
         {
-            string? folder = Path.GetDirectoryName(LogPath);
-            if (!string.IsNullOrEmpty(folder))
+            try
             {
-                Directory.CreateDirectory(folder);
-            }
+                string? folder = Path.GetDirectoryName(LogPath);
+                if (!string.IsNullOrEmpty(folder))
+                {
+                    Directory.CreateDirectory(folder);
+                }
 
-            File.AppendAllText(LogPath, line + "\n");
-            LineCount++;
+                File.AppendAllText(LogPath, line + "\n");
+                LineCount++;
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                // Like a phone's transport, a failed send never reaches the game; the first failure is logged.
+                if (!m_WriteFailed)
+                {
+                    m_WriteFailed = true;
+                    EngineLog.Write(LogLevel.Warning, "Analytics log '" + LogPath + "' can not be written: " + exception.Message);
+                }
+            }
+        }
+    }
+
+    private void RollOver(string oldPath)
+    {
+        try
+        {
+            var file = new FileInfo(LogPath);
+            if (file.Exists && file.Length > MaxLogBytes)
+            {
+                File.Move(LogPath, oldPath, overwrite: true);
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Write(LogLevel.Warning, "Analytics log '" + LogPath + "' can not be rolled over: " + exception.Message);
         }
     }
 

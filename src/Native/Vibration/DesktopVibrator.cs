@@ -67,7 +67,7 @@ public sealed class DesktopVibrator
             }
         }
 
-        Debug.Log("Vibrate " + pulse);
+        EngineLog.Write(LogLevel.Info, "Vibrator: " + pulse);
     }
 
     private static Effect? EffectOf(object? value) => value switch
