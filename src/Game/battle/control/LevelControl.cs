@@ -474,6 +474,7 @@ public sealed partial class LevelControl : IReference, ILevelController
     {
         envMusicTimer?.Cancel();
         EnumMusic music = MusicForProgress(GetLevelProgress());
+        bool alreadyPlaying = music == bgmMusic && SoundExtension.MusicSerialId is not null;
         bgmMusic = music;
         if (musicSoundSerialId is { } id)
         {
@@ -485,7 +486,11 @@ public sealed partial class LevelControl : IReference, ILevelController
             musicSoundSerialId = null;
         }
 
-        GameManager.Sound.PlayMusic(music);
+        // The same step keeps playing: starting it again would restart the loop on every kill.
+        if (!alreadyPlaying)
+        {
+            GameManager.Sound.PlayMusic(music);
+        }
     }
 
     public EnumMusic CurrentMusic => bgmMusic;
