@@ -50,6 +50,8 @@ public sealed class VehiclePlayTests : IDisposable
         m_Host.RunUntil(() => car.CarFsm.CurrentState is VehicleCarStopState, path.AnimationTime, "the car to stop");
         Vector3 end = path.EvaluatePosition(path.MaxPos);
         Assert.True(Vector3.Distance(end, car.CachedTransform.Position) < 0.01f);
+        Vector3 along = Vector3.Normalize(path.EvaluateTangent(path.MaxPos));
+        Assert.True(Vector3.Dot(car.CachedTransform.Forward, along) > 0.9f, "the car faces the way it drove");
         m_Host.Run(1f);
         Assert.True(Vector3.Distance(end, car.CachedTransform.Position) < 0.01f);
         Assert.DoesNotContain(m_Host.Errors, e => e.Contains("Exception"));
