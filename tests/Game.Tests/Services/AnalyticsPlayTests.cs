@@ -116,4 +116,48 @@ public sealed class AnalyticsPlayTests : IDisposable
         Assert.Equal(new[] { "failLevel", "EndGameLevel", "FailGameLevel" }, names.SkipWhile(n => n != "failLevel").Take(3));
         Assert.Equal(bullets, Pulses(VibAnd.MediumTime).Count);
     }
+
+    [Fact]
+    public void ARevivedRunThatIsWonReportsTheRevivalWithFullProgress()
+    {
+        m_Driver.StartLevel(4);
+        KillUntil(() => Run.CurrentLevel!.CurrentAreaIndex == 2 && Run.LevelState == EnumLevelState.Normal);
+        KillUntil(() => Run.CurrentLevel!.m_CurAreaTargetKillCount >= 1);
+        Run.CurLevelBulletCount = 1;
+        m_Driver.Press();
+        m_Driver.Miss();
+        m_Host.Run(0.5f);
+        Assert.Equal(EnumLevelState.Gameover, Run.LevelState);
+
+        Run.GameRevive();
+        KillUntil(() => Run.LevelState == EnumLevelState.Gameover);
+        m_Host.Run(3f);
+
+        var log = Log();
+        var names = log.Select(e => e.Name).ToList();
+        Assert.Equal(new[] { "finishLevel", "EndGameLevel", "RevGameLevel" }, names.SkipWhile(n => n != "finishLevel").Take(3));
+        Assert.Equal("True", log.Single(e => e.Name == "EndGameLevel").Params["isRevive"]);
+        Assert.Equal("1", log.Single(e => e.Name == "RevGameLevel").Params["KillProgress"]);
+        Assert.DoesNotContain("FailGameLevel", names);
+    }
+
+    /// <summary>Opens the scope whenever the level waits for it and kills a live pass target every 40 frames.</summary>
+    private void KillUntil(Func<bool> until)
+    {
+        for (int frame = 0; !until(); frame++)
+        {
+            Assert.True(frame < 60 * 120, $"stuck in {Run.LevelState}");
+            if (Run.LevelState == EnumLevelState.WaitingOpenScope)
+            {
+                Run.SetOpenShootState();
+            }
+
+            if (Run.LevelState == EnumLevelState.Normal && frame % 40 == 0 && m_Driver.FirstLivePassTarget() is { } target)
+            {
+                target.Damage(100000f);
+            }
+
+            m_Host.Step();
+        }
+    }
 }
