@@ -36,7 +36,7 @@ public class EntityTargetBoat1 : EntityTargetable
         base.OnInit(userData);
         if (TargetPointArr.Count == 0)
         {
-            TargetPointArr = VehiclePath.FindSeats(CachedTransform, "Seat");
+            TargetPointArr = VehicleKit.FindSeats(CachedTransform, "Seat");
         }
 
         if (ColliderArr.Length == 0)
@@ -63,7 +63,7 @@ public class EntityTargetBoat1 : EntityTargetable
     protected override void OnHide(bool isShutdown, object? userData)
     {
         base.OnHide(isShutdown, userData);
-        VehiclePath.DestroyFsm(ref m_BoatFsm, m_StateList);
+        VehicleKit.DestroyFsm(ref m_BoatFsm, m_StateList);
     }
 
     protected override void OnAttached(EntityLogic childEntity, Transform parentTransform, object? userData)
@@ -71,7 +71,7 @@ public class EntityTargetBoat1 : EntityTargetable
         base.OnAttached(childEntity, parentTransform, userData);
         if (childEntity is EntityHumanTarget)
         {
-            VehiclePath.Seat(childEntity.CachedTransform, parentTransform, TargetPointArr, m_CurTargetPointArr);
+            VehicleKit.Seat(childEntity.CachedTransform, parentTransform, TargetPointArr, m_CurTargetPointArr);
         }
     }
 
@@ -83,10 +83,10 @@ public class EntityTargetBoat1 : EntityTargetable
 
     public virtual void AddFsmState()
     {
-        m_StateList.Add(VehiclePath.Acquire<VehicleBoat1DefaultState>());
-        m_StateList.Add(VehiclePath.Acquire<VehicleBoat1MoveState>());
-        m_StateList.Add(VehiclePath.Acquire<VehicleBoat1StopState>());
-        m_BoatFsm = VehiclePath.CreateFsm(this, m_StateList);
+        m_StateList.Add(VehicleKit.Acquire<VehicleBoat1DefaultState>());
+        m_StateList.Add(VehicleKit.Acquire<VehicleBoat1MoveState>());
+        m_StateList.Add(VehicleKit.Acquire<VehicleBoat1StopState>());
+        m_BoatFsm = VehicleKit.CreateFsm(this, m_StateList);
     }
 
     public virtual void StartFsm()

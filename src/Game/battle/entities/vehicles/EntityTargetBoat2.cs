@@ -41,12 +41,12 @@ public class EntityTargetBoat2 : EntityTargetable
         base.OnInit(userData);
         if (TargetPointArr.Count == 0)
         {
-            TargetPointArr = VehiclePath.FindSeats(CachedTransform, "Seat");
+            TargetPointArr = VehicleKit.FindSeats(CachedTransform, "Seat");
         }
 
         if (TargetHostageArr.Count == 0)
         {
-            TargetHostageArr = VehiclePath.FindSeats(CachedTransform, "HostageSeat");
+            TargetHostageArr = VehicleKit.FindSeats(CachedTransform, "HostageSeat");
         }
 
         if (TargetHostageArr.Count == 0)
@@ -84,7 +84,7 @@ public class EntityTargetBoat2 : EntityTargetable
     protected override void OnHide(bool isShutdown, object? userData)
     {
         base.OnHide(isShutdown, userData);
-        VehiclePath.DestroyFsm(ref m_BoatFsm, m_StateList);
+        VehicleKit.DestroyFsm(ref m_BoatFsm, m_StateList);
     }
 
     protected override void OnAttached(EntityLogic childEntity, Transform parentTransform, object? userData)
@@ -92,11 +92,11 @@ public class EntityTargetBoat2 : EntityTargetable
         base.OnAttached(childEntity, parentTransform, userData);
         if (childEntity is EntityTargetTerrorist)
         {
-            VehiclePath.Seat(childEntity.CachedTransform, parentTransform, TargetPointArr, m_CurTargetPointArr);
+            VehicleKit.Seat(childEntity.CachedTransform, parentTransform, TargetPointArr, m_CurTargetPointArr);
         }
         else if (childEntity is EntityTargetHostage)
         {
-            VehiclePath.Seat(childEntity.CachedTransform, parentTransform, TargetHostageArr, m_CurTargetHostagePointArr);
+            VehicleKit.Seat(childEntity.CachedTransform, parentTransform, TargetHostageArr, m_CurTargetHostagePointArr);
         }
     }
 
@@ -108,10 +108,10 @@ public class EntityTargetBoat2 : EntityTargetable
 
     public virtual void AddFsmState()
     {
-        m_StateList.Add(VehiclePath.Acquire<VehicleBoat2DefaultState>());
-        m_StateList.Add(VehiclePath.Acquire<VehicleBoat2MoveState>());
-        m_StateList.Add(VehiclePath.Acquire<VehicleBoat2StopState>());
-        m_BoatFsm = VehiclePath.CreateFsm(this, m_StateList);
+        m_StateList.Add(VehicleKit.Acquire<VehicleBoat2DefaultState>());
+        m_StateList.Add(VehicleKit.Acquire<VehicleBoat2MoveState>());
+        m_StateList.Add(VehicleKit.Acquire<VehicleBoat2StopState>());
+        m_BoatFsm = VehicleKit.CreateFsm(this, m_StateList);
     }
 
     public virtual void StartFsm()

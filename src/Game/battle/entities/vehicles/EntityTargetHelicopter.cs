@@ -31,7 +31,7 @@ public class EntityTargetHelicopter : EntityTargertVehicle
         HelicopterAnim = GetComponent<Animator>();
         if (TargetPointArr.Count == 0)
         {
-            TargetPointArr = VehiclePath.FindSeats(CachedTransform, "Seat");
+            TargetPointArr = VehicleKit.FindSeats(CachedTransform, "Seat");
         }
 
         ColliderObj ??= CachedTransform.FindDeep("ColliderObj")?.GameObject;
@@ -59,7 +59,7 @@ public class EntityTargetHelicopter : EntityTargertVehicle
     protected override void OnHide(bool isShutdown, object? userData)
     {
         base.OnHide(isShutdown, userData);
-        VehiclePath.DestroyFsm(ref m_HelicopterFsm, m_StateList);
+        VehicleKit.DestroyFsm(ref m_HelicopterFsm, m_StateList);
     }
 
     protected override void OnAttached(EntityLogic childEntity, Transform parentTransform, object? userData)
@@ -67,7 +67,7 @@ public class EntityTargetHelicopter : EntityTargertVehicle
         base.OnAttached(childEntity, parentTransform, userData);
         if (childEntity is EntityHumanTarget)
         {
-            VehiclePath.Seat(childEntity.CachedTransform, parentTransform, TargetPointArr, m_CurTargetPointArr);
+            VehicleKit.Seat(childEntity.CachedTransform, parentTransform, TargetPointArr, m_CurTargetPointArr);
         }
     }
 
@@ -121,10 +121,10 @@ public class EntityTargetHelicopter : EntityTargertVehicle
 
     public virtual void AddFsmState()
     {
-        m_StateList.Add(VehiclePath.Acquire<VehicleHelicopterDefaultState>());
-        m_StateList.Add(VehiclePath.Acquire<VehicleHelicopterMoveState>());
-        m_StateList.Add(VehiclePath.Acquire<VehicleHelicopterStopState>());
-        m_HelicopterFsm = VehiclePath.CreateFsm(this, m_StateList);
+        m_StateList.Add(VehicleKit.Acquire<VehicleHelicopterDefaultState>());
+        m_StateList.Add(VehicleKit.Acquire<VehicleHelicopterMoveState>());
+        m_StateList.Add(VehicleKit.Acquire<VehicleHelicopterStopState>());
+        m_HelicopterFsm = VehicleKit.CreateFsm(this, m_StateList);
     }
 
     public virtual void StartFsm()

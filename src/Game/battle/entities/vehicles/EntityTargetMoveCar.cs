@@ -31,7 +31,7 @@ public class EntityTargetMoveCar : EntityTargertVehicle
         CarAnim = GetComponent<Animator>();
         if (TargetPointArr.Count == 0)
         {
-            TargetPointArr = VehiclePath.FindSeats(CachedTransform, "Seat");
+            TargetPointArr = VehicleKit.FindSeats(CachedTransform, "Seat");
         }
 
         ColliderObj ??= CachedTransform.FindDeep("ColliderObj")?.GameObject;
@@ -56,7 +56,7 @@ public class EntityTargetMoveCar : EntityTargertVehicle
     protected override void OnHide(bool isShutdown, object? userData)
     {
         base.OnHide(isShutdown, userData);
-        VehiclePath.DestroyFsm(ref m_CarFsm, m_StateList);
+        VehicleKit.DestroyFsm(ref m_CarFsm, m_StateList);
     }
 
     protected override void OnAttached(EntityLogic childEntity, Transform parentTransform, object? userData)
@@ -64,7 +64,7 @@ public class EntityTargetMoveCar : EntityTargertVehicle
         base.OnAttached(childEntity, parentTransform, userData);
         if (childEntity is EntityHumanTarget)
         {
-            VehiclePath.Seat(childEntity.CachedTransform, parentTransform, TargetPointArr, m_CurTargetPointArr);
+            VehicleKit.Seat(childEntity.CachedTransform, parentTransform, TargetPointArr, m_CurTargetPointArr);
         }
     }
 
@@ -123,10 +123,10 @@ public class EntityTargetMoveCar : EntityTargertVehicle
 
     public virtual void AddFsmState()
     {
-        m_StateList.Add(VehiclePath.Acquire<VehicleCarDefaultState>());
-        m_StateList.Add(VehiclePath.Acquire<VehicleCarMoveState>());
-        m_StateList.Add(VehiclePath.Acquire<VehicleCarStopState>());
-        m_CarFsm = VehiclePath.CreateFsm(this, m_StateList);
+        m_StateList.Add(VehicleKit.Acquire<VehicleCarDefaultState>());
+        m_StateList.Add(VehicleKit.Acquire<VehicleCarMoveState>());
+        m_StateList.Add(VehicleKit.Acquire<VehicleCarStopState>());
+        m_CarFsm = VehicleKit.CreateFsm(this, m_StateList);
     }
 
     public virtual void StartFsm()

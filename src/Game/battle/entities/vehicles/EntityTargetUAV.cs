@@ -47,7 +47,7 @@ public class EntityTargetUAV : EntityTargertVehicle
     protected override void OnHide(bool isShutdown, object? userData)
     {
         base.OnHide(isShutdown, userData);
-        VehiclePath.DestroyFsm(ref m_UAVFsm, m_StateList);
+        VehicleKit.DestroyFsm(ref m_UAVFsm, m_StateList);
     }
 
     public override void Pause()
@@ -122,10 +122,10 @@ public class EntityTargetUAV : EntityTargertVehicle
 
     public virtual void AddFsmState()
     {
-        m_StateList.Add(VehiclePath.Acquire<VehicleUAVDefaultState>());
-        m_StateList.Add(VehiclePath.Acquire<VehicleUAVMoveState>());
-        m_StateList.Add(VehiclePath.Acquire<VehicleUAVStopState>());
-        m_UAVFsm = VehiclePath.CreateFsm(this, m_StateList);
+        m_StateList.Add(VehicleKit.Acquire<VehicleUAVDefaultState>());
+        m_StateList.Add(VehicleKit.Acquire<VehicleUAVMoveState>());
+        m_StateList.Add(VehicleKit.Acquire<VehicleUAVStopState>());
+        m_UAVFsm = VehicleKit.CreateFsm(this, m_StateList);
     }
 
     public virtual void StartFsm()

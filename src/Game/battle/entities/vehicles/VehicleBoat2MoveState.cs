@@ -40,7 +40,7 @@ public sealed class VehicleBoat2MoveState : VehicleStateBase<EntityTargetBoat2>
         }
 
         m_MoveTimer += elapseSeconds;
-        if (VehiclePath.Drive(path, boat.CachedTransform, m_MoveTimer, headingOnly: false))
+        if (VehicleKit.Drive(path, boat.CachedTransform, m_MoveTimer, headingOnly: false))
         {
             Finish(fsm);
         }

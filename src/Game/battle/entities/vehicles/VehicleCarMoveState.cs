@@ -41,7 +41,7 @@ public sealed class VehicleCarMoveState : VehicleStateBase<EntityTargetMoveCar>
         }
 
         m_MoveTimer += elapseSeconds;
-        if (VehiclePath.Drive(path, car.CachedTransform, m_MoveTimer, headingOnly: false))
+        if (VehicleKit.Drive(path, car.CachedTransform, m_MoveTimer, headingOnly: false))
         {
             Finish(fsm);
         }

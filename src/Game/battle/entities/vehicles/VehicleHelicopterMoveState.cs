@@ -37,7 +37,7 @@ public sealed class VehicleHelicopterMoveState : VehicleStateBase<EntityTargetHe
         }
 
         m_MoveTimer += elapseSeconds;
-        if (VehiclePath.Drive(path, helicopter.CachedTransform, m_MoveTimer, headingOnly: true))
+        if (VehicleKit.Drive(path, helicopter.CachedTransform, m_MoveTimer, headingOnly: true))
         {
             Finish(fsm);
         }

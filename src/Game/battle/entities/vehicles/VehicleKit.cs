@@ -6,7 +6,7 @@ using Sniper.Framework;
 namespace TorvexGame;
 
 /// <summary>Moves a vehicle along its spline path and keeps the machines and seats of vehicles.</summary>
-internal static class VehiclePath
+internal static class VehicleKit
 {
     /// <summary>How fast a vehicle turns towards the path's direction (share per second).</summary>
     public const float TurnSpeed = 5f;
