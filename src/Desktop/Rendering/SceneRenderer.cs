@@ -19,6 +19,7 @@ public sealed class SceneRenderer : IDrawLayer
 
     private readonly List<ECamera> m_Cameras = new();
     private readonly List<PrimitiveRenderer> m_Renderers = new();
+    private readonly List<PrimitiveRenderer> m_Translucent = new();
     private Vector3 m_SunDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
     private Vector3 m_SunLight = new(1f, 1f, 1f);
     private Vector3 m_Ambient = new(0.45f, 0.45f, 0.5f);
@@ -60,7 +61,14 @@ public sealed class SceneRenderer : IDrawLayer
 
         CollectLights();
         m_Renderers.Clear();
-        m_Renderers.AddRange(World.FindObjectsOfType<PrimitiveRenderer>());
+        m_Translucent.Clear();
+        foreach (PrimitiveRenderer renderer in World.FindObjectsOfType<PrimitiveRenderer>())
+        {
+            (renderer.Color.A < 1f ? m_Translucent : m_Renderers).Add(renderer);
+        }
+
+        // See-through shapes (ground shadows, smoke) go last so what lies behind them is already drawn.
+        m_Renderers.AddRange(m_Translucent);
         DrawCamera(top);
     }
 
@@ -122,15 +130,17 @@ public sealed class SceneRenderer : IDrawLayer
             PrimitiveMesh mesh = PrimitiveMesh.For(renderer.Shape);
             Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
             float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(), MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-            float radius = mesh.BoundingRadius * scale * (renderer.OutlineColor.A > 0f ? OutlineGrow : 1f);
+            bool outlined = renderer.OutlineColor.A > 0f && renderer.OutlineWidth > 0f;
+            float grow = outlined ? 1f + (OutlineGrow - 1f) * renderer.OutlineWidth : 1f;
+            float radius = mesh.BoundingRadius * scale * grow;
             if (!IsVisible(world.Translation, radius, forward, coneCos))
             {
                 continue;
             }
 
-            if (renderer.OutlineColor.A > 0f)
+            if (outlined)
             {
-                DrawMesh(mesh, Matrix4x4.CreateScale(OutlineGrow) * world, renderer.OutlineColor, unlit: true, backFacesOnly: true);
+                DrawMesh(mesh, Matrix4x4.CreateScale(grow) * world, renderer.OutlineColor, unlit: true, backFacesOnly: true);
             }
 
             DrawMesh(mesh, world, renderer.Color, renderer.Unlit, backFacesOnly: false);

@@ -13,6 +13,9 @@ public sealed class PrimitiveRenderer : Behaviour
     /// <summary>Colour drawn around the shape's silhouette (target outlines); alpha 0 draws none.</summary>
     public Color OutlineColor { get; set; } = Color.Clear;
 
+    /// <summary>How far the outline reaches past the silhouette: 1 is the standard width, 0 draws none.</summary>
+    public float OutlineWidth { get; set; } = 1f;
+
     /// <summary>Flat shading without light (sky, far backdrops, glowing effects).</summary>
     public bool Unlit { get; set; }
 

@@ -8,5 +8,6 @@ public static class BattleSetup
         ProcedureLevel.CreateLevelControl ??= LevelControl.CreateFor;
         KillCameraTemplate.Register();
         HumanTargetSetup.Install();
+        ShadowTemplate.Install();
     }
 }

@@ -39,6 +39,8 @@ public sealed partial class LevelControl : IReference, ILevelController
     private Timer? envMusicTimer;
     private object? m_KillTimeGunAsset;
     private NewSniperKill? m_NewSniperKill;
+    private object? m_TargetShadowAsset;
+    private ProjectorShadow? m_TargetProjectorShadow;
     private readonly List<EntityTargetable> m_OneShootKillEnemyList = new();
     private readonly Dictionary<int, RaycastHit> rayHitList = new();
     public float CastRayRadius = 0.05f;
@@ -222,6 +224,55 @@ public sealed partial class LevelControl : IReference, ILevelController
         m_KillTimeGunAsset = null;
     }
 
+    private EntityTargetable? FirstRegisteredTarget()
+    {
+        foreach (EntityTargetable target in m_DataTarget.DicEntityTarget.Values)
+        {
+            return target;
+        }
+
+        return null;
+    }
+
+    /// <summary>Loads the targets' projected shadow, following the first registered target; a failed load is ignored.</summary>
+    public void LoadTargetShadow()
+    {
+        string asset = AssetUtility.GetGamePrefabs("Shadow/ProjectorShadow");
+        GameManager.Resource.LoadAsset(asset, new LoadAssetCallbacks(
+            (_, loaded, _, _) =>
+            {
+                if (m_Level is null || m_TargetProjectorShadow.Exists())
+                {
+                    return;
+                }
+
+                m_TargetShadowAsset = loaded;
+                GameObject? go = (loaded as GameObjectTemplate)?.Instantiate();
+                ProjectorShadow? shadow = go?.GetComponent<ProjectorShadow>();
+                if (shadow is null)
+                {
+                    return;
+                }
+
+                shadow.m_IsPlayerShadowProject = false;
+                shadow.m_FollowObj = FirstRegisteredTarget()?.Transform;
+                shadow.Transform.EulerAngles = ProjectorShadow.LightEuler(BattleScene.Of(m_Level)?.GetLightAngle);
+                m_TargetProjectorShadow = shadow;
+            },
+            (_, _, _, _) => { }));
+    }
+
+    public void UnLoadTargetShadow()
+    {
+        if (m_TargetProjectorShadow.Exists())
+        {
+            EngineObject.Destroy(m_TargetProjectorShadow!.GameObject);
+        }
+
+        m_TargetProjectorShadow = null;
+        m_TargetShadowAsset = null;
+    }
+
     // ----- spawning -----
 
     public void SpawnTarget(int targetId, TargetSerializableData? point)
@@ -307,6 +358,15 @@ public sealed partial class LevelControl : IReference, ILevelController
         }
 
         m_DataLevel.CreateAreaTargetFinish();
+        if (m_TargetProjectorShadow.Exists())
+        {
+            m_TargetProjectorShadow!.m_FollowObj = FirstRegisteredTarget()?.Transform;
+        }
+        else
+        {
+            LoadTargetShadow();
+        }
+
         if (m_Level.CurrentAreaIndex == 0)
         {
             m_DataTarget.SetAreaEntityTargetList();
@@ -745,6 +805,7 @@ public sealed partial class LevelControl : IReference, ILevelController
         m_DataTarget?.DicEntityTarget.Clear();
         m_HideEntityIdList.Clear();
         UnLoadKillTime();
+        UnLoadTargetShadow();
         m_OneShootKillEnemyList.Clear();
         rayHitList.Clear();
         m_Pause = false;

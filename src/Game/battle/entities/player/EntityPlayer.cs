@@ -38,6 +38,8 @@ public class EntityPlayer : EntityLogicEx, IPause
     private readonly List<FsmState<EntityPlayer>> m_States = new();
     private EntityDataPlayer? m_EntityDataPlayer;
     private int m_GunSerialId;
+    private object? m_ShadowAsset;
+    private ProjectorShadow? m_ProjectorShadow;
 
     /// <summary>The gun in the player's hand once it has attached.</summary>
     public EntityGun? Gun => m_EntityDataPlayer?.EntityGun;
@@ -85,6 +87,44 @@ public class EntityPlayer : EntityLogicEx, IPause
         {
             CreateHelicopter(path);
         }
+
+        LoadShadow();
+    }
+
+    /// <summary>The player's projected shadow once its asset has loaded.</summary>
+    public ProjectorShadow? ProjectorShadow => m_ProjectorShadow;
+
+    private void LoadShadow()
+    {
+        string asset = AssetUtility.GetGamePrefabs("Shadow/ProjectorShadow");
+        GameManager.Resource.LoadAsset(asset, new LoadAssetCallbacks(
+            (_, loaded, _, _) =>
+            {
+                if (!Visible || m_ProjectorShadow.Exists())
+                {
+                    return;
+                }
+
+                m_ShadowAsset = loaded;
+                m_ProjectorShadow = (loaded as GameObjectTemplate)?.Instantiate()?.GetComponent<ProjectorShadow>();
+                if (m_ProjectorShadow is not null)
+                {
+                    m_ProjectorShadow.m_FollowObj = CachedTransform;
+                    m_ProjectorShadow.Transform.EulerAngles = ProjectorShadow.LightEuler(BattleScene.Of(CurrentLevel)?.GetLightAngle);
+                }
+            },
+            (name, _, _, _) => Debug.LogError("Load  " + name + " Fail, Please Check Up Resource List")));
+    }
+
+    private void UnLoadShadow()
+    {
+        if (m_ProjectorShadow.Exists())
+        {
+            EngineObject.Destroy(m_ProjectorShadow!.GameObject);
+        }
+
+        m_ProjectorShadow = null;
+        m_ShadowAsset = null;
     }
 
     /// <summary>Seat of the player in the helicopter, from the helicopter's origin.</summary>
@@ -128,6 +168,7 @@ public class EntityPlayer : EntityLogicEx, IPause
         }
 
         IsStartMove = false;
+        UnLoadShadow();
         m_EntityDataPlayer = null;
     }
 
@@ -264,13 +305,9 @@ public class EntityPlayer : EntityLogicEx, IPause
         IsStartArea = level.IsStartArea;
     }
 
-    private void BattleOpenScope()
-    {
-    }
+    private void BattleOpenScope() => m_ProjectorShadow?.SwitchCamAndProject(false);
 
-    private void BattleCloseScope()
-    {
-    }
+    private void BattleCloseScope() => m_ProjectorShadow?.SwitchCamAndProject(true);
 
     public void PlayerRunToNextArea()
     {

@@ -78,11 +78,15 @@ public abstract class EntityTargetable : EntityLogicEx, IPause
         m_IsHide = false;
         m_EntityDataTarget = userData as EntityDataTarget;
         DeathTypeList = new List<EnumKillType>();
-        m_ShownIndicators.Clear();
+        HideTargetHit();
         bool night = BattleContext.IsNight();
+        Level? level = GameManager.Data?.GetData<DataLevel>().CurrentLevel;
+        TargetInfo? shown = m_EntityDataTarget?.TargetInfo;
+        int attention = level is not null && shown is not null ? level.GetAttentionIndex(shown) : -1;
         foreach (OutlineInfo outline in Outline_SkinRenderer)
         {
             outline.InitOutline(night, 0f);
+            outline.SetAttentionOrder(attention, level?.AttentionCount ?? 0);
         }
 
         EnableOutline(false);
@@ -105,7 +109,7 @@ public abstract class EntityTargetable : EntityLogicEx, IPause
         OnHidden?.Invoke(this);
         OnDead = null;
         OnHidden = null;
-        m_ShownIndicators.Clear();
+        HideTargetHit();
     }
 
     /// <summary>Whether this hit blows the target up (a query with effects for targets that count hits).</summary>
@@ -186,20 +190,36 @@ public abstract class EntityTargetable : EntityLogicEx, IPause
     {
         foreach (Transform tip in HitTip)
         {
-            if (tip.Exists() && !m_ShownIndicators.Contains(tip))
+            if (!tip.Exists())
+            {
+                continue;
+            }
+
+            if (!m_ShownIndicators.Contains(tip))
             {
                 m_ShownIndicators.Add(tip);
             }
+
+            GameManager.TargetAdjunct?.ShowTargetIndicate(tip, isHuman);
         }
     }
 
-    public void HideTargetHit() => m_ShownIndicators.Clear();
+    public void HideTargetHit()
+    {
+        foreach (Transform tip in m_ShownIndicators)
+        {
+            GameManager.TargetAdjunct?.RecycleTargetIndicate(tip);
+        }
+
+        m_ShownIndicators.Clear();
+    }
 
     public void HideHitIndicateUI(Transform? point)
     {
         if (point is not null)
         {
             m_ShownIndicators.Remove(point);
+            GameManager.TargetAdjunct?.RecycleTargetIndicate(point);
         }
     }
 
