@@ -57,7 +57,7 @@ public static class DailyViewKit
         {
             RectTransform text = (RectTransform)button.Transform.Find("Text")!;
             text.AnchoredPosition = new Vector2(size.Y * 0.3f, 0f);
-            Icon(button.Transform, "Icon", new Vector2(-size.X / 2f + size.Y * 0.55f, 0f), new Vector2(size.Y * 0.6f, size.Y * 0.6f), icon);
+            Icon(button.Transform, "Icon", new Vector2(-size.X / 2f + size.Y * 0.46f, 0f), new Vector2(size.Y * 0.52f, size.Y * 0.52f), icon);
         }
 
         return button;

@@ -18,7 +18,7 @@ public static class UITaskFormView
     public static GameObject Build()
     {
         (GameObject root, UITaskForm form) = PopupViewKit.Root<UITaskForm>("UITaskForm");
-        RectTransform panel = PopupViewKit.PanelAt(root.Transform, "Panel", new Vector2(0f, -20f), new Vector2(980f, 1460f));
+        RectTransform panel = PopupViewKit.PanelAt(root.Transform, "Panel", new Vector2(0f, 30f), new Vector2(980f, 1360f));
         PopupViewKit.Localized(DailyViewKit.Label(panel, "Title", new Vector2(0f, 640f), new Vector2(800f, 120f), "DAILY TASKS", 80, PopupViewKit.Gold), EnumLocalization.Task);
         form.btn_closeUICpm = DailyViewKit.CloseButton(panel, new Vector2(420f, 660f));
         DailyViewKit.Icon(panel, "Clock", new Vector2(-110f, 560f), new Vector2(50f, 50f), "daily_clock", DailyViewKit.Muted);
@@ -82,11 +82,11 @@ public static class UITaskFormView
 
         RectTransform adsGroup = DailyViewKit.Rect(buttons, "AdsReceive", Vector2.Zero, new Vector2(220f, 96f));
         item.obj_adsReceive = adsGroup.GameObject;
-        item.btn_adsReceive = DailyViewKit.ClaimButton(adsGroup, "AdsButton", Vector2.Zero, new Vector2(220f, 96f), PopupViewKit.Green, "CLAIM", "daily_video", 34);
+        item.btn_adsReceive = DailyViewKit.ClaimButton(adsGroup, "AdsButton", Vector2.Zero, new Vector2(220f, 96f), PopupViewKit.Green, "CLAIM", "daily_video", 30);
         PopupViewKit.Localized(PopupViewKit.CaptionOf(item.btn_adsReceive), EnumLocalization.Claim);
         Image noClick = DailyViewKit.Box(buttons, "AdsNoClick", Vector2.Zero, new Vector2(220f, 96f), Off, 40f);
-        DailyViewKit.Icon(noClick.Transform, "Icon", new Vector2(-57f, 0f), new Vector2(58f, 58f), "daily_video", new Color(0.85f, 0.86f, 0.88f));
-        PopupViewKit.Localized(DailyViewKit.Label(noClick.Transform, "Text", new Vector2(29f, 0f), new Vector2(150f, 96f), "CLAIM", 34, new Color(0.92f, 0.93f, 0.94f)), EnumLocalization.Claim);
+        DailyViewKit.Icon(noClick.Transform, "Icon", new Vector2(-66f, 0f), new Vector2(50f, 50f), "daily_video", new Color(0.85f, 0.86f, 0.88f));
+        PopupViewKit.Localized(DailyViewKit.Label(noClick.Transform, "Text", new Vector2(29f, 0f), new Vector2(150f, 96f), "CLAIM", 30, new Color(0.92f, 0.93f, 0.94f)), EnumLocalization.Claim);
         item.obj_adsNoClick = noClick.GameObject;
 
         RectTransform received = DailyViewKit.Rect(rect, "Received", new Vector2(320f, 0f), new Vector2(220f, 100f));
