@@ -16,6 +16,9 @@ public class OutlineInfo : Behaviour
     /// <summary>Extra width of the first attention order over the last one.</summary>
     public const float AttentionWidthGain = 0.6f;
 
+    /// <summary>Renderer outline width of a full-width outline, wide enough to read on a far target.</summary>
+    public const float RendererWidth = 2f;
+
     /// <summary>Seconds the width takes to change by 1.</summary>
     public const float SecondsPerWidth = 0.5f;
 
@@ -285,7 +288,7 @@ public class OutlineInfo : Behaviour
         if (m_Material is { DrawsOutline: true } material && material.Enable > 0f)
         {
             skin.OutlineColor = material.OutlineColor;
-            skin.OutlineWidth = Mathf.Clamp01(material.Enable) * WidthScale;
+            skin.OutlineWidth = Mathf.Clamp01(material.Enable) * RendererWidth * WidthScale;
         }
         else if (outlineCustom.Exists() && outlineCustom!.IsActiveAndEnabled && outlineCustom.FillWidth > 0f)
         {

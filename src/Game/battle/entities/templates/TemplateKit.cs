@@ -72,6 +72,8 @@ internal static class TemplateKit
         body.ParentObject = owner;
         body.m_FireScale = fireScale;
         body._Outline = part.GameObject.AddComponent<OutlineInfo>();
+        body._Outline.outlineCustom = part.GameObject.AddComponent<OutlineCustom>();
+        body._Outline.outlineCustom.Enabled = false;
         GameObject fire = Node(part.Transform, "FirePos", Vector3.Zero);
         body.trans_hitFirePos = fire.Transform;
         body.hitTip = part.Transform;

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Sniper.Engine;
+using TorvexGame;
+
+namespace Sniper.Tests;
+
+/// <summary>Projected shadows and target indicators in a running level with the shipped data.</summary>
+public sealed class AdjunctLevelTests : IDisposable
+{
+    private readonly GameTestHost m_Host;
+    private readonly BattleDriver m_Driver;
+
+    public AdjunctLevelTests()
+    {
+        ProcedureLevel.CreateLevelControl = LevelControl.CreateFor;
+        m_Host = new GameTestHost();
+        m_Host.RunToMenu();
+        m_Driver = new BattleDriver(m_Host);
+    }
+
+    public void Dispose() => m_Host.Dispose();
+
+    private static TargetAdjunctComponent Adjunct => GameManager.TargetAdjunct;
+
+    private static ProjectorShadow[] Shadows() => World.FindObjectsOfType<ProjectorShadow>().Where(s => s.Exists()).ToArray();
+
+    [Fact]
+    public void ThePlayerAndTheAreaCastShadowsOnTheGroundAndThePlayersGoesOffInTheScope()
+    {
+        m_Driver.StartLevel(1);
+        m_Driver.WaitForScope();
+        m_Host.Step(3);
+
+        ProjectorShadow[] shadows = Shadows();
+        ProjectorShadow player = Assert.Single(shadows, s => s.m_IsPlayerShadowProject);
+        ProjectorShadow targets = Assert.Single(shadows, s => !s.m_IsPlayerShadowProject);
+        Assert.Same(BattleDriver.Player.EntityPlayer!.Transform, player.m_FollowObj);
+        Assert.Same(BattleDriver.Targets.DicEntityTarget.Values.First().Transform, targets.m_FollowObj);
+        Assert.Equal(ProjectorShadow.PlayerProjectorSize, player.m_ProjectorSize);
+        Assert.Equal(ProjectorShadow.TargetProjectorSize, targets.m_ProjectorSize);
+        Assert.Equal(50f, targets.Transform.EulerAngles.X, 1);
+        Assert.Equal(1, player.ShownCount);
+        Assert.True(targets.ShownCount > 0);
+        foreach (PrimitiveRenderer blob in targets.Blobs.Take(targets.ShownCount))
+        {
+            Assert.True(blob.Color.A is > 0f and < 1f);
+            Assert.True(Physics.Raycast(blob.Transform.Position + Vector3.UnitY, -Vector3.UnitY, out RaycastHit hit, 2f, Layers.GetMask("Ground")));
+            Assert.Equal(ProjectorShadow.GroundLift, blob.Transform.Position.Y - hit.Point.Y, 2);
+        }
+
+        m_Driver.OpenScope();
+        Assert.False(player.IsOn);
+        Assert.Equal(0, player.ShownCount);
+        Assert.True(targets.IsOn);
+
+        GameManager.Event.Fire(this, BattleViewCloseScopeEventArgs.Create(null));
+        m_Host.Step(2);
+        Assert.True(player.IsOn);
+
+        BattleDriver.Run.ExitLevel();
+        m_Host.RunUntil(() => Shadows().Length == 0, 5f, "the shadows to go with the level");
+    }
+
+    [Fact]
+    public void AnOpenScopeMarksTheTargetsOnScreenOrAtTheEdgeAndTheirDeathsWithdrawTheMarks()
+    {
+        m_Driver.StartLevel(1);
+        m_Driver.OpenScope();
+
+        EntityTargetable[] marked = BattleDriver.Targets.DicEntityTarget.Values.Where(t => t.ShownIndicators.Count > 0).ToArray();
+        Assert.NotEmpty(marked);
+        Rect view = Adjunct.ViewRect;
+        foreach (EntityTargetable target in marked)
+        {
+            TargetIndicateUI icon = Assert.IsType<TargetIndicateUI>(Adjunct.GetIndicate(target.ShownIndicators[0]));
+            Assert.True(icon.isShow);
+            Assert.Equal(target.EntityDataTarget!.TargetInfo!.IsHumanTarget ? TargetIndicateUI.HumanSprite : TargetIndicateUI.BombSprite, icon.img_icon!.Sprite);
+            Vector2 at = icon.m_RectTransform!.AnchoredPosition;
+            Assert.Equal(icon.IsAtEdge, icon.img_arrow!.Enabled);
+            Assert.True(icon.IsAtEdge || view.Contains(at));
+        }
+
+        Assert.Contains(marked, t => !Adjunct.GetIndicate(t.ShownIndicators[0])!.IsAtEdge);
+
+        EntityTargetable victim = m_Driver.FirstLivePassTarget()!;
+        Transform anchor = victim.ShownIndicators[0];
+        m_Driver.Press();
+        m_Driver.ShootAt(victim);
+        m_Host.RunUntil(() => victim.IsDead, 5f, "the shot target to die");
+        Assert.Null(Adjunct.GetIndicate(anchor));
+    }
+
+    [Fact]
+    public void IconsAreSizedByTheirAnchorsScaleUpdatedInPlaceAndHiddenWhenTheAnchorIsDestroyed()
+    {
+        m_Driver.StartLevel(1);
+        m_Driver.WaitForScope();
+        var anchors = Enumerable.Range(0, 20).Select(i => new GameObject("Anchor" + i).Transform).ToList();
+        anchors[0].LocalScale = new Vector3(1.5f, 1.5f, 1f);
+
+        foreach (Transform anchor in anchors)
+        {
+            Adjunct.ShowTargetIndicate(anchor, isHuman: true);
+        }
+
+        TargetIndicateUI first = Adjunct.GetIndicate(anchors[0])!;
+        Assert.Equal(new Vector2(36f, 36f), first.m_RectTransform!.SizeDelta);
+        Assert.Equal(20, anchors.Select(a => Adjunct.GetIndicate(a)).Distinct().Count());
+
+        Adjunct.ShowTargetIndicate(anchors[0], isHuman: false);
+        Assert.Same(first, Adjunct.GetIndicate(anchors[0]));
+        Assert.Equal(TargetIndicateUI.BombSprite, first.img_icon!.Sprite);
+
+        TargetIndicateUI freed = Adjunct.GetIndicate(anchors[1])!;
+        TargetIndicateUI reused = Adjunct.GetIndicate(anchors[2])!;
+        Adjunct.RecycleTargetIndicate(anchors[1]);
+        Adjunct.RecycleTargetIndicate(anchors[2]);
+        Assert.False(reused.isShow);
+        var again = new GameObject("Again").Transform;
+        Adjunct.ShowTargetIndicate(again, isHuman: true);
+        Assert.Contains(Adjunct.GetIndicate(again), new[] { freed, reused });
+        Assert.True(Adjunct.GetIndicate(again)!.isShow);
+
+        EngineObject.Destroy(anchors[3].GameObject);
+        TargetIndicateUI orphan = Adjunct.GetIndicate(anchors[3])!;
+        m_Host.Step(2);
+        Assert.Null(Adjunct.GetIndicate(anchors[3]));
+        Assert.False(orphan.isShow);
+        Assert.True(orphan.isFarAway());
+    }
+}
