@@ -1,8 +1,515 @@
+using Sniper.Engine;
 using Sniper.Framework;
+using Color = Sniper.Engine.Color;
 
 namespace TorvexGame;
 
-/// <summary>The 3-D shop.</summary>
-public sealed class ArmsShopController : GameFrameworkComponent
+/// <summary>
+/// The 3-D shop behind the shop, box, unlock and trial-gun forms: one item per gun, the hero attribute maxima, the
+/// camera rig with its turntables, and the gun models, gun icons, hero pictures and hero skins it loads and caches. It
+/// lives for the whole run; what the shop loaded is released when the shop is left.
+/// </summary>
+public sealed partial class ArmsShopController : GameFrameworkComponent
 {
+    public const string LoadFailText = "GunShop Load Camera Fail!：";
+
+    /// <summary>Parent of the camera rig; the controller's own object unless set.</summary>
+    public Transform? m_InstanceTransfrom;
+    private ShopCameraEntity? m_gunCamera;
+    private readonly Dictionary<string, bool> isFinishAllLoad;
+    private readonly Dictionary<int, ShopGunEntity> m_gunEntityDic;
+    private readonly Dictionary<ArmAimType, AutoDragSpin> m_gunMeshRotate;
+    private readonly Dictionary<int, GameObjectTemplate> m_gunObj;
+    private readonly Dictionary<int, GunData> m_GunData;
+    private int curNoticeGunId = -1;
+    private readonly Dictionary<int, string> mGunTexDic;
+    public Color ambientSkyColor;
+    private DataPlayer? mDataPlayer;
+    private DataGamePrefs? mDataGamePrefs;
+    private DataUnlock? mDataUnlock;
+    private readonly Dictionary<int, ShopHeroEntity> heroEntityDic;
+    private readonly List<object> unloadRes;
+    private int curShowHero;
+    private readonly Dictionary<string, string> mHeroTexDic;
+    private readonly Dictionary<string, HeroSkin?> mHeroSkinDic;
+    private readonly List<float> HeroMaxAttrValue;
+    private ShopGunEntity? gunEntity;
+    private readonly Dictionary<int, List<bool>> isLoadFinish;
+    private readonly HashSet<int> m_LoadingGuns = new();
+    private bool m_LoadingCamera;
+
+    public ArmsShopController()
+    {
+        isFinishAllLoad = new Dictionary<string, bool>(StringComparer.Ordinal);
+        m_gunEntityDic = new Dictionary<int, ShopGunEntity>();
+        m_gunMeshRotate = new Dictionary<ArmAimType, AutoDragSpin>();
+        m_gunObj = new Dictionary<int, GameObjectTemplate>();
+        m_GunData = new Dictionary<int, GunData>();
+        mGunTexDic = new Dictionary<int, string>();
+        ambientSkyColor = new Color(54f / 255f, 58f / 255f, 66f / 255f, 1f);
+        heroEntityDic = new Dictionary<int, ShopHeroEntity>();
+        unloadRes = new List<object>();
+        curShowHero = -1;
+        mHeroTexDic = new Dictionary<string, string>(StringComparer.Ordinal);
+        mHeroSkinDic = new Dictionary<string, HeroSkin?>(StringComparer.Ordinal);
+        HeroMaxAttrValue = new List<float>();
+        isLoadFinish = new Dictionary<int, List<bool>>();
+    }
+
+    /// <summary>The hero turntable, once the rig has loaded.</summary>
+    public AutoDragSpin? HeroDrag { get; private set; }
+
+    /// <summary>The hero shown last, -1 when none.</summary>
+    public int CurShowHero => curShowHero;
+
+    private Transform RigParent => m_InstanceTransfrom ?? Transform;
+
+    private static DataTryGun? TryGunModel => GameManager.Data is { } data && data.HasData<DataTryGun>() ? data.GetData<DataTryGun>() : null;
+
+    private PlayerDataCenter PlayerData => (mDataGamePrefs ?? GameManager.Data.GetData<DataGamePrefs>()).PlayerData;
+
+    // ---- Set-up -----------------------------------------------------------------------------------------------
+
+    /// <summary>Builds the gun items and the hero maxima and forgets every model and picture; once, when preloading ends.</summary>
+    public void InitData()
+    {
+        isFinishAllLoad.Clear();
+        foreach (ShopGunEntity gun in m_gunEntityDic.Values)
+        {
+            if (gun.Exists())
+            {
+                EngineObject.Destroy(gun.GameObject);
+            }
+        }
+
+        m_gunEntityDic.Clear();
+        m_gunMeshRotate.Clear();
+        m_gunObj.Clear();
+        m_GunData.Clear();
+        mGunTexDic.Clear();
+        InitArmsData();
+        mDataPlayer = GameManager.Data.GetData<DataPlayer>();
+        mDataGamePrefs = GameManager.Data.GetData<DataGamePrefs>();
+        mDataUnlock = GameManager.Data.GetData<DataUnlock>();
+        InitHeroShop();
+    }
+
+    private void InitArmsData()
+    {
+        foreach (DRGun row in GameManager.DataTable.GetDataTable<DRGun>()?.GetAllDataRows() ?? Array.Empty<DRGun>())
+        {
+            if (!m_GunData.ContainsKey(row.Id))
+            {
+                m_GunData[row.Id] = new SniperGunData(row.Id);
+            }
+        }
+    }
+
+    private void InitHeroShop()
+    {
+        foreach (ShopHeroEntity hero in heroEntityDic.Values)
+        {
+            if (hero.Exists())
+            {
+                EngineObject.Destroy(hero.GameObject);
+            }
+        }
+
+        heroEntityDic.Clear();
+        curShowHero = -1;
+        unloadRes.Clear();
+        InitHeroMaxAttrValue();
+        mHeroTexDic.Clear();
+        mHeroSkinDic.Clear();
+    }
+
+    private void InitHeroMaxAttrValue()
+    {
+        HeroMaxAttrValue.Clear();
+        HeroMaxAttrValue.AddRange(new[] { 0f, 0f, 0f });
+        foreach (DRHero row in GameManager.DataTable.GetDataTable<DRHero>()?.GetAllDataRows() ?? Array.Empty<DRHero>())
+        {
+            List<float> values = (mDataPlayer?.GetHeroInfo(row.Id) ?? new HeroInfo(row)).GetHeroAttrValueList();
+            for (int i = 0; i < HeroMaxAttrValue.Count && i < values.Count; i++)
+            {
+                HeroMaxAttrValue[i] = MathF.Max(HeroMaxAttrValue[i], values[i]);
+            }
+        }
+    }
+
+    /// <summary>Starts loading the rig, the equipped gun and the queued trial gun.</summary>
+    public void PreLoad()
+    {
+        LoadArmsCamera();
+        PreloadPlayedArms();
+        PreloadTryArms();
+    }
+
+    private void LoadArmsCamera()
+    {
+        string assetName = AssetUtility.GetGunShopCameraPath();
+        isFinishAllLoad[assetName] = false;
+        if (m_gunCamera.Exists() || m_LoadingCamera)
+        {
+            if (m_gunCamera.Exists())
+            {
+                isFinishAllLoad[assetName] = true;
+            }
+
+            return;
+        }
+
+        m_LoadingCamera = true;
+        GameManager.Resource.LoadAsset(assetName, new LoadAssetCallbacks(
+            (name, asset, duration, userData) =>
+            {
+                m_LoadingCamera = false;
+                GameObject? rig = (asset as GameObjectTemplate)?.Instantiate(RigParent);
+                if (rig?.GetComponent<ShopCameraEntity>() is not { } camera)
+                {
+                    Log.Error(LoadFailText + name);
+                    return;
+                }
+
+                m_gunCamera = camera;
+                isFinishAllLoad[name] = true;
+                InitArmsMeshRotate();
+                AllObjFinishLoad();
+                rig.SetActive(false);
+                FitCamera();
+            },
+            (name, status, error, userData) =>
+            {
+                m_LoadingCamera = false;
+                Log.Error(LoadFailText + name);
+            }));
+    }
+
+    private void PreloadPlayedArms()
+    {
+        if (mDataPlayer?.CurUseGun is { } gun)
+        {
+            PreloadFlagged(gun.Id);
+        }
+    }
+
+    private void PreloadTryArms()
+    {
+        int tryGun = TryGunModel?.GetNextAllTypeBattleTryGunList() ?? -1;
+        if (tryGun < 0)
+        {
+            AllObjFinishLoad();
+            return;
+        }
+
+        PreloadFlagged(tryGun);
+    }
+
+    private void PreloadFlagged(int gunId)
+    {
+        if (GetArmsData(gunId) is not { } data)
+        {
+            return;
+        }
+
+        isFinishAllLoad[data.GunName] = false;
+        LoadArms(gunId, () =>
+        {
+            isFinishAllLoad[data.GunName] = true;
+            AllObjFinishLoad();
+        });
+    }
+
+    private void AllObjFinishLoad()
+    {
+        if (isFinishAllLoad.Values.Any(done => !done) || !m_gunCamera.Exists())
+        {
+            return;
+        }
+
+        foreach (ShopGunEntity gun in m_gunEntityDic.Values)
+        {
+            gun.Transform.SetParent(m_gunCamera!.gunShopParent, false);
+        }
+    }
+
+    // ---- Queries ----------------------------------------------------------------------------------------------
+
+    public GunData? GetArmsData(int gunId) => m_GunData.TryGetValue(gunId, out GunData? data) ? data : null;
+
+    /// <summary>Every gun item in table order (the aim type does not filter: every gun of the game is a sniper gun).</summary>
+    public List<GunData> GetArmsTypeData(ArmAimType aimType) => m_GunData.Values.ToList();
+
+    public List<int> GetExistArmsTypeId(ArmAimType aimType) =>
+        aimType == ArmAimType.Sniper ? m_gunEntityDic.Keys.ToList() : new List<int>();
+
+    /// <summary>The best value of each of the three gun attributes over every gun (the lowest for the shooting interval).</summary>
+    public List<float> GetSameTypeArmsAttrMaxValue(ArmAimType gunType)
+    {
+        var result = new List<float>(3);
+        List<GunData> guns = m_GunData.Values.ToList();
+        for (int i = 0; i < 3; i++)
+        {
+            float best = 0f;
+            bool first = true;
+            foreach (GunData gun in guns)
+            {
+                List<WeaponAttrGFBase>? views = gun.GetGunAttr();
+                if (views is null || i >= views.Count)
+                {
+                    continue;
+                }
+
+                float value = views[i].GetGunAttrValue();
+                bool lowerIsBetter = views[i].GetGunAttrType() == WeaponAttrType.WeaponShootSpeed;
+                best = first ? value : lowerIsBetter ? MathF.Min(best, value) : MathF.Max(best, value);
+                first = false;
+            }
+
+            result.Add(best);
+        }
+
+        return result;
+    }
+
+    public List<float> GetHeroMaxAttrValue() => HeroMaxAttrValue;
+
+    /// <summary>The shop's red dot: once the shop is open to the player, the first gun whose level is reached and that is still locked.</summary>
+    public bool IsNotice()
+    {
+        if (!DataServerControll.Instance.IsOpenGunShopLevel() || mDataUnlock is null)
+        {
+            return false;
+        }
+
+        foreach (int id in m_GunData.Keys)
+        {
+            if (mDataUnlock.IsGunReachActivateLevel(id) && !mDataUnlock.IsGunUnlocked(id))
+            {
+                curNoticeGunId = id;
+                return true;
+            }
+        }
+
+        curNoticeGunId = -1;
+        return false;
+    }
+
+    public int GetCurNoticeArmsId() => curNoticeGunId;
+
+    /// <summary>The cached icon of the gun (a picture name), or null.</summary>
+    public string? GetGunTex(int gunId) => mGunTexDic.TryGetValue(gunId, out string? tex) ? tex : null;
+
+    public string? GetHeroTex(int heroId) => HeroRow(heroId) is { } row && mHeroTexDic.TryGetValue(AssetUtility.GetHeroTex(row.UIIcon), out string? tex) ? tex : null;
+
+    public HeroSkin? GetHeroSkin(int heroId) => HeroRow(heroId) is { } row && mHeroSkinDic.TryGetValue(AssetUtility.GetHeroSkin(row.SkinTex), out HeroSkin? skin) ? skin : null;
+
+    private static DRHero? HeroRow(int heroId) => GameManager.DataTable?.GetDataTable<DRHero>()?.GetDataRow(heroId);
+
+    // ---- Loading ----------------------------------------------------------------------------------------------
+
+    /// <summary>Loads the gun's model (once); the callback runs when it is there, or when its load failed.</summary>
+    public void LoadArms(int armsId, Action? cb)
+    {
+        if (m_gunEntityDic.ContainsKey(armsId))
+        {
+            cb?.Invoke();
+            return;
+        }
+
+        string assetName = AssetUtility.GetEntityAsset(GetArmsData(armsId)?.DRGunShop?.ShopPath ?? string.Empty);
+        if (GetArmsData(armsId)?.DRGunShop is null)
+        {
+            cb?.Invoke();
+            Log.Error(LoadFailText + assetName);
+            return;
+        }
+
+        GameManager.Resource.LoadAsset(assetName, new LoadAssetCallbacks(
+            (name, asset, duration, userData) =>
+            {
+                if (m_gunEntityDic.ContainsKey(armsId))
+                {
+                    cb?.Invoke();
+                    return;
+                }
+
+                if (asset is not GameObjectTemplate template || template.Instantiate(RigParent) is not { } model)
+                {
+                    return;
+                }
+
+                if (model.GetComponent<ShopGunEntity>() is not { } gun)
+                {
+                    EngineObject.Destroy(model);
+                    return;
+                }
+
+                m_gunObj[armsId] = template;
+                m_gunEntityDic[armsId] = gun;
+                model.SetActive(false);
+                cb?.Invoke();
+                if (m_gunCamera.Exists())
+                {
+                    model.Transform.SetParent(m_gunCamera!.gunShopParent, false);
+                }
+            },
+            (name, status, error, userData) =>
+            {
+                cb?.Invoke();
+                Log.Error(LoadFailText + name);
+            }));
+    }
+
+    public void LoadGunIcon(int gunId, Action? callback)
+    {
+        if (mGunTexDic.ContainsKey(gunId))
+        {
+            callback?.Invoke();
+            return;
+        }
+
+        string assetName = AssetUtility.GetGunTexture(GetArmsData(gunId)?.DRGunShop?.UIShowTex ?? string.Empty);
+        GameManager.Resource.LoadAsset(assetName, new LoadAssetCallbacks(
+            (name, asset, duration, userData) =>
+            {
+                mGunTexDic[gunId] = ShopContent.PictureOf(name);
+                callback?.Invoke();
+            },
+            (name, status, error, userData) => Log.Error("[Result Scene BG Error] Load Scene BG Fail!：" + name)));
+    }
+
+    public void LoadHeroTexDic(int heroId, Action? callback)
+    {
+        string path = AssetUtility.GetHeroTex(HeroRow(heroId)?.UIIcon ?? string.Empty);
+        if (mHeroTexDic.ContainsKey(path))
+        {
+            callback?.Invoke();
+            return;
+        }
+
+        GameManager.Resource.LoadAsset(path, new LoadAssetCallbacks(
+            (name, asset, duration, userData) =>
+            {
+                mHeroTexDic[path] = ShopContent.PictureOf(name);
+                callback?.Invoke();
+            },
+            (name, status, error, userData) =>
+            {
+                Log.Error("[Hero Body Tex Load Error]" + path);
+                callback?.Invoke();
+            }));
+    }
+
+    /// <summary>Loads the hero's skin (also for the hero in battle); the callback runs on failure as well.</summary>
+    public void LoadHeroSkin(int heroId, Action? callback)
+    {
+        string path = AssetUtility.GetHeroSkin(HeroRow(heroId)?.SkinTex ?? string.Empty);
+        if (mHeroSkinDic.ContainsKey(path))
+        {
+            callback?.Invoke();
+            return;
+        }
+
+        GameManager.Resource.LoadAsset(path, new LoadAssetCallbacks(
+            (name, asset, duration, userData) =>
+            {
+                mHeroSkinDic[path] = ShopContent.SkinOf(name);
+                callback?.Invoke();
+            },
+            (name, status, error, userData) =>
+            {
+                Log.Error("[Hero Skin Load Error]" + path);
+                callback?.Invoke();
+            }));
+    }
+
+    // ---- Release ----------------------------------------------------------------------------------------------
+
+    public void UnloadArms(int armsId)
+    {
+        if (m_gunEntityDic.Remove(armsId, out ShopGunEntity? gun) && gun.Exists())
+        {
+            EngineObject.Destroy(gun.GameObject);
+        }
+
+        if (m_gunObj.Remove(armsId, out GameObjectTemplate? asset))
+        {
+            GameManager.Resource.UnloadAsset(asset);
+        }
+    }
+
+    /// <summary>Keeps the equipped gun and the queued trial gun (hidden) and releases every other gun model and the icons.</summary>
+    public void UnloadArmsRes()
+    {
+        int tryGun = TryGunModel?.GetNextAllTypeBattleTryGunList() ?? -1;
+        int equipped = PlayerData.GetCurGunId();
+        foreach (int id in m_gunEntityDic.Keys.ToList())
+        {
+            if (id == tryGun || id == equipped)
+            {
+                m_gunEntityDic[id].GameObject.SetActive(false);
+            }
+            else
+            {
+                UnloadArms(id);
+            }
+        }
+
+        UnloadGunTex();
+    }
+
+    public void UnloadGunTex() => mGunTexDic.Clear();
+
+    public void UnloadHeroTex() => mHeroTexDic.Clear();
+
+    public void UnloadHeroSkin() => mHeroSkinDic.Clear();
+
+    /// <summary>The shop form closed: heroes and pictures go, the rig hides, only the kept guns stay.</summary>
+    public void ExitShop()
+    {
+        OpenShopPanel(UIInstrumenType.Gun);
+        curShowHero = -1;
+        foreach (ShopHeroEntity hero in heroEntityDic.Values)
+        {
+            if (hero.Exists())
+            {
+                EngineObject.Destroy(hero.GameObject);
+            }
+        }
+
+        foreach (object asset in unloadRes)
+        {
+            GameManager.Resource.UnloadAsset(asset);
+        }
+
+        unloadRes.Clear();
+        UnloadHeroTex();
+        heroEntityDic.Clear();
+        UnloadArmsRes();
+        HideArmsCamera();
+        UnloadHeroSkin();
+    }
+
+    // ---- Unlock and equip -------------------------------------------------------------------------------------
+
+    /// <summary>Stores the gun as owned, equips it and re-picks the trial gun; the price has been paid.</summary>
+    public void UnlockArms(ArmAimType aimType, int gunId)
+    {
+        PauseArmsRotate(aimType);
+        (mDataUnlock ?? GameManager.Data.GetData<DataUnlock>()).SetGunUnlock(gunId);
+        PlayerData.SetCurGunId(gunId);
+        if (TryGunModel is { } tryGun)
+        {
+            tryGun.ResetNextBattleTryGunnId(aimType);
+            tryGun.CheckLoadTempBattleTryGun();
+        }
+    }
+
+    /// <summary>Stores the hero as owned and equips him; the price has been paid.</summary>
+    public void UnlockHero(int heroId)
+    {
+        (mDataUnlock ?? GameManager.Data.GetData<DataUnlock>()).SetHeroUnlock(heroId);
+        PlayerData.SetCurHeroId(heroId);
+    }
 }

@@ -16,4 +16,10 @@ public sealed class HeroInfo
 
     /// <summary>The hero's display name in the current language.</summary>
     public string HeroName => GameManager.Localization.GetString(dRHero.EnumName.ToEnum<EnumLocalization>());
+
+    /// <summary>New views of the hero's three attributes: armour, accuracy, reward.</summary>
+    public List<HeroAttrBase> GetHeroAttrList() => new() { new HeroArmorAttr(this), new HeroAccuracyAttr(this), new HeroRewardAttr(this) };
+
+    /// <summary>The values of <see cref="GetHeroAttrList"/>, in the same order.</summary>
+    public List<float> GetHeroAttrValueList() => GetHeroAttrList().Select(a => a.GetRoleAttrValue()).ToList();
 }
