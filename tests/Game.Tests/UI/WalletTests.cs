@@ -112,7 +112,10 @@ public sealed class WalletTests : IDisposable
         Pay(100d);
         m_Host.RunUntil(() => m_BalanceAtRefresh.Count >= 10, 6f, "ten landings");
         m_Host.Step();
-        Assert.Equal(GameUtilExtensions.FloatToUnit((long)m_Player.GetCurCoins()), bar.m_CoinItem.coinText.Content);
+
+        // The bar and this test hear the same refreshes: the text is the balance of the latest one (a coin landing in
+        // the stepped frame is only heard in the next).
+        Assert.Equal(GameUtilExtensions.FloatToUnit((long)m_BalanceAtRefresh[^1]), bar.m_CoinItem.coinText.Content);
         m_Host.RunUntil(() => m_FollowUps.Count > 0, 6f, "the last landing");
         m_Host.Step();
         Assert.Equal("1,100", bar.m_CoinItem.coinText.Content);
