@@ -19,7 +19,10 @@ public static class ShopContent
     public static readonly Vector3 RigPosition = new(0f, -400f, 0f);
 
     /// <summary>How much larger the guns stand on the turntable than in the hero's hands.</summary>
-    public const float GunShowScale = 2f;
+    public const float GunShowScale = 1.9f;
+
+    private static readonly Vector3 CameraPosition = new(0f, 2.5f, -14.2f);
+    private const float CameraPitch = 11.2f;
 
     private static readonly Dictionary<string, HeroSkin> s_Skins = new(StringComparer.Ordinal)
     {
@@ -41,6 +44,7 @@ public static class ShopContent
     {
         Templates.Register(AssetUtility.GetGunShopCameraPath(), BuildRig);
         ProcedureSeams.PreloadLeaving ??= OnPreloadLeaving;
+        FireSDKEventUtil.CurTryGunId ??= () => GameManager.Data is { } data && data.HasData<DataTryGun>() ? data.GetData<DataTryGun>().GetCurBattleTryGunId() : 0;
     }
 
     /// <summary>The shop's data, the trial-gun candidates and the first models, in that order.</summary>
@@ -149,12 +153,13 @@ public static class ShopContent
         root.Transform.LocalPosition = RigPosition;
         ShopCameraEntity rig = root.AddComponent<ShopCameraEntity>();
 
-        rig.ShowMeshCam = RigCamera(root.Transform, "ShowMeshCam", new Vector3(0f, 0.15f, -12f), 60f);
-        rig.BackgroundCamera = RigCamera(root.Transform, "BackgroundCamera", new Vector3(0f, 0.15f, -12f), 40f);
-        rig.TryUseCam = RigCamera(root.Transform, "TryUseCam", new Vector3(0f, 0.15f, -12f), 60f);
+        // The cameras look slightly down past the item, so it stands in the upper part of the screen above the forms.
+        rig.ShowMeshCam = RigCamera(root.Transform, "ShowMeshCam", CameraPosition, 60f);
+        rig.BackgroundCamera = RigCamera(root.Transform, "BackgroundCamera", CameraPosition, 40f);
+        rig.TryUseCam = RigCamera(root.Transform, "TryUseCam", CameraPosition, 60f);
         rig.TryUseCam.GameObject.SetActive(false);
-        rig.mainTryWeaponPos = Node(root.Transform, "MainTryWeaponPos", new Vector3(0f, 0.15f, -12f)).Transform;
-        rig.resultTryWeaponPos = Node(root.Transform, "ResultTryWeaponPos", new Vector3(0f, -0.6f, -12f)).Transform;
+        rig.mainTryWeaponPos = Node(root.Transform, "MainTryWeaponPos", CameraPosition).Transform;
+        rig.resultTryWeaponPos = Node(root.Transform, "ResultTryWeaponPos", CameraPosition + new Vector3(0f, -0.8f, 0f)).Transform;
 
         GameObject sun = Node(root.Transform, "Sun", new Vector3(0f, 6f, -6f));
         sun.Transform.LocalEulerAngles = new Vector3(40f, 20f, 0f);
@@ -196,6 +201,7 @@ public static class ShopContent
     private static Camera RigCamera(Transform parent, string name, Vector3 position, float depth)
     {
         GameObject go = Node(parent, name, position);
+        go.Transform.LocalEulerAngles = new Vector3(CameraPitch, 0f, 0f);
         Camera camera = go.AddComponent<Camera>();
         camera.FieldOfView = 23f;
         camera.Depth = depth;

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Sniper.Engine;
+using Color = Sniper.Engine.Color;
+
+namespace TorvexGame;
+
+/// <summary>The views of the gun box, hero box and unlock forms.</summary>
+public static class ShopBoxFormViews
+{
+    [UIFormView("UIGunBoxForm")]
+    public static GameObject BuildGunBox()
+    {
+        (GameObject root, UIGunBoxForm form) = PopupViewKit.Root<UIGunBoxForm>("UIGunBoxForm");
+        RectTransform panel = BoxPanel(root, EnumLocalization.POWERFULGUN, "POWERFUL GUN", out Button shut1);
+        form.Shut_Btn1 = shut1;
+        RectTransform holder = UiFactory.At(panel, "GunHolder", new Vector2(0.5f, 0.5f), new Vector2(0f, 300f), new Vector2(640f, 300f));
+        form.trans_Gun = holder;
+        form.Gun_RImg = UiFactory.Image(UiFactory.Fill(holder, "Picture"), Color.White);
+        form.Gun_RImg.RaycastTarget = false;
+        form.Name_Txt = PopupViewKit.Caption(panel, "Name", new Vector2(0f, 100f), new Vector2(760f, 90f), "", 64, PopupViewKit.Gold);
+        form.GunAttrItems_Com = AttrRows(panel);
+        (form.AdsClaim_Obj, form.AdsClaim_Btn, form.NoAdsClaim_Obj, form.NoAdsClaim_Btn, form.CoinBtn_Obj, form.CoinClaim_Btn, form.CoinCount_Txt) = Claims(panel);
+        form.Shut_Btn = NoThanks(root);
+        return root;
+    }
+
+    [UIFormView("UIHeroBoxForm")]
+    public static GameObject BuildHeroBox()
+    {
+        (GameObject root, UIHeroBoxForm form) = PopupViewKit.Root<UIHeroBoxForm>("UIHeroBoxForm");
+        RectTransform panel = BoxPanel(root, EnumLocalization.SniperSquad, "SNIPER SQUAD", out Button shut1);
+        form.Shut_Btn1 = shut1;
+        RectTransform picture = UiFactory.At(panel, "Picture", new Vector2(0.5f, 0.5f), new Vector2(0f, 300f), new Vector2(260f, 340f));
+        form.Hero_RImg = UiFactory.Image(picture, Color.White);
+        form.Hero_RImg.RaycastTarget = false;
+        form.Name_Txt = PopupViewKit.Caption(panel, "Name", new Vector2(0f, 90f), new Vector2(760f, 90f), "", 64, PopupViewKit.Gold);
+        form.HeroAttrItems_Com = AttrRows(panel);
+        (form.AdsClaim_Obj, form.AdsClaim_Btn, form.NoAdsClaim_Obj, form.NoAdsClaim_Btn, form.CoinBtn_Obj, form.CoinClaim_Btn, form.CoinCount_Txt) = Claims(panel);
+        form.Shut_Btn = NoThanks(root);
+        return root;
+    }
+
+    [UIFormView("UIUnlockForm")]
+    public static GameObject BuildUnlock()
+    {
+        (GameObject root, UIUnlockForm form) = PopupViewKit.Root<UIUnlockForm>("UIUnlockForm", 0.82f);
+        RectTransform rays = UiFactory.At(root.Transform, "Rays", new Vector2(0.5f, 0.5f), new Vector2(0f, 180f), new Vector2(1000f, 1000f));
+        Canvas raysCanvas = rays.GameObject.AddComponent<Canvas>();
+        raysCanvas.OverrideSorting = true;
+        UiFactory.Image(rays, new Color(1f, 0.85f, 0.35f, 0.9f), "shop_rays").RaycastTarget = false;
+        form.par_render = new[] { raysCanvas };
+
+        RectTransform items = UiFactory.At(root.Transform, "Items", new Vector2(0.5f, 0.5f), new Vector2(0f, 180f), new Vector2(800f, 600f));
+        Canvas itemsCanvas = items.GameObject.AddComponent<Canvas>();
+        itemsCanvas.OverrideSorting = true;
+        form.gunCanvas = itemsCanvas;
+        RectTransform gun = UiFactory.At(items, "Gun", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 340f));
+        form.rImg_gun = UiFactory.Image(gun, Color.White);
+        form.rImg_gun.RaycastTarget = false;
+        form.obj_gun = gun.GameObject;
+        RectTransform hero = UiFactory.At(items, "Hero", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 480f));
+        form.rImg_hero = UiFactory.Image(hero, Color.White);
+        form.rImg_hero.RaycastTarget = false;
+        form.obj_hero = hero.GameObject;
+
+        RectTransform plate = UiFactory.At(root.Transform, "NamePlate", new Vector2(0.5f, 0.5f), new Vector2(0f, -220f), new Vector2(420f, 110f));
+        Image plateImage = UiFactory.Image(plate, ShopViewKit.Plate);
+        plateImage.CornerRadius = 55f;
+        form.rect_nameBG = plate;
+        form.txt_Name = PopupViewKit.Caption(plate, "Name", Vector2.Zero, new Vector2(380f, 110f), "", 66, PopupViewKit.Gold);
+        Text got = PopupViewKit.Caption(root.Transform, "Title", new Vector2(0f, 720f), new Vector2(900f, 120f), "You earned", 78, Color.White);
+        PopupViewKit.Localized(got, EnumLocalization.CongratsEarned);
+        form.button_close_Cpm = PopupViewKit.ButtonAt(root.Transform, "Confirm", new Vector2(0f, -480f), new Vector2(520f, 140f), PopupViewKit.Green, "OK", 60);
+        PopupViewKit.Localized(PopupViewKit.CaptionOf(form.button_close_Cpm), EnumLocalization.OK);
+        return root;
+    }
+
+    private static RectTransform BoxPanel(GameObject root, EnumLocalization titleKey, string title, out Button shut)
+    {
+        RectTransform panel = PopupViewKit.PanelAt(root.Transform, "Panel", new Vector2(0f, 60f), new Vector2(900f, 1260f));
+        PopupViewKit.Localized(PopupViewKit.Caption(panel, "Title", new Vector2(0f, 540f), new Vector2(700f, 110f), title, 68, Color.White), titleKey);
+        (shut, _) = ShopViewKit.IconButton(panel, "Shut", new Vector2(380f, 560f), new Vector2(96f, 96f), PopupViewKit.Grey, "shop_close", "");
+        return panel;
+    }
+
+    private static UIAttrItem[] AttrRows(RectTransform panel) => new[]
+    {
+        Row(panel, "Attr0", -10f), Row(panel, "Attr1", -90f), Row(panel, "Attr2", -170f),
+    };
+
+    private static UIAttrItem Row(RectTransform panel, string name, float y)
+    {
+        UIAttrItem item = ShopViewKit.AttrRow(panel, name, 960f - y - 60f, 150f, 930f);
+        ((RectTransform)item.Transform).AnchoredPosition = new Vector2(0f, y);
+        return item;
+    }
+
+    private static (GameObject, Button, GameObject, Button, GameObject, Button, Text) Claims(RectTransform panel)
+    {
+        var at = new Vector2(0f, -400f);
+        var size = new Vector2(560f, 130f);
+        (Button ads, Text adsText) = ShopViewKit.IconButton(panel, "AdsClaim", at, size, PopupViewKit.Green, "shop_video", "CLAIM", 58);
+        PopupViewKit.Localized(adsText, EnumLocalization.Claim);
+        (Button free, Text freeText) = ShopViewKit.IconButton(panel, "NoAdsClaim", at, size, PopupViewKit.Green, null, "TAKE FREE", 58);
+        PopupViewKit.Localized(freeText, EnumLocalization.TakeFree);
+        (Button coin, Text price) = ShopViewKit.IconButton(panel, "CoinClaim", at, size, new Color(0.93f, 0.62f, 0.12f), "shop_coin", "0", 60);
+        return (ads.GameObject, ads, free.GameObject, free, coin.GameObject, coin, price);
+    }
+
+    private static Button NoThanks(GameObject root)
+    {
+        Button button = PopupViewKit.ButtonAt(root.Transform, "NoThanks", new Vector2(0f, -700f), new Vector2(420f, 100f), new Color(0f, 0f, 0f, 0f), "No thanks", 44);
+        Text text = PopupViewKit.CaptionOf(button);
+        text.Color = new Color(0.8f, 0.82f, 0.86f);
+        PopupViewKit.Localized(text, EnumLocalization.Nothanks);
+        return button;
+    }
+}

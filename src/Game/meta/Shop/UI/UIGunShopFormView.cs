@@ -1,0 +1,155 @@
+using System.Numerics;
+using Sniper.Engine;
+using Color = Sniper.Engine.Color;
+using static TorvexGame.ShopViewKit;
+
+namespace TorvexGame;
+
+/// <summary>
+/// The shop's view: the 3-D scene shows through the upper part (where a drag turns the turntable); below it the
+/// selected item's name, its attribute bars, the button of its state and the grid of items. Tabs and the back button
+/// sit at the top, under the coin bar.
+/// </summary>
+public static class UIGunShopFormView
+{
+    public const float ListTop = 1470f;
+    public static readonly Vector2 CellSize = new(134f, 140f);
+
+    [UIFormView("UIGunShopForm")]
+    public static GameObject Build()
+    {
+        GameObject root = GameObject.CreateUI("UIGunShopForm");
+        root.Layer = Layers.UI;
+        root.AddComponent<Canvas>();
+        root.AddComponent<CanvasGroup>();
+        UIGunShopForm form = root.AddComponent<UIGunShopForm>();
+
+        // The lower half: a dark sheet under the item's details and the list.
+        RectTransform sheet = UiFactory.Rect(root.Transform, "Sheet", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, 470f), new Vector2(0f, 940f));
+        Image sheetImage = UiFactory.Image(sheet, Ink);
+        sheetImage.CornerRadius = 56f;
+
+        // The drag area over the 3-D scene.
+        RectTransform drag = Place(root.Transform, "DragArea", 540f, 660f, 1080f, 640f);
+        drag.GameObject.AddComponent<EmptyImage>();
+        form.eventHander_Cusotm = drag.GameObject.AddComponent<InteractionEventHandler>();
+
+        form.gunPanel = BuildPanel<GunShopPanel>(root.Transform, "GunPanel", out GunShopPanel gun);
+        GunButtons(gun);
+        form.actorPanel = BuildPanel<ActorShopPanel>(root.Transform, "ActorPanel", out ActorShopPanel actor);
+        HeroButtons(actor);
+
+        // The top bar: back button and the two tabs, kept inside the safe area.
+        RectTransform top = UiFactory.Rect(root.Transform, "Top", new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -200f), new Vector2(0f, 400f));
+        form.anchor = new[] { top };
+        (form.button_close, _) = IconButton(top, "Close", new Vector2(-450f, 50f), new Vector2(120f, 110f), Plate, "shop_back", "");
+        gun.toggle = Tab(top, "GunTab", new Vector2(-150f, -70f), EnumLocalization.Weapon, "WEAPONS");
+        actor.toggle = Tab(top, "HeroTab", new Vector2(230f, -70f), EnumLocalization.SniperSquad, "SNIPER SQUAD");
+
+        // The cover until the first panel shows its item.
+        RectTransform mask = UiFactory.Fill(root.Transform, "BGMask");
+        UiFactory.Image(mask, new Color(0.08f, 0.09f, 0.12f, 1f));
+        form.obj_BGMask = mask.GameObject;
+        return root;
+    }
+
+    private static T BuildPanel<T>(Transform parent, string name, out T panel) where T : ShopPanelBase, new()
+    {
+        RectTransform rect = UiFactory.Fill(parent, name);
+        panel = rect.GameObject.AddComponent<T>();
+        (panel.rect_name, panel.txt_name) = NamePlate(rect, 1040f);
+        panel.attrItem = new[] { AttrRow(rect, "Attr0", 1140f), AttrRow(rect, "Attr1", 1205f), AttrRow(rect, "Attr2", 1270f) };
+
+        RectTransform list = Place(rect, "List", 540f, ListTop + 150f, 1010f, 300f);
+        panel.content = list;
+        panel.RowHeight = CellSize.Y + 6f;
+        panel.Columns = 7;
+        panel.UIItemPrefabs = ShopViewKit.Cell(rect, "ItemTemplate", CellSize).GameObject;
+        panel.tran_select = SelectMarker(rect, CellSize + new Vector2(10f, 10f));
+        panel.tran_select.GameObject.SetActive(true);
+        panel.tran_select.SetFarAway(false);
+
+        RectTransform buttons = Place(rect, "Buttons", 540f, 1380f, 1080f, 130f);
+        panel.obj_btn = buttons.GameObject;
+        panel.obj_only = new[] { rect.GameObject };
+        rect.GameObject.SetActive(false);
+        return panel;
+    }
+
+    private static ToggleTypeUI Tab(Transform parent, string name, Vector2 position, EnumLocalization key, string caption)
+    {
+        RectTransform rect = UiFactory.At(parent, name, new Vector2(0.5f, 0.5f), position, new Vector2(360f, 96f));
+        Image back = UiFactory.Image(rect, Plate);
+        back.CornerRadius = 48f;
+        ToggleTypeUI tab = rect.GameObject.AddComponent<ToggleTypeUI>();
+        tab.button_click_Cpm = rect.GameObject.AddComponent<Button>();
+        tab.button_click_Cpm.TargetGraphic = back;
+        RectTransform on = UiFactory.Fill(rect, "On");
+        Image onImage = UiFactory.Image(on, PopupViewKit.Gold);
+        onImage.CornerRadius = 48f;
+        onImage.RaycastTarget = false;
+        tab.object_click_var = on.GameObject;
+        PopupViewKit.Localized(Label(UiFactory.Fill(rect, "Text"), caption, 40, Color.White), key);
+        return tab;
+    }
+
+    private static Transform ButtonsOf(ShopPanelBase panel) => panel.obj_btn!.Transform;
+
+    private static void GunButtons(GunShopPanel panel)
+    {
+        Transform at = ButtonsOf(panel);
+        (panel.obj_coinUnlock, panel.btn_coinUnlock, panel.txt_coinUnlock) = CoinButton(at);
+        (panel.obj_adsUnlock, panel.btn_adsUnlock) = AdsButton(at);
+        (panel.obj_lock, panel.txt_lock) = LockGroup(at);
+        (panel.obj_equid, panel.btn_equid) = EquipButton(at);
+        panel.obj_equided = EquippedMark(at);
+    }
+
+    private static void HeroButtons(ActorShopPanel panel)
+    {
+        Transform at = ButtonsOf(panel);
+        (panel.obj_coinUnlock, panel.btn_coinUnlock, panel.txt_coinUnlock) = CoinButton(at);
+        (panel.obj_adsUnlock, panel.btn_adsUnlock) = AdsButton(at);
+        panel.txt_adsUnlock = PopupViewKit.CaptionOf(panel.btn_adsUnlock);
+        (panel.obj_lock, panel.txt_lock) = LockGroup(at);
+        (panel.obj_equid, panel.btn_equid) = EquipButton(at);
+        panel.obj_equided = EquippedMark(at);
+    }
+
+    private static (GameObject, Button, Text) CoinButton(Transform at)
+    {
+        (Button button, Text caption) = IconButton(at, "CoinUnlock", Vector2.Zero, new Vector2(520f, 120f), new Color(0.93f, 0.62f, 0.12f), "shop_coin", "0", 58);
+        return (button.GameObject, button, caption);
+    }
+
+    private static (GameObject, Button) AdsButton(Transform at)
+    {
+        (Button button, Text caption) = IconButton(at, "AdsUnlock", Vector2.Zero, new Vector2(520f, 120f), PopupViewKit.Green, "shop_video", "CLAIM", 56);
+        PopupViewKit.Localized(caption, EnumLocalization.Claim);
+        return (button.GameObject, button);
+    }
+
+    private static (GameObject, Text) LockGroup(Transform at)
+    {
+        RectTransform rect = UiFactory.At(at, "Lock", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 110f));
+        Image back = UiFactory.Image(rect, PopupViewKit.Grey);
+        back.CornerRadius = 44f;
+        UiFactory.Image(UiFactory.At(rect, "Padlock", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(50f, 58f)), Color.White, "shop_lock").RaycastTarget = false;
+        Text text = Label(UiFactory.At(rect, "Text", new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(520f, 110f)), "", 44, Color.White);
+        return (rect.GameObject, text);
+    }
+
+    private static (GameObject, Button) EquipButton(Transform at)
+    {
+        (Button button, Text caption) = IconButton(at, "Equip", Vector2.Zero, new Vector2(520f, 120f), new Color(0.2f, 0.5f, 0.9f), null, "SELECT", 56);
+        PopupViewKit.Localized(caption, EnumLocalization.Select);
+        return (button.GameObject, button);
+    }
+
+    private static GameObject EquippedMark(Transform at)
+    {
+        RectTransform rect = UiFactory.At(at, "Equipped", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 110f));
+        UiFactory.Image(rect, Color.White, "shop_played_en").RaycastTarget = false;
+        return rect.GameObject;
+    }
+}
