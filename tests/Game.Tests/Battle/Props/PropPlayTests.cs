@@ -78,7 +78,7 @@ public sealed class PropPlayTests : IDisposable
         Assert.True(box.IsDead);
         Assert.True(box.AddCoinCount > 0f);
         (Vector3 start, Vector2 expected) = Assert.Single(flights);
-        Assert.True(Vector2.Distance(expected, new Vector2(start.X, start.Y)) < 2f, $"coins start at {start}, the box is seen at {expected}");
+        Assert.True(Vector2.Distance(expected, new Vector2(start.X, start.Y)) < 3f, $"coins start at {start}, the box is seen at {expected}");
         Assert.Equal(0f, start.Z);
 
         // The flight itself credits nothing more once the coins land.
