@@ -301,11 +301,15 @@ public sealed partial class LevelControl
         }
 
         EntityDataNormalBullet data = EntityDataNormalBullet.Create(parent, targetPos, hitAction, null);
-        int serial = ShowEntity((int)EnumEntity.NormalBullet, typeof(EntityNormalBullet), null, data);
+        int serial = ShowEntity((int)EnumEntity.NormalBullet, typeof(EntityNormalBullet), entity => m_PendingBullets.Remove(entity.Id), data);
         if (serial == 0)
         {
             // No bullet can be shown: the hit lands at once so the shot is never lost.
             hitAction?.Invoke();
+        }
+        else
+        {
+            m_PendingBullets[serial] = hitAction;
         }
     }
 

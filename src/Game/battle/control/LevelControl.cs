@@ -49,6 +49,9 @@ public sealed partial class LevelControl : IReference, ILevelController
 
     // Targets asked for and not shown yet, with whether each must die to pass its area.
     private readonly Dictionary<int, bool> m_PendingTargets = new();
+
+    // Bullets asked for and not shown yet, with the hit each must do.
+    private readonly Dictionary<int, Action?> m_PendingBullets = new();
     private bool m_CheckClearWhenNormal;
 
     /// <summary>The scene's scope-camera rig.</summary>
@@ -311,6 +314,14 @@ public sealed partial class LevelControl : IReference, ILevelController
     private void OnShowEntityFailure(object? sender, GameEventArgs e)
     {
         var args = (ShowEntityFailureEventArgs)e;
+        if (m_PendingBullets.Remove(args.EntityId, out Action? hitAction))
+        {
+            // A bullet that can not be shown still lands its hit, so no kill (and no last bullet) is lost.
+            Log.Error("Bullet entity '{0}' could not be shown: {1}", args.EntityAssetName, args.ErrorMessage);
+            hitAction?.Invoke();
+            return;
+        }
+
         if (m_PendingTargets.Remove(args.EntityId, out bool isPassTarget))
         {
             Log.Error("Target entity '{0}' could not be shown: {1}", args.EntityAssetName, args.ErrorMessage);
@@ -821,6 +832,7 @@ public sealed partial class LevelControl : IReference, ILevelController
         }
 
         m_PendingTargets.Clear();
+        m_PendingBullets.Clear();
         m_CheckClearWhenNormal = false;
 
         m_Subscribed = false;

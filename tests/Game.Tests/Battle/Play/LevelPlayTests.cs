@@ -167,4 +167,25 @@ public sealed class LevelPlayTests : IDisposable
             EntityTemplates.RegisterAll();
         }
     }
+
+    [Fact]
+    public void AShotStillLandsWhenItsBulletCanNotBeShown()
+    {
+        Templates.Unregister(AssetUtility.GetEntityAsset("Bullets/NormalBullet"));
+        try
+        {
+            m_Driver.StartLevel(1);
+            m_Driver.OpenScope();
+            EntityTargetable target = m_Driver.FirstLivePassTarget()!;
+            m_Driver.Press();
+            m_Driver.ShootAt(target);
+            m_Host.Run(0.5f);
+            Assert.True(target.IsDead);
+            Assert.Contains(m_Host.Errors, e => e.Contains("could not be shown", StringComparison.Ordinal));
+        }
+        finally
+        {
+            EntityTemplates.RegisterAll();
+        }
+    }
 }
