@@ -31,6 +31,7 @@ public sealed partial class LevelControl : IReference, ILevelController
     private float m_SlowTimeDuration = 1f;
     private float m_TimeTransSpeed = 1f;
     private readonly List<int> m_HideEntityIdList = new();
+    private SceneOriginManager? mSceneOriginManager;
     private EnumMusic bgmMusic = EnumMusic.None;
     private float delayShowInsterNormalTime = 1.8f;
     private float delayShowInsterKillTime = 1.8f;
@@ -138,6 +139,8 @@ public sealed partial class LevelControl : IReference, ILevelController
         m_PreShootTimeStamp = 0f;
         m_CurShootTimeStamp = 0f;
         ShowBattleForm();
+        mSceneOriginManager = m_Level?.CurrentLevelSerializationData?.SceneOriginManager;
+        mSceneOriginManager?.Init();
 
         SceneData? scene = BattleScene.Of(m_Level);
         if (scene is not null)
@@ -378,10 +381,95 @@ public sealed partial class LevelControl : IReference, ILevelController
             LoadTargetShadow();
         }
 
+        CheckTargetVehicle();
         if (m_Level.CurrentAreaIndex == 0)
         {
             m_DataTarget.SetAreaEntityTargetList();
         }
+    }
+
+    // ----- vehicles -----
+
+    /// <summary>Points the scope at the vehicle the coming area follows and seats its riders on it.</summary>
+    public void CheckTargetVehicle()
+    {
+        m_CameraControl?.SetTempLookAtPoint(null, null);
+        if (mSceneOriginManager is null || m_Level is null)
+        {
+            return;
+        }
+
+        string wanted = FollowHelicopter.NameForArea(m_Level.CurrentAreaIndex + 1);
+        foreach (SceneOrigin prop in mSceneOriginManager.sceneOrigins)
+        {
+            if (prop is not FollowHelicopter heli || heli.GameObject.Name != wanted)
+            {
+                continue;
+            }
+
+            EntityTargetable? vehicle = GetPointTarget(heli.HelicopterPoint?.Transform);
+            if (vehicle is null)
+            {
+                return;
+            }
+
+            m_CameraControl?.SetTempLookAtPoint(vehicle.CachedTransform, heli.HelicopterPoint!.Transform);
+            for (int i = 0; i < heli.FollowTargetPoints.Length; i++)
+            {
+                SceneTargetPoint? point = heli.FollowTargetPoints[i];
+                if (point is null)
+                {
+                    Debug.LogError("场景载具目标点有空对象：" + i);
+                    continue;
+                }
+
+                if (GetPointTarget(point.Transform) is { } rider)
+                {
+                    GameManager.Entity.AttachEntity(rider.Entity.Id, vehicle.Entity.Id, (Transform?)null, null);
+                }
+            }
+        }
+    }
+
+    /// <summary>Lets the riders of past areas' vehicles go (all of them when the level is left).</summary>
+    public void VehicleDetachChild(bool isAll)
+    {
+        if (mSceneOriginManager is null || m_Level is null)
+        {
+            return;
+        }
+
+        foreach (SceneOrigin prop in mSceneOriginManager.sceneOrigins)
+        {
+            if (prop is FollowHelicopter heli && (isAll || (int)heli.m_ExcuteWaveNum == m_Level.CurrentAreaIndex - 1))
+            {
+                // A vehicle that was never spawned (or is gone) has nothing to let go.
+                EntityTargetable? vehicle = GetPointTarget(heli.HelicopterPoint?.Transform);
+                if (vehicle is not null && GameManager.Entity.HasEntity(vehicle.Entity.Id))
+                {
+                    GameManager.Entity.DetachChildEntities(vehicle.Entity.Id);
+                }
+            }
+        }
+    }
+
+    /// <summary>The target entity of this controller standing on the given layout point.</summary>
+    public EntityTargetable? GetPointTarget(Transform? point)
+    {
+        if (point is null || entityLoader is null)
+        {
+            return null;
+        }
+
+        foreach (Entity entity in entityLoader.GetAllEntities())
+        {
+            if (entity.Logic is EntityTargetable target && target.EntityDataTarget?.TargetPointTransform == point)
+            {
+                return target;
+            }
+        }
+
+        return null;
     }
 
     // ----- arrival, bodies, deaths -----
@@ -397,7 +485,12 @@ public sealed partial class LevelControl : IReference, ILevelController
         m_CameraControl?.FinishMoveCamera();
         m_DataLevel.HeroMoveAreaFinish();
         HideLastAreaTargetEntity();
+        mSceneOriginManager?.Init();
         m_Level.IsPassArea = false;
+        if (m_Level.CurrentAreaIndex >= 2)
+        {
+            VehicleDetachChild(false);
+        }
     }
 
     public void SaveHideTargetEntity(int serialId)
@@ -634,6 +727,14 @@ public sealed partial class LevelControl : IReference, ILevelController
         {
             m_DataLevel.SetLevelTime(elapseSeconds);
         }
+
+        if (mSceneOriginManager is not null)
+        {
+            foreach (SceneOrigin prop in mSceneOriginManager.sceneOrigins)
+            {
+                prop?.OnUpdate();
+            }
+        }
     }
 
     public void ResumeSlowTimeAction()
@@ -693,6 +794,7 @@ public sealed partial class LevelControl : IReference, ILevelController
         }
 
         HideAllTargetEntity();
+        mSceneOriginManager?.OriginReset();
         m_CameraControl?.Restart();
     }
 
@@ -782,6 +884,7 @@ public sealed partial class LevelControl : IReference, ILevelController
 
     public void OnLeave()
     {
+        VehicleDetachChild(true);
         HideLastAreaTargetEntity();
         if (m_Pause)
         {
@@ -833,6 +936,7 @@ public sealed partial class LevelControl : IReference, ILevelController
 
         m_PendingTargets.Clear();
         m_PendingBullets.Clear();
+        mSceneOriginManager = null;
         m_CheckClearWhenNormal = false;
 
         m_Subscribed = false;

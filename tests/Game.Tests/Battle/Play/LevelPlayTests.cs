@@ -23,13 +23,13 @@ public sealed class LevelPlayTests : IDisposable
     private static DataLevel Run => BattleDriver.Run;
 
     /// <summary>Shoots every pass target of every area until the run ends; returns the shots taken.</summary>
-    private int ClearLevel(int maxShots = 40)
+    private int ClearLevel(int maxShots = 40, Func<bool>? until = null)
     {
         int shots = 0;
-        while (Run.LevelState != EnumLevelState.Gameover && shots < maxShots)
+        while (Run.LevelState != EnumLevelState.Gameover && shots < maxShots && until?.Invoke() != true)
         {
             m_Driver.OpenScope();
-            while (Run.LevelState == EnumLevelState.Normal && m_Driver.FirstLivePassTarget() is { } target && shots < maxShots)
+            while (Run.LevelState == EnumLevelState.Normal && m_Driver.FirstLivePassTarget() is { } target && shots < maxShots && until?.Invoke() != true)
             {
                 m_Driver.Press();
                 m_Driver.ShootAt(target);
@@ -187,5 +187,20 @@ public sealed class LevelPlayTests : IDisposable
         {
             EntityTemplates.RegisterAll();
         }
+    }
+
+    [Fact]
+    public void TheRidersOfAVehicleAreaAreSeatedOnTheirVehicle()
+    {
+        m_Driver.StartLevel(9);
+        FollowHelicopter heli = Run.CurrentLevel!.CurrentLevelSerializationData!.SceneOriginManager!.sceneOrigins.OfType<FollowHelicopter>().Single();
+        var control = (LevelControl)GameManager.Procedure.GetProcedure<ProcedureLevel>()!.LevelControl!;
+        ClearLevel(until: () => control.GetPointTarget(heli.HelicopterPoint!.Transform) is not null);
+        m_Host.Run(1f);
+        EntityTargetable vehicle = control.GetPointTarget(heli.HelicopterPoint!.Transform)!;
+        Assert.NotNull(vehicle);
+        EntityTargetable[] riders = heli.FollowTargetPoints.Select(p => control.GetPointTarget(p.Transform)!).ToArray();
+        Assert.NotEmpty(riders);
+        Assert.All(riders, r => Assert.Equal(vehicle.Entity.Id, GameManager.Entity.GetParentEntity(r.Entity.Id)?.Id));
     }
 }
