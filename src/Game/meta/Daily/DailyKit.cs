@@ -50,6 +50,14 @@ public static class DailyKit
         AdsManager.Instance.ShowNative(id, placement);
     }
 
+    /// <summary>The rewarded video of a claim; the outcome of a shown video is reported to analytics before the claim sees it.</summary>
+    public static bool ShowVideo(string placement, Action<bool> onVideoClosed) =>
+        RewardedVideo.Show(placement, watched =>
+        {
+            FireSDKEventUtil.Instance.DisplayRV(placement, watched);
+            onVideoClosed(watched);
+        });
+
     public static void RemoveNative() => AdsManager.Instance.RemoveNative();
 
     /// <summary>Where the coins of a claim start: the pressed control's centre on the canvas, else the screen's.</summary>

@@ -1,7 +1,7 @@
 namespace TorvexGame;
 
-/// <summary>Hooks the daily rewards into the application states: the start-up day check, the sign-in check and the
-/// login count of the daily tasks on every entry to the menu.</summary>
+/// <summary>Hooks the daily rewards into the application states: the start-up day check, the sign-in check, the end of
+/// an airdrop's flight when a level starts and the login count of the daily tasks on every entry to the menu.</summary>
 public static class DailySetup
 {
     /// <summary>Seconds after the menu is entered before the tips of finished tasks show.</summary>
@@ -11,6 +11,7 @@ public static class DailySetup
     {
         ProcedureSeams.DoUpdateTask ??= () => Model<DataUIClockUpdateTask>()?.DoUpdateTask();
         ProcedureSeams.IsSignIn ??= () => Model<DataUISignIn>()?.IsSignIn();
+        ProcedureSeams.ClearAirDrop ??= () => Model<DataUIAirdrop>()?.ClearAirDrop();
 
         // Other owners add their own menu steps to the same seam: this one is added once however often the game boots.
         ProcedureSeams.MenuEntered -= OnMenuEntered;

@@ -215,7 +215,9 @@ public sealed class DataUIOnlineBox : DataBase
 
         OnlineBoxInfomation info = m_LineBoxInfoList[index];
         m_LineBoxInfoList.RemoveAt(index);
-        return new OnlineBox(info.m_OnlineBox_Type, OnlineBoxReward(info.m_OnlineBox_RewardTime));
+        var box = new OnlineBox(info.m_OnlineBox_Type, OnlineBoxReward(info.m_OnlineBox_RewardTime));
+        FireSDKEventUtil.Instance.BoxPopTime(info.m_OnlineBox_Id, box.m_OnlineBoxCount, false);
+        return box;
     }
 
     /// <summary>Opens a box of the offered type at once through a video (a normal box when none is offered).</summary>
@@ -227,7 +229,9 @@ public sealed class DataUIOnlineBox : DataBase
         }
 
         DROnlineBox? row = GetDROnlineBoxRandom();
-        return new OnlineBox(m_Temp_OnlineBox_Type, row is null ? 0 : OnlineBoxReward(row.GFRewardAds));
+        var box = new OnlineBox(m_Temp_OnlineBox_Type, row is null ? 0 : OnlineBoxReward(row.GFRewardAds));
+        FireSDKEventUtil.Instance.BoxPopAds(row?.Id ?? 0, box.m_OnlineBoxCount);
+        return box;
     }
 
     /// <summary>Coins of a reward spec "type|amount" or "type|min~max" (max excluded); type 1 is per level.</summary>

@@ -95,6 +95,7 @@ public sealed class DataUISignIn : DataBase
         SetSignInDaysDBSignIn(day);
         SetSigninTimeSignIn();
         DailyKit.PayCoins(this, (double)doubleTimes * reward, pos, string.Empty);
+        FireSDKEventUtil.Instance.CheckIn(day, doubleTimes != 1);
         return day;
     }
 

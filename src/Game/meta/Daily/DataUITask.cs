@@ -132,6 +132,7 @@ public sealed class DataUITask : DataBase
             if (info.taskId == assignmentId)
             {
                 info.taskStatus = DayTaskInfo.Finished;
+                FireSDKEventUtil.Instance.TasksSucceed(assignmentId);
                 SetAssignmentCount((int)EnumMission.FinishAllTask);
                 if (DailyKit.IsInMenu)
                 {
@@ -153,6 +154,8 @@ public sealed class DataUITask : DataBase
         {
             last.taskStatus = DayTaskInfo.Finished;
         }
+
+        FireSDKEventUtil.Instance.TasksSucceed(assignmentId);
     }
 
     public int GetLastIndex(int assignmentId, int lastIndex, int i) => assignmentList[i].tasklastReward == 1 ? i : lastIndex;

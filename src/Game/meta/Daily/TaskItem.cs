@@ -149,7 +149,7 @@ public sealed class TaskItem : Behaviour
             return;
         }
 
-        RewardedVideo.Show(AdsScenePath.ADS_RV_PATHMISSION, watched =>
+        DailyKit.ShowVideo(AdsScenePath.ADS_RV_PATHMISSION, watched =>
         {
             // Only a task still waiting for its claim pays: a second video for the same task pays nothing.
             if (!watched || taskDetails_VarClass != asked || asked.taskStatus != DayTaskInfo.Finished)
@@ -159,6 +159,7 @@ public sealed class TaskItem : Behaviour
 
             DailyKit.PayCoins(this, asked.taskGold, DailyKit.StartPos(btn_adsReceive), UITaskForm.CoinSource);
             Tasks.SetAssignmentByGetReward(asked.taskId);
+            FireSDKEventUtil.Instance.TaskGet(asked.taskId, true);
             GameManager.Event.Fire(this, DailyMissionViewRefrashEventArgs.Create());
         });
     }

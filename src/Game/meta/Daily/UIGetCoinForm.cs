@@ -90,7 +90,7 @@ public sealed class UIGetCoinForm : UGuiForm
         }
 
         int opening = m_Opening;
-        RewardedVideo.Show(AdsScenePath.ADS_RV_PATHADDDIAMOND, watched =>
+        DailyKit.ShowVideo(AdsScenePath.ADS_RV_PATHADDDIAMOND, watched =>
         {
             if (m_IsOpen && opening == m_Opening)
             {
@@ -110,6 +110,7 @@ public sealed class UIGetCoinForm : UGuiForm
         int amount = mDataUIAddCoin.GetCurClaimCoin();
         mDataUIAddCoin.SetCurShowAdsCount();
         DailyKit.PayCoins(this, amount, DailyKit.StartPos(btn_adsRece), CoinSource);
+        FireSDKEventUtil.Instance.DollarsRVGet(times);
         OnClickCloseUIButtonCB();
     }
 

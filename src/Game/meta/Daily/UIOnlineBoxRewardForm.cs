@@ -78,6 +78,7 @@ public sealed class UIOnlineBoxRewardForm : UGuiForm
             obj_countDown.SetActive(false);
             obj_videoHint.SetActive(false);
             obj_gotBoxHint.SetActive(true);
+            FireSDKEventUtil.Instance.BoxPop();
         }
 
         DailyKit.ShowNative("BoxRewardForm");
@@ -163,7 +164,7 @@ public sealed class UIOnlineBoxRewardForm : UGuiForm
     public void OnClickAdsReceiveBtn()
     {
         int opening = m_Opening;
-        RewardedVideo.Show(AdsScenePath.ADS_RV_PATHONLINEBOX, watched =>
+        DailyKit.ShowVideo(AdsScenePath.ADS_RV_PATHONLINEBOX, watched =>
         {
             if (!watched || !m_IsOpen || opening != m_Opening)
             {
@@ -179,7 +180,7 @@ public sealed class UIOnlineBoxRewardForm : UGuiForm
     public void OnClickReceiveBtn()
     {
         int opening = m_Opening;
-        RewardedVideo.Show(AdsScenePath.ADS_RV_PATHONLINEBOX, watched =>
+        DailyKit.ShowVideo(AdsScenePath.ADS_RV_PATHONLINEBOX, watched =>
         {
             if (watched && m_IsOpen && opening == m_Opening)
             {

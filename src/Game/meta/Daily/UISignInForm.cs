@@ -167,7 +167,7 @@ public sealed class UISignInForm : UGuiForm
     public void OnPressAds()
     {
         int opening = m_Opening;
-        RewardedVideo.Show(AdsScenePath.ADS_RV_PATHSIGNIN, watched =>
+        DailyKit.ShowVideo(AdsScenePath.ADS_RV_PATHSIGNIN, watched =>
         {
             if (!m_IsOpen || opening != m_Opening)
             {

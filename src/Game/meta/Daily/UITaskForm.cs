@@ -190,7 +190,7 @@ public sealed class UITaskForm : UGuiForm
     {
         int opening = m_Opening;
         int taskId = private_taskId_int;
-        RewardedVideo.Show(AdsScenePath.ADS_RV_PATHMISSION, watched =>
+        DailyKit.ShowVideo(AdsScenePath.ADS_RV_PATHMISSION, watched =>
         {
             if (!watched || !m_IsOpen || opening != m_Opening || taskId != private_taskId_int || !obj_awardPanelCpm.ActiveSelf)
             {
@@ -218,6 +218,7 @@ public sealed class UITaskForm : UGuiForm
 
         DailyKit.PayCoins(this, (double)private_curAwardCount_int * mul, DailyKit.StartPos(btn_adsReceiveCpm), CoinSource);
         mDataUITask.SetAssignmentByGetReward(private_taskId_int);
+        FireSDKEventUtil.Instance.TaskGet(private_taskId_int, mul > 1);
         GameManager.Event.Fire(this, DailyMissionViewRefrashEventArgs.Create());
     }
 
