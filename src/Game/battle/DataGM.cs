@@ -66,6 +66,13 @@ public sealed class DataGM : DataBase
         PlayerData.SetGMLevelTimeInfo(GetLevelInfoStr(mLevelInfoDic));
     }
 
+    /// <summary>Empties the timing log, in memory and in the saved text.</summary>
+    public void ClearLevelInfo()
+    {
+        mLevelInfoDic.Clear();
+        PlayerData.SetGMLevelTimeInfo(string.Empty);
+    }
+
     /// <summary>Every record as indented JSON followed by "*"; empty for an empty map.</summary>
     public string GetLevelInfoStr(Dictionary<int, LevelTimeInfo> map)
     {

@@ -36,6 +36,7 @@ public static class GameLauncher
         Options = options ?? new LaunchOptions();
         Shutdown();
 
+        PopUpSetup.Install();
         BattleSetup.Install();
         MainMenuSetup.Install();
         DailySetup.Install();

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Sniper.Engine;
+using Color = Sniper.Engine.Color;
+
+namespace TorvexGame;
+
+/// <summary>
+/// The debug form's view: number rows (a caption, a value between its step buttons, an action button) for the level,
+/// gun, hero and coins, the pop-up chooser, the in-level pass group, the sensitivity and drag rows with their current
+/// values, and the level-time log with its text area. The dim backdrop closes the form.
+/// </summary>
+public static class UIGMFormView
+{
+    private static readonly Color FieldColor = new(0f, 0f, 0f, 0.45f);
+    private static readonly Color Blue = new(0.25f, 0.5f, 0.85f);
+
+    [UIFormView("UIGMForm")]
+    public static GameObject Build()
+    {
+        (GameObject root, UIGMForm form) = PopupViewKit.Root<UIGMForm>("UIGMForm", 0.6f);
+        GameObject backdrop = root.Transform.Find("Backdrop")!.GameObject;
+        form.m_BgClose = backdrop.AddComponent<Button>();
+        form.m_BgClose.TargetGraphic = backdrop.GetComponent<Image>();
+
+        RectTransform panel = PopupViewKit.PanelAt(root.Transform, "Panel", new Vector2(0f, 0f), new Vector2(1000f, 1640f));
+        PopupViewKit.Caption(panel, "Title", new Vector2(0f, 740f), new Vector2(800f, 100f), "DEBUG", 70, PopupViewKit.Red);
+
+        (form.m_LevelTxt, form.m_CurLevel) = NumberRow(panel, "Level", 610f, "Level", 1f, "Set");
+        (form.m_GunIDTxt, form.m_CurGun) = NumberRow(panel, "Gun", 490f, "Gun id", 1f, "Equip");
+        (form.m_HeroIDTxt, form.m_CurHero) = NumberRow(panel, "Hero", 370f, "Hero id", 1f, "Equip");
+        (form.m_CoinTxt, form.m_CurCoin) = NumberRow(panel, "Coin", 250f, "Coins", 500f, "Add");
+
+        Label(panel, "PopCaption", new Vector2(-370f, 130f), "Pop-up");
+        Button chooser = PopupViewKit.ButtonAt(panel, "dD_pop", new Vector2(-10f, 130f), new Vector2(440f, 96f), Blue, "", 40);
+        form.dD_pop = chooser.GameObject.AddComponent<GMDropdown>();
+        form.dD_pop.captionText = PopupViewKit.CaptionOf(chooser);
+        GMDropdown dropdown = form.dD_pop;
+        chooser.onClick.AddListener(dropdown.Next);
+        form.m_BtnDrop = PopupViewKit.ButtonAt(panel, "m_BtnDrop", new Vector2(350f, 130f), new Vector2(220f, 96f), PopupViewKit.Green, "Show", 40);
+
+        RectTransform pass = UiFactory.At(panel, "obj_PassLevel", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(960f, 100f));
+        form.obj_PassLevel = pass.GameObject;
+        Label(pass, "PassCaption", new Vector2(-370f, 0f), "Pass level");
+        form.Tog_PassLevel = PopupViewKit.ButtonAt(pass, "Tog_PassLevel", new Vector2(-10f, 0f), new Vector2(440f, 96f), PopupViewKit.Grey, "Win", 40);
+        form.m_PassLeve = PopupViewKit.ButtonAt(pass, "m_PassLeve", new Vector2(350f, 0f), new Vector2(220f, 96f), PopupViewKit.Grey, "Pass", 40);
+
+        (form.m_SensitivityTxt, form.m_Sensitivity) = NumberRow(panel, "Sensitivity", -120f, "Sensitivity", 0.05f, "Apply");
+        form.txt_sensitivityValue = ValueText(panel, "txt_sensitivityValue", new Vector2(-370f, -170f));
+        (form.m_DragLerpTxt, form.m_DragLerp) = NumberRow(panel, "DragLerp", -260f, "Drag lerp", 0.01f, "Apply");
+        form.txt_DragLerpValue = ValueText(panel, "txt_DragLerpValue", new Vector2(-370f, -310f));
+
+        form.btn_SaveLevelInfo = PopupViewKit.ButtonAt(panel, "btn_SaveLevelInfo", new Vector2(-230f, -400f), new Vector2(420f, 96f), Blue, "Level times", 40);
+        form.btn_ClearLevelInfo = PopupViewKit.ButtonAt(panel, "btn_ClearLevelInfo", new Vector2(230f, -400f), new Vector2(420f, 96f), PopupViewKit.Red, "Clear times", 40);
+        RectTransform info = UiFactory.At(panel, "DebugInfo", new Vector2(0.5f, 0.5f), new Vector2(0f, -620f), new Vector2(920f, 300f));
+        Image infoBack = UiFactory.Image(info, FieldColor);
+        infoBack.CornerRadius = 16f;
+        infoBack.RaycastTarget = false;
+        form.txt_debugInfo = UiFactory.Label(UiFactory.Fill(info, "txt_debugInfo"), string.Empty, 24, new Color(0.8f, 1f, 0.8f), TextAnchor.UpperLeft);
+        form.txt_debugInfo.Wrap = true;
+        form.txt_debugInfo.RaycastTarget = false;
+        return root;
+    }
+
+    /// <summary>Caption, the value with its step buttons either side, and the row's action button.</summary>
+    private static (GMInputField Field, Button Action) NumberRow(RectTransform panel, string name, float y, string caption, float step, string action)
+    {
+        Label(panel, name + "Caption", new Vector2(-370f, y), caption);
+        Button minus = PopupViewKit.ButtonAt(panel, name + "Minus", new Vector2(-180f, y), new Vector2(90f, 90f), PopupViewKit.Grey, "-", 54);
+        RectTransform box = UiFactory.At(panel, "m_" + name + "Txt", new Vector2(0.5f, 0.5f), new Vector2(-10f, y), new Vector2(230f, 90f));
+        Image back = UiFactory.Image(box, FieldColor);
+        back.CornerRadius = 16f;
+        Text value = UiFactory.Label(UiFactory.Fill(box, "Text"), string.Empty, 42, Color.White, TextAnchor.MiddleCenter, bold: true);
+        value.RaycastTarget = false;
+        var field = box.GameObject.AddComponent<GMInputField>();
+        field.textComponent = value;
+        field.step = step;
+        Button plus = PopupViewKit.ButtonAt(panel, name + "Plus", new Vector2(160f, y), new Vector2(90f, 90f), PopupViewKit.Grey, "+", 54);
+        minus.onClick.AddListener(() => field.StepBy(-1));
+        plus.onClick.AddListener(() => field.StepBy(1));
+        Button button = PopupViewKit.ButtonAt(panel, "m_Cur" + name, new Vector2(350f, y), new Vector2(220f, 96f), PopupViewKit.Green, action, 40);
+        return (field, button);
+    }
+
+    private static void Label(Transform parent, string name, Vector2 position, string content)
+    {
+        Text text = PopupViewKit.Caption(parent, name, position, new Vector2(240f, 90f), content, 38, Color.White, bold: false);
+        text.Alignment = TextAnchor.MiddleLeft;
+    }
+
+    private static Text ValueText(RectTransform panel, string name, Vector2 position)
+    {
+        Text text = PopupViewKit.Caption(panel, name, position, new Vector2(240f, 40f), "0", 28, PopupViewKit.Gold, bold: false);
+        text.Alignment = TextAnchor.MiddleLeft;
+        return text;
+    }
+}
