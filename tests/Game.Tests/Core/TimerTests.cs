@@ -123,7 +123,13 @@ public class TimerTests
     public void PauseAllAndResumeAllShiftEveryActiveTimer()
     {
         using var host = new GameTestHost();
+
+        // The menu keeps timers of its own (its repeating red-dot check): start from the menu with none left.
+        host.RunToMainMenuForm();
+        host.Run(1.5f);
+        GameManager.Timer.CancelAllTimers();
         host.Step();
+        Assert.Equal(0, GameManager.Timer.Count);
         int fired = 0;
         GameTimer a = GameManager.Timer.Register(1f, () => fired++);
         GameTimer b = GameManager.Timer.Register(2f, () => fired++, useRealTime: true);

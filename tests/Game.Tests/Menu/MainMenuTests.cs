@@ -178,7 +178,13 @@ public sealed class MainMenuTests : IDisposable
     public void RedDotsAndTheMapMaskFollowTheirEvents()
     {
         m_Host.RunToMainMenuForm();
+
+        // The menu's own red-dot checks (a player who has not signed in today gets the sign-in dot) are stopped, so
+        // only the events of this test move the dot.
+        GameManager.Timer.CancelAllTimers();
         GameObject dot = Form.object_SignInTipsobj;
+        GameManager.Event.Fire(this, NoticeShowEventArgs.Create(false, EnumObserveType.SignInEnum));
+        m_Host.Step();
         Assert.NotEqual(System.Numerics.Vector3.Zero, dot.Transform.LocalPosition);
 
         GameManager.Event.Fire(this, NoticeShowEventArgs.Create(true, EnumObserveType.SignInEnum));
