@@ -25,6 +25,9 @@ public class ProjectorShadow : Behaviour
     private const float CastDistance = 60f;
     private const float MaxFootprint = 6f;
 
+    // What can stop a shadow's fall: the ground that receives it and the plain scene that does not.
+    private static readonly int s_FallMask = Layers.GetMask("Ground", "Default");
+
     public float m_ProjectorSize = 23f;
     public int m_RenderTexSize = 512;
     public int m_LayerIgnoreReceiver;
@@ -207,9 +210,8 @@ public class ProjectorShadow : Behaviour
 
         light = Vector3.Normalize(light);
         Vector3 from = caster.Position + Vector3.UnitY * CastHeight;
-        int mask = ~m_LayerIgnoreReceiver | Layers.GetMask("Default");
-        if (!Physics.Raycast(from, light, out RaycastHit hit, CastDistance, mask, hitTriggers: false)
-            || hit.Collider.GameObject.Layer != Layers.Ground)
+        if (!Physics.Raycast(from, light, out RaycastHit hit, CastDistance, s_FallMask | ~m_LayerIgnoreReceiver, hitTriggers: false)
+            || (~m_LayerIgnoreReceiver & (1 << hit.Collider.GameObject.Layer)) == 0)
         {
             return;
         }

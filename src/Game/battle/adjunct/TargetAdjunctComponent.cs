@@ -101,8 +101,22 @@ public sealed class TargetAdjunctComponent : GameFrameworkComponent
 
     protected override void LateUpdate()
     {
-        if (m_TargetIndicateUIDicts.Count == 0 || GameManager.Procedure?.CurrentProcedure is not ProcedureLevel level)
+        if (m_TargetIndicateUIDicts.Count == 0)
         {
+            return;
+        }
+
+        if (GameManager.Procedure?.CurrentProcedure is not ProcedureLevel level)
+        {
+            // Outside a level nothing places the icons, so none may stay in sight over the menu.
+            foreach (TargetIndicateUI icon in m_TargetIndicateUIDicts.Values)
+            {
+                if (icon.Exists() && icon.isShow)
+                {
+                    icon.Hide();
+                }
+            }
+
             return;
         }
 

@@ -127,5 +127,11 @@ public sealed class AdjunctLevelTests : IDisposable
         Assert.Null(Adjunct.GetIndicate(anchors[3]));
         Assert.False(orphan.isShow);
         Assert.True(orphan.isFarAway());
+
+        // Icons nobody withdrew never stay in sight once the level is left.
+        BattleDriver.Run.ExitLevel();
+        m_Host.RunUntil(() => GameManager.Procedure.CurrentProcedure is not ProcedureLevel, 5f, "the level to be left");
+        m_Host.Step(2);
+        Assert.All(anchors.Skip(4).Select(a => Adjunct.GetIndicate(a)!), icon => Assert.False(icon.isShow));
     }
 }
