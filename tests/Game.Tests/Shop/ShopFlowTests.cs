@@ -1,0 +1,188 @@
+using System.Numerics;
+using Sniper.Engine;
+using Sniper.Tests.Services;
+using TorvexGame;
+
+namespace Sniper.Tests.Shop;
+
+/// <summary>The shop played through the real game: opened from the main menu's button, items bought, watched for and equipped.</summary>
+public sealed class ShopFlowTests : IDisposable
+{
+    private readonly RecordingNativeSdk m_Sdk = new();
+    private readonly GameTestHost m_Host;
+
+    public ShopFlowTests()
+    {
+        m_Host = new GameTestHost(new LaunchOptions { IsWithOutAds = false });
+        m_Host.RunToMainMenuForm();
+
+        // At level 10 the shop is open, gun 4 is offered for a video and gun 3 for 600 coins; the menu shows its
+        // buttons for the level when it opens again.
+        Player.SetCurLevelId(10);
+        var opener = (MainUIOpenForm)((ProcedureMenu)GameManager.Procedure.CurrentProcedure!).MainUI!;
+        opener.CloseForm(EnumUIForm.UIMainMenuForm);
+        m_Host.Step(2);
+        opener.OpenForm(EnumUIForm.UIMainMenuForm, opener.mProcedureMenu);
+        m_Host.RunUntil(() => GameManager.UI.HasUIForm(EnumUIForm.UIMainMenuForm), 3f, "the main menu");
+        m_Host.Run(0.5f);
+        m_Sdk.CallBack("OnInitSuccess");
+        m_Sdk.Loaded[RecordingNativeSdk.Reward] = true;
+        m_Host.Step();
+    }
+
+    public void Dispose()
+    {
+        m_Host.Dispose();
+        m_Sdk.Dispose();
+    }
+
+    private static PlayerDataCenter Player => GameManager.Data.GetData<DataGamePrefs>().PlayerData;
+
+    private static T? Form<T>(EnumUIForm id) where T : UGuiForm => GameManager.UI.GetUIForm(id) as T;
+
+    private UIGunShopForm OpenShop()
+    {
+        Press(Form<UIMainMenuForm>(EnumUIForm.UIMainMenuForm)!.m_BtnGunShop);
+        m_Host.RunUntil(() => Form<UIGunShopForm>(EnumUIForm.UIGunShopForm) is { } shop && !shop.obj_BGMask.ActiveSelf, 5f, "the shop showing its first gun");
+        m_Host.Run(0.5f);
+        return Form<UIGunShopForm>(EnumUIForm.UIGunShopForm)!;
+    }
+
+    private void SelectCell(ShopPanelBase panel, int id)
+    {
+        Press(panel.ShopItems[id].btn_select);
+        m_Host.Step(2);
+        Assert.Equal(id, panel.CurShopId);
+    }
+
+    private void Confirm()
+    {
+        m_Host.RunUntil(() => Form<UIUnlockForm>(EnumUIForm.UIUnlockForm) is not null, 2f, "the unlock form");
+        m_Host.Run(0.5f);
+        Press(Form<UIUnlockForm>(EnumUIForm.UIUnlockForm)!.button_close_Cpm);
+        m_Host.Step(3);
+    }
+
+    [Fact]
+    public void TheMenuButtonSwapsTheMenuForTheShopSceneAndClosingBringsTheMenuBack()
+    {
+        UIGunShopForm shop = OpenShop();
+        ShopCameraEntity rig = GameManager.GunShop.GetArmsCamera()!;
+        Assert.False(GameManager.UI.HasUIForm(EnumUIForm.UIMainMenuForm));
+        Assert.True(rig.ShowMeshCam.IsActiveAndEnabled);
+        Assert.True(GameManager.GunShop.GetArmsEntity(1)!.GameObject.ActiveInHierarchy);
+        Assert.Equal(UIInstrumenType.Gun, shop.CurShowShopType);
+
+        // The hero tab shows the equipped hero holding the equipped gun; the gun turntable's models hide.
+        Press(shop.actorPanel.toggle.button_click_Cpm);
+        m_Host.Run(0.5f);
+        Assert.Equal(UIInstrumenType.Hero, shop.CurShowShopType);
+        Assert.True(GameManager.GunShop.GetHeroEntity(1)!.GameObject.ActiveInHierarchy);
+        Assert.NotNull(GameManager.GunShop.HeroGun);
+        Assert.False(GameManager.GunShop.GetArmsEntity(1)!.GameObject.ActiveInHierarchy);
+
+        Press(shop.button_close);
+        m_Host.RunUntil(() => GameManager.UI.HasUIForm(EnumUIForm.UIMainMenuForm), 3f, "the main menu");
+        Assert.False(GameManager.UI.HasUIForm(EnumUIForm.UIGunShopForm));
+        Assert.False(rig.GameObject.ActiveSelf);
+        Assert.Null(GameManager.GunShop.GetHeroEntity(1));
+        Assert.DoesNotContain(m_Host.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(600f, true)]
+    [InlineData(599f, false)]
+    public void ACoinPricePaysOnceWhenTheCoinsCoverIt(float coins, bool buys)
+    {
+        Player.RefreshCoin(coins);
+        UIGunShopForm shop = OpenShop();
+        SelectCell(shop.gunPanel, 3);
+        Assert.Equal("600", shop.gunPanel.txt_coinUnlock.Content);
+        Assert.Equal(buys ? Sniper.Engine.Color.White : Sniper.Engine.Color.Red, shop.gunPanel.txt_coinUnlock.Color);
+
+        Press(shop.gunPanel.btn_coinUnlock);
+        m_Host.Step(3);
+        Assert.Equal(buys ? 0f : coins, Player.GetCurCoins());
+        Assert.Equal(buys, Form<UIUnlockForm>(EnumUIForm.UIUnlockForm) is not null);
+        Assert.Equal(buys, Player.GetIsGunUnlock(3));
+        if (!buys)
+        {
+            return;
+        }
+
+        // Bought means owned and equipped; after the confirm the panel shows the equipped mark and nothing is paid twice.
+        Assert.Equal(3, Player.GetCurGunId());
+        Confirm();
+        Assert.True(shop.gunPanel.obj_equided.ActiveSelf);
+        Assert.False(shop.gunPanel.obj_coinUnlock.ActiveSelf);
+        Assert.Equal(0f, Player.GetCurCoins());
+        Assert.False(GameManager.GunShop.GetMeshArmsRotate(ArmAimType.Sniper)!.IsPauseSpin);
+    }
+
+    [Fact]
+    public void AVideoUnlocksOnlyWhenWatchedToTheEnd()
+    {
+        UIGunShopForm shop = OpenShop();
+        SelectCell(shop.gunPanel, 4);
+        Assert.True(shop.gunPanel.obj_adsUnlock.ActiveSelf);
+
+        Press(shop.gunPanel.btn_adsUnlock);
+        m_Sdk.CallBack("OnVedioClose", "AdsReward", "desktop-rewarded", false);
+        m_Host.Step(3);
+        Assert.False(Player.GetIsGunUnlock(4));
+        Assert.Null(Form<UIUnlockForm>(EnumUIForm.UIUnlockForm));
+
+        Press(shop.gunPanel.btn_adsUnlock);
+        m_Sdk.CallBack("OnVedioClose", "AdsReward", "desktop-rewarded", true);
+        m_Host.Step(3);
+        Assert.True(Player.GetIsGunUnlock(4));
+        Confirm();
+        Assert.True(shop.gunPanel.obj_equided.ActiveSelf);
+    }
+
+    [Fact]
+    public void EquippingAnOwnedGunAndHeroArmsTheNextBattle()
+    {
+        Player.SetGunUnlock(5, true);
+        Player.SetHeroUnlock(4, true);
+        UIGunShopForm shop = OpenShop();
+        SelectCell(shop.gunPanel, 5);
+        Assert.True(shop.gunPanel.obj_equid.ActiveSelf);
+        Press(shop.gunPanel.btn_equid);
+        m_Host.Step(2);
+        Assert.True(shop.gunPanel.obj_equided.ActiveSelf);
+        Assert.True(shop.gunPanel.ShopItems[5].obj_played.ActiveSelf);
+        Assert.False(shop.gunPanel.ShopItems[1].obj_played.ActiveSelf);
+
+        Press(shop.actorPanel.toggle.button_click_Cpm);
+        m_Host.Run(0.5f);
+        SelectCell(shop.actorPanel, 4);
+        Press(shop.actorPanel.btn_equid);
+        m_Host.Step(2);
+
+        Press(shop.button_close);
+        m_Host.RunUntil(() => GameManager.UI.HasUIForm(EnumUIForm.UIMainMenuForm), 3f, "the main menu");
+        m_Host.Run(0.5f);
+        GameManager.Data.GetData<DataLevel>().LoadLevel();
+        m_Host.RunUntil(() => GameManager.Data.GetData<DataPlayer>().EntityPlayer?.Gun is not null, 20f, "the player with his gun");
+        EntityPlayer player = GameManager.Data.GetData<DataPlayer>().EntityPlayer!;
+        Assert.EndsWith("Guns/Gun5.prefab", player.Gun!.Entity.EntityAssetName, StringComparison.Ordinal);
+        Assert.Equal(4, GameManager.Data.GetData<DataPlayer>().CurUseHero!.Id);
+    }
+
+    /// <summary>Presses and releases the pointer on the middle of a button, checking that the press reaches it.</summary>
+    private void Press(Button? button)
+    {
+        Assert.NotNull(button);
+        Assert.True(button!.GameObject.ActiveInHierarchy, button.GameObject.Name + " is not shown");
+        Rect r = ((RectTransform)button.Transform).CanvasRect;
+        Canvas root = button.GameObject.GetComponentInParent<Canvas>()!.RootCanvas!;
+        Vector2 size = root.CanvasSize;
+        Vector2 c = r.Center;
+        float x = c.X / size.X * 1080f;
+        float y = 1920f - c.Y / size.Y * 1920f;
+        GameObject? hit = UiRaycaster.Raycast(GameTestHost.ToScreen(x, y));
+        Assert.True(hit is not null && (hit == button.GameObject || hit.Transform.IsChildOf(button.Transform)), $"a press on {button.GameObject.Name} at {x},{y} hits {hit?.Name}");
+        m_Host.Click(x, y);
+    }
+}
