@@ -10,6 +10,7 @@ public sealed partial class UIBattleForm
     private DataScene? m_DataScene;
     private DataTarget? m_DataTarget;
     private DataPlayer? m_DataPlayer;
+    private DataTryGun? m_DataTryGun;
 
     private void FetchModels()
     {
@@ -17,6 +18,7 @@ public sealed partial class UIBattleForm
         m_DataScene = GameManager.Data?.GetData<DataScene>();
         m_DataTarget = GameManager.Data?.GetData<DataTarget>();
         m_DataPlayer = GameManager.Data?.GetData<DataPlayer>();
+        m_DataTryGun = GameManager.Data is { } data && data.HasData<DataTryGun>() ? data.GetData<DataTryGun>() : null;
     }
 
     private EnumLevelState LevelState => m_DataLevel?.LevelState ?? EnumLevelState.None;
@@ -100,11 +102,10 @@ public sealed partial class UIBattleForm
 
     private DRGun? EquippedGun() => m_DataPlayer?.CurUseGun?.dRGun;
 
-    // The trial-gun offer and the first-battle tutorial have no models in this build: the battle has no trial gun
-    // and the tutorial counts as finished, so the trial tip and the drag hint stay hidden.
-
     /// <summary>The trial gun of this battle (0: none).</summary>
-    private int TrialGunId() => 0;
+    private int TrialGunId() => m_DataTryGun?.GetCurBattleTryGunId() ?? 0;
+
+    // The first-battle tutorial has no model in this build: it counts as finished, so the drag hint stays hidden.
 
     private bool IsTutorialFinished() => true;
 

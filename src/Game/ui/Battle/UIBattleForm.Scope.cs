@@ -321,7 +321,25 @@ public sealed partial class UIBattleForm
                 rImg_TryGun.Sprite = "gun_" + trialGunId;
             }
 
-            PlayTryTip();
+            if (GameManager.GunShop is { } shop)
+            {
+                shop.LoadGunIcon(trialGunId, () =>
+                {
+                    if (rImg_TryGun is not null && shop.GetGunTex(trialGunId) is { } picture)
+                    {
+                        rImg_TryGun.Sprite = picture;
+                    }
+
+                    if (Available && !m_IsOpenScope)
+                    {
+                        PlayTryTip();
+                    }
+                });
+            }
+            else
+            {
+                PlayTryTip();
+            }
         }
 
         if (txt_scopeMul is not null)
@@ -364,5 +382,6 @@ public sealed partial class UIBattleForm
         Tweens.Kill(obj_TryTip.Transform);
         obj_TryTip.SetActive(false);
         obj_TryTip.Transform.LocalScale = Vector3.One;
+        GameManager.GunShop?.UnloadGunTex();
     }
 }
