@@ -7,6 +7,8 @@ namespace TorvexGame;
 public sealed class ProcedureUpdateResources : ProcedureBase
 {
     /// <summary>Shown while the dictionary is not loaded yet (it loads after the update).</summary>
+    private string? m_FailedResourceMessage;
+
     private const string FallbackTips = "Updating {0}/{1}: {2} / {3} ({4:P0})";
 
     private readonly List<UpdateLengthData> m_UpdateLengthData = new();
@@ -19,6 +21,7 @@ public sealed class ProcedureUpdateResources : ProcedureBase
     {
         base.OnEnter(procedureOwner);
         m_UpdateResourcesComplete = false;
+        m_FailedResourceMessage = null;
         m_UpdateCount = procedureOwner.GetData<VarInt>("UpdateResourceCount")?.Value ?? 0;
         procedureOwner.RemoveData("UpdateResourceCount");
         m_UpdateTotalCompressedLength = procedureOwner.GetData<VarLong>("UpdateResourceTotalCompressedLength")?.Value ?? 0L;
@@ -126,7 +129,8 @@ public sealed class ProcedureUpdateResources : ProcedureBase
         }
         else
         {
-            ProcedureStatus.Fail("Update resources complete with errors.");
+            // The loading screen keeps naming the resource that failed, whichever report arrives first.
+            ProcedureStatus.Fail("Update resources complete with errors.", m_FailedResourceMessage);
         }
     }
 
@@ -180,7 +184,8 @@ public sealed class ProcedureUpdateResources : ProcedureBase
         if (args.RetryCount >= args.TotalRetryCount)
         {
             Log.Error("Update resource '{0}' failure from '{1}' with error message '{2}', retry count '{3}'.", args.Name, args.DownloadUri, args.ErrorMessage, args.RetryCount);
-            ProcedureStatus.Show("Can not update " + ProcedureStatus.ShortName(args.Name));
+            m_FailedResourceMessage = "Can not update " + ProcedureStatus.ShortName(args.Name);
+            ProcedureStatus.Show(m_FailedResourceMessage);
             return;
         }
 
