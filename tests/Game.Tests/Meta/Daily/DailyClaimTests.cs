@@ -9,6 +9,33 @@ public sealed class DailyClaimTests
     private static float Coins => DailyFixture.Player.GetCurCoins();
 
     [Fact]
+    public void TheMenusButtonsOpenTheSignInAndTaskFormsAndTheirCloseButtonsLeaveTheMenuUnmasked()
+    {
+        using var game = new DailyFixture();
+        var menu = (UIMainMenuForm)GameManager.UI.GetUIForm(EnumUIForm.UIMainMenuForm)!;
+        game.Host.Run(0.5f);
+
+        game.Press(menu.m_BtnSign);
+        game.Host.RunUntil(() => GameManager.UI.GetUIForm(EnumUIForm.UISignInForm) is UISignInForm, 3f, "the sign-in form");
+        game.Host.Run(0.4f);
+        Assert.False(menu.IsMapMaskEnabled);
+        game.Press(((UISignInForm)GameManager.UI.GetUIForm(EnumUIForm.UISignInForm)!).btn_closeUI);
+        game.Host.Step(2);
+        Assert.False(DailyFixture.IsOpen(EnumUIForm.UISignInForm));
+        Assert.True(menu.IsMapMaskEnabled);
+
+        // The task button shows from level 4 on, read when the menu refreshes.
+        menu.RefreshForm();
+        game.Press(menu.m_BtnTask);
+        game.Host.RunUntil(() => GameManager.UI.GetUIForm(EnumUIForm.UITaskForm) is UITaskForm, 3f, "the task form");
+        game.Host.Run(0.4f);
+        game.Press(((UITaskForm)GameManager.UI.GetUIForm(EnumUIForm.UITaskForm)!).btn_closeUICpm);
+        game.Host.Step(2);
+        Assert.False(DailyFixture.IsOpen(EnumUIForm.UITaskForm));
+        Assert.True(menu.IsMapMaskEnabled);
+    }
+
+    [Fact]
     public void TheFreeSignInClaimPaysTheDaysCoinsOnceADay()
     {
         using var game = new DailyFixture();
