@@ -19,7 +19,7 @@ public static class ShopContent
     public static readonly Vector3 RigPosition = new(0f, -400f, 0f);
 
     /// <summary>How much larger the guns stand on the turntable than in the hero's hands.</summary>
-    public const float GunShowScale = 1.9f;
+    public const float GunShowScale = 1.4f;
 
     private static readonly Vector3 CameraPosition = new(0f, 2.5f, -14.2f);
     private const float CameraPitch = 11.2f;
