@@ -25,6 +25,23 @@ public sealed class PopUpModelsTests
     }
 
     [Fact]
+    public void APlayerWhoHasNotSignedInTodayGetsTheSignInFormAfterLeavingALevel()
+    {
+        using var host = new GameTestHost();
+        host.RunToMainMenuForm();
+        Assert.False(GameManager.UI.HasUIForm(EnumUIForm.UISignInForm));
+
+        GameManager.Data.GetData<DataLevel>().LoadLevel();
+        host.RunUntil(() => GameManager.Procedure.CurrentProcedure is ProcedureLevel, 10f, "the level state");
+        host.Run(0.5f);
+        GameManager.Data.GetData<DataLevel>().ExitLevel();
+        host.RunUntil(() => GameManager.UI.HasUIForm(EnumUIForm.UIMainMenuForm), 10f, "the menu again");
+        host.RunUntil(() => GameManager.UI.HasUIForm(EnumUIForm.UISignInForm), 1f, "the sign-in form");
+        Assert.Empty(GameManager.Data.GetData<DataUIPop>().popList_gf);
+        Assert.False(GameManager.UI.HasUIForm(EnumUIForm.UICommentFrom));
+    }
+
+    [Fact]
     public void ASavedDragStepTurnsIntoTheStartStepWhenTheMenuOpensAndTheStageIsSavedWithThePlayerRecord()
     {
         string folder = Path.Combine(Path.GetTempPath(), "sniper-tests", Guid.NewGuid().ToString("N"));
