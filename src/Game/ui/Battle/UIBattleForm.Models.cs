@@ -11,6 +11,7 @@ public sealed partial class UIBattleForm
     private DataTarget? m_DataTarget;
     private DataPlayer? m_DataPlayer;
     private DataTryGun? m_DataTryGun;
+    private DataUIGuidance? m_DataUIGuidance;
 
     private void FetchModels()
     {
@@ -19,6 +20,7 @@ public sealed partial class UIBattleForm
         m_DataTarget = GameManager.Data?.GetData<DataTarget>();
         m_DataPlayer = GameManager.Data?.GetData<DataPlayer>();
         m_DataTryGun = GameManager.Data is { } data && data.HasData<DataTryGun>() ? data.GetData<DataTryGun>() : null;
+        m_DataUIGuidance = GameManager.Data is { } models && models.HasData<DataUIGuidance>() ? models.GetData<DataUIGuidance>() : null;
     }
 
     private EnumLevelState LevelState => m_DataLevel?.LevelState ?? EnumLevelState.None;
@@ -105,17 +107,13 @@ public sealed partial class UIBattleForm
     /// <summary>The trial gun of this battle (0: none).</summary>
     private int TrialGunId() => m_DataTryGun?.GetCurBattleTryGunId() ?? 0;
 
-    // The first-battle tutorial has no model in this build: it counts as finished, so the drag hint stays hidden.
+    /// <summary>The first-battle tutorial is over (without its model there is none).</summary>
+    private bool IsTutorialFinished() => m_DataUIGuidance?.GetIsFinishLead() ?? true;
 
-    private bool IsTutorialFinished() => true;
+    private void FinishTutorial() => m_DataUIGuidance?.SetLeadStage(EnumGuidanceStage.Finish);
 
-    private void FinishTutorial()
-    {
-    }
-
-    private void TriggerLeadBattleUI()
-    {
-    }
+    /// <summary>Opens the tutorial form at its drag-to-shoot stage.</summary>
+    private void TriggerLeadBattleUI() => m_DataUIGuidance?.TriggerLeadBattleUI();
 
     /// <summary>Where the reticle sits on the screen (the aiming point).</summary>
     public Vector2 CursorScreenPoint { get; private set; }
