@@ -10,12 +10,17 @@ public sealed class DataTryGun : DataBase
 {
     public const int PickWeight = 10;
 
+    /// <summary>Battles in one offer cycle, and the offers a cycle may make.</summary>
+    public const int CycleBattles = 3;
+    public const int CycleOffers = 2;
+
     private int mShowMainBattleTryGunTimes;
     private int mShowBattleBattleTryGunTimes;
     private int mTotalMainBattleTryGunTimes;
     private int mTotalBattleBattleTryGunTimes;
     private int mCurBattleTryGunId;
     private readonly Dictionary<ArmAimType, List<int>> _BattleTryGunByAimTypeDic;
+    private int _RoundShowBattleTryGunTimes;
     private readonly Dictionary<ArmAimType, int> _NextLevelBattleTryGunIdDics;
     private PlayerDataCenter? mPlayerData;
 
@@ -143,6 +148,53 @@ public sealed class DataTryGun : DataBase
 
         return total;
     }
+
+    /// <summary>The offer rule: past the remote level gate, at most two offers in each cycle of three battles.</summary>
+    public bool IsCanBattleTryGun() => DataServerControll.Instance.IsOpenTryGunLevel() && CheckShowBattleTryGunInterval();
+
+    public bool CheckShowBattleTryGunInterval()
+    {
+        InitLvConfig(out int cycle, out int offers, out int position);
+        if (position == 0)
+        {
+            _RoundShowBattleTryGunTimes = 0;
+        }
+
+        int residual = offers - _RoundShowBattleTryGunTimes;
+        return residual > 0 && CalRemainLv(residual, cycle - position);
+    }
+
+    /// <summary>The cycle, its offers, and where this run's battle count stands in the cycle.</summary>
+    public void InitLvConfig(out int cycle, out int offers, out int position)
+    {
+        cycle = CycleBattles;
+        offers = CycleOffers;
+        position = FireSDKEventUtil.Instance.AnalyzeData.BattleCounts % cycle;
+    }
+
+    /// <summary>With fewer battles left than offers, offer; otherwise offer with a chance of offers left ÷ battles left.</summary>
+    public bool CalRemainLv(int residualTimes, int remainderLv)
+    {
+        if (remainderLv < residualTimes)
+        {
+            return true;
+        }
+
+        var draws = new List<bool>(remainderLv);
+        for (int i = 0; i < remainderLv; i++)
+        {
+            draws.Add(i < residualTimes);
+        }
+
+        return draws[Sniper.Engine.Random.Range(0, draws.Count)];
+    }
+
+    /// <summary>The queued gun of the type when an offer may be made now (the rule is drawn afresh), else -1.</summary>
+    public int GetNextBattleTryGunIdNotReset(ArmAimType aimType) =>
+        _NextLevelBattleTryGunIdDics.TryGetValue(aimType, out int id) && IsCanBattleTryGun() ? id : -1;
+
+    /// <summary>One more offer made in this cycle.</summary>
+    public void AddRoundShowBattleTryGunTimes() => _RoundShowBattleTryGunTimes++;
 
     /// <summary>Takes the queued gun of the type (-1 when none) and queues a fresh pick.</summary>
     public int ResetNextBattleTryGunnId(ArmAimType aimType)
