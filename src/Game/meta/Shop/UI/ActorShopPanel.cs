@@ -51,6 +51,10 @@ public sealed class ActorShopPanel : ShopPanelBase
         btn_coinUnlock.AddListenerWithSound(ClickCoinUnlock, EnumUISound.ui_button);
         btn_adsUnlock.AddListenerWithSound(ClickAdsUnlock, EnumUISound.ui_button);
         btn_equid.AddListenerWithSound(ClickEquip, EnumUISound.ui_button);
+        if (obj_equided.GetComponent<Image>() is { } equipped)
+        {
+            equipped.Sprite = PlayedSprite;
+        }
     }
 
     private void SortData() => actorDataList.Sort((a, b) => a.dRHero.Sort.CompareTo(b.dRHero.Sort));

@@ -50,6 +50,10 @@ public sealed class GunShopPanel : ShopPanelBase
         btn_coinUnlock.AddListenerWithSound(ClickCoinUnlock, EnumUISound.ui_button);
         btn_adsUnlock.AddListenerWithSound(ClickAdsUnlock, EnumUISound.ui_button);
         btn_equid.AddListenerWithSound(ClickEquip, EnumUISound.ui_button);
+        if (obj_equided.GetComponent<Image>() is { } equipped)
+        {
+            equipped.Sprite = PlayedSprite;
+        }
     }
 
     private void SortGunUIItem() => gunDataList.Sort((a, b) => (a.DRGunShop?.Sort ?? 0).CompareTo(b.DRGunShop?.Sort ?? 0));

@@ -65,12 +65,14 @@ public abstract class ShopPanelBase : Behaviour
 
     private void InitPlayedTex()
     {
-        bool russian = GameManager.Localization?.Language == Language.Russian;
         if (UIItemPrefabs.GetComponent<UIShopItem>() is { } item)
         {
-            item.img_played.Sprite = russian ? played_Russian : played_En;
+            item.img_played.Sprite = PlayedSprite;
         }
     }
+
+    /// <summary>The equipped badge of the current language.</summary>
+    protected string PlayedSprite => GameManager.Localization?.Language == Language.Russian ? played_Russian : played_En;
 
     /// <summary>The tab was clicked: when this panel is not open, ask for it on its equipped item.</summary>
     public virtual void SelectPanel()
