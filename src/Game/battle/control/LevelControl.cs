@@ -126,7 +126,7 @@ public sealed partial class LevelControl : IReference, ILevelController
         if (hero is not null && gun is not null)
         {
             EntityDataPlayer data = EntityDataPlayer.Create(gun, hide?.Position ?? Vector3.Zero, hide?.Rotation ?? Quaternion.Identity, null);
-            ShowEntity(hero.EnityId, typeof(EntityPlayer), LoadPlayerFinish, data);
+            ShowEntity(hero.EnityId, typeof(EntityPlayer), LoadHeroSkin, data);
         }
         else
         {
@@ -159,6 +159,28 @@ public sealed partial class LevelControl : IReference, ILevelController
         });
         FireSDKEventUtil.Instance.EnterGameLevel();
         FireSDkEventManager.Instance.StartLevel(PlayerData.GetCurLevelId());
+    }
+
+    /// <summary>Asks the shop for the hero's skin, puts it on the player, then finishes the player's loading.</summary>
+    private void LoadHeroSkin(Entity entity)
+    {
+        int heroId = m_DataPlayer.CurUseHero?.Id ?? 0;
+        ArmsShopController? shop = GameManager.GunShop;
+        if (shop is null)
+        {
+            LoadPlayerFinish(entity);
+            return;
+        }
+
+        shop.LoadHeroSkin(heroId, () =>
+        {
+            if (entity.Logic is EntityPlayer player)
+            {
+                player.SetSkin(shop.GetHeroSkin(heroId));
+            }
+
+            LoadPlayerFinish(entity);
+        });
     }
 
     public void LoadPlayerFinish(Entity entity)

@@ -258,7 +258,9 @@ public class EntityPlayer : EntityLogicEx, IPause
 
     private void CreateGun()
     {
-        GunInfo? gun = m_EntityDataPlayer?.GunInfo;
+        // The battle's trial gun, when one was granted, replaces the equipped one.
+        int tryGun = GameManager.Data.HasData<DataTryGun>() ? GameManager.Data.GetData<DataTryGun>().GetCurBattleTryGunId() : 0;
+        GunInfo? gun = tryGun > 0 ? GameManager.Data.GetData<DataPlayer>().GetGunInfo(tryGun) ?? m_EntityDataPlayer?.GunInfo : m_EntityDataPlayer?.GunInfo;
         if (gun is null)
         {
             return;
@@ -356,8 +358,29 @@ public class EntityPlayer : EntityLogicEx, IPause
 
     public void StopVault() => m_IsVaulting = false;
 
-    public void SetSkin(object? texture)
+    /// <summary>Colours the body, legs and headgear with the hero's skin.</summary>
+    public void SetSkin(HeroSkin? skin)
     {
+        if (skin is null)
+        {
+            return;
+        }
+
+        foreach (PrimitiveRenderer renderer in skin_renderer.Length > 0 ? skin_renderer : GetComponentsInChildren<PrimitiveRenderer>(true))
+        {
+            switch (renderer.GameObject.Name)
+            {
+                case "Legs":
+                    renderer.Color = skin.Trousers;
+                    break;
+                case "Headgear":
+                    renderer.Color = skin.Headgear;
+                    break;
+                case "Body":
+                    renderer.Color = skin.Uniform;
+                    break;
+            }
+        }
     }
 
     /// <summary>Root velocity of the stand-in animator: forward at the agent's pace while the run clip plays.</summary>
