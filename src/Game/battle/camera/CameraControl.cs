@@ -648,32 +648,17 @@ public sealed class CameraControl : Behaviour, IPause
         float maxPos = path.CurAreaMaxPos;
         m_TweenerMove?.Kill();
         Transform dolly = m_StartMoveRotate;
-        Tweener<float> move = Tweens.Value(path.m_Position, maxPos, path.AnimationTime, v =>
+        // One tween over the flight time; the path's custom curve (or an in-out sine) maps it to the path position.
+        float from = path.m_Position;
+        AnimationCurve? curve = path.IsCustomAnim ? path.CustomAnimCurve : null;
+        m_TweenerMove = Tweens.Value(0f, 1f, path.AnimationTime, t =>
         {
+            float eased = curve?.Evaluate(t) ?? EaseFunctions.Evaluate(Ease.InOutSine, t);
+            float v = from + (maxPos - from) * eased;
             m_PathPos = v;
             path.m_Position = path.StandardizePos(v);
             dolly.Position = path.EvaluatePosition(path.m_Position);
-        });
-        if (path.IsCustomAnim)
-        {
-            move.SetEase(Ease.Linear);
-            AnimationCurve curve = path.CustomAnimCurve;
-            float from = path.m_Position;
-            move.OnUpdate(null);
-            m_TweenerMove = Tweens.Value(0f, 1f, path.AnimationTime, t =>
-            {
-                float v = from + (maxPos - from) * curve.Evaluate(t);
-                m_PathPos = v;
-                path.m_Position = path.StandardizePos(v);
-                dolly.Position = path.EvaluatePosition(path.m_Position);
-            }).SetEase(Ease.Linear);
-            move.Kill();
-        }
-        else
-        {
-            move.SetEase(Ease.InOutSine);
-            m_TweenerMove = move;
-        }
+        }).SetEase(Ease.Linear);
 
         int index = Math.Clamp((int)maxPos, 0, Math.Max(0, path.WaypointCount - 1));
         if (path.WaypointCount > 0)
