@@ -7,7 +7,7 @@ namespace TorvexGame;
 /// A boat that carries men: it sets off when the player opens the scope and crosses its path once while the level
 /// runs. Shots pass through its hull; only blasts and falling things can sink it.
 /// </summary>
-public class EntityTargetBoat1 : EntityTargetable
+public class EntityTargetBoat1 : EntityTargetable, IPathBoat
 {
     private SplinePath? m_MovePath;
 

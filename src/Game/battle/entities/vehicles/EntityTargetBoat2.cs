@@ -7,7 +7,7 @@ namespace TorvexGame;
 /// A boat that carries armed men and hostages, each on their own seats: it sets off when the player opens the scope
 /// and crosses its path once while the level runs. Shots pass through its hull.
 /// </summary>
-public class EntityTargetBoat2 : EntityTargetable
+public class EntityTargetBoat2 : EntityTargetable, IPathBoat
 {
     private SplinePath? m_MovePath;
 
