@@ -7,7 +7,6 @@ namespace Sniper.Tests;
 public sealed class RemoteConfigTests : IDisposable
 {
     private readonly LocalHttpServer m_Server = new();
-    private readonly Func<string?>? m_CountryCodeSource = DataServer.CountryCodeSource;
 
     private GameTestHost Boot(string? file, int status = 200, bool withOutAds = true, string? country = null)
     {
@@ -16,12 +15,12 @@ public sealed class RemoteConfigTests : IDisposable
             m_Server.Serve("/VersionControl/" + Application.Version + ".json", file, status);
         }
 
+        var options = new LaunchOptions { IsWithOutAds = withOutAds };
         if (country is not null)
         {
-            DataServer.CountryCodeSource = () => country;
+            options.CountryCode = () => country;
         }
 
-        var options = new LaunchOptions { IsWithOutAds = withOutAds };
         options.Settings[DataServer.HostSettingName] = m_Server.Prefix;
         var host = new GameTestHost(options);
         host.RunToMenu();
@@ -174,7 +173,6 @@ public sealed class RemoteConfigTests : IDisposable
 
     public void Dispose()
     {
-        DataServer.CountryCodeSource = m_CountryCodeSource;
         m_Server.Dispose();
     }
 }

@@ -23,12 +23,6 @@ public sealed class DataServer : DataBase
 
     private Dictionary<string, string>? m_ServerData;
 
-    /// <summary>The country code of the ad SDK; the native bridge installs it (empty until then).</summary>
-    public static Func<string?>? CountryCodeSource { get; set; }
-
-    /// <summary>Raised on the main thread when a file has arrived and replaced the defaults (the ad SDK syncs its settings).</summary>
-    public static event Action? ServerDataArrived;
-
     /// <summary>Whether a file has arrived this run.</summary>
     public bool HasServerData => m_ServerData is not null;
 
@@ -119,7 +113,8 @@ public sealed class DataServer : DataBase
 
         try
         {
-            return CountryCodeSource?.Invoke() ?? string.Empty;
+            Func<string?>? standIn = GameLauncher.Options.CountryCode;
+            return (standIn is null ? SDKHelper.Instance.GetCountryCode() : standIn()) ?? string.Empty;
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
@@ -180,7 +175,9 @@ public sealed class DataServer : DataBase
         }
 
         m_ServerData = data;
-        ServerDataArrived?.Invoke();
+
+        // The ad SDK takes its settings from the file.
+        SDKHelper.Instance.SyncAdsServerData();
     }
 
     private void OnWebRequestFailure(object? sender, GameEventArgs e)
