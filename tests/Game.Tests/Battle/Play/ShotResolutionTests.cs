@@ -15,7 +15,6 @@ public sealed class ShotResolutionTests : IDisposable
 
     public ShotResolutionTests()
     {
-        ProcedureLevel.CreateLevelControl = LevelControl.CreateFor;
         m_Host = new GameTestHost();
         m_Host.RunToMenu();
         m_Driver = new BattleDriver(m_Host);
