@@ -72,14 +72,18 @@ public static class ShopViewKit
         return image;
     }
 
-    /// <summary>The cell template of a list (inactive; the panels clone it).</summary>
+    /// <summary>
+    /// The cell template of a list (inactive; the list copies it). The list pins a cell by its top-left corner, so
+    /// everything the cell moves (picture, selected look) sits under a body centred in it.
+    /// </summary>
     public static UIShopItem Cell(Transform parent, string name, Vector2 size)
     {
-        RectTransform rect = UiFactory.At(parent, name, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        UIShopItem item = rect.GameObject.AddComponent<UIShopItem>();
+        RectTransform root = UiFactory.At(parent, name, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        UIShopItem item = root.GameObject.AddComponent<UIShopItem>();
+        RectTransform rect = UiFactory.Fill(root, "Body");
         Image back = UiFactory.Image(rect, Plate);
         back.CornerRadius = 22f;
-        item.btn_select = rect.GameObject.AddComponent<Button>();
+        item.btn_select = root.GameObject.AddComponent<Button>();
         item.btn_select.TargetGraphic = back;
 
         RectTransform select = UiFactory.Fill(rect, "Select");
@@ -102,7 +106,7 @@ public static class ShopViewKit
         item.img_played = UiFactory.Image(played, Color.White, "shop_played_en");
         item.img_played.RaycastTarget = false;
         item.obj_played = played.GameObject;
-        rect.GameObject.SetActive(false);
+        root.GameObject.SetActive(false);
         return item;
     }
 
