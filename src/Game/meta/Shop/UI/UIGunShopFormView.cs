@@ -13,8 +13,8 @@ namespace TorvexGame;
 public static class UIGunShopFormView
 {
     public const float ListTop = 1470f;
-    public static readonly Vector2 CellSize = new(176f, 184f);
-    public const float CellSpacing = 16f;
+    public static readonly Vector2 CellSize = new(190f, 198f);
+    public const float CellSpacing = 2f;
 
     [UIFormView("UIGunShopForm")]
     public static GameObject Build()
@@ -63,7 +63,7 @@ public static class UIGunShopFormView
 
         BuildList(panel, rect);
         panel.UIItemPrefabs = ShopViewKit.Cell(rect, "ItemTemplate", CellSize).GameObject;
-        panel.tran_select = SelectMarker(rect, CellSize + new Vector2(10f, 10f));
+        panel.tran_select = SelectMarker(rect, CellSize - new Vector2(2f, 2f));
         panel.tran_select.GameObject.SetActive(true);
         panel.tran_select.SetFarAway(false);
 
@@ -80,10 +80,10 @@ public static class UIGunShopFormView
     /// </summary>
     private static void BuildList(ShopPanelBase panel, RectTransform parent)
     {
-        RectTransform view = Place(parent, "List", 540f, ListTop + 130f, 1010f, CellSize.Y + 24f);
+        RectTransform view = Place(parent, "List", 540f, ListTop + 130f, 1010f, CellSize.Y + 10f);
         view.GameObject.AddComponent<RectMask2D>();
         view.GameObject.AddComponent<EmptyImage>();
-        RectTransform content = UiFactory.Rect(view, "Content", Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, -12f), new Vector2(0f, -24f), new Vector2(0f, 1f));
+        RectTransform content = UiFactory.Rect(view, "Content", Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, -5f), new Vector2(0f, -10f), new Vector2(0f, 1f));
         ScrollRect scroll = view.GameObject.AddComponent<ScrollRect>();
         scroll.Content = content;
         scroll.Viewport = view;
