@@ -16,7 +16,6 @@ public static class UIGunShopFormView
     public static readonly Vector2 CellSize = new(190f, 198f);
     public const float CellSpacing = 2f;
 
-    [UIFormView("UIGunShopForm")]
     public static GameObject Build()
     {
         GameObject root = GameObject.CreateUI("UIGunShopForm");
