@@ -23,9 +23,6 @@ public sealed class DesktopHost
         m_Options = options;
     }
 
-    /// <summary>Draw layers other parts of the host add (3-D scene, ad overlays, …), created once the window is open.</summary>
-    public static List<Func<DesktopHost, IDrawLayer>> LayerFactories { get; } = new();
-
     /// <summary>
     /// While this says so (a full-window ad is up), the game is paused as a phone app under another window would be:
     /// it gets a pause notice, no frames and no pointer input; the draw layers still run.
@@ -54,11 +51,7 @@ public sealed class DesktopHost
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null);
         Fonts = new FontBook(AssetStore.Root);
-        m_Layers.Add(new UiRenderer(Fonts));
-        foreach (var factory in LayerFactories)
-        {
-            m_Layers.Add(factory(this));
-        }
+        m_Layers.AddRange(DesktopServices.CreateLayers(this));
 
         m_Layers.Sort((a, b) => a.Order.CompareTo(b.Order));
         UpdateScreenSize();

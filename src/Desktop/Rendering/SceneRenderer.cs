@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Sniper.Engine;
 using EColor = Sniper.Engine.Color;
@@ -28,10 +27,6 @@ public sealed class SceneRenderer : IDrawLayer
     private float m_Far;
 
     public int Order => 0;
-
-    /// <summary>Adds the scene drawing to the window's layers.</summary>
-    [ModuleInitializer]
-    internal static void Register() => DesktopHost.LayerFactories.Add(_ => new SceneRenderer());
 
     public void Draw()
     {
