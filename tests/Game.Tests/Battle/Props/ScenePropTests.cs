@@ -33,7 +33,6 @@ public sealed class ScenePropTests : IDisposable
 
     public ScenePropTests()
     {
-        ProcedureLevel.CreateLevelControl = LevelControl.CreateFor;
         m_Host = new GameTestHost();
         m_Host.RunToMenu();
         m_Driver = new BattleDriver(m_Host);
