@@ -37,12 +37,15 @@ public sealed class DesktopHost
 
     public FontBook Fonts { get; private set; } = null!;
 
+    /// <summary>The 3-D scene layer of the open window.</summary>
+    public SceneRenderer Scene { get; private set; } = null!;
+
     public HostOptions Options => m_Options;
 
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(m_Options.Width, m_Options.Height, "Sniper");
         if (!Raylib.IsWindowReady())
         {
@@ -54,6 +57,8 @@ public sealed class DesktopHost
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null);
         Fonts = new FontBook(AssetStore.Root);
+        Scene = new SceneRenderer();
+        m_Layers.Add(Scene);
         m_Layers.Add(new UiRenderer(Fonts));
         foreach (var factory in LayerFactories)
         {
@@ -159,6 +164,7 @@ public sealed class DesktopHost
             Console.WriteLine($"Window frame time: median {median:F2} ms, p99 {p99:F2} ms ({steady.Count} frames)");
         }
 
+        Scene.Dispose();
         Fonts.Dispose();
         Raylib.CloseWindow();
         return 0;
