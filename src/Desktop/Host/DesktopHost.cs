@@ -23,9 +23,6 @@ public sealed class DesktopHost
         m_Options = options;
     }
 
-    /// <summary>Draw layers other parts of the host add (3-D scene, ad overlays, …), created once the window is open.</summary>
-    public static List<Func<DesktopHost, IDrawLayer>> LayerFactories { get; } = new();
-
     /// <summary>
     /// While this says so (a full-window ad is up), the game is paused as a phone app under another window would be:
     /// it gets a pause notice, no frames and no pointer input; the draw layers still run.
@@ -58,12 +55,7 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Fonts = new FontBook(AssetStore.Root);
         Scene = new SceneRenderer();
-        m_Layers.Add(Scene);
-        m_Layers.Add(new UiRenderer(Fonts));
-        foreach (var factory in LayerFactories)
-        {
-            m_Layers.Add(factory(this));
-        }
+        m_Layers.AddRange(DesktopServices.CreateLayers(this));
 
         m_Layers.Sort((a, b) => a.Order.CompareTo(b.Order));
         UpdateScreenSize();
@@ -164,7 +156,11 @@ public sealed class DesktopHost
             Console.WriteLine($"Window frame time: median {median:F2} ms, p99 {p99:F2} ms ({steady.Count} frames)");
         }
 
-        Scene.Dispose();
+        foreach (IDrawLayer layer in m_Layers)
+        {
+            (layer as IDisposable)?.Dispose();
+        }
+
         Fonts.Dispose();
         Raylib.CloseWindow();
         return 0;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Sniper.Desktop;
@@ -18,9 +17,6 @@ internal static class MenuSprites
     private static readonly Color DeepGreen = new(34, 120, 58, 255);
     private static readonly Color Red = new(222, 52, 44, 255);
     private static readonly Color White = new(255, 255, 255, 255);
-
-    [ModuleInitializer]
-    internal static void Register() => DesktopServices.Installers.Add(_ => RegisterAll());
 
     public static void RegisterAll()
     {

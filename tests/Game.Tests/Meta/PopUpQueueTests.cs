@@ -69,7 +69,7 @@ public sealed class PopUpQueueTests : IDisposable
         m_OnlineBox.Offers = boxOffered;
         GameManager.Data.GetData<DataGamePrefs>().PlayerData.SetCurLevelId(level);
 
-        ProcedureSeams.CheckAndAddPopObjLevelPop!();
+        GameManager.Data.GetData<DataUIPop>().CheckAndAddPopObjLevelPop();
 
         Assert.Equal(expected == EnumPopType.NULL ? Array.Empty<EnumPopType>() : new[] { expected }, Pop.popList_gf);
         Assert.Equal(boxDraws, m_OnlineBox.Draws);

@@ -27,7 +27,13 @@ public sealed class GameTestHost : IDisposable
         Logs = new List<(LogLevel Level, string Message)>();
         EngineLog.MinimumLevel = LogLevel.Info;
         EngineLog.Sink = (level, message) => Logs.Add((level, message));
-        GameLauncher.Boot(options ?? new LaunchOptions { IsWithOutAds = true });
+        options ??= new LaunchOptions { IsWithOutAds = true };
+        if (ProbeProcedure.Installed)
+        {
+            options.Procedures = () => new Sniper.Framework.ProcedureBase[] { new ProbeProcedure() };
+        }
+
+        GameLauncher.Boot(options);
     }
 
     public string DataFolder { get; }

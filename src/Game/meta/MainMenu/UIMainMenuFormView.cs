@@ -28,7 +28,6 @@ public static class UIMainMenuFormView
 
     public static string GetLevelInfoAsset(string name) => "Assets/GameMain/Data/LevelUIInfo/" + name + ".txt";
 
-    [UIFormView("UIMainMenuForm")]
     public static GameObject Build()
     {
         GameObject root = GameObject.CreateUI("UIMainMenuForm");

@@ -15,7 +15,6 @@ public static class UIGunShopFormView
     public const float ListTop = 1470f;
     public static readonly Vector2 CellSize = new(134f, 140f);
 
-    [UIFormView("UIGunShopForm")]
     public static GameObject Build()
     {
         GameObject root = GameObject.CreateUI("UIGunShopForm");

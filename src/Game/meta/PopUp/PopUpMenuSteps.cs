@@ -1,25 +1,16 @@
 namespace TorvexGame;
 
 /// <summary>
-/// Hooks the menu's pop-ups into the application states: leaving a level queues the post-level pop-up; entering the
-/// menu starts the red-dot checks and, once the menu is up, shows the queued pop-up, checks the red dots at once and
-/// starts the tutorial's menu step while the tutorial runs.
+/// The menu state's pop-up step: entering the menu starts the red-dot checks and, once the menu is up, shows the queued
+/// pop-up, checks the red dots at once and starts the tutorial's menu step while the tutorial runs.
 /// </summary>
-public static class PopUpSetup
+public static class PopUpMenuSteps
 {
     /// <summary>Seconds after the menu is entered before the queued pop-up shows.</summary>
     public const float PopDelay = 0.4f;
 
-    public static void Install()
-    {
-        ProcedureSeams.CheckAndAddPopObjLevelPop ??= () => Model<DataUIPop>()?.CheckAndAddPopObjLevelPop();
-
-        // Other owners add their own menu steps to the same seam: this one is added once however often the game boots.
-        ProcedureSeams.MenuEntered -= OnMenuEntered;
-        ProcedureSeams.MenuEntered += OnMenuEntered;
-    }
-
-    private static void OnMenuEntered()
+    /// <summary>Runs when the menu state is entered, after its music.</summary>
+    public static void OnMenuEntered()
     {
         Model<DataUINotice>()?.RegisterNotice();
         GameManager.Timer.Register(PopDelay, OnMenuUp);
