@@ -147,7 +147,7 @@ public class OutlineCustom : Behaviour
         m_FillInstance = null;
     }
 
-    protected override void Update()
+    protected override void LateUpdate()
     {
         if (needsUpdate)
         {
