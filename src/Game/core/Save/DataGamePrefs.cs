@@ -49,6 +49,7 @@ public sealed class DataGamePrefs : DataBase
     {
         bool readable = LoadPlayerPrefsDB();
         PlayerData = new PlayerDataCenter();
+        PlayerData.RepairSavedValues(GameManager.Setting.FilePath);
 
         // Without a usable key nothing is read and nothing may be written: the stored record stays as it is.
         isLoadDataFinish = readable;
