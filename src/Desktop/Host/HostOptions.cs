@@ -32,6 +32,9 @@ public sealed class HostOptions
     /// <summary>Print the window's frame times (median, p99) when the run ends.</summary>
     public bool Bench { get; set; }
 
+    /// <summary>Ask for 4× multisampling (off by default: under software GL it costs more than it shows).</summary>
+    public bool Msaa { get; set; }
+
     /// <summary>Fixed frame time instead of the measured one (repeatable scripted runs).</summary>
     public float? FixedStep { get; set; }
 
@@ -62,6 +65,7 @@ public sealed class HostOptions
         "  --mute                 no sound",
         "  --no-ads               no ads",
         "  --gm                   the debug form",
+        "  --msaa                 ask for 4x multisampling (off by default)",
         "  --bench                print the window's frame times at exit",
         "  --fixed-step SECONDS   advance every frame by this much time (repeatable runs)",
         "  --seed N               seed of the game's random numbers",
@@ -144,6 +148,9 @@ public sealed class HostOptions
                     break;
                 case "--mute":
                     options.Mute = true;
+                    break;
+                case "--msaa":
+                    options.Msaa = true;
                     break;
                 case "--bench":
                     options.Bench = true;
