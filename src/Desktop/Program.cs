@@ -74,6 +74,7 @@ if (launch.Settings.TryGetValue("ResourceMode", out string? resourceMode))
 }
 
 DesktopServices.Install(options);
+GuideSprites.RegisterAll();
 var host = new DesktopHost(options);
 if (options.ViewScene is { } view)
 {

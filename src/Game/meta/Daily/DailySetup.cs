@@ -1,12 +1,10 @@
 namespace TorvexGame;
 
 /// <summary>Hooks the daily rewards into the application states: the start-up day check, the sign-in check, the end of
-/// an airdrop's flight when a level starts and the login count of the daily tasks on every entry to the menu.</summary>
+/// an airdrop's flight when a level starts and the login count of the daily tasks on every entry to the menu (the main
+/// menu shows the finished tasks' tips itself each time it opens).</summary>
 public static class DailySetup
 {
-    /// <summary>Seconds after the menu is entered before the tips of finished tasks show.</summary>
-    public const float TaskTipDelay = 1f;
-
     public static void Install()
     {
         ProcedureSeams.DoUpdateTask ??= () => Model<DataUIClockUpdateTask>()?.DoUpdateTask();
@@ -18,17 +16,7 @@ public static class DailySetup
         ProcedureSeams.MenuEntered += OnMenuEntered;
     }
 
-    private static void OnMenuEntered()
-    {
-        DataUITask.Count(EnumMission.LoginTask);
-        GameManager.Timer.Register(TaskTipDelay, () =>
-        {
-            if (DailyKit.IsInMenu)
-            {
-                Model<DataUITask>()?.FnishShowAssignmentTips();
-            }
-        });
-    }
+    private static void OnMenuEntered() => DataUITask.Count(EnumMission.LoginTask);
 
     private static T? Model<T>() where T : DataBase =>
         GameManager.Data is not null && GameManager.Data.HasData<T>() ? GameManager.Data.GetData<T>() : null;
