@@ -74,7 +74,6 @@ if (launch.Settings.TryGetValue("ResourceMode", out string? resourceMode))
 }
 
 DesktopServices.Install(options);
-GuideSprites.RegisterAll();
 var host = new DesktopHost(options);
 if (options.ViewScene is { } view)
 {

@@ -113,6 +113,39 @@ public sealed class ResourceVersionTests : IDisposable
         Assert.Equal(CheckVersionListResult.NeedUpdate, m_Resources.CheckVersionList(7));
     }
 
+    /// <summary>
+    /// A link inside the resource folder (to a folder or a file outside it) is never written through, and the clean-up
+    /// of files no longer listed never deletes through it.
+    /// </summary>
+    [Theory]
+    [InlineData("Assets", true)]
+    [InlineData("Assets/GameMain/Data", true)]
+    [InlineData("Assets/GameMain/Data/DataTables/Gun.txt", false)]
+    [InlineData("Assets/GameMain/Data/DataTables/Gun.txt.tmp", false)]
+    public void ALinkInsideTheResourceFolderIsNotWrittenThrough(string linkName, bool toFolder)
+    {
+        string outside = Path.Combine(m_Temp, "outside");
+        Directory.CreateDirectory(outside);
+        File.WriteAllText(Path.Combine(outside, "keep.txt"), "the player's own file");
+        Assert.True(UpdateList(Publish()));
+        Assert.Equal(1, Check().Count);
+        string link = Path.Combine(ResourceVersionStore.Root, linkName);
+        Directory.CreateDirectory(Path.GetDirectoryName(link)!);
+        if (toFolder)
+        {
+            Directory.CreateSymbolicLink(link, outside);
+        }
+        else
+        {
+            File.CreateSymbolicLink(link, Path.Combine(outside, "victim.txt"));
+        }
+
+        Assert.False(Update());
+        Check();
+        Assert.Equal(new[] { "keep.txt" }, Directory.EnumerateFileSystemEntries(outside).Select(Path.GetFileName));
+        Assert.Equal("old guns", ((TextAsset)ResourceComponent.LoadNow(Gun, out _)!).Text);
+    }
+
     public void Dispose()
     {
         m_Server.Dispose();

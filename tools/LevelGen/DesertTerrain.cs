@@ -47,7 +47,9 @@ public sealed class DesertTerrain : Terrain
         {
             float side = i % 2 == 0 ? -1f : 1f;
             var at = new Vector3(side * rng.Range(70f, 220f), -2f, rng.Range(-60f, 420f));
-            root.Add(Prim("Dune" + i, PrimitiveShape.Sphere, at, new Vector3(rng.Range(40f, 80f), rng.Range(9f, 18f), rng.Range(30f, 60f)), i % 3 == 0 ? p.GroundAlt : p.Ground, layer: "Ground", yaw: rng.Range(0f, 180f)));
+            var size = new Vector3(rng.Range(40f, 80f), rng.Range(9f, 18f), rng.Range(30f, 60f));
+            at = PushClear(at, MathF.Max(size.X, size.Z) / 2f);
+            root.Add(Prim("Dune" + i, PrimitiveShape.Sphere, at, size, i % 3 == 0 ? p.GroundAlt : p.Ground, layer: "Ground", yaw: rng.Range(0f, 180f)));
         }
     }
 
@@ -87,6 +89,11 @@ public sealed class DesertTerrain : Terrain
             if (MathF.Abs(at.X) < 30f)
             {
                 at.X += MathF.Sign(at.X + 0.1f) * 30f;
+            }
+
+            if (!IsOpenGround(at, 3f))
+            {
+                continue;
             }
 
             root.Add(Prim("Boulder" + i, PrimitiveShape.Sphere, at + new Vector3(0f, 0.6f, 0f), new Vector3(rng.Range(1.5f, 4f), rng.Range(1f, 2.5f), rng.Range(1.5f, 3.5f)), p.Rock, yaw: rng.Range(0f, 360f)));

@@ -58,7 +58,7 @@ public sealed class IslandTerrain : Terrain
             Vector3 centre = Local(site.Hide, site.HideYaw, new Vector3(1f, 0f, -8f));
             land.Add(Prim("Beach" + i, PrimitiveShape.Cylinder, centre + new Vector3(0f, -0.5f, 0f), new Vector3(34f, 0.5f, 34f), p.Ground, layer: "Ground", yaw: site.HideYaw));
             land.Add(Prim("Grass" + i, PrimitiveShape.Cylinder, centre + new Vector3(-6f, -0.45f, -4f), new Vector3(18f, 0.5f, 16f), p.GroundAlt, layer: "Ground"));
-            if (i + 1 < Sites.Count)
+            if ((i + 1) % SitesPerCluster != 0)
             {
                 Vector3 a = Sites[i].Hide;
                 Vector3 b = Sites[i + 1].Hide;
@@ -70,7 +70,7 @@ public sealed class IslandTerrain : Terrain
             Vector3 islet = site.At(new Vector3(0f, 0f, 6f));
             land.Add(Prim("Islet" + i, PrimitiveShape.Cylinder, islet + new Vector3(0f, -0.5f, 0f), new Vector3(50f, 0.5f, 48f), p.Ground, layer: "Ground", yaw: site.HideYaw));
             land.Add(Prim("IsletGrass" + i, PrimitiveShape.Cylinder, site.At(new Vector3(0f, -0.45f, 12f)), new Vector3(36f, 0.5f, 30f), p.GroundAlt, layer: "Ground", yaw: site.HideYaw));
-            site.LaneStart = site.At(new Vector3(-50f, SeaLevel, -23f));
+            site.LaneStart = site.At(new Vector3(-40f, SeaLevel, -23f));
             site.LaneEnd = site.At(new Vector3(7f, SeaLevel, -23f));
             site.PierSpot = site.At(new Vector3(10.5f, 0.35f, -22f));
         }
@@ -117,7 +117,7 @@ public sealed class IslandTerrain : Terrain
     protected override void BuildScenery(SceneObjectDescription root, Palette p)
     {
         var rng = new Rng(202);
-        SceneObjectDescription lighthouse = root.Add(Group("Lighthouse", new Vector3(95f, 0f, 250f)));
+        SceneObjectDescription lighthouse = root.Add(Group("Lighthouse", new Vector3(-30f, 0f, 345f)));
         lighthouse.Add(Prim("Rock", PrimitiveShape.Cylinder, new Vector3(0f, -0.2f, 0f), new Vector3(14f, 1f, 14f), p.Rock, layer: "Ground"));
         for (int i = 0; i < 5; i++)
         {
@@ -135,7 +135,7 @@ public sealed class IslandTerrain : Terrain
         {
             Site site = Sites[i % Sites.Count];
             Vector3 at = Local(site.Hide, site.HideYaw, new Vector3(rng.Range(-22f, 22f), 0f, rng.Range(-20f, 4f)));
-            if (Vector3.Distance(at, site.Hide) < 6f)
+            if (!IsOpenGround(at, 1f))
             {
                 continue;
             }

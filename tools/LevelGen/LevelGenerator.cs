@@ -19,13 +19,16 @@ public static class LevelGenerator
     /// <summary>The places in chapter order; night chapters follow the four day chapters.</summary>
     public static Terrain[] Terrains() => new Terrain[] { new DesertTerrain(), new IslandTerrain(), new SnowTerrain(), new ValleyTerrain() };
 
-    /// <summary>Light angles of the scene table (sun direction and projected shadows).</summary>
+    /// <summary>
+    /// Light angles of the scene table (sun direction and projected shadows): the sun shines from behind the hide points, so
+    /// the fronts of compounds on either side of a cluster are lit.
+    /// </summary>
     private static Vector3 LightAngle(EnumScene day) => day switch
     {
-        EnumScene.Desert => new Vector3(50f, -30f, 0f),
-        EnumScene.Island => new Vector3(55f, 40f, 0f),
-        EnumScene.Snow => new Vector3(40f, -60f, 0f),
-        _ => new Vector3(60f, 20f, 0f),
+        EnumScene.Desert => new Vector3(50f, -8f, 0f),
+        EnumScene.Island => new Vector3(55f, 12f, 0f),
+        EnumScene.Snow => new Vector3(40f, -12f, 0f),
+        _ => new Vector3(60f, 6f, 0f),
     };
 
     /// <summary>Far clip of the scope camera (the scene table's ShootFarClipPlane).</summary>

@@ -61,12 +61,24 @@ public sealed class LevelPlanner
 
     public static int FightingAreas(int level) => level <= 3 ? 1 : level <= 7 ? 2 : 3;
 
+    /// <summary>
+    /// The site of a level's first area: the areas of a level are consecutive sites of one cluster, so every move to
+    /// the next area is a short run; <paramref name="choice"/> walks round the starting places that allows.
+    /// </summary>
+    private int FirstSite(int choice, int areas)
+    {
+        int starts = Terrain.SitesPerCluster - areas + 1;
+        int clusters = m_Terrain.Sites.Count / Terrain.SitesPerCluster;
+        int index = choice % (starts * clusters);
+        return index / starts * Terrain.SitesPerCluster + index % starts;
+    }
+
     /// <summary>Builds the level's marker objects under <paramref name="holder"/> and returns its plan.</summary>
     public LevelPlan Plan(SceneObjectDescription holder, int level)
     {
         bool air = IsAirLevel(level);
         int areas = air ? 2 : FightingAreas(level);
-        int first = air ? (m_Night ? 2 : 1) : ((level - 1) * 2 + (m_Night ? 1 : 0) + m_Chapter) % (m_Terrain.Sites.Count - areas + 1);
+        int first = air ? (m_Night ? Terrain.SitesPerCluster + 1 : 1) : FirstSite((level - 1) * 2 + (m_Night ? 1 : 0) + m_Chapter, areas);
         string levelName = "Level" + level.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
         string levelPath = SceneSerializationData.ObjectName + "/" + levelName;
         SceneObjectDescription levelObject = holder.Add(Group(levelName));
@@ -108,7 +120,8 @@ public sealed class LevelPlanner
             {
                 IsStartFollow = true,
                 Ease = Ease.InOutSine,
-                AnimationTime = 9f,
+                // The climb to the first hover is short: presses wait for it.
+                AnimationTime = 4.5f,
                 TargetPathType = EnumTargetPathType.None,
                 Waypoints =
                 {

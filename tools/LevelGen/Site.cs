@@ -44,6 +44,6 @@ public sealed class Site
 
     public Vector3 At(Vector3 local) => SceneKit.Local(Compound, HideYaw, local);
 
-    /// <summary>Rear cover where a level can start, behind the hide point.</summary>
-    public Vector3 StartPoint => SceneKit.Local(Hide, HideYaw, new Vector3(3f, 0f, -18f));
+    /// <summary>Rear cover where a level can start, a short run behind the hide point.</summary>
+    public Vector3 StartPoint => SceneKit.Local(Hide, HideYaw, new Vector3(1.5f, 0f, -6f));
 }

@@ -58,7 +58,9 @@ public sealed class SnowTerrain : Terrain
         {
             float side = i % 2 == 0 ? -1f : 1f;
             var at = new Vector3(side * rng.Range(80f, 200f), -3f, rng.Range(-40f, 430f));
-            root.Add(Prim("Drift" + i, PrimitiveShape.Sphere, at, new Vector3(rng.Range(30f, 60f), rng.Range(8f, 14f), rng.Range(25f, 45f)), p.GroundAlt, layer: "Ground"));
+            var size = new Vector3(rng.Range(30f, 60f), rng.Range(8f, 14f), rng.Range(25f, 45f));
+            at = PushClear(at, MathF.Max(size.X, size.Z) / 2f);
+            root.Add(Prim("Drift" + i, PrimitiveShape.Sphere, at, size, p.GroundAlt, layer: "Ground"));
         }
     }
 
@@ -69,10 +71,14 @@ public sealed class SnowTerrain : Terrain
         {
             float side = i % 2 == 0 ? -1f : 1f;
             var at = new Vector3(side * rng.Range(32f, 140f), 0f, rng.Range(-30f, 380f));
-            Pine(root, "Pine" + i, at, rng.Range(7f, 14f), p, p.Roof);
+            float height = rng.Range(7f, 14f);
+            if (IsOpenGround(at, 3f))
+            {
+                Pine(root, "Pine" + i, at, height, p, p.Roof);
+            }
         }
 
-        SceneObjectDescription radar = root.Add(Group("Radar", new Vector3(-80f, 0f, 230f)));
+        SceneObjectDescription radar = root.Add(Group("Radar", new Vector3(-100f, 0f, 125f)));
         radar.Add(Prim("Base", PrimitiveShape.Cube, new Vector3(0f, 3f, 0f), new Vector3(10f, 6f, 10f), p.Metal));
         radar.Add(Prim("Dome", PrimitiveShape.Sphere, new Vector3(0f, 9f, 0f), new Vector3(11f, 11f, 11f), p.Roof));
         radar.Add(Prim("Beacon", PrimitiveShape.Sphere, new Vector3(0f, 14.8f, 0f), new Vector3(0.8f, 0.8f, 0.8f), new Color(1f, 0.2f, 0.15f), collider: false, unlit: true));

@@ -11,14 +11,22 @@ namespace TorvexGame.LevelGen;
 /// </summary>
 public abstract class Terrain
 {
+    /// <summary>Sites stand in clusters of this many; a level's areas are consecutive sites of one cluster.</summary>
+    public const int SitesPerCluster = 3;
+
+    /// <summary>
+    /// Two clusters of three sites. In a cluster the hide points stand a few metres apart and their compounds fan out
+    /// in front of them, so moving on to the next area is a run of about three seconds; the second cluster lies
+    /// further along the route.
+    /// </summary>
     private static readonly (Vector3 Hide, float Yaw, float Distance)[] s_Route =
     {
-        (new Vector3(0f, 0f, 0f), 8f, 62f),
-        (new Vector3(-22f, 0f, 46f), -28f, 68f),
-        (new Vector3(16f, 0f, 92f), 32f, 74f),
-        (new Vector3(-12f, 0f, 140f), -14f, 80f),
-        (new Vector3(22f, 0f, 186f), 22f, 86f),
-        (new Vector3(-4f, 0f, 232f), -6f, 92f),
+        (new Vector3(-7f, 0f, 0f), -58f, 62f),
+        (new Vector3(0f, 0f, 3f), 0f, 70f),
+        (new Vector3(7f, 0f, 0f), 58f, 66f),
+        (new Vector3(-7f, 0f, 190f), -56f, 78f),
+        (new Vector3(0f, 0f, 193f), 4f, 88f),
+        (new Vector3(7f, 0f, 190f), 60f, 82f),
     };
 
     protected Terrain()
@@ -48,7 +56,52 @@ public abstract class Terrain
     /// <summary>Compound-local depth of the road across the view, and half its length.</summary>
     protected virtual float RoadZ => -11f;
 
-    protected virtual float RoadHalfLength => 42f;
+    protected virtual float RoadHalfLength => 30f;
+
+    /// <summary>
+    /// Whether loose scenery (a tree, a rock) may stand here: clear of the compounds, their roads, the view from each
+    /// hide point to its compound and the runs between the hide points of a cluster.
+    /// </summary>
+    protected bool IsOpenGround(Vector3 at, float room)
+    {
+        Vector3 flat = at with { Y = 0f };
+        foreach (Site site in Sites)
+        {
+            if (Vector3.Distance(flat, site.Compound) < 28f + room
+                || DistanceToSegment(flat, site.RoadStart, site.RoadEnd) < 4f + room
+                || DistanceToSegment(flat, site.StartPoint, site.Hide) < 4f + room
+                || DistanceToSegment(flat, site.Hide, site.Compound) < 12f + room)
+            {
+                return false;
+            }
+
+            if (site.Index % SitesPerCluster != SitesPerCluster - 1 && DistanceToSegment(flat, site.Hide, Sites[site.Index + 1].Hide) < 4f + room)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Moves a mound or a hill sideways, away from the route, until it stands on open ground.</summary>
+    protected Vector3 PushClear(Vector3 at, float room)
+    {
+        float side = at.X < 0f ? -1f : 1f;
+        for (int i = 0; i < 40 && !IsOpenGround(at, room); i++)
+        {
+            at.X += side * 10f;
+        }
+
+        return at;
+    }
+
+    private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        Vector3 ab = (b - a) with { Y = 0f };
+        float t = ab.LengthSquared() > 0f ? Math.Clamp(Vector3.Dot((p - a) with { Y = 0f }, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+        return Vector3.Distance(p with { Y = 0f }, (a + ab * t) with { Y = 0f });
+    }
 
     /// <summary>Builds the whole place: sun, ground, scenery and the compounds with their spots.</summary>
     public SceneObjectDescription Build(Palette p)
@@ -89,7 +142,7 @@ public abstract class Terrain
         g.Add(Prim("Sandbags", PrimitiveShape.Cube, new Vector3(0f, 0.45f, 1.3f), new Vector3(2.6f, 0.9f, 0.7f), p.Cover));
         g.Add(Prim("SandbagsTop", PrimitiveShape.Capsule, new Vector3(0f, 0.95f, 1.3f), new Vector3(0.45f, 1.2f, 0.45f), p.Cover, rotation: new Vector3(0f, 0f, 90f)));
         SceneObjectDescription rear = parent.Add(Group("Rear" + site.Index, site.StartPoint, site.HideYaw));
-        rear.Add(Prim("Rock", PrimitiveShape.Sphere, new Vector3(-0.4f, 0.45f, 1.3f), new Vector3(1.8f, 1.1f, 1.2f), p.Rock));
+        rear.Add(Prim("Rock", PrimitiveShape.Sphere, new Vector3(-1.7f, 0.45f, 0.4f), new Vector3(1.8f, 1.1f, 1.2f), p.Rock));
     }
 
     protected virtual void BuildCompound(SceneObjectDescription parent, Site site, Palette p)

@@ -54,7 +54,9 @@ public sealed class ValleyTerrain : Terrain
         {
             float side = i % 2 == 0 ? -1f : 1f;
             var at = new Vector3(side * rng.Range(150f, 260f), -10f, rng.Range(-40f, 480f));
-            root.Add(Prim("Hill" + i, PrimitiveShape.Sphere, at, new Vector3(rng.Range(120f, 200f), rng.Range(50f, 90f), rng.Range(100f, 160f)), i % 3 == 0 ? p.GroundAlt : p.Ground, layer: "Ground"));
+            var size = new Vector3(rng.Range(120f, 200f), rng.Range(50f, 90f), rng.Range(100f, 160f));
+            at = PushClear(at, MathF.Max(size.X, size.Z) / 2f);
+            root.Add(Prim("Hill" + i, PrimitiveShape.Sphere, at, size, i % 3 == 0 ? p.GroundAlt : p.Ground, layer: "Ground"));
             root.Add(Prim("Cliff" + i, PrimitiveShape.Cube, at + new Vector3(-side * 30f, 30f, 0f), new Vector3(rng.Range(20f, 40f), rng.Range(20f, 34f), rng.Range(30f, 50f)), p.Rock, yaw: rng.Range(0f, 90f)));
         }
 
@@ -72,10 +74,14 @@ public sealed class ValleyTerrain : Terrain
         {
             float side = i % 2 == 0 ? -1f : 1f;
             var at = new Vector3(side * rng.Range(34f, 90f), 0f, rng.Range(-30f, 380f));
-            Tree(root, "Tree" + i, at, rng.Range(6f, 11f), p);
+            float height = rng.Range(6f, 11f);
+            if (IsOpenGround(at, 3f))
+            {
+                Tree(root, "Tree" + i, at, height, p);
+            }
         }
 
-        SceneObjectDescription farm = root.Add(Group("Farm", new Vector3(95f, 0f, 210f), -20f));
+        SceneObjectDescription farm = root.Add(Group("Farm", new Vector3(112f, 0f, 125f), -20f));
         farm.Add(Prim("Silo", PrimitiveShape.Cylinder, new Vector3(0f, 7f, 0f), new Vector3(5f, 7f, 5f), p.Metal));
         farm.Add(Prim("SiloTop", PrimitiveShape.Sphere, new Vector3(0f, 14f, 0f), new Vector3(5f, 3.5f, 5f), p.Accent));
         farm.Add(Prim("Silo2", PrimitiveShape.Cylinder, new Vector3(7f, 5.5f, 0f), new Vector3(4f, 5.5f, 4f), p.Metal));

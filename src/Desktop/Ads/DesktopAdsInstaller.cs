@@ -1,22 +1,14 @@
-using System.Runtime.CompilerServices;
 using Sniper.Native.Ads;
 
 namespace Sniper.Desktop;
 
 /// <summary>
-/// Puts the desktop stand-in of the native ad SDK behind the bridge before the game boots (unless --no-ads), with the
-/// switches of "--set ads.*", and adds the layer that shows its ads.
+/// Puts the desktop stand-in of the native ad SDK behind the bridge (unless --no-ads), with the switches of
+/// "--set ads.*"; while one of its ads is up the game is suspended.
 /// </summary>
 internal static class DesktopAdsInstaller
 {
-    [ModuleInitializer]
-    internal static void Register()
-    {
-        DesktopServices.Installers.Add(Install);
-        DesktopHost.LayerFactories.Add(host => new AdOverlayLayer(host));
-    }
-
-    private static void Install(HostOptions options)
+    public static void Install(HostOptions options)
     {
         if (options.NoAds)
         {

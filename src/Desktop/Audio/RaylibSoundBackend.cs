@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Sniper.Engine;
 using Sniper.Framework;
@@ -20,16 +19,6 @@ public sealed class RaylibSoundBackend : ISoundBackend
     private RaylibSoundBackend()
     {
     }
-
-    /// <summary>Registers the installer that opens the audio device before the game boots.</summary>
-    [ModuleInitializer]
-    internal static void Register() => DesktopServices.Installers.Add(options =>
-    {
-        if (!options.Mute)
-        {
-            Install();
-        }
-    });
 
     /// <summary>Opens the audio device; without one (or with --mute), sound components keep their silent back end.</summary>
     public static void Install()

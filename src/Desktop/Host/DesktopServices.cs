@@ -1,24 +1,46 @@
+using Sniper.Engine;
+using Sniper.Native.Analytics;
+using Sniper.Native.Vibration;
+
 namespace Sniper.Desktop;
 
-/// <summary>Installs the desktop back ends (audio, native stand-ins, scene drawing) before the game boots.</summary>
+/// <summary>
+/// The desktop back ends, installed in this order before the game boots, and the window's draw layers. Together with
+/// <see cref="TorvexGame.GameLauncher.Boot"/> this is where the program is put together.
+/// </summary>
 internal static class DesktopServices
 {
-    /// <summary>Installers added by each back end; run in order.</summary>
-    public static readonly List<Action<HostOptions>> Installers = new();
-
-    /// <summary>Installers that build on what the others registered (a stand-in wrapping another); run after them.</summary>
-    public static readonly List<Action<HostOptions>> LateInstallers = new();
-
     public static void Install(HostOptions options)
     {
-        foreach (var install in Installers)
+        // Sound: without an audio device (or with --mute) the game keeps its silent back end.
+        if (!options.Mute)
         {
-            install(options);
+            RaylibSoundBackend.Install();
         }
 
-        foreach (var install in LateInstallers)
-        {
-            install(options);
-        }
+        // The phone's native SDKs: ads, the address opener, the vibrator; the analytics transport wraps the ad
+        // controller the ad stand-in registered, so it comes after it (and is there with or without ads).
+        DesktopAdsInstaller.Install(options);
+        DesktopUrlOpener.Install();
+        DesktopVibrator.Install();
+        DesktopAnalytics.Install(Application.PersistentDataPath);
+
+        // The stand-in art the UI renderer draws by sprite name.
+        UiSprites.RegisterAll();
+        IndicatorSprites.RegisterAll();
+        MenuSprites.RegisterAll();
+        SettingsSprites.RegisterAll();
+        DailySprites.RegisterAll();
+        ShopSprites.RegisterAll();
+        GuideSprites.RegisterAll();
     }
+
+    /// <summary>The window's draw layers (each draws in its own order: scene, blur, UI, ad overlays).</summary>
+    public static List<IDrawLayer> CreateLayers(DesktopHost host) => new()
+    {
+        host.Scene,
+        new RadialBlurLayer(),
+        new UiRenderer(host.Fonts),
+        new AdOverlayLayer(host),
+    };
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Sniper.Engine;
 
 namespace Sniper.Desktop;
@@ -9,8 +8,7 @@ namespace Sniper.Desktop;
 /// </summary>
 internal static class DesktopUrlOpener
 {
-    [ModuleInitializer]
-    internal static void Register() => DesktopServices.Installers.Add(_ => Application.UrlOpener ??= Open);
+    public static void Install() => Application.UrlOpener ??= Open;
 
     private static void Open(string url) => EngineLog.Write(LogLevel.Info, "Open URL: " + url);
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Sniper.Desktop;
@@ -18,9 +17,6 @@ internal static class DailySprites
     private static readonly Color Steel = new(190, 200, 212, 255);
     private static readonly Color White = new(255, 255, 255, 255);
     private static readonly Color Ink = new(20, 24, 30, 255);
-
-    [ModuleInitializer]
-    internal static void Register() => DesktopServices.Installers.Add(_ => RegisterAll());
 
     public static void RegisterAll()
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using TorvexGame;
 
@@ -12,9 +11,6 @@ namespace Sniper.Desktop;
 internal static class IndicatorSprites
 {
     private static readonly Color Rim = new(20, 14, 10, 230);
-
-    [ModuleInitializer]
-    internal static void Register() => DesktopServices.Installers.Add(_ => RegisterAll());
 
     public static void RegisterAll()
     {

@@ -14,11 +14,6 @@ public sealed class RadialBlurLayer : IDrawLayer
 
     public int Order => 50;
 
-#pragma warning disable CA2255
-    [System.Runtime.CompilerServices.ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void Register() => DesktopHost.LayerFactories.Add(_ => new RadialBlurLayer());
-
     public void Draw()
     {
         float blur = KillTimeGaussianBlur.ActiveBlur;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Sniper.Desktop;
@@ -16,9 +15,6 @@ internal static class SettingsSprites
     private static readonly Color Gold = new(255, 200, 52, 255);
     private static readonly Color DarkGold = new(190, 120, 20, 255);
     private static readonly Color Ink = new(22, 26, 34, 255);
-
-    [ModuleInitializer]
-    internal static void Register() => DesktopServices.Installers.Add(_ => RegisterAll());
 
     public static void RegisterAll()
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Sniper.Desktop;
@@ -27,9 +26,6 @@ internal static class ShopSprites
         (new Color(200, 90, 30, 255), new Color(60, 40, 30, 255), new Color(230, 200, 60, 255)),
         (new Color(60, 60, 75, 255), new Color(35, 35, 45, 255), new Color(15, 15, 20, 255)),
     };
-
-    [ModuleInitializer]
-    internal static void Register() => DesktopServices.Installers.Add(_ => RegisterAll());
 
     public static void RegisterAll()
     {

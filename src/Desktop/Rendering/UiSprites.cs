@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Sniper.Desktop;
@@ -15,9 +14,6 @@ internal static class UiSprites
     private static readonly Color Brass = new(214, 164, 64, 255);
     private static readonly Color Copper = new(190, 98, 50, 255);
     private static readonly Color Blood = new(215, 40, 30, 255);
-
-    [ModuleInitializer]
-    internal static void Register() => DesktopServices.Installers.Add(_ => RegisterAll());
 
     public static void RegisterAll()
     {

@@ -12,7 +12,7 @@ public sealed class ResourceVersionUpdater : IDisposable
     private const long MaxResourceBytes = 64L * 1024 * 1024;
 
     private readonly CancellationTokenSource m_Lifetime = new();
-    private readonly HttpClient m_Client = new() { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+    private readonly HttpClient m_Client = WebAddressRule.CreateClient();
     private readonly List<ResourceVersionEntry> m_ToUpdate = new();
     private ResourceVersionList? m_RemoteList;
     private int m_ExpectedResourceVersion = -1;
@@ -192,7 +192,14 @@ public sealed class ResourceVersionUpdater : IDisposable
     private async Task<bool> UpdateOneAsync(string prefix, ResourceVersionEntry entry)
     {
         string uri = Combine(prefix, $"{entry.Name}.{entry.HashCode:x8}.dat");
-        string path = ResourceVersionStore.PathOf(entry.Name)!;
+        string? path = ResourceVersionStore.PathOf(entry.Name);
+        if (path is null)
+        {
+            string refused = $"'{entry.Name}' does not lead to a file inside the resource folder.";
+            Fire(() => ResourceUpdateFailureEventArgs.Create(entry.Name, uri, TotalRetryCount, TotalRetryCount, refused));
+            return false;
+        }
+
         for (int retry = 0; retry <= TotalRetryCount; retry++)
         {
             int attempt = retry;
@@ -248,16 +255,17 @@ public sealed class ResourceVersionUpdater : IDisposable
 
     private async Task<(byte[]? Body, string Error)> DownloadAsync(string uri, Action<int>? progress)
     {
-        if (!Uri.TryCreate(uri, UriKind.Absolute, out Uri? address) || (address.Scheme != Uri.UriSchemeHttps && address.Scheme != Uri.UriSchemeHttp))
+        string? refusal = WebAddressRule.Refusal(uri, out Uri? address);
+        if (refusal is not null || address is null)
         {
-            return (null, $"Download uri '{uri}' is invalid.");
+            return (null, $"Download uri '{WebAddressRule.Redact(uri)}' is invalid: {refusal}.");
         }
 
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(m_Lifetime.Token);
         timeout.CancelAfter(TimeSpan.FromSeconds(Math.Max(0.001f, Timeout)));
         try
         {
-            using HttpResponseMessage response = await m_Client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+            using HttpResponseMessage response = await WebAddressRule.GetAsync(m_Client, address, timeout.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
                 return (null, $"HTTP status {(int)response.StatusCode}");
@@ -314,14 +322,16 @@ public sealed class ResourceVersionUpdater : IDisposable
     private static int RemoveUnlisted(HashSet<string> listed)
     {
         string assets = Path.Combine(ResourceVersionStore.Root, "Assets");
-        if (!Directory.Exists(assets))
+        if (!Directory.Exists(assets) || ResourceVersionStore.IsLink(assets) || ResourceVersionStore.IsLink(ResourceVersionStore.Root))
         {
             return 0;
         }
 
+        // Links are not followed: what they lead to is not the game's to delete.
         int removed = 0;
         string root = Path.GetFullPath(ResourceVersionStore.Root);
-        foreach (string file in Directory.EnumerateFiles(assets, "*", SearchOption.AllDirectories))
+        var options = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint, IgnoreInaccessible = true };
+        foreach (string file in Directory.EnumerateFiles(assets, "*", options))
         {
             string name = Path.GetRelativePath(root, file).Replace(Path.DirectorySeparatorChar, '/');
             if (listed.Contains(name))

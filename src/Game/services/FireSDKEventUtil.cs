@@ -22,9 +22,6 @@ public sealed class FireSDKEventUtil : Singleton<FireSDKEventUtil>
     /// <summary>The analytics counters, created on first use.</summary>
     public AnalyzeData AnalyzeData => mAnalyzeData ??= new AnalyzeData();
 
-    /// <summary>The trial gun granted for this battle (0 = none); set by the trial-gun model, else the saved id is read.</summary>
-    public static Func<int>? CurTryGunId { get; set; }
-
     // ----- battle -----
 
     public void ClearTarget(EnumTarget target, double time, IEnumerable<EnumKillType>? type) =>
@@ -229,7 +226,8 @@ public sealed class FireSDKEventUtil : Singleton<FireSDKEventUtil>
 
     private static int CurLevelId() => AnalyzeData.Player()?.GetCurLevelId() ?? 0;
 
-    private static int TryGunId() => CurTryGunId?.Invoke() ?? AnalyzeData.Player()?.GetCurUseTryGunId() ?? 0;
+    /// <summary>The trial gun granted for this battle (0 = none).</summary>
+    private static int TryGunId() => Model<DataTryGun>()?.GetCurBattleTryGunId() ?? 0;
 
     /// <summary>The kinds of the waves after the current one, wave by wave.</summary>
     private static List<EnumTarget> RemainTargets(DataLevel? dataLevel, Level? level)

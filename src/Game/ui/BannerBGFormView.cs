@@ -7,7 +7,6 @@ namespace TorvexGame;
 /// <summary>The banner backdrop's view: a dark strip where the banner sits at the bottom of the screen.</summary>
 public static class BannerBGFormView
 {
-    [UIFormView("BannerBgForm")]
     public static GameObject Build()
     {
         GameObject root = GameObject.CreateUI("BannerBgForm");

@@ -21,12 +21,6 @@ public sealed class TipCompoment : GameFrameworkComponent
 
     public Transform Trans_Tip => trans_Tip ??= CreateTipRoot();
 
-    protected override void Awake()
-    {
-        base.Awake();
-        UIFormViews.EnsureRegistered();
-    }
-
     protected override void Start()
     {
         _mainCanvasScaler ??= FrameworkEntry.GetComponent<UIComponent>()?.InstanceRootScaler;

@@ -16,7 +16,6 @@ public static class UIGuidanceFormView
 
     public static readonly Color Shade = new(0f, 0f, 0f, 0.74f);
 
-    [UIFormView("UIGuidanceForm")]
     public static GameObject Build()
     {
         GameObject root = GameObject.CreateUI("UIGuidanceForm");

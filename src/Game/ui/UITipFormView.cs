@@ -7,7 +7,6 @@ namespace TorvexGame;
 /// <summary>The tip overlay's view: a dark rounded toast with white text, its height measured from the screen's centre.</summary>
 public static class UITipFormView
 {
-    [UIFormView("UITipForm")]
     public static GameObject Build()
     {
         GameObject root = GameObject.CreateUI("UITipForm");

@@ -9,7 +9,6 @@ public static class UITopCoinFormView
 {
     public static readonly Color Gold = new(1f, 0.8f, 0.18f);
 
-    [UIFormView("UITopCoinForm")]
     public static GameObject Build()
     {
         GameObject root = GameObject.CreateUI("UITopCoinForm");

@@ -10,7 +10,6 @@ namespace TorvexGame;
 /// </summary>
 public static class UIUAVFormView
 {
-    [UIFormView("UIAirDropForm")]
     public static GameObject Build()
     {
         (GameObject root, UIUAVForm form) = PopupViewKit.Root<UIUAVForm>("UIAirDropForm");

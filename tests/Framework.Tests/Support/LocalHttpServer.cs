@@ -16,7 +16,7 @@ public sealed class LocalHttpServer : IDisposable
     private readonly List<string> m_Requests = new();
     private readonly Task m_Loop;
 
-    public sealed record Answer(int Status, byte[] Body, TimeSpan Delay);
+    public sealed record Answer(int Status, byte[] Body, TimeSpan Delay, string? Location = null);
 
     public LocalHttpServer()
     {
@@ -49,6 +49,15 @@ public sealed class LocalHttpServer : IDisposable
         lock (m_Lock)
         {
             m_Routes[path] = new Answer(status, body, delay ?? TimeSpan.Zero);
+        }
+    }
+
+    /// <summary>Answers <paramref name="path"/> with a redirect to <paramref name="location"/>.</summary>
+    public void Redirect(string path, string location, int status = 302)
+    {
+        lock (m_Lock)
+        {
+            m_Routes[path] = new Answer(status, Array.Empty<byte>(), TimeSpan.Zero, location);
         }
     }
 
@@ -98,6 +107,11 @@ public sealed class LocalHttpServer : IDisposable
             }
 
             context.Response.StatusCode = answer.Status;
+            if (answer.Location is not null)
+            {
+                context.Response.RedirectLocation = answer.Location;
+            }
+
             context.Response.ContentLength64 = answer.Body.Length;
             await context.Response.OutputStream.WriteAsync(answer.Body).ConfigureAwait(false);
             context.Response.Close();

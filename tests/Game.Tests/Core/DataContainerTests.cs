@@ -195,12 +195,12 @@ public class DataContainerTests
     [Fact]
     public void TheShippedListHoldsOnlyModelsOfThisBuildInLoadOrder()
     {
-        List<DataItem> items = DataComponent.DefaultDataItems();
+        List<DataItem> items = GameLauncher.GameModels();
         var names = items.Select(i => i.dataTypeName).ToList();
-        Assert.All(names, n => Assert.Contains(n, DataComponent.GameDataTypeNames));
-        Assert.Equal(DataComponent.GameDataTypeNames.Where(names.Contains), names);
-        Assert.Equal(0, DataComponent.GameDataTypeNames.ToList().IndexOf("TorvexGame.DataGamePrefs"));
-        Assert.True(DataComponent.GameDataTypeNames.ToList().IndexOf("TorvexGame.DataScene") < DataComponent.GameDataTypeNames.ToList().IndexOf("TorvexGame.DataLevel"));
-        Assert.True(DataComponent.GameDataTypeNames.ToList().IndexOf("TorvexGame.DataLevel") < DataComponent.GameDataTypeNames.ToList().IndexOf("TorvexGame.DataUITask"));
+        Assert.Equal(names.Distinct(), names);
+        Assert.All(items, i => Assert.Equal(i.dataTypeName, i.create!().GetType().FullName));
+        Assert.Equal(0, names.IndexOf("TorvexGame.DataGamePrefs"));
+        Assert.True(names.IndexOf("TorvexGame.DataScene") < names.IndexOf("TorvexGame.DataLevel"));
+        Assert.True(names.IndexOf("TorvexGame.DataLevel") < names.IndexOf("TorvexGame.DataUITask"));
     }
 }

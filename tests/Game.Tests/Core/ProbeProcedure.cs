@@ -12,15 +12,17 @@ public sealed class ProbeProcedure : ProcedureBase
 
     protected override void OnUpdate(Fsm<ProcedureComponent> fsm, float elapseSeconds, float realElapseSeconds) => Report?.Invoke("state");
 
-    /// <summary>Boots the game with this state as its only one; dispose to put the game's states back.</summary>
+    /// <summary>Whether the hosts made until the returned handle is disposed boot with this state alone.</summary>
+    public static bool Installed { get; private set; }
+
+    /// <summary>Hosts boot the game with this state as its only one; dispose to put the game's states back.</summary>
     public static IDisposable Install(Action<string> report)
     {
-        Func<ProcedureBase[]> previous = GameLauncher.CreateProcedures;
-        GameLauncher.CreateProcedures = () => new ProcedureBase[] { new ProbeProcedure() };
+        Installed = true;
         Report = report;
         return new Restore(() =>
         {
-            GameLauncher.CreateProcedures = previous;
+            Installed = false;
             Report = null;
         });
     }

@@ -3,19 +3,12 @@ using TorvexGame;
 
 namespace Sniper.Tests;
 
-public sealed class LaunchLevelTests : IDisposable
+public sealed class LaunchLevelTests
 {
-    private readonly Func<ProcedureLevel, Level?, Sniper.Engine.GameObject, ILevelController?>? m_RealFactory = ProcedureLevel.CreateLevelControl;
-
-    public LaunchLevelTests()
-    {
-        ProcedureLevel.CreateLevelControl = (_, _, camera) => new FakeLevelController(camera);
-    }
-
     [Fact]
     public void TheLevelOptionStartsThatLevelFromTheMenuOnceAndLeavingReturnsToTheMenu()
     {
-        using var host = new GameTestHost(new LaunchOptions { IsWithOutAds = true, StartLevel = 12 });
+        using var host = new GameTestHost(new LaunchOptions { IsWithOutAds = true, StartLevel = 12, CreateLevelControl = (_, _, camera) => new FakeLevelController(camera) });
         host.RunUntil(() => GameManager.Procedure?.CurrentProcedure is ProcedureLevel, 5f, "the level state");
         DataLevel run = GameManager.Data.GetData<DataLevel>();
         Assert.Equal(12, run.CurrentLevelIndex);
@@ -34,6 +27,4 @@ public sealed class LaunchLevelTests : IDisposable
         host.RunUntil(() => GameManager.Procedure.CurrentProcedure is ProcedureLevel, 5f, "the level state again");
         Assert.Empty(host.Errors);
     }
-
-    public void Dispose() => ProcedureLevel.CreateLevelControl = m_RealFactory;
 }

@@ -10,11 +10,9 @@ public sealed class LevelFlowTests : IDisposable
     private readonly List<FakeLevelController> m_Controllers = new();
     private Func<bool> m_MakeController = () => true;
 
-    private readonly Func<ProcedureLevel, Level?, Sniper.Engine.GameObject, ILevelController?>? m_RealFactory = ProcedureLevel.CreateLevelControl;
-
     public LevelFlowTests()
     {
-        ProcedureLevel.CreateLevelControl = (state, level, camera) =>
+        ILevelController? Create(ProcedureLevel state, Level? level, Sniper.Engine.GameObject camera)
         {
             if (!m_MakeController())
             {
@@ -24,8 +22,9 @@ public sealed class LevelFlowTests : IDisposable
             var controller = new FakeLevelController(camera);
             m_Controllers.Add(controller);
             return controller;
-        };
-        m_Host = new GameTestHost();
+        }
+
+        m_Host = new GameTestHost(new LaunchOptions { IsWithOutAds = true, CreateLevelControl = Create });
         m_Host.RunToMenu();
     }
 
@@ -191,7 +190,6 @@ public sealed class LevelFlowTests : IDisposable
 
     public void Dispose()
     {
-        ProcedureLevel.CreateLevelControl = m_RealFactory;
         m_Host.Dispose();
     }
 }

@@ -19,7 +19,7 @@ public sealed class ResourceStatesTests : IDisposable
         return System.Text.RegularExpressions.Regex.Replace(shipped, "^And_VEDIO\t.*$", "And_VEDIO\tvideo-unit-7", System.Text.RegularExpressions.RegexOptions.Multiline);
     }
 
-    private void ServeVersion(ResourceServerContent.Published published, bool force = false, string? latest = null)
+    private void ServeVersion(ResourceServerContent.Published published, bool force = false, string? latest = null, string? prefix = "")
     {
         var info = new VersionInfo
         {
@@ -27,7 +27,7 @@ public sealed class ResourceStatesTests : IDisposable
             LatestGameVersion = latest ?? Application.Version,
             InternalGameVersion = 1,
             InternalResourceVersion = 3,
-            UpdatePrefixUri = published.Prefix,
+            UpdatePrefixUri = prefix == string.Empty ? published.Prefix : prefix!,
             VersionListLength = published.Length,
             VersionListHashCode = published.HashCode,
             VersionListCompressedLength = published.CompressedLength,
@@ -94,6 +94,8 @@ public sealed class ResourceStatesTests : IDisposable
     [InlineData("unreachable", "ProcedureCheckVersion", "HTTP status 404", "HTTP status 404")]
     [InlineData("garbage", "ProcedureCheckVersion", "Parse VersionInfo failure.", "Parse VersionInfo failure.")]
     [InlineData("broken-resource", "ProcedureUpdateResources", "Update resources complete with errors.", "Can not update Configs/DefaultConfig.txt")]
+    [InlineData("no-prefix", "ProcedureCheckVersion", "/version/Android/version.json: UpdatePrefixUri '' is refused", "the update address is refused")]
+    [InlineData("plain-http-prefix", "ProcedureCheckVersion", "UpdatePrefixUri 'http://files.example.invalid/res' is refused: plain http", "the update address is refused")]
     public void AnUpdateThatCanNotGoOnStopsWhereItFailedAndSaysWhy(string kind, string stuckIn, string message, string status)
     {
         ResourceServerContent.Published published = ResourceServerContent.Publish(m_Server, 3, new Dictionary<string, string> { [Config] = UpdatedConfig() },
@@ -108,6 +110,12 @@ public sealed class ResourceStatesTests : IDisposable
                 break;
             case "broken-resource":
                 ServeVersion(published);
+                break;
+            case "no-prefix":
+                ServeVersion(published, prefix: null);
+                break;
+            case "plain-http-prefix":
+                ServeVersion(published, prefix: "http://files.example.invalid/res");
                 break;
         }
 

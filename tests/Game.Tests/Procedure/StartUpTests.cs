@@ -131,23 +131,19 @@ public sealed class StartUpTests
     public void TheAdFlagRecordsWhetherTheAdBackEndWasReallyCreated(bool created)
     {
         var units = new List<string>();
-        var realStartAds = ProcedureSeams.StartAds;
-        ProcedureSeams.StartAds = (banner, inter, video, native, done) =>
+        var options = new LaunchOptions
         {
-            units.AddRange(new[] { banner, inter, video, native });
-            done(created, created ? "ok" : "no network");
+            IsWithOutAds = false,
+            StartAds = (banner, inter, video, native, done) =>
+            {
+                units.AddRange(new[] { banner, inter, video, native });
+                done(created, created ? "ok" : "no network");
+            },
         };
-        try
-        {
-            using var host = new GameTestHost(new LaunchOptions { IsWithOutAds = false });
-            host.RunToMenu();
-            Assert.Equal(4, units.Count);
-            Assert.Equal(created, GameManager.DataNode.GetData<VarBoolean>("AdsData.IsInitAd")!.Value);
-        }
-        finally
-        {
-            ProcedureSeams.StartAds = realStartAds;
-        }
+        using var host = new GameTestHost(options);
+        host.RunToMenu();
+        Assert.Equal(4, units.Count);
+        Assert.Equal(created, GameManager.DataNode.GetData<VarBoolean>("AdsData.IsInitAd")!.Value);
     }
 
     [Fact]

@@ -23,7 +23,6 @@ public sealed class AnalyticsPlayTests : IDisposable
         string folder = Path.Combine(Path.GetTempPath(), "sniper-tests", Guid.NewGuid().ToString("N"));
         m_Analytics = DesktopAnalytics.Install(folder);
         m_Vibrator = DesktopVibrator.Install();
-        ProcedureLevel.CreateLevelControl = LevelControl.CreateFor;
         m_Host = new GameTestHost(dataFolder: folder);
         m_Host.RunToMenu();
         m_Driver = new BattleDriver(m_Host);

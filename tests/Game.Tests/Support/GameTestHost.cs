@@ -27,7 +27,13 @@ public sealed class GameTestHost : IDisposable
         Logs = new List<(LogLevel Level, string Message)>();
         EngineLog.MinimumLevel = LogLevel.Info;
         EngineLog.Sink = (level, message) => Logs.Add((level, message));
-        GameLauncher.Boot(options ?? new LaunchOptions { IsWithOutAds = true });
+        options ??= new LaunchOptions { IsWithOutAds = true };
+        if (ProbeProcedure.Installed)
+        {
+            options.Procedures = () => new Sniper.Framework.ProcedureBase[] { new ProbeProcedure() };
+        }
+
+        GameLauncher.Boot(options);
     }
 
     public string DataFolder { get; }
@@ -116,6 +122,22 @@ public sealed class GameTestHost : IDisposable
         Down(x, y);
         Step();
         Up(x, y);
+        Step();
+    }
+
+    /// <summary>A finger swipe: press, move in <paramref name="steps"/> even steps a frame apart, release.</summary>
+    public void Swipe(float fromX, float fromY, float toX, float toY, int steps = 12)
+    {
+        Down(fromX, fromY);
+        Step();
+        for (int i = 1; i <= steps; i++)
+        {
+            float t = (float)i / steps;
+            Move(fromX + (toX - fromX) * t, fromY + (toY - fromY) * t);
+            Step();
+        }
+
+        Up(toX, toY);
         Step();
     }
 

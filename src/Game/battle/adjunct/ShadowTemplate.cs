@@ -7,7 +7,7 @@ public static class ShadowTemplate
 {
     public static string AssetName => AssetUtility.GetGamePrefabs("Shadow/ProjectorShadow");
 
-    public static void Install() => Templates.Register(AssetName, Build);
+    public static void Register() => Templates.Register(AssetName, Build);
 
     public static GameObject Build()
     {

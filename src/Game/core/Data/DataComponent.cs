@@ -4,45 +4,15 @@ namespace TorvexGame;
 
 /// <summary>
 /// Owns the data-model container. When it starts (after the registry is full and before the first application state
-/// is entered) it creates the models named in <see cref="dataItems"/>, adds them in list order and initialises them.
+/// is entered) it creates the models listed in <see cref="dataItems"/> (the composition root lists the game's), adds
+/// them in list order and initialises them.
 /// Every operation forwards unchanged to the container.
 /// </summary>
 public sealed class DataComponent : GameFrameworkComponent
 {
-    /// <summary>
-    /// The game's models in load order. The saved-preferences model comes first, because its load makes the saved
-    /// progress readable for every model after it; scenes load before the level model, and the level model before the
-    /// daily tasks.
-    /// </summary>
-    public static readonly string[] GameDataTypeNames =
-    {
-        "TorvexGame.DataGamePrefs",
-        "TorvexGame.DataServer",
-        "TorvexGame.DataGM",
-        "TorvexGame.DataEntity",
-        "TorvexGame.DataScene",
-        "TorvexGame.DataTarget",
-        "TorvexGame.DataPlayer",
-        "TorvexGame.DataLevel",
-        "TorvexGame.DataCare",
-        "TorvexGame.DataBattleCoin",
-        "TorvexGame.DataUnlock",
-        "TorvexGame.DataTryGun",
-        "TorvexGame.DataUIClockUpdateTask",
-        "TorvexGame.DataUISignIn",
-        "TorvexGame.DataUITask",
-        "TorvexGame.DataUIOnlineBox",
-        "TorvexGame.DataUIAirdrop",
-        "TorvexGame.DataUIAddCoin",
-        "TorvexGame.DataUINotice",
-        "TorvexGame.DataUIPop",
-        "TorvexGame.DataUIRemark",
-        "TorvexGame.DataUIGuidance",
-    };
-
     private DataManager? m_DataManager;
 
-    /// <summary>The models to create, in order. Set before the component's first frame to change the list.</summary>
+    /// <summary>The models to create, in order. Set before the component's first frame.</summary>
     public List<DataItem> dataItems = new();
 
     /// <summary>After the registry (-3000) and before the first application state is entered (-2900).</summary>
@@ -56,24 +26,6 @@ public sealed class DataComponent : GameFrameworkComponent
     {
         base.Awake();
         m_DataManager = new DataManager();
-        dataItems = DefaultDataItems();
-    }
-
-    /// <summary>
-    /// The launch scene lists the game's models that this build contains, in <see cref="GameDataTypeNames"/> order.
-    /// </summary>
-    public static List<DataItem> DefaultDataItems()
-    {
-        var items = new List<DataItem>();
-        foreach (string name in GameDataTypeNames)
-        {
-            if (FindType(name) is not null)
-            {
-                items.Add(new DataItem(name));
-            }
-        }
-
-        return items;
     }
 
     protected override void Start()
@@ -87,16 +39,8 @@ public sealed class DataComponent : GameFrameworkComponent
         var models = new List<Data>(dataItems.Count);
         foreach (DataItem item in dataItems)
         {
-            Type? type = FindType(item.dataTypeName);
-            if (type is null)
+            if (Create(item) is not Data model)
             {
-                Log.Error("Can not find data type '{0}'.", item.dataTypeName);
-                return;
-            }
-
-            if (CreateInstance(type) is not Data model)
-            {
-                Log.Error("Can not create data instance '{0}'.", item.dataTypeName);
                 return;
             }
 
@@ -123,6 +67,9 @@ public sealed class DataComponent : GameFrameworkComponent
 
     public bool HasData<T>() where T : Data => Manager.HasData<T>();
 
+    /// <summary>The first model that is a <typeparamref name="T"/> (a model class or an interface); null when none is.</summary>
+    public T? Find<T>() where T : class => Manager.Find<T>();
+
     public bool HasData(string name) => Manager.HasData(name);
 
     public Data[] GetAllData() => Manager.GetAllData();
@@ -144,6 +91,42 @@ public sealed class DataComponent : GameFrameworkComponent
     public void LoadAllData() => Manager.LoadAllData();
 
     public void UnLoadAllData() => Manager.UnLoadAllData();
+
+    /// <summary>The entry's model from its factory, or (for an entry that only names its class) by its class name.</summary>
+    private static Data? Create(DataItem item)
+    {
+        Data? model;
+        if (item.create is not null)
+        {
+            try
+            {
+                model = item.create();
+            }
+            catch (Exception exception) when (exception is not OutOfMemoryException)
+            {
+                Log.Error("Can not create data instance '{0}': {1}", item.dataTypeName, exception.Message);
+                return null;
+            }
+        }
+        else
+        {
+            Type? type = FindType(item.dataTypeName);
+            if (type is null)
+            {
+                Log.Error("Can not find data type '{0}'.", item.dataTypeName);
+                return null;
+            }
+
+            model = CreateInstance(type) as Data;
+        }
+
+        if (model is null)
+        {
+            Log.Error("Can not create data instance '{0}'.", item.dataTypeName);
+        }
+
+        return model;
+    }
 
     private static Type? FindType(string fullName)
     {

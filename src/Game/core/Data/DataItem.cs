@@ -1,6 +1,6 @@
 namespace TorvexGame;
 
-/// <summary>One entry of the data component's model list: the model class to create, by full name.</summary>
+/// <summary>One entry of the data component's model list: the model class to create, made by its factory.</summary>
 public sealed class DataItem
 {
     public DataItem()
@@ -17,4 +17,10 @@ public sealed class DataItem
     public bool enable = true;
 
     public string dataTypeName = string.Empty;
+
+    /// <summary>Makes the model; entries made by <see cref="Of{T}"/> have one.</summary>
+    public Func<Data>? create;
+
+    /// <summary>The entry of model <typeparamref name="T"/>.</summary>
+    public static DataItem Of<T>() where T : Data, new() => new(typeof(T).FullName!) { create = () => new T() };
 }

@@ -30,7 +30,12 @@ public sealed class ProcedureLevel : ProcedureBase
     /// Makes the level controller for the running level from this state, the current level and the scene's
     /// "GameCamera" object; null when the camera rig has no scope camera.
     /// </summary>
-    public static Func<ProcedureLevel, Level?, GameObject, ILevelController?>? CreateLevelControl { get; set; }
+    private readonly Func<ProcedureLevel, Level?, GameObject, ILevelController?> m_CreateLevelControl;
+
+    public ProcedureLevel(Func<ProcedureLevel, Level?, GameObject, ILevelController?> createLevelControl)
+    {
+        m_CreateLevelControl = createLevelControl;
+    }
 
     public ILevelController? LevelControl => m_LevelControl;
 
@@ -60,13 +65,7 @@ public sealed class ProcedureLevel : ProcedureBase
         holder.GameObject.GetComponent<SceneLight>()?.SetSceneLight();
 
         GameObject? gameCamera = GameManager.Scene.FindSceneObject("GameCamera");
-        if (gameCamera is not null && CreateLevelControl is null)
-        {
-            Log.Error("No level controller is installed; the level '{0}' runs without one.", level?.LevelData?.Id ?? 0);
-            return;
-        }
-
-        m_LevelControl = gameCamera is null ? null : CreateLevelControl!(this, level, gameCamera);
+        m_LevelControl = gameCamera is null ? null : m_CreateLevelControl(this, level, gameCamera);
         if (m_LevelControl is null)
         {
             Log.Error("Can not find CameraInput instance in scene");
@@ -83,7 +82,11 @@ public sealed class ProcedureLevel : ProcedureBase
         GameManager.Event.Subscribe(GameoverEventArgs.EventId, OnGameover);
         GameManager.Event.Subscribe(LevelStateChangeEventArgs.EventId, OnLevelStateChange);
         m_Subscribed = true;
-        ProcedureSeams.ClearAirDrop?.Invoke();
+        if (GameManager.Data.HasData<DataUIAirdrop>())
+        {
+            GameManager.Data.GetData<DataUIAirdrop>().ClearAirDrop();
+        }
+
         m_LevelControl.InitCamera(level);
         if (dataLevel is not null)
         {
@@ -244,7 +247,11 @@ public sealed class ProcedureLevel : ProcedureBase
                 m_LevelControl?.Relive();
                 break;
             case EnumLevelState.Exit:
-                ProcedureSeams.CheckAndAddPopObjLevelPop?.Invoke();
+                if (GameManager.Data.HasData<DataUIPop>())
+                {
+                    GameManager.Data.GetData<DataUIPop>().CheckAndAddPopObjLevelPop();
+                }
+
                 m_ReturnMenu = true;
                 return;
         }

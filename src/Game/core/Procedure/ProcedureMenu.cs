@@ -19,7 +19,7 @@ public sealed class ProcedureMenu : ProcedureBase
     protected override void OnInit(Fsm<ProcedureComponent> procedureOwner)
     {
         base.OnInit(procedureOwner);
-        MainUI = ProcedureSeams.CreateMainUI?.Invoke(this);
+        MainUI = new MainUIOpenForm(this);
         if (GameManager.Data.HasData<DataLevel>())
         {
             GameManager.Data.GetData<DataLevel>().GameType = EnumGameOverType.None;
@@ -31,7 +31,6 @@ public sealed class ProcedureMenu : ProcedureBase
         base.OnEnter(procedureOwner);
         this.procedureOwner = procedureOwner;
         changeScene = false;
-        MainUI ??= ProcedureSeams.CreateMainUI?.Invoke(this);
         MainUI?.Enter();
         GameManager.Event.Subscribe(LoadLevelEventArgs.EventId, OnLoadLevel);
         GameManager.Sound.PlayMusic(EnumMusic.bgm_main);
@@ -42,7 +41,8 @@ public sealed class ProcedureMenu : ProcedureBase
             GameManager.Data.GetData<DataTryGun>().ResetBattleTryGunIdId();
         }
 
-        ProcedureSeams.MenuEntered?.Invoke();
+        PopUpMenuSteps.OnMenuEntered();
+        DailyMenuSteps.OnMenuEntered();
     }
 
     protected override void OnUpdate(Fsm<ProcedureComponent> procedureOwner, float elapseSeconds, float realElapseSeconds)

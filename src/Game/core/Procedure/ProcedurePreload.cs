@@ -17,11 +17,22 @@ public sealed class ProcedurePreload : ProcedureBase
 
     private static readonly string[] s_AdsSuffixes = { "_APPKEY", "_SECRET", "_VEDIO", "_INTER", "_BANNER", "_NATIVE" };
 
+    private readonly Action<string, string, string, string, Action<bool, string>> m_StartAds;
+
     private readonly Dictionary<string, bool> m_LoadFinishFlag = new(StringComparer.Ordinal);
     private readonly List<string> m_Failed = new();
     private LoadAssetCallbacks? m_LevelDataCallbacks;
     private float m_WaitTime;
     private bool m_StallReported;
+
+    /// <param name="startAds">
+    /// Starts the ad SDK with the unit ids (banner, interstitial, rewarded video, native) and calls back with the outcome
+    /// of creating the ad back end (success flag, message).
+    /// </param>
+    public ProcedurePreload(Action<string, string, string, string, Action<bool, string>> startAds)
+    {
+        m_StartAds = startAds;
+    }
 
     /// <summary>The level layouts, keyed by scene name.</summary>
     public Dictionary<string, SceneLevelData[]> LevelDataDic { get; } = new(StringComparer.Ordinal);
@@ -103,8 +114,8 @@ public sealed class ProcedurePreload : ProcedureBase
 
         GameManager.Data.LoadAllData();
         SetLevelData();
-        ProcedureSeams.DoUpdateTask?.Invoke();
-        GameManager.Timer.Register(0.3f, () => ProcedureSeams.IsSignIn?.Invoke());
+        Model<DataUIClockUpdateTask>()?.DoUpdateTask();
+        GameManager.Timer.Register(0.3f, () => Model<DataUISignIn>()?.IsSignIn());
         StoreAdsSettings();
         StartServices();
         ChangeState<ProcedureMenu>(procedureOwner);
@@ -121,7 +132,7 @@ public sealed class ProcedurePreload : ProcedureBase
         if (!isShutdown)
         {
             GameManager.Splash.SetSlider(0.9f, 0.1f, null);
-            ProcedureSeams.PreloadLeaving?.Invoke();
+            ShopContent.OnPreloadLeaving();
         }
 
         base.OnLeave(procedureOwner, isShutdown);
@@ -168,19 +179,19 @@ public sealed class ProcedurePreload : ProcedureBase
         }
     }
 
-    private static void StartServices()
+    private void StartServices()
     {
-        ProcedureSeams.InitAnalytics?.Invoke();
+        FireSDkEventManager.Instance.Init();
         bool withOutAds = GameManager.Base.IsWithOutAds;
-        ProcedureSeams.SetWithOutAds?.Invoke(withOutAds);
-        if (withOutAds || ProcedureSeams.StartAds is null)
+        AdsManager.Instance.SetWithOutAds(withOutAds);
+        if (withOutAds)
         {
             return;
         }
 
         string Text(string name) => (GameManager.DataNode.GetData(name) as VarString)?.Value ?? string.Empty;
         DataNodeComponent dataNode = GameManager.DataNode;
-        ProcedureSeams.StartAds(Text("AdsData.BANNER"), Text("AdsData.INTER"), Text("AdsData.VEDIO"), Text("AdsData.NATIVE"), (success, message) =>
+        m_StartAds(Text("AdsData.BANNER"), Text("AdsData.INTER"), Text("AdsData.VEDIO"), Text("AdsData.NATIVE"), (success, message) =>
         {
             // Records what really happened: false when the ad back end could not be created.
             dataNode.SetData("AdsData.IsInitAd", new VarBoolean(success));
@@ -272,4 +283,7 @@ public sealed class ProcedurePreload : ProcedureBase
             Fail(assetName, "[Load LevelData Error]：" + assetName);
         }
     }
+
+    private static T? Model<T>() where T : DataBase =>
+        GameManager.Data is not null && GameManager.Data.HasData<T>() ? GameManager.Data.GetData<T>() : null;
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Net;
 using System.Text;
 using System.Text.Json;
 using Sniper.Engine;
@@ -23,12 +22,6 @@ public sealed class DataServer : DataBase
 
     private Dictionary<string, string>? m_ServerData;
 
-    /// <summary>The country code of the ad SDK; the native bridge installs it (empty until then).</summary>
-    public static Func<string?>? CountryCodeSource { get; set; }
-
-    /// <summary>Raised on the main thread when a file has arrived and replaced the defaults (the ad SDK syncs its settings).</summary>
-    public static event Action? ServerDataArrived;
-
     /// <summary>Whether a file has arrived this run.</summary>
     public bool HasServerData => m_ServerData is not null;
 
@@ -48,14 +41,13 @@ public sealed class DataServer : DataBase
 
         if (!Uri.TryCreate(baseText, UriKind.Absolute, out Uri? baseUri) || baseUri.PathAndQuery != "/" || !string.IsNullOrEmpty(baseUri.UserInfo))
         {
-            Log.Error("Remote configuration host '{0}' is not a host; the built-in defaults serve.", host);
+            Log.Error("Remote configuration host '{0}' is not a host; the built-in defaults serve.", WebAddressRule.Redact(host));
             return null;
         }
 
-        bool loopback = baseUri.IsLoopback || (IPAddress.TryParse(baseUri.Host, out IPAddress? ip) && IPAddress.IsLoopback(ip));
-        if (baseUri.Scheme != Uri.UriSchemeHttps && !(baseUri.Scheme == Uri.UriSchemeHttp && loopback))
+        if (WebAddressRule.Refusal(baseUri) is not null)
         {
-            Log.Error("Remote configuration host '{0}' must use https; the built-in defaults serve.", host);
+            Log.Error("Remote configuration host '{0}' must use https; the built-in defaults serve.", WebAddressRule.Redact(host));
             return null;
         }
 
@@ -119,7 +111,8 @@ public sealed class DataServer : DataBase
 
         try
         {
-            return CountryCodeSource?.Invoke() ?? string.Empty;
+            Func<string?>? standIn = GameLauncher.Options.CountryCode;
+            return (standIn is null ? SDKHelper.Instance.GetCountryCode() : standIn()) ?? string.Empty;
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
@@ -180,7 +173,9 @@ public sealed class DataServer : DataBase
         }
 
         m_ServerData = data;
-        ServerDataArrived?.Invoke();
+
+        // The ad SDK takes its settings from the file.
+        SDKHelper.Instance.SyncAdsServerData();
     }
 
     private void OnWebRequestFailure(object? sender, GameEventArgs e)

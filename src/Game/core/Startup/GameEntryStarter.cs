@@ -10,7 +10,7 @@ internal sealed class GameEntryStarter : Behaviour
     protected override void Start()
     {
         StartingStates?.Invoke();
-        var procedures = GameLauncher.CreateProcedures();
+        var procedures = Procedures();
         if (procedures.Length == 0)
         {
             Sniper.Framework.Log.Error("No application state to enter.");
@@ -19,6 +19,9 @@ internal sealed class GameEntryStarter : Behaviour
 
         GameManager.Procedure.Initialize(procedures[0].GetType(), procedures);
     }
+
+    /// <summary>Makes the application states, entrance first; the composition root sets it.</summary>
+    public Func<Sniper.Framework.ProcedureBase[]> Procedures { get; set; } = () => Array.Empty<Sniper.Framework.ProcedureBase>();
 
     /// <summary>Runs before the first state is entered (the data-model container initialises its models here).</summary>
     public static event Action? StartingStates;

@@ -4,43 +4,21 @@ using Sniper.Framework;
 namespace TorvexGame;
 
 /// <summary>
-/// Builds the launch scene: the framework's components, the game's own components and <see cref="GameManager"/>.
-/// The first frame fills the registry and enters the launch state. Hosts (the window, tests, tools) call
-/// <see cref="Boot"/> once and then step the engine loop.
+/// The one place the game is put together. <see cref="Boot"/> reads from top to bottom: the content (templates, form
+/// views, target logic), the framework's components, the game's own components with its models, and the states, which
+/// get the stand-ins the host handed in through <see cref="LaunchOptions"/>. The first frame fills the registry and
+/// enters the launch state. Hosts (the window, tests, tools) call <see cref="Boot"/> once and then step the engine loop.
 /// </summary>
 public static class GameLauncher
 {
     public static LaunchOptions Options { get; private set; } = new();
-
-    /// <summary>The application states, entrance first. Each is made once and lives for the whole run.</summary>
-    public static Func<ProcedureBase[]> CreateProcedures { get; set; } = () => new ProcedureBase[]
-    {
-        new ProcedureLaunch(),
-        new ProcedureInitResources(),
-        new ProcedureCheckVersion(),
-        new ProcedureUpdateVersion(),
-        new ProcedureCheckResources(),
-        new ProcedureUpdateResources(),
-        new ProcedurePreload(),
-        new ProcedureMenu(),
-        new ProcedureLoadingScene(),
-        new ProcedureLevel(),
-    };
-
-    /// <summary>Template and view registrations that must exist before the first frame.</summary>
-    public static event Action? RegisteringContent;
 
     /// <summary>Resets the engine and framework and builds a fresh launch scene.</summary>
     public static GameObject Boot(LaunchOptions? options = null)
     {
         Options = options ?? new LaunchOptions();
         Shutdown();
-
-        PopUpSetup.Install();
-        BattleSetup.Install();
-        MainMenuSetup.Install();
-        DailySetup.Install();
-        RegisteringContent?.Invoke();
+        RegisterContent();
 
         var root = new GameObject("GameFramework");
         World.DontDestroyOnLoad(root);
@@ -65,14 +43,14 @@ public static class GameLauncher
         Add<SceneComponent>(root, "Scene");
         Add<SettingComponent>(root, "Setting");
         Add<SoundComponent>(root, "Sound").AddGameSoundGroups();
-        Add<UIComponent>(root, "UI");
+        Add<UIComponent>(root, "UI").UIGroupHelper = go => go.AddComponent<UGuiGroupHelper>();
         Add<WebRequestComponent>(root, "WebRequest");
 
         var customs = new GameObject("Customs");
         customs.Transform.SetParent(root.Transform, false);
         Add<SplashComponent>(customs, "Splash");
         Add<TimerComponent>(customs, "Timer");
-        Add<DataComponent>(customs, "Data");
+        Add<DataComponent>(customs, "Data").dataItems = GameModels();
         Add<FlyWalletComponet>(customs, "FloatItem");
         Add<ArmsShopController>(customs, "GunShop");
         Add<TipCompoment>(customs, "Tip");
@@ -86,9 +64,55 @@ public static class GameLauncher
         var manager = new GameObject("GameManager");
         World.DontDestroyOnLoad(manager);
         manager.AddComponent<GameManager>();
-        manager.AddComponent<GameEntryStarter>();
+        manager.AddComponent<GameEntryStarter>().Procedures = Options.Procedures ?? GameProcedures;
         return root;
     }
+
+    /// <summary>
+    /// The game's models in load order. The saved-preferences model comes first, because its load makes the saved
+    /// progress readable for every model after it; scenes load before the level model, and the level model before the
+    /// daily tasks.
+    /// </summary>
+    public static List<DataItem> GameModels() => new()
+    {
+        DataItem.Of<DataGamePrefs>(),
+        DataItem.Of<DataServer>(),
+        DataItem.Of<DataGM>(),
+        DataItem.Of<DataEntity>(),
+        DataItem.Of<DataScene>(),
+        DataItem.Of<DataTarget>(),
+        DataItem.Of<DataPlayer>(),
+        DataItem.Of<DataLevel>(),
+        DataItem.Of<DataCare>(),
+        DataItem.Of<DataBattleCoin>(),
+        DataItem.Of<DataUnlock>(),
+        DataItem.Of<DataTryGun>(),
+        DataItem.Of<DataUIClockUpdateTask>(),
+        DataItem.Of<DataUISignIn>(),
+        DataItem.Of<DataUITask>(),
+        DataItem.Of<DataUIOnlineBox>(),
+        DataItem.Of<DataUIAirdrop>(),
+        DataItem.Of<DataUIAddCoin>(),
+        DataItem.Of<DataUINotice>(),
+        DataItem.Of<DataUIPop>(),
+        DataItem.Of<DataUIRemark>(),
+        DataItem.Of<DataUIGuidance>(),
+    };
+
+    /// <summary>The application states, entrance first. Each is made once and lives for the whole run.</summary>
+    public static ProcedureBase[] GameProcedures() => new ProcedureBase[]
+    {
+        new ProcedureLaunch(),
+        new ProcedureInitResources(),
+        new ProcedureCheckVersion(),
+        new ProcedureUpdateVersion(),
+        new ProcedureCheckResources(),
+        new ProcedureUpdateResources(),
+        new ProcedurePreload(Options.StartAds ?? StartAds),
+        new ProcedureMenu(),
+        new ProcedureLoadingScene(),
+        new ProcedureLevel(Options.CreateLevelControl ?? LevelControl.CreateFor),
+    };
 
     /// <summary>Destroys everything the previous boot made and forgets all static state.</summary>
     public static void Shutdown()
@@ -101,6 +125,27 @@ public static class GameLauncher
 
     /// <summary>Raised by <see cref="Shutdown"/> so static game services can forget their state.</summary>
     public static event Action? ShuttingDown;
+
+    /// <summary>The templates (entities, the kill camera, shadows, the shop's rig), the form views and the target logic.</summary>
+    private static void RegisterContent()
+    {
+        EntityTemplates.RegisterAll();
+        KillCameraTemplate.Register();
+        ShadowTemplate.Register();
+        ShopContent.Register();
+        UIFormViews.RegisterAll();
+
+        // Every armed man's kind is shown with the armed man's logic, the hostage with the hostage's.
+        foreach (EnumEntity man in new[] { EnumEntity.Target1, EnumEntity.Target2, EnumEntity.Target3, EnumEntity.TargetArmsdealer, EnumEntity.TargetOneal, EnumEntity.TargetTattooGuy })
+        {
+            TargetLogicTypes.Register(man, typeof(EntityTargetTerrorist));
+        }
+
+        TargetLogicTypes.Register(EnumEntity.TargetHostage, typeof(EntityTargetHostage));
+    }
+
+    private static void StartAds(string banner, string inter, string video, string native, Action<bool, string> done) =>
+        AdsManager.Instance.StartAds(banner, inter, video, native, done);
 
     private static T Add<T>(GameObject parent, string name) where T : Component, new()
     {

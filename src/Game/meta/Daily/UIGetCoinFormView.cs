@@ -10,7 +10,6 @@ public static class UIGetCoinFormView
     public const int Steps = 6;
     public const float BarWidth = 720f;
 
-    [UIFormView("UIGetCoinForm")]
     public static GameObject Build()
     {
         (GameObject root, UIGetCoinForm form) = PopupViewKit.Root<UIGetCoinForm>("UIGetCoinForm");

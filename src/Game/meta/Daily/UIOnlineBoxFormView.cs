@@ -7,7 +7,6 @@ namespace TorvexGame;
 /// <summary>The reward-box views: the offer or count-down form, and the form of the coins a box gave.</summary>
 public static class UIOnlineBoxFormView
 {
-    [UIFormView("UIOnlineBoxForm")]
     public static GameObject BuildOffer()
     {
         (GameObject root, UIOnlineBoxRewardForm form) = PopupViewKit.Root<UIOnlineBoxRewardForm>("UIOnlineBoxForm");
@@ -50,7 +49,6 @@ public static class UIOnlineBoxFormView
         return root;
     }
 
-    [UIFormView("UIGetBoxRewardForm")]
     public static GameObject BuildReward()
     {
         (GameObject root, UIGetBoxRewardForm form) = PopupViewKit.Root<UIGetBoxRewardForm>("UIGetBoxRewardForm");

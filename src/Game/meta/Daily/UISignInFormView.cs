@@ -12,7 +12,6 @@ public static class UISignInFormView
     /// <summary>Centre of cell <paramref name="index"/> (0..5) in the cell parent.</summary>
     public static Vector2 CellPosition(int index) => new((index % 3 - 1) * 295f, index < 3 ? 175f : -175f);
 
-    [UIFormView("UISignInForm")]
     public static GameObject Build()
     {
         (GameObject root, UISignInForm form) = PopupViewKit.Root<UISignInForm>("UISignInForm");

@@ -14,7 +14,6 @@ public static class UITaskFormView
     public static readonly Color Ink = new(0.2f, 0.22f, 0.2f);
     public static readonly Color Off = new(0.62f, 0.65f, 0.66f);
 
-    [UIFormView("UITaskForm")]
     public static GameObject Build()
     {
         (GameObject root, UITaskForm form) = PopupViewKit.Root<UITaskForm>("UITaskForm");

@@ -14,7 +14,6 @@ public static class UIGMFormView
     private static readonly Color FieldColor = new(0f, 0f, 0f, 0.45f);
     private static readonly Color Blue = new(0.25f, 0.5f, 0.85f);
 
-    [UIFormView("UIGMForm")]
     public static GameObject Build()
     {
         (GameObject root, UIGMForm form) = PopupViewKit.Root<UIGMForm>("UIGMForm", 0.6f);

@@ -7,7 +7,6 @@ internal static class PopUpForms
 {
     public static bool Has(EnumUIForm form)
     {
-        UIFormViews.EnsureRegistered();
         DRUIForm? row = GameManager.DataTable?.GetDataTable<DRUIForm>()?.GetDataRow(r => r.Id == (int)form);
         return row is not null && GameManager.Resource.HasAsset(AssetUtility.GetUIFormAsset(row.AssetName));
     }

@@ -10,7 +10,6 @@ public static class UICommentFromView
     private const float StarSize = 130f;
     private const float StarGap = 150f;
 
-    [UIFormView("UICommentFrom")]
     public static GameObject Build()
     {
         (GameObject root, UICommentFrom form) = PopupViewKit.Root<UICommentFrom>("UICommentFrom");

@@ -15,7 +15,6 @@ public static class UISettingFormView
     public const float MinSensitivity = 0.05f;
     public const float MaxSensitivity = 1f;
 
-    [UIFormView("UISettingForm")]
     public static GameObject Build()
     {
         (GameObject root, UISettingForm form) = PopupViewKit.Root<UISettingForm>("UISettingForm");

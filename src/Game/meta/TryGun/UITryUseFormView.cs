@@ -7,7 +7,6 @@ namespace TorvexGame;
 /// <summary>The trial-gun offer's view: the gun on the shop's trial camera shows through the top; name, bars and the video button below.</summary>
 public static class UITryUseFormView
 {
-    [UIFormView("UITryUseForm")]
     public static GameObject Build()
     {
         GameObject root = GameObject.CreateUI("UITryUseForm");

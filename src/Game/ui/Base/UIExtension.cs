@@ -30,7 +30,6 @@ public static class UIExtension
             return null;
         }
 
-        UIFormViews.EnsureRegistered();
         DRUIForm? row = GetRow(uiFormId);
         if (row is null)
         {

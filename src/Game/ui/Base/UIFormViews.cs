@@ -1,39 +1,44 @@
-using System.Reflection;
 using Sniper.Engine;
 
 namespace TorvexGame;
 
-/// <summary>Registers every form view builder of the game (methods marked <see cref="UIFormViewAttribute"/>) as a template.</summary>
+/// <summary>The view (the template) of every form of the game, registered under the form's asset path.</summary>
 public static class UIFormViews
 {
-    private static bool s_Registered;
-
-    public static void EnsureRegistered()
+    public static void RegisterAll()
     {
-        if (s_Registered)
-        {
-            return;
-        }
+        // Start-up and the battle.
+        Register("BannerBgForm", BannerBGFormView.Build);
+        Register("UIBattleForm", UIBattleFormView.Build);
+        Register("UIContinueForm", UIContinueFormView.Build);
+        Register("UIPauseForm", UIPauseFormView.Build);
+        Register("UIResultForm", UIResultFormView.Build);
+        Register("UITipForm", UITipFormView.Build);
+        Register("UITopCoinForm", UITopCoinFormView.Build);
+        Register("UIGuidanceForm", UIGuidanceFormView.Build);
 
-        s_Registered = true;
-        foreach (Type type in typeof(UIFormViews).Assembly.GetTypes())
-        {
-            foreach (MethodInfo method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
-            {
-                if (method.GetCustomAttribute<UIFormViewAttribute>() is not { } view)
-                {
-                    continue;
-                }
+        // The main menu and its pop-ups.
+        Register("UIMainMenuForm", UIMainMenuFormView.Build);
+        Register("UISettingForm", UISettingFormView.Build);
+        Register("UICommentFrom", UICommentFromView.Build);
+        Register("UIGMForm", UIGMFormView.Build);
+        Register("UITryUseForm", UITryUseFormView.Build);
+        Register("UIAirDropForm", UIUAVFormView.Build);
 
-                if (method.GetParameters().Length != 0 || method.ReturnType != typeof(GameObject))
-                {
-                    Debug.LogError("Form view builder " + type.Name + "." + method.Name + " must take nothing and return a GameObject.");
-                    continue;
-                }
+        // The daily rewards.
+        Register("UIGetCoinForm", UIGetCoinFormView.Build);
+        Register("UIOnlineBoxForm", UIOnlineBoxFormView.BuildOffer);
+        Register("UIGetBoxRewardForm", UIOnlineBoxFormView.BuildReward);
+        Register("UISignInForm", UISignInFormView.Build);
+        Register("UITaskForm", UITaskFormView.Build);
 
-                string assetName = AssetUtility.GetUIFormAsset(view.AssetName);
-                Templates.Register(assetName, () => (GameObject)method.Invoke(null, null)!);
-            }
-        }
+        // The shop.
+        Register("UIGunShopForm", UIGunShopFormView.Build);
+        Register("UIGunBoxForm", ShopBoxFormViews.BuildGunBox);
+        Register("UIHeroBoxForm", ShopBoxFormViews.BuildHeroBox);
+        Register("UIUnlockForm", ShopBoxFormViews.BuildUnlock);
     }
+
+    private static void Register(string assetName, Func<GameObject> build) =>
+        Templates.Register(AssetUtility.GetUIFormAsset(assetName), build);
 }

@@ -22,7 +22,6 @@ public static class UIBattleFormView
         "Icon_TargetTattooGuy", "Icon_TargetUAV", "Icon_TargetHelicopter", "Icon_TargetBoat1", "Icon_TargetBoat2",
     };
 
-    [UIFormView("UIBattleForm")]
     public static GameObject Build()
     {
         GameObject root = GameObject.CreateUI("UIBattleForm");

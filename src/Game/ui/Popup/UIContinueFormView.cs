@@ -7,7 +7,6 @@ namespace TorvexGame;
 /// <summary>The revive offer's view: a panel with the count-down ring, the bullets a revive gives, the video button and "No thanks".</summary>
 public static class UIContinueFormView
 {
-    [UIFormView("UIContinueForm")]
     public static GameObject Build()
     {
         (GameObject root, UIContinueForm form) = PopupViewKit.Root<UIContinueForm>("UIContinueForm");

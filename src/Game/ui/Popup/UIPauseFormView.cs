@@ -7,7 +7,6 @@ namespace TorvexGame;
 /// <summary>The pause form's view: the three switches, the sensitivity slider, "Continue" and "Home".</summary>
 public static class UIPauseFormView
 {
-    [UIFormView("UIPauseForm")]
     public static GameObject Build()
     {
         (GameObject root, UIPauseForm form) = PopupViewKit.Root<UIPauseForm>("UIPauseForm");

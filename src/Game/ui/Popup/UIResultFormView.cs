@@ -10,7 +10,6 @@ namespace TorvexGame;
 /// </summary>
 public static class UIResultFormView
 {
-    [UIFormView("UIResultForm")]
     public static GameObject Build()
     {
         (GameObject root, UIResultForm form) = PopupViewKit.Root<UIResultForm>("UIResultForm", 0.9f);

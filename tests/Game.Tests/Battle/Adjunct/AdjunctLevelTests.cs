@@ -12,7 +12,6 @@ public sealed class AdjunctLevelTests : IDisposable
 
     public AdjunctLevelTests()
     {
-        ProcedureLevel.CreateLevelControl = LevelControl.CreateFor;
         m_Host = new GameTestHost();
         m_Host.RunToMenu();
         m_Driver = new BattleDriver(m_Host);

@@ -11,7 +11,6 @@ public sealed class ArmedManPlayTests : IDisposable
 
     public ArmedManPlayTests()
     {
-        ProcedureLevel.CreateLevelControl = LevelControl.CreateFor;
         m_Host = new GameTestHost();
         m_Host.RunToMenu();
         m_Driver = new BattleDriver(m_Host);

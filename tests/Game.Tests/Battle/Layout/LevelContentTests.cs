@@ -153,6 +153,46 @@ public sealed class LevelContentTests : IDisposable
         Assert.True(blocked.Count == 0, string.Join("\n", blocked));
     }
 
+    /// <summary>
+    /// Moving on to the next area (and from the start to the first) is a run of a few seconds at the hero's run speed,
+    /// and a flown level's climb to its first hover is as short: presses do nothing while the hero moves.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void AreaChangesTakeAFewSeconds(EnumScene scene)
+    {
+        const float MostSeconds = 3.5f;
+        float speed = new EntityPlayer().AISpeed;
+        SceneSerializationData holder = LoadScene(scene, out _);
+        var slow = new List<string>();
+        foreach (LevelSerializationData level in holder.m_LevelSerializationDatas)
+        {
+            SceneSerializationAreaData[] areas = level.ScenesAreaDatas;
+            if (areas[0].PlayerPointData.VehiclePath is { } flight && flight.AnimationTime > MostSeconds + 1f)
+            {
+                slow.Add($"{scene} level {level.LevelId}: the climb to the first hover takes {flight.AnimationTime:0.0} s");
+            }
+
+            for (int i = 1; i < areas.Length; i++)
+            {
+                if (areas[i].PlayerPointData.CarrierType == EnumHeroCarrierType.Helicopter)
+                {
+                    continue;
+                }
+
+                Vector3 start = areas[i - 1].PlayerPointData.PlayerHidePointTransform!.Position;
+                Vector3 end = areas[i].PlayerPointData.PlayerHidePointTransform!.Position;
+                float seconds = Vector3.Distance(start with { Y = 0f }, end with { Y = 0f }) / speed;
+                if (seconds > MostSeconds)
+                {
+                    slow.Add($"{scene} level {level.LevelId}: the run to area {i} takes {seconds:0.0} s");
+                }
+            }
+        }
+
+        Assert.True(slow.Count == 0, string.Join("\n", slow));
+    }
+
     private static void CheckArea(SceneSerializationAreaData area, string where, Dictionary<EnumTarget, TargetRow> targets, bool fighting)
     {
         Assert.True(area.PlayerPointData.PlayerHidePointTransform is not null, where + ": hide point");

@@ -10,7 +10,6 @@ public sealed class HelicopterLevelTests : IDisposable
 
     public HelicopterLevelTests()
     {
-        ProcedureLevel.CreateLevelControl = LevelControl.CreateFor;
         m_Host = new GameTestHost();
         m_Host.RunToMenu();
         m_Driver = new BattleDriver(m_Host);

@@ -15,7 +15,6 @@ public sealed class ShotResolutionTests : IDisposable
 
     public ShotResolutionTests()
     {
-        ProcedureLevel.CreateLevelControl = LevelControl.CreateFor;
         m_Host = new GameTestHost();
         m_Host.RunToMenu();
         m_Driver = new BattleDriver(m_Host);
@@ -74,6 +73,19 @@ public sealed class ShotResolutionTests : IDisposable
         Assert.Contains(EnumKillType.DoubleKill, men[0].DeathTypeList);
         Assert.Contains(EnumKillType.Normal, men[1].DeathTypeList);
         Assert.True(men[0].IsDead && men[1].IsDead);
+    }
+
+    [Fact]
+    public void AShotThatKillsTwoMenInALineQueuesEachKillOnce()
+    {
+        EntityTargetable[] men = BattleDriver.Targets.DicEntityTarget.Values.Where(t => t.EntityDataTarget?.TargetInfo is { IsHumanTarget: true }).Take(2).ToArray();
+        AnalyzeData analytics = FireSDKEventUtil.Instance.AnalyzeData;
+        analytics.ClearLevelKillTargetQueue();
+        Control.ResolveHits(new[] { Hit(Part(men[0], false), 20f), Hit(Part(men[1], false), 30f) }, 110f);
+        Control.KillToHurt();
+        EnumTarget[] kinds = men.Select(m => m.EntityDataTarget!.TargetBlindageType).ToArray();
+        Assert.Equal(kinds, analytics.WaveKillTargetQueue!);
+        Assert.Equal(kinds, analytics.LevelKillTargetQueue!);
     }
 
     [Fact]

@@ -14,7 +14,6 @@ public sealed class PropPlayTests : IDisposable
 
     public PropPlayTests()
     {
-        ProcedureLevel.CreateLevelControl = LevelControl.CreateFor;
         m_Host = new GameTestHost();
         m_Host.RunToMenu();
         m_Driver = new BattleDriver(m_Host);

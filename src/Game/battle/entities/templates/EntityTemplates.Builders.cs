@@ -12,7 +12,7 @@ public static partial class EntityTemplates
     private static readonly Color Glass = Rgb(120, 170, 200);
 
     /// <summary>A man: a capsule body and a head sphere, each with its own collider; headgear and a rifle.</summary>
-    private static GameObject Human(string name, Color uniform, Color trousers, Color headgear, string? logicName, bool hostage)
+    private static GameObject Human(string name, Color uniform, Color trousers, Color headgear, Type? logicName, bool hostage)
     {
         bool isPlayer = logicName is null;
         GameObject root = Root(name, isPlayer ? Layers.Hero : Layers.Default);
@@ -136,7 +136,7 @@ public static partial class EntityTemplates
 
         GameObject force = Node(root.Transform, "ForcePos", new Vector3(0f, 0.2f, 0f));
         GameObject tip = Node(root.Transform, "HitTip", new Vector3(0f, 1.4f, 0f));
-        EntityTargetable logic = AddLogic(root, twoHit ? "EntityTargetDrum2Kill" : "EntityTargetDrum", typeof(Entity2KillTarget));
+        EntityTargetable logic = AddLogic(root, twoHit ? typeof(EntityTargetDrum2Kill) : typeof(EntityTargetDrum), typeof(Entity2KillTarget));
         Configure(logic, hitBodies, bodies, colliders, force.Transform, tip.Transform, twoHit ? 2 : 1, EnumEntity.Explosion, 150f, 20f, 0.5f, new Vector3(-150f, 0f, -275f));
         switch (logic)
         {
@@ -167,7 +167,7 @@ public static partial class EntityTemplates
         Part(root.Transform, "Light", PrimitiveShape.Sphere, Rgb(255, 30, 30), new Vector3(0.12f, 0.32f, 0f), new Vector3(0.07f, 0.07f, 0.07f)).Unlit = true;
         var hitBodies = new List<HitTargetBody> { HitBody(box, root, 1) };
         GameObject tip = Node(root.Transform, "HitTip", new Vector3(0f, 0.7f, 0f));
-        EntityTargetable logic = AddLogic(root, "EntityTargetOneBomb", typeof(Entity2KillTarget));
+        EntityTargetable logic = AddLogic(root, typeof(EntityTargetOneBomb), typeof(Entity2KillTarget));
         Configure(logic, hitBodies, new List<Rigidbody>(), new List<Collider>(), root.Transform, tip.Transform, 1, EnumEntity.Explosion_C4, 125f, 5f, 0.5f, Vector3.Zero);
         if (logic is EntityTargetOneBomb bomb)
         {
@@ -206,7 +206,7 @@ public static partial class EntityTemplates
         GameObject tip = Node(root.Transform, "HitTip", new Vector3(0f, 6.3f, 0f));
         Animator rig = root.AddComponent<Animator>();
         rig.MapTrigger("Fire", "Drop");
-        EntityTargetable logic = AddLogic(root, "EntityTargetCargo", typeof(Entity2KillTarget));
+        EntityTargetable logic = AddLogic(root, typeof(EntityTargetCargo), typeof(Entity2KillTarget));
         Configure(logic, new List<HitTargetBody> { hitBody }, new List<Rigidbody>(), new List<Collider>(), root.Transform, tip.Transform, 1, EnumEntity.Explosion, 125f, 5f, 0.5f, Vector3.Zero);
         if (logic is EntityTargetCargo cargo)
         {
@@ -234,13 +234,13 @@ public static partial class EntityTemplates
         sparkle.GameObject.SetActive(false);
         GameObject tip = Node(root.Transform, "HitTip", new Vector3(0f, 1.1f, 0f));
         root.AddComponent<Animator>();
-        EntityTargetable logic = AddLogic(root, "EntityTargetToneUpCoin", typeof(Entity2KillTarget));
+        EntityTargetable logic = AddLogic(root, typeof(EntityTargetToneUpCoin), typeof(Entity2KillTarget));
         Configure(logic, hitBodies, new List<Rigidbody>(), new List<Collider>(), root.Transform, tip.Transform, 1, EnumEntity.Explosion, 125f, 5f, 0.5f, Vector3.Zero);
         return root;
     }
 
     /// <summary>A car: body, cabin with windows, four wheels; the engine and the back are its two hit bodies.</summary>
-    private static GameObject Car(string name, Color color, bool turret, string logicName)
+    private static GameObject Car(string name, Color color, bool turret, Type logicName)
     {
         GameObject root = Root(name);
         var bodies = new List<Rigidbody>();
@@ -270,7 +270,7 @@ public static partial class EntityTemplates
         return root;
     }
 
-    private static GameObject Helicopter(string name, Color color, string? logicName, bool player)
+    private static GameObject Helicopter(string name, Color color, Type? logicName, bool player)
     {
         GameObject root = Root(name, player ? Layers.Hero : Layers.Default);
         var bodies = new List<Rigidbody>();
@@ -315,12 +315,12 @@ public static partial class EntityTemplates
         GameObject force = Node(root.Transform, "ForcePos", Vector3.Zero);
         GameObject tip = Node(root.Transform, "HitTip", new Vector3(0f, 0.8f, 0f));
         root.AddComponent<Animator>();
-        EntityTargetable logic = AddLogic(root, "EntityTargetUAV", typeof(Entity2KillTarget));
+        EntityTargetable logic = AddLogic(root, typeof(EntityTargetUAV), typeof(Entity2KillTarget));
         Configure(logic, hitBodies, bodies, colliders, force.Transform, tip.Transform, 1, EnumEntity.Explosion_UAV, 150f, 5f, 0.5f, new Vector3(100f, 0f, 100f));
         return root;
     }
 
-    private static GameObject Boat(string name, Color hull, Color cabin, string logicName)
+    private static GameObject Boat(string name, Color hull, Color cabin, Type logicName)
     {
         GameObject root = Root(name);
         var bodies = new List<Rigidbody>();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Sniper.Engine;
 using static TorvexGame.TemplateKit;
 
@@ -8,18 +7,11 @@ namespace TorvexGame;
 /// <summary>
 /// The stand-in models of every entity of the entity table, registered as templates under their asset paths. Men are
 /// a capsule body and a head sphere with separate colliders; vehicles, drums and crates are boxes and cylinders; each
-/// kind has its own colours. A target template carries its kind's logic: the kind's own class when the game has one,
-/// else the closest base.
+/// kind has its own colours. A target template carries its kind's logic class.
 /// </summary>
 public static partial class EntityTemplates
 {
     private static readonly Dictionary<string, Func<GameObject>> s_Factories = new(StringComparer.Ordinal);
-
-    // The templates must exist before any boot, whoever the host is (window, tests, tools).
-#pragma warning disable CA2255
-    [ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void Install() => GameLauncher.RegisteringContent += RegisterAll;
 
     /// <summary>Asset names (as in the entity table) that have a template.</summary>
     public static IReadOnlyCollection<string> AssetNames
@@ -58,13 +50,13 @@ public static partial class EntityTemplates
         Add("Helicopter", () => Helicopter("Helicopter", Rgb(70, 95, 60), null, player: true));
 
         // Men: uniform, trousers, headgear.
-        Add("Targets/Target1", () => Human("Target1", Rgb(96, 110, 60), Rgb(70, 62, 45), Rgb(60, 70, 40), "EntityTargetTerrorist", hostage: false));
-        Add("Targets/Target2", () => Human("Target2", Rgb(190, 160, 110), Rgb(120, 95, 60), Rgb(150, 120, 80), "EntityTargetTerrorist", hostage: false));
-        Add("Targets/Target3", () => Human("Target3", Rgb(45, 45, 50), Rgb(30, 30, 32), Rgb(20, 20, 20), "EntityTargetTerrorist", hostage: false));
-        Add("Targets/TargetArmsdealer", () => Human("TargetArmsdealer", Rgb(110, 60, 140), Rgb(40, 30, 50), Rgb(240, 240, 240), "EntityTargetTerrorist", hostage: false));
-        Add("Targets/TargetOneal", () => Human("TargetOneal", Rgb(150, 40, 40), Rgb(50, 45, 40), Rgb(170, 20, 30), "EntityTargetTerrorist", hostage: false));
-        Add("Targets/TargetTattooGuy", () => Human("TargetTattooGuy", Rgb(230, 120, 40), Rgb(40, 60, 110), Rgb(30, 30, 30), "EntityTargetTerrorist", hostage: false));
-        Add("Targets/TargetHostage", () => Human("TargetHostage", Rgb(235, 235, 225), Rgb(80, 120, 190), Rgb(235, 235, 225), "EntityTargetHostage", hostage: true));
+        Add("Targets/Target1", () => Human("Target1", Rgb(96, 110, 60), Rgb(70, 62, 45), Rgb(60, 70, 40), typeof(EntityTargetTerrorist), hostage: false));
+        Add("Targets/Target2", () => Human("Target2", Rgb(190, 160, 110), Rgb(120, 95, 60), Rgb(150, 120, 80), typeof(EntityTargetTerrorist), hostage: false));
+        Add("Targets/Target3", () => Human("Target3", Rgb(45, 45, 50), Rgb(30, 30, 32), Rgb(20, 20, 20), typeof(EntityTargetTerrorist), hostage: false));
+        Add("Targets/TargetArmsdealer", () => Human("TargetArmsdealer", Rgb(110, 60, 140), Rgb(40, 30, 50), Rgb(240, 240, 240), typeof(EntityTargetTerrorist), hostage: false));
+        Add("Targets/TargetOneal", () => Human("TargetOneal", Rgb(150, 40, 40), Rgb(50, 45, 40), Rgb(170, 20, 30), typeof(EntityTargetTerrorist), hostage: false));
+        Add("Targets/TargetTattooGuy", () => Human("TargetTattooGuy", Rgb(230, 120, 40), Rgb(40, 60, 110), Rgb(30, 30, 30), typeof(EntityTargetTerrorist), hostage: false));
+        Add("Targets/TargetHostage", () => Human("TargetHostage", Rgb(235, 235, 225), Rgb(80, 120, 190), Rgb(235, 235, 225), typeof(EntityTargetHostage), hostage: true));
 
         // Explosives and crates.
         Add("Targets/TargetDrum", () => Drum("TargetDrum", Rgb(200, 40, 30), twoHit: false));
@@ -74,15 +66,15 @@ public static partial class EntityTemplates
         Add("Targets/TargetCoinBox", CoinBox);
 
         // Vehicles, boats, aircraft.
-        Add("Targets/TargetDefent", () => Car("TargetDefent", Rgb(175, 150, 100), turret: true, "EntityTargertVehicle"));
-        Add("Targets/TargetCar", () => Car("TargetCar", Rgb(50, 90, 170), turret: false, "EntityTargertVehicle"));
-        Add("Targets/TargetMoveCar", () => Car("TargetMoveCar", Rgb(55, 80, 50), turret: true, "EntityTargetMoveCar"));
-        Add("Targets/TargetHelicopter", () => Helicopter("TargetHelicopter", Rgb(80, 90, 60), "EntityTargetHelicopter", player: false));
-        Add("Targets/TargetHelicopterOneHit", () => Helicopter("TargetHelicopterOneHit", Rgb(35, 35, 40), "EntityTargetHelicopter", player: false));
-        Add("Targets/TargetHelicopterOneHitTake", () => Helicopter("TargetHelicopterOneHitTake", Rgb(70, 90, 120), "EntityTargetHelicopter", player: false));
+        Add("Targets/TargetDefent", () => Car("TargetDefent", Rgb(175, 150, 100), turret: true, typeof(EntityTargertVehicle)));
+        Add("Targets/TargetCar", () => Car("TargetCar", Rgb(50, 90, 170), turret: false, typeof(EntityTargertVehicle)));
+        Add("Targets/TargetMoveCar", () => Car("TargetMoveCar", Rgb(55, 80, 50), turret: true, typeof(EntityTargetMoveCar)));
+        Add("Targets/TargetHelicopter", () => Helicopter("TargetHelicopter", Rgb(80, 90, 60), typeof(EntityTargetHelicopter), player: false));
+        Add("Targets/TargetHelicopterOneHit", () => Helicopter("TargetHelicopterOneHit", Rgb(35, 35, 40), typeof(EntityTargetHelicopter), player: false));
+        Add("Targets/TargetHelicopterOneHitTake", () => Helicopter("TargetHelicopterOneHitTake", Rgb(70, 90, 120), typeof(EntityTargetHelicopter), player: false));
         Add("Targets/TargetUAV", Uav);
-        Add("Targets/TargetBoat1", () => Boat("TargetBoat1", Rgb(240, 240, 245), Rgb(200, 60, 50), "EntityTargetBoat1"));
-        Add("Targets/TargetBoat2", () => Boat("TargetBoat2", Rgb(110, 120, 130), Rgb(60, 70, 80), "EntityTargetBoat2"));
+        Add("Targets/TargetBoat1", () => Boat("TargetBoat1", Rgb(240, 240, 245), Rgb(200, 60, 50), typeof(EntityTargetBoat1)));
+        Add("Targets/TargetBoat2", () => Boat("TargetBoat2", Rgb(110, 120, 130), Rgb(60, 70, 80), typeof(EntityTargetBoat2)));
 
         // Effects and bullets.
         Add("Effects/Explosion", () => Effect("Explosion", Rgb(255, 140, 30), 1.2f, 0.5f, 6f, 2f));
@@ -102,18 +94,7 @@ public static partial class EntityTemplates
 
     private static void Add(string assetName, Func<GameObject> factory) => s_Factories[assetName] = factory;
 
-    /// <summary>The kind's own logic class when the game has it, else <paramref name="fallback"/>.</summary>
-    private static Type LogicType(string? typeName, Type fallback)
-    {
-        if (typeName is null)
-        {
-            return fallback;
-        }
-
-        Type? type = typeof(EntityTemplates).Assembly.GetType("TorvexGame." + typeName);
-        return type is not null && !type.IsAbstract && typeof(EntityTargetable).IsAssignableFrom(type) ? type : fallback;
-    }
-
-    private static EntityTargetable AddLogic(GameObject root, string? typeName, Type fallback) =>
-        (EntityTargetable)root.AddComponent(LogicType(typeName, fallback));
+    /// <summary>Adds the kind's own logic, or <paramref name="fallback"/> for a kind without one (the player).</summary>
+    private static EntityTargetable AddLogic(GameObject root, Type? logic, Type fallback) =>
+        (EntityTargetable)root.AddComponent(logic ?? fallback);
 }

@@ -7,7 +7,6 @@ namespace TorvexGame;
 /// <summary>The views of the gun box, hero box and unlock forms.</summary>
 public static class ShopBoxFormViews
 {
-    [UIFormView("UIGunBoxForm")]
     public static GameObject BuildGunBox()
     {
         (GameObject root, UIGunBoxForm form) = PopupViewKit.Root<UIGunBoxForm>("UIGunBoxForm");
@@ -24,7 +23,6 @@ public static class ShopBoxFormViews
         return root;
     }
 
-    [UIFormView("UIHeroBoxForm")]
     public static GameObject BuildHeroBox()
     {
         (GameObject root, UIHeroBoxForm form) = PopupViewKit.Root<UIHeroBoxForm>("UIHeroBoxForm");
@@ -40,7 +38,6 @@ public static class ShopBoxFormViews
         return root;
     }
 
-    [UIFormView("UIUnlockForm")]
     public static GameObject BuildUnlock()
     {
         (GameObject root, UIUnlockForm form) = PopupViewKit.Root<UIUnlockForm>("UIUnlockForm", 0.82f);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Sniper.Engine;
 using Color = Sniper.Engine.Color;
 
@@ -8,7 +7,7 @@ namespace TorvexGame;
 /// <summary>
 /// The shop's stand-in content: the camera rig (a lit pedestal with two turntables, seen from the front), the shop
 /// models of every gun and hero (the battle models on a stand, the guns enlarged), and the gun icons, hero pictures
-/// and hero skins, which are picture names and colour sets. Also hooks the shop into the end of preloading.
+/// and hero skins, which are picture names and colour sets. The preload state calls <see cref="OnPreloadLeaving"/> as it leaves.
 /// </summary>
 public static class ShopContent
 {
@@ -34,18 +33,8 @@ public static class ShopContent
         ["Hero_6"] = new HeroSkin("Hero_6", Rgb(60, 60, 75), Rgb(35, 35, 45), Rgb(15, 15, 20)),
     };
 
-#pragma warning disable CA2255
-    [ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void Install() => GameLauncher.RegisteringContent += Register;
-
-    /// <summary>Registers the rig and hooks the shop's set-up into the end of preloading.</summary>
-    public static void Register()
-    {
-        Templates.Register(AssetUtility.GetGunShopCameraPath(), BuildRig);
-        ProcedureSeams.PreloadLeaving ??= OnPreloadLeaving;
-        FireSDKEventUtil.CurTryGunId ??= () => GameManager.Data is { } data && data.HasData<DataTryGun>() ? data.GetData<DataTryGun>().GetCurBattleTryGunId() : 0;
-    }
+    /// <summary>Registers the rig.</summary>
+    public static void Register() => Templates.Register(AssetUtility.GetGunShopCameraPath(), BuildRig);
 
     /// <summary>The shop's data, the trial-gun candidates and the first models, in that order.</summary>
     public static void OnPreloadLeaving()
