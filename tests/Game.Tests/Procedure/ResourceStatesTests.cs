@@ -166,6 +166,7 @@ public sealed class ResourceStatesTests : IDisposable
             Assert.True(Form.GameObject.ActiveInHierarchy);
             Assert.Contains(status, Form.m_DescriptionText!.Content);
             Assert.Contains("Close the game and try again later.", Form.m_DescriptionText.Content);
+            Assert.Equal(0f, Form.m_ProgressSlider!.Value);
         }
     }
 

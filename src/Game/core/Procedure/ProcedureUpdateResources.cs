@@ -117,7 +117,7 @@ public sealed class ProcedureUpdateResources : ProcedureBase
         }
     }
 
-    private static string FailureText(string failure) => failure + ". " + (IsRussian ? FailureHintRussian : FailureHint);
+    private static string FailureText(string failure) => failure + ".\n" + (IsRussian ? FailureHintRussian : FailureHint);
 
     /// <summary>"{0} Bytes" below 1 KB, else the length in KB, MB, … EB with two decimals.</summary>
     public static string GetByteLengthString(long byteLength)
@@ -210,6 +210,9 @@ public sealed class ProcedureUpdateResources : ProcedureBase
             Log.Error("Update resource '{0}' failure from '{1}' with error message '{2}', retry count '{3}'.", args.Name, args.DownloadUri, args.ErrorMessage, args.RetryCount);
             m_FailedResourceMessage = (IsRussian ? "Не удалось обновить " : "Can not update ") + ProcedureStatus.ShortName(args.Name);
             ProcedureStatus.Show(m_FailedResourceMessage);
+
+            // What a failed file brought is not stored, so the bar does not count it.
+            m_UpdateLengthData.RemoveAll(d => d.Name == args.Name);
             RefreshProgress();
             return;
         }

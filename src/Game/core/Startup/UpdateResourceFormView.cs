@@ -36,8 +36,9 @@ internal static class UpdateResourceFormView
         slider.Interactable = false;
         slider.Value = 0f;
 
-        RectTransform description = UiFactory.At(root, "Description", new Vector2(0.5f, 0.5f), new Vector2(0f, -340f), new Vector2(1000f, 120f));
-        Text descriptionText = UiFactory.Label(description, string.Empty, 38, new Color(0.8f, 0.82f, 0.86f));
+        RectTransform description = UiFactory.At(root, "Description", new Vector2(0.5f, 0.5f), new Vector2(0f, -370f), new Vector2(960f, 180f));
+        Text descriptionText = UiFactory.Label(description, string.Empty, 38, new Color(0.8f, 0.82f, 0.86f), TextAnchor.UpperCenter);
+        descriptionText.Wrap = true;
 
         var form = canvas.GameObject.AddComponent<UpdateResourceForm>();
         form.m_ProgressSlider = slider;
