@@ -171,8 +171,9 @@ public sealed partial class LevelControl
                 return;
             }
 
-            if (collider is not null && collider.GameObject.CompareTag("TowerTrigger"))
+            if (collider is not null && collider.GameObject.CompareTag(TowerTrigger.TagName))
             {
+                collider.GetComponent<TowerTrigger>()?.TowerHurt();
                 m_Level.IsPassArea = true;
             }
         }
@@ -256,6 +257,7 @@ public sealed partial class LevelControl
         }
 
         RaycastHit firstHit = FirstStoredHit();
+        m_Level.TowerEnableOutline(false);
         if (m_Level.IsKillTimeShoot && m_NewSniperKill is not null)
         {
             m_DataTarget.KillTimeClose();

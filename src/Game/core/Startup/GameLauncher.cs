@@ -45,7 +45,7 @@ public static class GameLauncher
         Add<SceneComponent>(root, "Scene");
         Add<SettingComponent>(root, "Setting");
         Add<SoundComponent>(root, "Sound").AddGameSoundGroups();
-        Add<UIComponent>(root, "UI");
+        Add<UIComponent>(root, "UI").UIGroupHelper = go => go.AddComponent<UGuiGroupHelper>();
         Add<WebRequestComponent>(root, "WebRequest");
 
         var customs = new GameObject("Customs");
