@@ -34,6 +34,13 @@ public sealed class ProcedureMenu : ProcedureBase
         MainUI?.Enter();
         GameManager.Event.Subscribe(LoadLevelEventArgs.EventId, OnLoadLevel);
         GameManager.Sound.PlayMusic(EnumMusic.bgm_main);
+
+        // A trial gun lasts one battle: back in the menu the equipped gun is armed again.
+        if (GameManager.Data.HasData<DataTryGun>())
+        {
+            GameManager.Data.GetData<DataTryGun>().ResetBattleTryGunIdId();
+        }
+
         PopUpMenuSteps.OnMenuEntered();
         DailyMenuSteps.OnMenuEntered();
     }
