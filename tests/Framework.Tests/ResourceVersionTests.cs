@@ -28,9 +28,11 @@ public sealed class ResourceVersionTests : IDisposable
         var root = new GameObject("framework");
         root.AddComponent<MainThreadDispatcher>();
         var events = root.AddComponent<EventComponent>();
+        var download = root.AddComponent<DownloadComponent>();
+        download.Timeout = 2f;
+        download.RetryCount = 2;
         m_Resources = root.AddComponent<ResourceComponent>();
-        m_Resources.DownloadTimeout = 2f;
-        m_Resources.UpdateRetryCount = 2;
+        m_Resources.Download = download;
         events.Subscribe(ResourceUpdateStartEventArgs.EventId, (_, e) => m_Events.Add($"start {Path.GetFileName(((ResourceUpdateStartEventArgs)e).Name)} {((ResourceUpdateStartEventArgs)e).RetryCount}"));
         events.Subscribe(ResourceUpdateSuccessEventArgs.EventId, (_, e) => m_Events.Add($"success {Path.GetFileName(((ResourceUpdateSuccessEventArgs)e).Name)}"));
         events.Subscribe(ResourceUpdateFailureEventArgs.EventId, (_, e) =>
@@ -111,6 +113,39 @@ public sealed class ResourceVersionTests : IDisposable
         Assert.Null(ResourceVersionList.Parse("{\"Resources\":[{\"Name\":\"Assets/../../evil.txt\"}]}"u8.ToArray()));
         Assert.Null(ResourceVersionList.Parse("{\"Resources\":[{\"Name\":\"/etc/passwd\"}]}"u8.ToArray()));
         Assert.Equal(CheckVersionListResult.NeedUpdate, m_Resources.CheckVersionList(7));
+    }
+
+    /// <summary>
+    /// A link inside the resource folder (to a folder or a file outside it) is never written through, and the clean-up
+    /// of files no longer listed never deletes through it.
+    /// </summary>
+    [Theory]
+    [InlineData("Assets", true)]
+    [InlineData("Assets/GameMain/Data", true)]
+    [InlineData("Assets/GameMain/Data/DataTables/Gun.txt", false)]
+    [InlineData("Assets/GameMain/Data/DataTables/Gun.txt.tmp", false)]
+    public void ALinkInsideTheResourceFolderIsNotWrittenThrough(string linkName, bool toFolder)
+    {
+        string outside = Path.Combine(m_Temp, "outside");
+        Directory.CreateDirectory(outside);
+        File.WriteAllText(Path.Combine(outside, "keep.txt"), "the player's own file");
+        Assert.True(UpdateList(Publish()));
+        Assert.Equal(1, Check().Count);
+        string link = Path.Combine(ResourceVersionStore.Root, linkName);
+        Directory.CreateDirectory(Path.GetDirectoryName(link)!);
+        if (toFolder)
+        {
+            Directory.CreateSymbolicLink(link, outside);
+        }
+        else
+        {
+            File.CreateSymbolicLink(link, Path.Combine(outside, "victim.txt"));
+        }
+
+        Assert.False(Update());
+        Check();
+        Assert.Equal(new[] { "keep.txt" }, Directory.EnumerateFileSystemEntries(outside).Select(Path.GetFileName));
+        Assert.Equal("old guns", ((TextAsset)ResourceComponent.LoadNow(Gun, out _)!).Text);
     }
 
     public void Dispose()

@@ -71,6 +71,41 @@ public sealed class WebRequestTests : IDisposable
         Assert.Contains(expected, m_Seen[0]);
     }
 
+    /// <summary>
+    /// Every hop is checked before anything is sent to it: the refused hosts below end in ".invalid", which no resolver
+    /// answers, so a request that reached them would fail with a name error instead of the refusal asserted here.
+    /// </summary>
+    [Theory]
+    [InlineData("to-another-host", "ok", "")]
+    [InlineData("to-plain-http-elsewhere", "fail", "is refused: plain http is only allowed on this machine")]
+    [InlineData("to-a-file", "fail", "is refused: the scheme 'file' is not http or https")]
+    [InlineData("endless", "fail", "More than 5 redirects")]
+    [InlineData("direct-plain-http", "fail", "plain http is only allowed on this machine")]
+    [InlineData("secret-in-address", "fail", "'http://***@config.example.invalid/x' is invalid")]
+    public void RedirectsAreFollowedHopByHopUnderTheSameAddressRule(string kind, string outcome, string expected)
+    {
+        m_Server.Serve("/final", "landed");
+        m_Server.Redirect("/to-another-host", "/final");
+        m_Server.Redirect("/to-plain-http-elsewhere", "http://config.example.invalid/VersionControl/1.0.0.json");
+        m_Server.Redirect("/to-a-file", "file:///tmp/config.json", status: 307);
+        for (int i = 0; i < 7; i++)
+        {
+            m_Server.Redirect("/endless" + (i == 0 ? string.Empty : i.ToString(System.Globalization.CultureInfo.InvariantCulture)), "/endless" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        string uri = kind switch
+        {
+            "direct-plain-http" => "http://config.example.invalid/x",
+            "secret-in-address" => "http://user:s3cr3t@config.example.invalid/x",
+            _ => m_Server.Prefix + "/" + kind,
+        };
+        m_Web.AddWebRequest(uri, kind);
+        Assert.True(FrameWaiter.StepUntil(() => m_Seen.Count == 1));
+        Assert.StartsWith(outcome + " " + kind + " ", m_Seen[0]);
+        Assert.Contains(outcome == "ok" ? "landed" : expected, m_Seen[0]);
+        Assert.DoesNotContain("s3cr3t", m_Seen[0]);
+    }
+
     [Fact]
     public void ABodyAboveTheLimitIsRefused()
     {

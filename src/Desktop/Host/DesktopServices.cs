@@ -37,7 +37,7 @@ internal static class DesktopServices
     /// <summary>The window's draw layers (each draws in its own order: scene, blur, UI, ad overlays).</summary>
     public static List<IDrawLayer> CreateLayers(DesktopHost host) => new()
     {
-        new SceneRenderer(),
+        host.Scene,
         new RadialBlurLayer(),
         new UiRenderer(host.Fonts),
         new AdOverlayLayer(host),

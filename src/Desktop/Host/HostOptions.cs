@@ -32,6 +32,9 @@ public sealed class HostOptions
     /// <summary>Print the window's frame times (median, p99) when the run ends.</summary>
     public bool Bench { get; set; }
 
+    /// <summary>Ask for 4× multisampling (off by default: under software GL it costs more than it shows).</summary>
+    public bool Msaa { get; set; }
+
     /// <summary>Fixed frame time instead of the measured one (repeatable scripted runs).</summary>
     public float? FixedStep { get; set; }
 
@@ -44,7 +47,7 @@ public sealed class HostOptions
 
     public static string Usage =>
         "Usage: Sniper [--data DIR] [--frames N] [--screenshot FILE.png] [--script \"down 540 960; wait 0.5; up\"] [--script-file FILE]\n" +
-        "              [--level N] [--size WxH] [--gm] [--no-ads] [--mute] [--bench] [--fixed-step SECONDS] [--seed N] [--set KEY=VALUE]\n" +
+        "              [--level N] [--size WxH] [--gm] [--no-ads] [--mute] [--msaa] [--bench] [--fixed-step SECONDS] [--seed N] [--set KEY=VALUE]\n" +
         "              [--view-scene SCENE[:LEVEL[:AREA]]]";
 
     public static HostOptions Parse(string[] args)
@@ -87,6 +90,9 @@ public sealed class HostOptions
                     break;
                 case "--mute":
                     options.Mute = true;
+                    break;
+                case "--msaa":
+                    options.Msaa = true;
                     break;
                 case "--bench":
                     options.Bench = true;

@@ -4,7 +4,11 @@ namespace Sniper.Engine;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent, and the hierarchy.
-/// World values are derived from the parent chain on demand (see <see cref="VectorMath"/> for axis conventions).
+/// World values are derived from the parent chain (see <see cref="VectorMath"/> for axis conventions) and cached:
+/// a change of a local value or of the parent marks the transform and its descendants dirty, and the world matrix,
+/// rotation and scale are recomputed on the next read. Transforms whose local pose depends on more than their own
+/// fields (UI rectangles follow their parent's size) opt out through <see cref="CachesWorldPose"/>, and so does
+/// everything below them.
 /// </summary>
 public class Transform : Component
 {
@@ -13,6 +17,16 @@ public class Transform : Component
     private Vector3 m_LocalPosition;
     private Quaternion m_LocalRotation = Quaternion.Identity;
     private Vector3 m_LocalScale = Vector3.One;
+    private Matrix4x4 m_WorldMatrix;
+    private Quaternion m_WorldRotation;
+    private Vector3 m_WorldScale;
+    private bool m_WorldDirty = true;
+    private bool m_CacheBlocked;
+
+    public Transform()
+    {
+        m_CacheBlocked = !CachesWorldPose;
+    }
 
     public Transform? Parent => m_Parent;
 
@@ -37,32 +51,66 @@ public class Transform : Component
     public virtual Vector3 LocalPosition
     {
         get => m_LocalPosition;
-        set => m_LocalPosition = value;
+        set
+        {
+            m_LocalPosition = value;
+            MarkWorldDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => m_LocalRotation;
-        set => m_LocalRotation = Quaternion.Normalize(value);
+        set
+        {
+            m_LocalRotation = Quaternion.Normalize(value);
+            MarkWorldDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => m_LocalScale;
-        set => m_LocalScale = value;
+        set
+        {
+            m_LocalScale = value;
+            MarkWorldDirty();
+        }
     }
 
     public Vector3 LocalEulerAngles
     {
         get => VectorMath.ToEuler(m_LocalRotation);
-        set => m_LocalRotation = VectorMath.Euler(value);
+        set
+        {
+            m_LocalRotation = VectorMath.Euler(value);
+            MarkWorldDirty();
+        }
     }
 
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(m_LocalScale) * Matrix4x4.CreateFromQuaternion(m_LocalRotation) * Matrix4x4.CreateTranslation(LocalPosition);
 
+    /// <summary>False for transforms whose local pose is derived from outside state, so world values are never cached.</summary>
+    protected virtual bool CachesWorldPose => true;
+
+    /// <summary>True while the cached world values are stale (for tests of the cache).</summary>
+    internal bool IsWorldDirty => m_CacheBlocked || m_WorldDirty;
+
     /// <summary>Local-to-world matrix (row-vector convention: world = local * matrix).</summary>
-    public Matrix4x4 LocalToWorldMatrix => m_Parent is null ? LocalMatrix : LocalMatrix * m_Parent.LocalToWorldMatrix;
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            if (m_CacheBlocked)
+            {
+                return m_Parent is null ? LocalMatrix : LocalMatrix * m_Parent.LocalToWorldMatrix;
+            }
+
+            RefreshWorld();
+            return m_WorldMatrix;
+        }
+    }
 
     public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out Matrix4x4 inverse) ? inverse : Matrix4x4.Identity;
 
@@ -74,7 +122,22 @@ public class Transform : Component
 
     public Quaternion Rotation
     {
-        get => m_Parent is null ? m_LocalRotation : Quaternion.Normalize(Quaternion.Concatenate(m_LocalRotation, m_Parent.Rotation));
+        get
+        {
+            if (m_Parent is null)
+            {
+                return m_LocalRotation;
+            }
+
+            if (m_CacheBlocked)
+            {
+                return Quaternion.Normalize(Quaternion.Concatenate(m_LocalRotation, m_Parent.Rotation));
+            }
+
+            RefreshWorld();
+            return m_WorldRotation;
+        }
+
         set => LocalRotation = m_Parent is null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(m_Parent.Rotation));
     }
 
@@ -85,7 +148,75 @@ public class Transform : Component
     }
 
     /// <summary>World scale, ignoring skew.</summary>
-    public Vector3 LossyScale => m_Parent is null ? m_LocalScale : m_LocalScale * m_Parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (m_Parent is null)
+            {
+                return m_LocalScale;
+            }
+
+            if (m_CacheBlocked)
+            {
+                return m_LocalScale * m_Parent.LossyScale;
+            }
+
+            RefreshWorld();
+            return m_WorldScale;
+        }
+    }
+
+    private void RefreshWorld()
+    {
+        if (!m_WorldDirty)
+        {
+            return;
+        }
+
+        if (m_Parent is null)
+        {
+            m_WorldMatrix = LocalMatrix;
+            m_WorldRotation = m_LocalRotation;
+            m_WorldScale = m_LocalScale;
+        }
+        else
+        {
+            m_WorldMatrix = LocalMatrix * m_Parent.LocalToWorldMatrix;
+            m_WorldRotation = Quaternion.Normalize(Quaternion.Concatenate(m_LocalRotation, m_Parent.Rotation));
+            m_WorldScale = m_LocalScale * m_Parent.LossyScale;
+        }
+
+        m_WorldDirty = false;
+    }
+
+    /// <summary>
+    /// Marks this transform's world values and its descendants' stale. A dirty transform's descendants are always
+    /// dirty too (a child is only cleaned after its parent), so the walk stops at the first one already marked.
+    /// </summary>
+    protected void MarkWorldDirty()
+    {
+        if (m_WorldDirty)
+        {
+            return;
+        }
+
+        m_WorldDirty = true;
+        foreach (Transform child in m_Children)
+        {
+            child.MarkWorldDirty();
+        }
+    }
+
+    private void ForceWorldDirty(bool parentBlocked)
+    {
+        m_CacheBlocked = parentBlocked || !CachesWorldPose;
+        m_WorldDirty = true;
+        foreach (Transform child in m_Children)
+        {
+            child.ForceWorldDirty(m_CacheBlocked);
+        }
+    }
 
     public Vector3 Forward
     {
@@ -243,6 +374,7 @@ public class Transform : Component
         }
 
         m_Parent = parent;
+        ForceWorldDirty(parent?.m_CacheBlocked ?? false);
         if (parent is not null)
         {
             parent.m_Children.Add(this);
@@ -263,6 +395,7 @@ public class Transform : Component
                 parentScale.X != 0 ? scale.X / parentScale.X : scale.X,
                 parentScale.Y != 0 ? scale.Y / parentScale.Y : scale.Y,
                 parentScale.Z != 0 ? scale.Z / parentScale.Z : scale.Z);
+            MarkWorldDirty();
         }
 
         OnParentChanged();

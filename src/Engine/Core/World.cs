@@ -9,6 +9,14 @@ public static class World
     private static readonly List<EngineScene> s_Scenes = new();
     private static readonly List<Behaviour> s_Behaviours = new();
     private static readonly List<Behaviour> s_Snapshot = new();
+    private static readonly List<Behaviour> s_LateSnapshot = new();
+
+    // The walks only visit behaviours that have something to do: the update list holds those not yet started and
+    // those that override Update; the late and fixed lists those that override LateUpdate or FixedUpdate.
+    private static readonly List<Behaviour> s_UpdateList = new();
+    private static readonly List<Behaviour> s_LateList = new();
+    private static readonly List<Behaviour> s_FixedList = new();
+    private static bool s_ListsDirty;
     private static readonly HashSet<EngineObject> s_PendingDestroy = new();
     private static readonly List<EngineObject> s_DestroyBuffer = new();
     private static readonly List<(int Order, Action Update)> s_Systems = new();
@@ -42,6 +50,10 @@ public static class World
 
         s_Scenes.Clear();
         s_Behaviours.Clear();
+        s_UpdateList.Clear();
+        s_LateList.Clear();
+        s_FixedList.Clear();
+        s_ListsDirty = false;
         s_PendingDestroy.Clear();
         s_Systems.Clear();
         s_FixedSystems.Clear();
@@ -52,6 +64,8 @@ public static class World
         Time.Reset();
         Tweening.TweenManager.Reset();
         Camera.ResetAll();
+        PrimitiveRenderer.ResetAll();
+        Light.ResetAll();
         Canvas.ResetAll();
         RenderSettings.Reset();
         RegisterSystem(ExecutionOrder.Tweens, Tweening.TweenManager.Update);
@@ -142,6 +156,7 @@ public static class World
     internal static void UnregisterBehaviour(Behaviour behaviour)
     {
         s_Behaviours.Remove(behaviour);
+        s_ListsDirty = true;
     }
 
     internal static void MarkForDestroy(EngineObject obj) => s_PendingDestroy.Add(obj);
@@ -213,14 +228,50 @@ public static class World
             return c != 0 ? c : a.RegistrationIndex.CompareTo(b.RegistrationIndex);
         });
         s_BehavioursDirty = false;
+        s_ListsDirty = true;
+    }
+
+    private static void EnsureLists()
+    {
+        EnsureSorted();
+        if (!s_ListsDirty)
+        {
+            return;
+        }
+
+        s_UpdateList.Clear();
+        s_LateList.Clear();
+        s_FixedList.Clear();
+        foreach (Behaviour behaviour in s_Behaviours)
+        {
+            BehaviourCallIns callIns = BehaviourCallIns.Of(behaviour);
+            if (!behaviour.Started || callIns.Update)
+            {
+                s_UpdateList.Add(behaviour);
+            }
+
+            if (callIns.LateUpdate)
+            {
+                s_LateList.Add(behaviour);
+            }
+
+            if (callIns.FixedUpdate)
+            {
+                s_FixedList.Add(behaviour);
+            }
+        }
+
+        s_ListsDirty = false;
     }
 
     /// <summary>One frame of behaviours: start the new ones, Update (interleaved with systems by order), LateUpdate.</summary>
     internal static void UpdateFrame()
     {
-        EnsureSorted();
+        EnsureLists();
         s_Snapshot.Clear();
-        s_Snapshot.AddRange(s_Behaviours);
+        s_Snapshot.AddRange(s_UpdateList);
+        s_LateSnapshot.Clear();
+        s_LateSnapshot.AddRange(s_LateList);
 
         int systemIndex = 0;
         foreach (Behaviour behaviour in s_Snapshot)
@@ -238,7 +289,7 @@ public static class World
             RunSystem(s_Systems[systemIndex++].Update);
         }
 
-        foreach (Behaviour behaviour in s_Snapshot)
+        foreach (Behaviour behaviour in s_LateSnapshot)
         {
             if (behaviour.IsRunning && !behaviour.IsDestroyed && behaviour.Started)
             {
@@ -276,6 +327,12 @@ public static class World
         if (!behaviour.Started)
         {
             behaviour.Started = true;
+            if (!BehaviourCallIns.Of(behaviour).Update)
+            {
+                // Started and with no Update of its own: the next walk leaves it out.
+                s_ListsDirty = true;
+            }
+
             behaviour.SafeCall(behaviour.InvokeStart);
             if (!behaviour.IsRunning || behaviour.IsDestroyed)
             {
@@ -310,9 +367,9 @@ public static class World
         {
             s_FixedAccumulator -= step;
             steps++;
-            EnsureSorted();
+            EnsureLists();
             s_Snapshot.Clear();
-            s_Snapshot.AddRange(s_Behaviours);
+            s_Snapshot.AddRange(s_FixedList);
             foreach (Behaviour behaviour in s_Snapshot)
             {
                 if (behaviour.IsRunning && !behaviour.IsDestroyed && behaviour.Started)

@@ -80,22 +80,37 @@ public sealed class BoxCollider : Collider
             return true;
         }
 
-        // The grown box holds the rounded shape, so its entry is a safe start; march on by the true distance.
-        float t = enter;
-        for (int i = 0; i < 64 && t <= exit + 1e-3f; i++)
+        // The box grown by a sphere is the union of the box stretched by the radius along each axis and a capsule
+        // round each of its twelve edges: the nearest entry into any of them is the sweep's exact contact. The tests
+        // start from the entry into the grown box (which holds the rounded one) to keep far casts precise.
+        o += d * enter;
+        Vector3 e = WorldHalfExtents;
+        float best = float.MaxValue;
+        for (int axis = 0; axis < 3; axis++)
         {
-            Vector3 p = origin + direction * t;
-            float gap = DistanceTo(p) - inflate;
-            if (gap < 1e-4f)
+            Vector3 stretched = e + (axis == 0 ? new Vector3(inflate, 0f, 0f) : axis == 1 ? new Vector3(0f, inflate, 0f) : new Vector3(0f, 0f, inflate));
+            if (PhysicsShapes.RayBox(o, d, stretched, out float t, out _) && t < best)
             {
-                distance = t;
-                return true;
+                best = t;
             }
-
-            t += gap;
         }
 
-        distance = 0f;
-        return false;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            for (int corner = 0; corner < 4; corner++)
+            {
+                float s1 = (corner & 1) == 0 ? -1f : 1f;
+                float s2 = (corner & 2) == 0 ? -1f : 1f;
+                Vector3 a = axis == 0 ? new Vector3(-e.X, s1 * e.Y, s2 * e.Z) : axis == 1 ? new Vector3(s1 * e.X, -e.Y, s2 * e.Z) : new Vector3(s1 * e.X, s2 * e.Y, -e.Z);
+                Vector3 b = axis == 0 ? new Vector3(e.X, a.Y, a.Z) : axis == 1 ? new Vector3(a.X, e.Y, a.Z) : new Vector3(a.X, a.Y, e.Z);
+                if (PhysicsShapes.RayCapsule(o, d, a, b, inflate, out float t) && t < best)
+                {
+                    best = t;
+                }
+            }
+        }
+
+        distance = best == float.MaxValue ? 0f : enter + best;
+        return best != float.MaxValue;
     }
 }

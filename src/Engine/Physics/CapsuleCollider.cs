@@ -86,6 +86,18 @@ public sealed class CapsuleCollider : Collider
     internal override bool RayEntry(Vector3 origin, Vector3 direction, float inflate, out float distance)
     {
         GetWorldSegment(out Vector3 a, out Vector3 b, out float r);
-        return PhysicsShapes.RayCapsule(origin, direction, a, b, r + inflate, out distance);
+
+        // Start from the entry into a sphere round the whole capsule: the capsule's quadratic loses its precision
+        // for origins far away (a long shot hits it centimetres off).
+        float reach = Vector3.Distance(a, b) * 0.5f + r + inflate;
+        if (!PhysicsShapes.RaySphere(origin, direction, (a + b) * 0.5f, reach, out float start))
+        {
+            distance = 0f;
+            return false;
+        }
+
+        bool entered = PhysicsShapes.RayCapsule(origin + direction * start, direction, a, b, r + inflate, out distance);
+        distance += start;
+        return entered;
     }
 }

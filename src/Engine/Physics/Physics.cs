@@ -151,13 +151,38 @@ public static class Physics
         radius = MathF.Max(0f, radius);
         foreach (Collider collider in s_Colliders)
         {
-            if (Passes(collider, layerMask, hitTriggers) && CastOne(collider, ray.Origin, direction, radius, maxDistance, out RaycastHit hit))
+            if (Passes(collider, layerMask, hitTriggers)
+                && MayTouch(collider, ray.Origin, direction, radius, maxDistance)
+                && CastOne(collider, ray.Origin, direction, radius, maxDistance, out RaycastHit hit))
             {
                 s_HitBuffer.Add(hit);
             }
         }
 
         s_HitBuffer.Sort(s_NearestFirst);
+    }
+
+    /// <summary>
+    /// Broad test of a cast against a collider's bounding sphere: false only when the swept sphere cannot reach the
+    /// shape within the cast's length, so the exact shape test is skipped for most colliders.
+    /// </summary>
+    private static bool MayTouch(Collider collider, Vector3 origin, Vector3 direction, float radius, float maxDistance)
+    {
+        Vector3 centre = collider.WorldCenter;
+        float reach = collider.BoundingRadius + radius;
+        Vector3 toCentre = centre - origin;
+        float along = Vector3.Dot(toCentre, direction);
+        if (along < 0f)
+        {
+            along = 0f;
+        }
+        else if (along > maxDistance)
+        {
+            along = maxDistance;
+        }
+
+        Vector3 nearest = origin + direction * along;
+        return Vector3.DistanceSquared(nearest, centre) <= reach * reach * 1.0001f + 1e-6f;
     }
 
     internal static bool CastOne(Collider collider, Vector3 origin, Vector3 direction, float radius, float maxDistance, out RaycastHit hit)
@@ -271,7 +296,8 @@ public static class Physics
                 continue;
             }
 
-            if (CastOne(collider, origin, VectorMath.Down, 0f, 1000f, out RaycastHit hit) && (float.IsNaN(ground) || hit.Point.Y > ground))
+            if (MayTouch(collider, origin, VectorMath.Down, 0f, 1000f)
+                && CastOne(collider, origin, VectorMath.Down, 0f, 1000f, out RaycastHit hit) && (float.IsNaN(ground) || hit.Point.Y > ground))
             {
                 ground = hit.Point.Y;
             }

@@ -22,8 +22,11 @@ internal static class PhysicsShapes
     {
         Vector3 oc = origin - center;
         float b = Vector3.Dot(oc, direction);
-        float c = oc.LengthSquared() - radius * radius;
-        float h = b * b - c;
+
+        // The squared gap between the centre and the ray's line, taken from the perpendicular itself rather than as
+        // a difference of two large squares, so a far sphere is hit where it is.
+        Vector3 perpendicular = oc - direction * b;
+        float h = radius * radius - perpendicular.LengthSquared();
         distance = 0f;
         if (h < 0f)
         {

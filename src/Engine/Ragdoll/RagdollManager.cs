@@ -4,7 +4,8 @@ namespace Sniper.Engine;
 
 /// <summary>
 /// Stand-in for a humanoid ragdoll. Starting it topples <see cref="Model"/> about its feet along the horizontal part of
-/// the forces (backwards when they have none) within <see cref="FallTime"/>; a free fall topples it backwards.
+/// the forces (backwards when they have none) within <see cref="FallTime"/>; a free fall topples it backwards. A body
+/// whose footing is gone (a collapsing tower) drops onto the solid surface below it as it topples.
 /// Blending back stands the model up again over <see cref="BlendTime"/> and calls <see cref="BlendToAnimationEnded"/>
 /// on the frame after the blend has finished; when the ragdoll was not active, on the next frame.
 /// A start within <see cref="HitInterval"/> seconds of the previous one is ignored unless it is forced through.
@@ -19,6 +20,8 @@ public sealed class RagdollManager : Behaviour
     private Quaternion m_FromRotation = Quaternion.Identity;
     private Vector3 m_FromPosition;
     private float m_Clock;
+    private float m_FallDuration;
+    private float m_Drop;
     private float m_LastStart = float.NegativeInfinity;
     private bool m_BlendEndPending;
     private int m_BlendEndFrame;
@@ -31,6 +34,12 @@ public sealed class RagdollManager : Behaviour
     public float BlendTime { get; set; } = 0.3f;
 
     public float HitInterval { get; set; } = 0.1f;
+
+    /// <summary>Least height above the surface below that makes a falling body drop onto it.</summary>
+    public const float MinDrop = 0.3f;
+
+    /// <summary>Layers a falling body lands on (still shapes only: bodies moved by physics are no footing).</summary>
+    public static int FootingMask => Layers.GetMask("Default", "Ground");
 
     /// <summary>How far the strongest push slides the body along the ground while it falls.</summary>
     public float MaxSlide { get; set; } = 1.2f;
@@ -183,8 +192,35 @@ public sealed class RagdollManager : Behaviour
         m_FallenRotation = Quaternion.Normalize(Quaternion.Concatenate(m_UprightRotation, Quaternion.CreateFromAxisAngle(axis, MathF.PI / 2f)));
         float slide = MathF.Min(MaxSlide, force.Length() / 100f);
         m_FallenPosition = m_UprightPosition + localDirection * slide;
+        m_Drop = DropBelow(model.Position);
+        if (m_Drop > 0f)
+        {
+            // The drop is measured in the world; the fallen pose lives in the model's parent's space.
+            Vector3 down = model.Parent is null ? new Vector3(0f, -m_Drop, 0f) : parent.InverseTransformDirection(new Vector3(0f, -m_Drop, 0f)) / MathF.Max(1e-4f, parent.LossyScale.Y);
+            m_FallenPosition += down;
+        }
+
+        m_FallDuration = MathF.Max(FallTime, m_Drop > 0f ? MathF.Sqrt(2f * m_Drop / 9.81f) : 0f);
         State = RagdollState.Falling;
         m_Clock = 0f;
+    }
+
+    /// <summary>How far below <paramref name="feet"/> the nearest still surface lies; 0 when the body stands on one.</summary>
+    private static float DropBelow(Vector3 feet)
+    {
+        Vector3 origin = feet + new Vector3(0f, MinDrop, 0f);
+        float surface = float.IsNaN(Physics.GroundHeight) ? float.NegativeInfinity : Physics.GroundHeight;
+        foreach (RaycastHit hit in Physics.RaycastAll(new Ray(origin, VectorMath.Down), 1000f, FootingMask, hitTriggers: false))
+        {
+            Rigidbody? body = hit.Collider?.AttachedRigidbody;
+            if (hit.Collider is not null && (body is null || body.IsKinematic) && hit.Point.Y > surface)
+            {
+                surface = hit.Point.Y;
+            }
+        }
+
+        float drop = feet.Y - surface;
+        return float.IsFinite(drop) && drop > MinDrop ? drop : 0f;
     }
 
     private void ScheduleBlendEnd()
@@ -202,10 +238,20 @@ public sealed class RagdollManager : Behaviour
         {
             case RagdollState.Falling:
             {
-                float t = FallTime > 0f ? Mathf.Clamp01(m_Clock / FallTime) : 1f;
+                float t = m_FallDuration > 0f ? Mathf.Clamp01(m_Clock / m_FallDuration) : 1f;
                 float eased = t * t;
                 model.LocalRotation = Quaternion.Slerp(m_FromRotation, m_FallenRotation, eased);
-                model.LocalPosition = Vector3.Lerp(m_FromPosition, m_FallenPosition, t);
+
+                // A drop falls as under gravity; the slide along the ground is even.
+                Vector3 position = Vector3.Lerp(m_FromPosition, m_FallenPosition, t);
+                if (m_Drop > 0f)
+                {
+                    Vector3 dropped = Vector3.Lerp(m_FromPosition, m_FallenPosition, eased);
+                    Vector3 up = model.Parent is null ? VectorMath.Up : Vector3.Normalize(model.Parent.InverseTransformDirection(VectorMath.Up));
+                    position += up * (Vector3.Dot(dropped - position, up));
+                }
+
+                model.LocalPosition = position;
                 if (t >= 1f)
                 {
                     State = RagdollState.Fallen;

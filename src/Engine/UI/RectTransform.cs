@@ -15,6 +15,9 @@ public sealed class RectTransform : Transform
     private Vector2 m_SizeDelta = new(100f, 100f);
     private float m_Z;
 
+    /// <summary>A rectangle's pose follows its parent's size and anchors, so it is recomputed on every read.</summary>
+    protected override bool CachesWorldPose => false;
+
     public Vector2 AnchorMin
     {
         get => m_AnchorMin;

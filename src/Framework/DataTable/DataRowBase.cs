@@ -1,6 +1,9 @@
 namespace Sniper.Framework;
 
-/// <summary>One row of a data table. A row class parses one text row and exposes its <see cref="Id"/>.</summary>
+/// <summary>
+/// One row of a data table. A row class parses one text row, or the same row in binary form, and exposes its
+/// <see cref="Id"/>; whichever form it came from, the table then asks the row to <see cref="Validate"/> its values.
+/// </summary>
 public abstract class DataRowBase
 {
     /// <summary>The row's key; a table holds at most one row per id.</summary>
@@ -9,6 +12,12 @@ public abstract class DataRowBase
     /// <summary>Parses one text row; false or an exception rejects the row (and so the table).</summary>
     public abstract bool ParseDataRow(string dataRowString, object? userData);
 
-    /// <summary>Binary rows are not read by this framework: every table ships as text.</summary>
+    /// <summary>Parses one binary row (the bytes between <paramref name="startIndex"/> and its length); false or an exception rejects it.</summary>
     public virtual bool ParseDataRow(byte[] dataRowBytes, int startIndex, int length, object? userData) => false;
+
+    /// <summary>
+    /// Checks the parsed values (ranges, counts) after either parse; the reason a row is refused, or null when it is
+    /// sound. One place for both forms, so a binary table accepts exactly the rows the text table accepts.
+    /// </summary>
+    public virtual string? Validate() => null;
 }

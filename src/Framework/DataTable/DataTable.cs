@@ -47,20 +47,35 @@ public sealed class DataTable<T> : DataTableBase where T : DataRowBase, new()
 
     public override bool HasDataRow(int id) => m_Rows.ContainsKey(id);
 
-    public override bool AddDataRow(string dataRowString, object? userData, out string error)
+    public override bool AddDataRow(string dataRowString, object? userData, out string error) =>
+        Add(row => row.ParseDataRow(dataRowString, userData), out error);
+
+    public override bool AddDataRow(byte[] dataRowBytes, int startIndex, int length, object? userData, out string error) =>
+        Add(row => row.ParseDataRow(dataRowBytes, startIndex, length, userData), out error);
+
+    /// <summary>Parses a new row, validates it and keeps it unless its id is taken.</summary>
+    private bool Add(Func<T, bool> parse, out string error)
     {
         var row = new T();
         try
         {
-            if (!row.ParseDataRow(dataRowString, userData))
+            if (!parse(row))
             {
                 error = $"the row was refused by '{typeof(T).Name}'.";
                 return false;
             }
         }
-        catch (Exception exception) when (exception is FormatException or OverflowException or IndexOutOfRangeException or ArgumentException or InvalidCastException)
+        catch (Exception exception) when (exception is FormatException or OverflowException or IndexOutOfRangeException or ArgumentException or InvalidCastException or EndOfStreamException or IOException)
         {
-            error = $"the row does not parse as '{typeof(T).Name}' ({exception.GetType().Name}: {exception.Message})";
+            error = exception is EndOfStreamException
+                ? $"the row ends before its last column ('{typeof(T).Name}')."
+                : $"the row does not parse as '{typeof(T).Name}' ({exception.GetType().Name}: {exception.Message})";
+            return false;
+        }
+
+        if (row.Validate() is { } reason)
+        {
+            error = reason;
             return false;
         }
 

@@ -37,7 +37,11 @@ public static class ResourceVersionStore
         return true;
     }
 
-    /// <summary>Full path of a resource's read-write copy, or null for a name that is not accepted.</summary>
+    /// <summary>
+    /// Full path of a resource's read-write copy, or null for a name that is not accepted. A symbolic link anywhere
+    /// from the "Resources" folder down to the file (or its temporary twin) is refused too: the path would read the
+    /// same but lead outside the folder.
+    /// </summary>
     public static string? PathOf(string name)
     {
         if (!IsValidName(name))
@@ -45,9 +49,38 @@ public static class ResourceVersionStore
             return null;
         }
 
-        string root = Path.GetFullPath(Root) + Path.DirectorySeparatorChar;
+        string rootPath = Path.GetFullPath(Root);
+        string root = rootPath + Path.DirectorySeparatorChar;
         string full = Path.GetFullPath(Path.Combine(root, name));
-        return full.StartsWith(root, StringComparison.Ordinal) ? full : null;
+        if (!full.StartsWith(root, StringComparison.Ordinal) || IsLink(rootPath) || IsLink(full + ".tmp"))
+        {
+            return null;
+        }
+
+        string current = rootPath;
+        foreach (string part in name.Split('/'))
+        {
+            current = Path.Combine(current, part);
+            if (IsLink(current))
+            {
+                return null;
+            }
+        }
+
+        return full;
+    }
+
+    /// <summary>Whether <paramref name="path"/> is a symbolic link (to a file or a folder, dangling or not); false when nothing is there.</summary>
+    public static bool IsLink(string path)
+    {
+        try
+        {
+            return new FileInfo(path).LinkTarget is not null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 
     /// <summary>The read-write copy to load instead of the shipped asset, when one was checked or updated this run.</summary>

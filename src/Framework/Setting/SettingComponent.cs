@@ -8,7 +8,9 @@ namespace Sniper.Framework;
 /// <summary>
 /// Per-user settings: named values kept as text and written to one JSON file in the user data folder. Objects are kept as
 /// the JSON text of their public fields and properties. Saving writes a temporary file, flushes it and renames it over
-/// the old one, so a crash leaves either the old file or the new one. A file that cannot be read is set aside.
+/// the old one, so a crash leaves either the old file or the new one. A file that cannot be read is copied aside before
+/// anything may be saved over it; when no copy can be made (no permission to read it, a folder in its place) saving
+/// stays off for the run, so the only copy of the player's progress is never replaced. Each refusal is logged once.
 /// </summary>
 public sealed class SettingComponent : GameFrameworkComponent
 {
@@ -16,6 +18,7 @@ public sealed class SettingComponent : GameFrameworkComponent
 
     private static readonly JsonSerializerOptions s_ObjectOptions = new() { IncludeFields = true };
     private readonly SortedDictionary<string, string> m_Settings = new(StringComparer.Ordinal);
+    private string? m_LastSaveError;
 
     public int Count => m_Settings.Count;
 
@@ -36,8 +39,16 @@ public sealed class SettingComponent : GameFrameworkComponent
     public bool Load()
     {
         IsLoaded = true;
+        SaveRefusal = null;
+        m_LastSaveError = null;
         m_Settings.Clear();
         string path = FilePath;
+        if (Directory.Exists(path))
+        {
+            RefuseSaving(path, "it is a folder, not a file");
+            return false;
+        }
+
         if (!File.Exists(path))
         {
             return true;
@@ -59,13 +70,23 @@ public sealed class SettingComponent : GameFrameworkComponent
 
             return true;
         }
-        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            string aside = SetAside(path);
+            m_Settings.Clear();
+            string? aside = SetAside(path, out string? asideError);
+            if (aside is null)
+            {
+                RefuseSaving(path, $"it can not be read ({exception.Message}) nor copied aside ({asideError})");
+                return false;
+            }
+
             Log.Error("Load settings failure, file '{0}' kept as '{1}': {2}", path, aside, exception.Message);
             return false;
         }
     }
+
+    /// <summary>Why saving is off for this run (the settings file could not be read nor kept aside), or null.</summary>
+    public string? SaveRefusal { get; private set; }
 
     /// <summary>Whether <see cref="Load"/> has run since the component was created.</summary>
     public bool IsLoaded { get; private set; }
@@ -98,26 +119,46 @@ public sealed class SettingComponent : GameFrameworkComponent
         }
     }
 
-    /// <summary>Writes every setting to the file atomically.</summary>
+    /// <summary>Writes every setting to the file atomically; refused while <see cref="SaveRefusal"/> is set.</summary>
     public bool Save()
     {
+        if (SaveRefusal is not null)
+        {
+            return false;
+        }
+
         string path = FilePath;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             string json = JsonSerializer.Serialize(m_Settings, new JsonSerializerOptions { WriteIndented = true });
             AtomicFile.WriteAllText(path, json);
+            m_LastSaveError = null;
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Log.Error("Save settings failure '{0}': {1}", path, exception.Message);
+            // A folder that can not be written fails every save the same way: say so once, not at every pause.
+            if (m_LastSaveError != exception.Message)
+            {
+                m_LastSaveError = exception.Message;
+                Log.Error("Save settings failure '{0}': {1}", path, exception.Message);
+            }
+
             return false;
         }
     }
 
-    private static string SetAside(string path)
+    private void RefuseSaving(string path, string reason)
     {
+        SaveRefusal = $"'{path}': {reason}";
+        Log.Error("Load settings failure, file '{0}': {1}; the game starts from defaults and saves nothing this run, so the file is not replaced.", path, reason);
+    }
+
+    /// <summary>Copies the unreadable file next to itself; null (with the reason) when no copy could be made.</summary>
+    private static string? SetAside(string path, out string? error)
+    {
+        error = null;
         string stamp = Clock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string aside = path + ".corrupt-" + stamp;
         for (int i = 1; File.Exists(aside); i++)
@@ -128,12 +169,13 @@ public sealed class SettingComponent : GameFrameworkComponent
         try
         {
             File.Copy(path, aside);
+            return aside;
         }
-        catch (IOException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
+            error = exception.Message;
+            return null;
         }
-
-        return aside;
     }
 
     public bool HasSetting(string name) => m_Settings.ContainsKey(name);

@@ -67,7 +67,18 @@ public sealed class UIForm : Behaviour
 
     internal void OnRefocus(object? userData) => Call(() => m_Logic?.OnRefocus(userData));
 
-    internal void OnUpdate(float elapse, float realElapse) => Call(() => m_Logic?.OnUpdate(elapse, realElapse));
+    // Called every frame: no closure, so a steady frame allocates nothing.
+    internal void OnUpdate(float elapse, float realElapse)
+    {
+        try
+        {
+            m_Logic?.OnUpdate(elapse, realElapse);
+        }
+        catch (Exception exception)
+        {
+            Sniper.Engine.Debug.LogException(exception);
+        }
+    }
 
     internal void OnDepthChanged(int uiGroupDepth, int depthInUIGroup)
     {

@@ -24,6 +24,10 @@ public sealed class UIGroup
     }
 
     private readonly List<UIFormInfo> m_Forms = new();
+
+    // The per-frame walk copies the forms here (not into a new array) so that a steady frame allocates nothing.
+    private readonly List<UIFormInfo> m_UpdateSnapshot = new();
+    private bool m_Updating;
     private int m_Depth;
     private bool m_Pause;
 
@@ -85,14 +89,30 @@ public sealed class UIGroup
 
     internal void Update(float elapse, float realElapse)
     {
-        foreach (UIFormInfo info in m_Forms.ToArray())
+        if (m_Updating)
         {
-            if (info.Paused || !m_Forms.Contains(info))
-            {
-                continue;
-            }
+            return;
+        }
 
-            info.UIForm.OnUpdate(elapse, realElapse);
+        m_Updating = true;
+        try
+        {
+            m_UpdateSnapshot.Clear();
+            m_UpdateSnapshot.AddRange(m_Forms);
+            foreach (UIFormInfo info in m_UpdateSnapshot)
+            {
+                if (info.Paused || !m_Forms.Contains(info))
+                {
+                    continue;
+                }
+
+                info.UIForm.OnUpdate(elapse, realElapse);
+            }
+        }
+        finally
+        {
+            m_UpdateSnapshot.Clear();
+            m_Updating = false;
         }
     }
 

@@ -1,12 +1,10 @@
-using System.Net.Http.Headers;
-
 namespace Sniper.Framework;
 
 /// <summary>
 /// Web requests over HttpClient. A request runs off the main thread; its result (the body's bytes, or a failure with
 /// a message) is handed to the main thread through <see cref="MainThreadDispatcher"/> and fired as
-/// <see cref="WebRequestSuccessEventArgs"/> or <see cref="WebRequestFailureEventArgs"/>. Only http and https addresses
-/// are requested; a request that takes longer than <see cref="Timeout"/> fails, and a body above
+/// <see cref="WebRequestSuccessEventArgs"/> or <see cref="WebRequestFailureEventArgs"/>. Only addresses that
+/// <see cref="WebAddressRule"/> allows are requested, and every redirect hop is checked by the same rule; a request that takes longer than <see cref="Timeout"/> fails, and a body above
 /// <see cref="MaxResponseBytes"/> is refused. Results that arrive after the component is gone are dropped.
 /// </summary>
 public sealed class WebRequestComponent : GameFrameworkComponent
@@ -33,14 +31,15 @@ public sealed class WebRequestComponent : GameFrameworkComponent
     {
         int serialId = ++m_Serial;
         string uri = webRequestUri ?? string.Empty;
-        if (!Uri.TryCreate(uri, UriKind.Absolute, out Uri? address) || (address.Scheme != Uri.UriSchemeHttps && address.Scheme != Uri.UriSchemeHttp))
+        string? refusal = WebAddressRule.Refusal(uri, out Uri? address);
+        if (refusal is not null || address is null)
         {
             Interlocked.Increment(ref m_Running);
-            Deliver(serialId, uri, null, $"Web request uri '{uri}' is invalid.", userData);
+            Deliver(serialId, uri, null, $"Web request uri '{WebAddressRule.Redact(uri)}' is invalid: {refusal}.", userData);
             return serialId;
         }
 
-        m_Client ??= new HttpClient { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+        m_Client ??= WebAddressRule.CreateClient();
         Interlocked.Increment(ref m_Running);
         _ = RunAsync(m_Client, serialId, address, postData, userData);
         return serialId;
@@ -53,14 +52,9 @@ public sealed class WebRequestComponent : GameFrameworkComponent
         timeout.CancelAfter(TimeSpan.FromSeconds(Math.Max(0.001f, Timeout)));
         try
         {
-            using var request = new HttpRequestMessage(postData is null ? HttpMethod.Get : HttpMethod.Post, address);
-            if (postData is not null)
-            {
-                request.Content = new ByteArrayContent(postData);
-                request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
-            }
-
-            using HttpResponseMessage response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+            using HttpResponseMessage response = postData is null
+                ? await WebAddressRule.GetAsync(client, address, timeout.Token).ConfigureAwait(false)
+                : await WebAddressRule.PostAsync(client, address, postData, timeout.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
                 Deliver(serialId, uri, null, $"HTTP status {(int)response.StatusCode} {response.ReasonPhrase}", userData);

@@ -11,9 +11,6 @@ public sealed class DataGM : DataBase
 {
     private const char RecordSeparator = '*';
 
-    private static readonly JsonSerializerOptions s_ReadOptions = new() { IncludeFields = true };
-    private static readonly JsonSerializerOptions s_WriteOptions = new() { IncludeFields = true, WriteIndented = true };
-
     /// <summary>A value above 0 replaces every gun's configured sensitivity.</summary>
     public float GunSensitivity = -1f;
 
@@ -46,7 +43,7 @@ public sealed class DataGM : DataBase
 
             try
             {
-                LevelTimeInfo info = JsonSerializer.Deserialize<LevelTimeInfo>(piece, s_ReadOptions);
+                LevelTimeInfo info = JsonSerializer.Deserialize(piece, LevelTimeInfoJson.Default.LevelTimeInfo);
                 info.AimTime ??= new List<double>();
                 map[info.LevelId] = info;
             }
@@ -79,7 +76,7 @@ public sealed class DataGM : DataBase
         var text = new System.Text.StringBuilder();
         foreach (LevelTimeInfo info in map.Values)
         {
-            text.Append(JsonSerializer.Serialize(info, s_WriteOptions));
+            text.Append(JsonSerializer.Serialize(info, LevelTimeInfoJson.Default.LevelTimeInfo));
             text.Append(RecordSeparator);
         }
 

@@ -10,7 +10,7 @@ namespace TorvexGame;
 /// the level timer of timed levels, the scope flags, the three area-ready flags, the win and fail streaks and the
 /// win and fail counts of the current day.
 /// </summary>
-public sealed partial class DataLevel : DataBase
+public sealed partial class DataLevel : DataBase, ISaveModel
 {
     /// <summary>The level index that means no level is running.</summary>
     public static int NONE_LEVEL_INDEX = -1;
@@ -777,6 +777,8 @@ public sealed partial class DataLevel : DataBase
         CurDayWinCount = 0;
         CurDayFailCount = 0;
     }
+
+    void ISaveModel.SaveToKeys() => SaveData();
 
     /// <summary>Writes the streaks and day counts to the saved progress.</summary>
     public void SaveData()

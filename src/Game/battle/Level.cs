@@ -8,7 +8,7 @@ namespace TorvexGame;
 /// area before it, counts kills per area and per level, records how long the player aimed, and knows whether the
 /// current area is passed and whether the player has reached the last area. Pooled; made by <see cref="DataLevel"/>.
 /// </summary>
-public sealed class Level : IReference
+public sealed partial class Level : IReference
 {
     /// <summary>Real seconds between clearing an area and leaving it.</summary>
     public static float UPDATE_AREA_INFO_RATE = 1f;
@@ -108,6 +108,7 @@ public sealed class Level : IReference
         ShootCamera = null;
         AimTimeList.Clear();
         CurLevelKillTargetCount = 0;
+        mTowerList.Clear();
     }
 
     /// <summary>Back to the start area with no kills, aims or revive, for a replay of the same run.</summary>
@@ -239,6 +240,11 @@ public sealed class Level : IReference
 
                 m_CurAreaAllTargetCount++;
                 GameManager.Event.Fire(this, SpawnTargetEventArgs.Create((int)point.EnumTargetType, point));
+            }
+
+            if (mTowerList.Count > 0)
+            {
+                IsOnlyHumanTarget = false;
             }
         }
 

@@ -57,7 +57,9 @@ public sealed class UITopCoinForm : UGuiForm
         base.OnClose(isShutdown, userData);
     }
 
-    private void RefreshCoin() => m_CoinItem?.SetGlodTxt((long)(playerData?.GetCurCoins() ?? 0f));
+    /// <summary>The balance less the coins still flying in: it counts up as they land.</summary>
+    private void RefreshCoin() =>
+        m_CoinItem?.SetGlodTxt((long)Math.Max(0d, Math.Round((playerData?.GetCurCoins() ?? 0f) - WalletAnimation.CoinsInFlight)));
 
     private void OnRefresh(object? sender, GameEventArgs e) => RefreshCoin();
 

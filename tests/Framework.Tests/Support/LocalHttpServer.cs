@@ -16,7 +16,7 @@ public sealed class LocalHttpServer : IDisposable
     private readonly List<string> m_Requests = new();
     private readonly Task m_Loop;
 
-    public sealed record Answer(int Status, byte[] Body, TimeSpan Delay);
+    public sealed record Answer(int Status, byte[] Body, TimeSpan Delay, string? Location = null, int SplitAt = -1, TaskCompletionSource? Gate = null);
 
     public LocalHttpServer()
     {
@@ -50,6 +50,30 @@ public sealed class LocalHttpServer : IDisposable
         {
             m_Routes[path] = new Answer(status, body, delay ?? TimeSpan.Zero);
         }
+    }
+
+    /// <summary>Answers <paramref name="path"/> with a redirect to <paramref name="location"/>.</summary>
+    public void Redirect(string path, string location, int status = 302)
+    {
+        lock (m_Lock)
+        {
+            m_Routes[path] = new Answer(status, Array.Empty<byte>(), TimeSpan.Zero, location);
+        }
+    }
+
+    /// <summary>
+    /// From now on <paramref name="path"/> answers its first <paramref name="firstBytes"/> bytes at once and the rest
+    /// only after the returned action is called, so a test can look at a download half-way.
+    /// </summary>
+    public Action Hold(string path, int firstBytes)
+    {
+        var gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        lock (m_Lock)
+        {
+            m_Routes[path] = m_Routes[path] with { SplitAt = firstBytes, Gate = gate };
+        }
+
+        return () => gate.TrySetResult();
     }
 
     private static int FreePort()
@@ -98,8 +122,24 @@ public sealed class LocalHttpServer : IDisposable
             }
 
             context.Response.StatusCode = answer.Status;
+            if (answer.Location is not null)
+            {
+                context.Response.RedirectLocation = answer.Location;
+            }
+
             context.Response.ContentLength64 = answer.Body.Length;
-            await context.Response.OutputStream.WriteAsync(answer.Body).ConfigureAwait(false);
+            if (answer.Gate is not null && answer.SplitAt >= 0 && answer.SplitAt < answer.Body.Length)
+            {
+                await context.Response.OutputStream.WriteAsync(answer.Body.AsMemory(0, answer.SplitAt)).ConfigureAwait(false);
+                await context.Response.OutputStream.FlushAsync().ConfigureAwait(false);
+                await answer.Gate.Task.ConfigureAwait(false);
+                await context.Response.OutputStream.WriteAsync(answer.Body.AsMemory(answer.SplitAt)).ConfigureAwait(false);
+            }
+            else
+            {
+                await context.Response.OutputStream.WriteAsync(answer.Body).ConfigureAwait(false);
+            }
+
             context.Response.Close();
         }
         catch (Exception exception) when (exception is HttpListenerException or ObjectDisposedException or IOException or InvalidOperationException)

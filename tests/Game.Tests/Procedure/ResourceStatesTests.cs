@@ -19,7 +19,7 @@ public sealed class ResourceStatesTests : IDisposable
         return System.Text.RegularExpressions.Regex.Replace(shipped, "^And_VEDIO\t.*$", "And_VEDIO\tvideo-unit-7", System.Text.RegularExpressions.RegexOptions.Multiline);
     }
 
-    private void ServeVersion(ResourceServerContent.Published published, bool force = false, string? latest = null)
+    private void ServeVersion(ResourceServerContent.Published published, bool force = false, string? latest = null, string? prefix = "")
     {
         var info = new VersionInfo
         {
@@ -27,7 +27,7 @@ public sealed class ResourceStatesTests : IDisposable
             LatestGameVersion = latest ?? Application.Version,
             InternalGameVersion = 1,
             InternalResourceVersion = 3,
-            UpdatePrefixUri = published.Prefix,
+            UpdatePrefixUri = prefix == string.Empty ? published.Prefix : prefix!,
             VersionListLength = published.Length,
             VersionListHashCode = published.HashCode,
             VersionListCompressedLength = published.CompressedLength,
@@ -89,11 +89,48 @@ public sealed class ResourceStatesTests : IDisposable
         first.Dispose();
     }
 
+    private static UpdateResourceForm Form => GameManager.BuiltinData.UpdateResourceFormTemplate!;
+
+    [Fact]
+    public void TheUpdateFormShowsTheDownloadFromItsStartThroughItsMiddleToItsEndAndThenHides()
+    {
+        string config = UpdatedConfig();
+        ResourceServerContent.Published published = ResourceServerContent.Publish(m_Server, 3, new Dictionary<string, string> { [Config] = config });
+        ServeVersion(published);
+        int hash = ResourceVersionHash.Compute(System.Text.Encoding.UTF8.GetBytes(config));
+        int compressed = ResourceVersionHash.Compress(System.Text.Encoding.UTF8.GetBytes(config)).Length;
+        Action release = m_Server.Hold($"/res/{Config}.{hash:x8}.dat", compressed / 2);
+        using GameTestHost host = Boot(ResourceMode.Updatable);
+
+        Assert.True(FrameWaiter.StepUntil(() => GameManager.Procedure.CurrentProcedure is ProcedureUpdateResources));
+        Assert.True(Form.GameObject.ActiveSelf);
+        Assert.Equal("Updating game data", Form.m_TitleText!.Content);
+        Assert.Equal(0f, Form.m_ProgressSlider!.Value);
+        Assert.StartsWith("File 0 of 1: 0 Bytes / ", Form.m_DescriptionText!.Content);
+
+        Assert.True(FrameWaiter.StepUntil(() => Form.m_ProgressSlider.Value > 0f));
+        Assert.InRange(Form.m_ProgressSlider.Value, 0.3f, 0.7f);
+        Assert.StartsWith("File 0 of 1: ", Form.m_DescriptionText.Content);
+        Assert.Contains("%)", Form.m_DescriptionText.Content);
+        Assert.True(Form.GameObject.ActiveSelf);
+
+        release();
+        StatesUntilMenu();
+        Assert.IsType<ProcedureMenu>(GameManager.Procedure.CurrentProcedure);
+        Assert.False(Form.GameObject.ActiveSelf);
+        Assert.Equal(1f, Form.m_ProgressSlider.Value);
+        Assert.StartsWith("File 1 of 1: ", Form.m_DescriptionText.Content);
+        Assert.Contains("(100%)", Form.m_DescriptionText.Content);
+        Assert.Empty(host.Errors);
+    }
+
     [Theory]
     [InlineData("forced", "ProcedureCheckVersion", "A newer version of the game (9.9.9) is needed.", "A newer version")]
     [InlineData("unreachable", "ProcedureCheckVersion", "HTTP status 404", "HTTP status 404")]
     [InlineData("garbage", "ProcedureCheckVersion", "Parse VersionInfo failure.", "Parse VersionInfo failure.")]
     [InlineData("broken-resource", "ProcedureUpdateResources", "Update resources complete with errors.", "Can not update Configs/DefaultConfig.txt")]
+    [InlineData("no-prefix", "ProcedureCheckVersion", "/version/Android/version.json: UpdatePrefixUri '' is refused", "the update address is refused")]
+    [InlineData("plain-http-prefix", "ProcedureCheckVersion", "UpdatePrefixUri 'http://files.example.invalid/res' is refused: plain http", "the update address is refused")]
     public void AnUpdateThatCanNotGoOnStopsWhereItFailedAndSaysWhy(string kind, string stuckIn, string message, string status)
     {
         ResourceServerContent.Published published = ResourceServerContent.Publish(m_Server, 3, new Dictionary<string, string> { [Config] = UpdatedConfig() },
@@ -109,14 +146,28 @@ public sealed class ResourceStatesTests : IDisposable
             case "broken-resource":
                 ServeVersion(published);
                 break;
+            case "no-prefix":
+                ServeVersion(published, prefix: null);
+                break;
+            case "plain-http-prefix":
+                ServeVersion(published, prefix: "http://files.example.invalid/res");
+                break;
         }
 
         using GameTestHost host = Boot(ResourceMode.Updatable);
-        FrameworkEntry.GetComponent<ResourceComponent>()!.UpdateRetryCount = 1;
+        FrameworkEntry.GetComponent<DownloadComponent>()!.RetryCount = 1;
         Assert.True(FrameWaiter.StepUntil(() => host.Errors.Any(e => e.Contains(message, StringComparison.Ordinal))));
         host.Step(10);
         Assert.Equal(stuckIn, GameManager.Procedure.CurrentProcedure!.GetType().Name);
         Assert.Contains(status, GameManager.Splash.m_StatusText!.Content);
+        if (stuckIn == nameof(ProcedureUpdateResources))
+        {
+            // The update form stays up with the failure until the player closes the game.
+            Assert.True(Form.GameObject.ActiveInHierarchy);
+            Assert.Contains(status, Form.m_DescriptionText!.Content);
+            Assert.Contains("Close the game and try again later.", Form.m_DescriptionText.Content);
+            Assert.Equal(0f, Form.m_ProgressSlider!.Value);
+        }
     }
 
     [Theory]

@@ -134,6 +134,37 @@ public class SavedProgressTests
         Assert.True(prefs.Errors.Count() <= 1);
     }
 
+    [Theory]
+    [InlineData(PlayerDataCenter.Coins, "-50000", "0")]
+    [InlineData(PlayerDataCenter.Coins, "3.4E+38", "0")]
+    [InlineData(PlayerDataCenter.CurLevelIndex, "-7", "1")]
+    [InlineData(PlayerDataCenter.CurLevelIndex, "0", "1")]
+    [InlineData(PlayerDataCenter.CurGunId, "-3", "1")]
+    [InlineData(PlayerDataCenter.CurHeroId, "0", "1")]
+    [InlineData(PlayerDataCenter.HeroGunSentivity, "7", "0.5")]
+    public void AnOutOfRangeSavedNumberIsLoggedOnceAndRepairedToItsDefault(string path, string stored, string repaired)
+    {
+        using var prefs = new PrefsHost(PrefsHost.NewFolder(), load: false, deleteFolder: true);
+        GameManager.DataNode.SetData(path, new VarString(stored));
+        prefs.Prefs.Load();
+        PlayerDataCenter p = prefs.Player;
+        for (int i = 0; i < 3; i++)
+        {
+            object read = path switch
+            {
+                PlayerDataCenter.Coins => p.GetCurCoins(),
+                PlayerDataCenter.CurLevelIndex => p.GetCurLevelId(),
+                PlayerDataCenter.CurGunId => p.GetCurGunId(),
+                PlayerDataCenter.CurHeroId => p.GetCurHeroId(),
+                _ => p.GetHeroGunSentivity(),
+            };
+            Assert.Equal(repaired, Convert.ToString(read, System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        Assert.Equal(repaired, GameManager.DataNode.GetData<VarString>(path)!.Value);
+        Assert.Single(prefs.Errors, e => e.StartsWith(prefs.SettingsFile + ": saved value '" + stored + "' of '" + path + "' is out of range", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void ConsumeCoinPaysAnEqualBalanceAndRefusesAShortOne()
     {

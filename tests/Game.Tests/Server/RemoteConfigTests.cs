@@ -108,9 +108,15 @@ public sealed class RemoteConfigTests : IDisposable
     [InlineData("[1,2,3]", 200, "is not a JSON object")]
     [InlineData("\"text\"", 200, "is not a JSON object")]
     [InlineData("{\"MAX_RV_TIMES\":30}", 500, "HTTP status 500")]
+    [InlineData("redirect", 302, "to 'http://config.example.invalid/VersionControl/x.json' is refused: plain http")]
     public void AMalformedNonObjectOrFailingResponseKeepsTheDefaults(string file, int status, string logged)
     {
-        using var host = Boot(file, status);
+        if (status == 302)
+        {
+            m_Server.Redirect("/VersionControl/" + Application.Version + ".json", "http://config.example.invalid/VersionControl/x.json");
+        }
+
+        using var host = Boot(status == 302 ? null : file, status);
         Assert.False(GameManager.Data.GetData<DataServer>().HasServerData);
         Assert.Equal(50f, Remote.GetMaxRvTimesRemoteConfig());
         Assert.Contains(host.Errors, e => e.Contains(logged, StringComparison.Ordinal));
@@ -165,10 +171,24 @@ public sealed class RemoteConfigTests : IDisposable
     [InlineData("http://config.example.com", null)]
     [InlineData("http://127.0.0.1:8080", "http://127.0.0.1:8080/VersionControl/1.2.json")]
     [InlineData("https://config.example.com/other/path", null)]
-    [InlineData("https://user:pw@config.example.com", null)]
+    [InlineData("https://user:s3cr3t@config.example.com", null)]
+    [InlineData("http://user:s3cr3t@config.example.com", null)]
+    [InlineData("user:s3cr3t@config.example.com/path", null)]
     public void TheHostSettingMustBeAnHttpsHost(string? host, string? expected)
     {
-        Assert.Equal(expected, DataServer.GetConfigUri(host, "1.2"));
+        var logged = new List<string>();
+        EngineLog.Sink = (_, message) => logged.Add(message);
+        try
+        {
+            Assert.Equal(expected, DataServer.GetConfigUri(host, "1.2"));
+        }
+        finally
+        {
+            EngineLog.Sink = null;
+        }
+
+        Assert.Equal(expected is null && !string.IsNullOrEmpty(host) ? 1 : 0, logged.Count);
+        Assert.DoesNotContain(logged, line => line.Contains("s3cr3t", StringComparison.Ordinal));
     }
 
     public void Dispose()

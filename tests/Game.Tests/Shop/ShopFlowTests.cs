@@ -170,6 +170,73 @@ public sealed class ShopFlowTests : IDisposable
         Assert.Equal(4, GameManager.Data.GetData<DataPlayer>().CurUseHero!.Id);
     }
 
+    /// <summary>Where the gun row runs across the screen (reference y).</summary>
+    private const float RowY = UIGunShopFormView.ListTop + 130f;
+
+    private static ScrollRect RowOf(ShopPanelBase panel) => panel.loopCom.GameObject.GetComponent<ScrollRect>()!;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    [InlineData(14)]
+    public void TheShopOpensOnThePageOfTheEquippedGunWithItsCellInView(int gun)
+    {
+        Player.SetCurGunId(gun);
+        UIGunShopForm shop = OpenShop();
+        m_Host.Run(1f);
+        GunShopPanel panel = shop.gunPanel;
+        int index = gun - 1;
+        Assert.Equal(14, panel.uiCenter.GetTotalPagesCount());
+        Assert.Equal(index, panel.uiCenter.GetCurPageIndex());
+        ScrollRect row = RowOf(panel);
+        Assert.Equal(index / 13f, row.HorizontalNormalizedPosition, 2);
+
+        UIShopItem cell = panel.ShopItems[gun];
+        Assert.True(cell.GameObject.ActiveInHierarchy);
+        Assert.Equal(gun, cell.ShopId);
+        Assert.True(((RectTransform)row.Transform).CanvasRect.Contains(((RectTransform)cell.Transform).CanvasRect.Center));
+        Assert.False(cell.obj_select.isFarAway());
+        Assert.True(cell.obj_played.ActiveSelf);
+    }
+
+    [Fact]
+    public void ASwipeOnTheGunRowGlidesToAPageAndTheRowReusesItsCells()
+    {
+        UIGunShopForm shop = OpenShop();
+        GunShopPanel panel = shop.gunPanel;
+        ScrollRect row = RowOf(panel);
+        int cells = panel.loopCom.CellCount;
+        Assert.InRange(cells, 1, 10);
+
+        m_Host.Swipe(850f, RowY, 300f, RowY);
+        m_Host.Run(1.5f);
+        int page = panel.uiCenter.GetCurPageIndex();
+        Assert.InRange(page, 3, 6);
+        Assert.Equal(panel.uiCenter.PagePositions[page], row.HorizontalNormalizedPosition, 3);
+
+        // To the far end and back: the same cells serve every gun, each showing the gun of its place.
+        m_Host.Swipe(950f, RowY, 100f, RowY);
+        m_Host.Swipe(950f, RowY, 100f, RowY);
+        m_Host.Run(1.5f);
+        Assert.Equal(13, panel.uiCenter.GetCurPageIndex());
+        Assert.Contains(panel.loopCom.LiveCells, c => c.Index == 13);
+        m_Host.Swipe(100f, RowY, 1000f, RowY);
+        m_Host.Swipe(100f, RowY, 1000f, RowY);
+        m_Host.Swipe(100f, RowY, 1000f, RowY);
+        m_Host.Run(1.5f);
+        Assert.Equal(0, panel.uiCenter.GetCurPageIndex());
+        Assert.Equal(0f, row.HorizontalNormalizedPosition, 3);
+        Assert.Equal(cells, panel.loopCom.CellCount);
+        foreach ((GameObject cell, int index) in panel.loopCom.LiveCells)
+        {
+            Assert.Equal(index + 1, cell.GetComponent<UIShopItem>()!.ShopId);
+        }
+
+        // A swipe is not a click: the selection stayed; a tap on a cell still selects it.
+        Assert.Equal(1, panel.CurShopId);
+        SelectCell(panel, 2);
+    }
+
     /// <summary>Presses and releases the pointer on the middle of a button, checking that the press reaches it.</summary>
     private void Press(Button? button)
     {

@@ -108,6 +108,22 @@ public sealed class GameTestHost : IDisposable
         Step();
     }
 
+    /// <summary>A finger swipe: press, move in <paramref name="steps"/> even steps a frame apart, release.</summary>
+    public void Swipe(float fromX, float fromY, float toX, float toY, int steps = 12)
+    {
+        Down(fromX, fromY);
+        Step();
+        for (int i = 1; i <= steps; i++)
+        {
+            float t = (float)i / steps;
+            Move(fromX + (toX - fromX) * t, fromY + (toY - fromY) * t);
+            Step();
+        }
+
+        Up(toX, toY);
+        Step();
+    }
+
     public static Vector2 ToScreen(float x, float y) => new(x / 1080f * Screen.Width, Screen.Height - y / 1920f * Screen.Height);
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using Sniper.Engine;
 using System.Numerics;
 using Sniper.Framework;
 using TorvexGame;
@@ -104,20 +105,66 @@ public sealed class WalletTests : IDisposable
     }
 
     [Fact]
-    public void TheBarShowsTheBalanceAfterEveryLanding()
+    public void TheBarCountsUpAsCoinsLandWhileTheBalanceHoldsThePaymentFromTheStart()
     {
         OpenCoinBar();
         var bar = WalletAnimation.FindTopCoinBar()!;
         Assert.Equal("1,000", bar.m_CoinItem!.coinText!.Content);
         Pay(100d);
+        m_Host.Step();
+        Assert.Equal(1100f, m_Player.GetCurCoins());
         m_Host.RunUntil(() => m_BalanceAtRefresh.Count >= 10, 6f, "ten landings");
         m_Host.Step();
 
-        // The bar and this test hear the same refreshes: the text is the balance of the latest one (a coin landing in
-        // the stepped frame is only heard in the next).
-        Assert.Equal(GameUtilExtensions.FloatToUnit((long)m_BalanceAtRefresh[^1]), bar.m_CoinItem.coinText.Content);
+        // Part of the payment is still in the air: the bar shows more than before and less than the balance.
+        long shown = long.Parse(bar.m_CoinItem.coinText.Content.Replace(",", string.Empty, StringComparison.Ordinal), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(shown, 1001L, 1099L);
+        Assert.Equal(1100f, m_Player.GetCurCoins());
         m_Host.RunUntil(() => m_FollowUps.Count > 0, 6f, "the last landing");
         m_Host.Step();
         Assert.Equal("1,100", bar.m_CoinItem.coinText.Content);
+    }
+
+    /// <summary>Quitting while a reward's coins are still flying loses none of them: the payment was credited when granted.</summary>
+    [Theory]
+    [InlineData("video", 0.1f)]
+    [InlineData("video", 0.5f)]
+    [InlineData("video", 1f)]
+    [InlineData("daily gift", 0.1f)]
+    [InlineData("daily gift", 0.5f)]
+    [InlineData("daily gift", 1f)]
+    public void QuittingDuringTheCoinFlightKeepsTheWholeReward(string reward, float quitAfter)
+    {
+        OpenCoinBar();
+        float before = m_Player.GetCurCoins();
+        float paid;
+        if (reward == "video")
+        {
+            paid = 300f;
+            Pay(paid, UIGetCoinForm.CoinSource);
+        }
+        else
+        {
+            UISignInForm form = OpenSignIn();
+            paid = GameManager.Data.GetData<DataUISignIn>().GetRewardCountByDaySignIn(1);
+            form.btn_receive!.onClick.Invoke();
+        }
+
+        m_Host.Run(quitAfter);
+        Assert.True(WalletAnimation.CoinsInFlight > 0d, "the coins are still flying");
+        Application.NotifyQuit();
+        GameLauncher.Shutdown();
+
+        using var next = new GameTestHost(dataFolder: m_Host.DataFolder);
+        next.RunToMenu();
+        Assert.Equal(before + paid, GameManager.Data.GetData<DataGamePrefs>().PlayerData.GetCurCoins());
+    }
+
+    private UISignInForm OpenSignIn()
+    {
+        GameManager.UI.OpenUIForm(EnumUIForm.UISignInForm);
+        m_Host.RunUntil(() => GameManager.UI.GetUIForm(EnumUIForm.UISignInForm) is UISignInForm, 3f, "the sign-in form");
+        m_Host.Run(0.4f);
+        return (UISignInForm)GameManager.UI.GetUIForm(EnumUIForm.UISignInForm)!;
     }
 }

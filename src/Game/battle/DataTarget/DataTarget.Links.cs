@@ -4,8 +4,6 @@ public sealed partial class DataTarget
 {
     private static void FreeRagdollOf(EntityTargetable target) => target.GetComponentInParent<EntityHumanTarget>()?.FreeRagdoll();
 
-    // TODO: hide the towers' indicators (Level.HideTowerIndicateUI) once the scene towers are on main.
-    private static void HideTowerIndicators()
-    {
-    }
+    /// <summary>The towers of the running level withdraw their icons with the targets'.</summary>
+    private static void HideTowerIndicators() => GameManager.Data.GetData<DataLevel>().CurrentLevel?.HideTowerIndicateUI();
 }

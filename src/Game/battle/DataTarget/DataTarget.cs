@@ -256,9 +256,10 @@ public sealed partial class DataTarget : DataBase
         }
     }
 
+    /// <summary>Clears every target's aim outline (each aim cast, so it walks the live values without a copy).</summary>
     public void HideTargetOutline()
     {
-        foreach (EntityTargetable target in Snapshot())
+        foreach (EntityTargetable target in dicEntityTarget.Values)
         {
             target.AimOutline(false);
         }

@@ -43,6 +43,9 @@ public class ProjectorShadow : Behaviour
 
     private readonly List<PrimitiveRenderer> m_Blobs = new();
     private readonly Dictionary<Transform, float> m_Footprints = new();
+
+    // The last fall of each caster: a caster that has not moved (nor the light) keeps its spot without a new cast.
+    private readonly Dictionary<Transform, Fall> m_Falls = new();
     private int m_UsedBlobs;
     private bool m_IsOn = true;
     private bool m_Started;
@@ -129,6 +132,7 @@ public class ProjectorShadow : Behaviour
 
         m_Blobs.Clear();
         m_Footprints.Clear();
+        m_Falls.Clear();
     }
 
     private void LayTargets()
@@ -210,8 +214,20 @@ public class ProjectorShadow : Behaviour
 
         light = Vector3.Normalize(light);
         Vector3 from = caster.Position + Vector3.UnitY * CastHeight;
-        if (!Physics.Raycast(from, light, out RaycastHit hit, CastDistance, s_FallMask | ~m_LayerIgnoreReceiver, hitTriggers: false)
-            || (~m_LayerIgnoreReceiver & (1 << hit.Collider.GameObject.Layer)) == 0)
+        if (!m_Falls.TryGetValue(caster, out Fall fall) || fall.From != from || fall.Light != light)
+        {
+            bool lands = Physics.Raycast(from, light, out RaycastHit hit, CastDistance, s_FallMask | ~m_LayerIgnoreReceiver, hitTriggers: false)
+                && (~m_LayerIgnoreReceiver & (1 << hit.Collider.GameObject.Layer)) != 0;
+            if (m_Falls.Count > 256)
+            {
+                m_Falls.Clear();
+            }
+
+            fall = new Fall(from, light, lands, lands ? hit.Point : Vector3.Zero);
+            m_Falls[caster] = fall;
+        }
+
+        if (!fall.Lands)
         {
             return;
         }
@@ -220,7 +236,7 @@ public class ProjectorShadow : Behaviour
         ShadowLook look = Look;
         var flat = new Vector2(light.X, light.Z);
         float yaw = flat.LengthSquared() > 1e-6f ? MathF.Atan2(flat.X, flat.Y) * Mathf.Rad2Deg : 0f;
-        blob.Transform.Position = hit.Point + Vector3.UnitY * GroundLift;
+        blob.Transform.Position = fall.Point + Vector3.UnitY * GroundLift;
         blob.Transform.Rotation = VectorMath.Euler(0f, yaw, 0f);
         blob.Transform.LocalScale = new Vector3(halfWidth * 2f, 0.01f, halfWidth * 2f * look.Stretch);
         blob.Color = look.Color;
@@ -256,4 +272,6 @@ public class ProjectorShadow : Behaviour
             }
         }
     }
+
+    private readonly record struct Fall(Vector3 From, Vector3 Light, bool Lands, Vector3 Point);
 }

@@ -418,11 +418,25 @@ public sealed class CameraControl : Behaviour, IPause
     {
         DataTarget targets = GameManager.Data.GetData<DataTarget>();
         targets.HideTargetOutline();
-                foreach (RaycastHit hit in hits)
+        m_Level?.TowerHideOutline();
+        foreach (RaycastHit hit in hits)
         {
             if (hit.Collider is null)
             {
                 return;
+            }
+
+            if (hit.Collider.GetComponent<TowerTrigger>() is { } weakPoint)
+            {
+                SnycFov();
+                if (weakPoint.OutlineCustom is { } towerOutline)
+                {
+                    towerOutline.IsAim = true;
+                    return;
+                }
+
+                // A weak point without an outline does not stop the check.
+                continue;
             }
 
             EntityTargetable? target = LevelControl.FindTarget(hit.Collider);
@@ -577,6 +591,7 @@ public sealed class CameraControl : Behaviour, IPause
         SwitchCamera(false);
         DataTarget targets = GameManager.Data.GetData<DataTarget>();
         targets.ShowTargetIndicateUI();
+        m_Level?.ShowTowerIndicateUI();
     }
 
     private void CloseShootCamera(object? sender, GameEventArgs e)
@@ -584,6 +599,7 @@ public sealed class CameraControl : Behaviour, IPause
         m_CanRay = false;
         m_LookatPoint = null;
         GameManager.Data.GetData<DataTarget>().HideTargetIndicateUI();
+        m_Level?.HideTowerIndicateUI();
     }
 
     private void StartBreakProtect(object? sender, GameEventArgs e)

@@ -171,8 +171,9 @@ public sealed partial class LevelControl
                 return;
             }
 
-            if (collider is not null && collider.GameObject.CompareTag("TowerTrigger"))
+            if (collider is not null && collider.GameObject.CompareTag(TowerTrigger.TagName))
             {
+                collider.GetComponent<TowerTrigger>()?.TowerHurt();
                 m_Level.IsPassArea = true;
             }
         }
@@ -211,11 +212,14 @@ public sealed partial class LevelControl
     internal static EntityTargetable? FindTarget(Collider collider) =>
         collider.GetComponent<EntityTargetable>() ?? collider.GameObject.GetComponentInParent<EntityTargetable>();
 
+    /// <summary>
+    /// Puts a target on this shot's kill list. The analytics kill queues are fed by the target's own death report,
+    /// once per death, so a shot kill is not counted here as well.
+    /// </summary>
     public void KillTarget(RaycastHit hit, EntityTargetable target)
     {
         m_OneShootKillEnemyList.Add(target);
         rayHitList[target.Entity.Id] = hit;
-        FireSDKEventUtil.Instance.AnalyzeData.KillTarget(target.EntityDataTarget?.TargetBlindageType ?? EnumTarget.None);
     }
 
     /// <summary>The light haptic pulse of a shot, as long as the gun in use asks for.</summary>
@@ -253,6 +257,7 @@ public sealed partial class LevelControl
         }
 
         RaycastHit firstHit = FirstStoredHit();
+        m_Level.TowerEnableOutline(false);
         if (m_Level.IsKillTimeShoot && m_NewSniperKill is not null)
         {
             m_DataTarget.KillTimeClose();

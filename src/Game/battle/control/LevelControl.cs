@@ -159,6 +159,7 @@ public sealed partial class LevelControl : IReference, ILevelController
         });
         FireSDKEventUtil.Instance.EnterGameLevel();
         FireSDkEventManager.Instance.StartLevel(PlayerData.GetCurLevelId());
+        m_Level?.CheckTower();
     }
 
     /// <summary>Asks the shop for the hero's skin, puts it on the player, then finishes the player's loading.</summary>
@@ -654,6 +655,7 @@ public sealed partial class LevelControl : IReference, ILevelController
             target.EnableOutline(isOpen);
         }
 
+        m_Level?.TowerEnableOutline(isOpen);
     }
 
     public void CheckPlayBGM()
@@ -745,7 +747,8 @@ public sealed partial class LevelControl : IReference, ILevelController
             }
         }
 
-        if (m_Level.LevelData is { LevelLoseTime: > 0 } && m_CameraControl.IsShootCamOpen)
+        // A limit of 0 is a timed level too: it ends at its first update.
+        if (m_DataLevel.IsTimeLevel && m_CameraControl.IsShootCamOpen)
         {
             m_DataLevel.SetLevelTime(elapseSeconds);
         }

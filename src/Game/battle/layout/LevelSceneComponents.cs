@@ -31,6 +31,7 @@ public static class LevelSceneComponents
         SceneComponentRegistry.Register(nameof(SceneHeroPoint), AddHeroPoint, OrderMarkers);
         SceneComponentRegistry.Register(nameof(SceneLight), AddSceneLight, OrderMarkers);
         SceneComponentRegistry.Register(nameof(FollowHelicopter), AddFollowHelicopter, OrderProps);
+        ScenePropComponents.Register();
         SceneComponentRegistry.Register(nameof(SceneOriginManager), AddOriginManager, OrderPropLists);
         SceneComponentRegistry.Register(nameof(SceneSerializationData), AddSerializationData, OrderLayouts);
     }
@@ -131,16 +132,16 @@ public static class LevelSceneComponents
         light.skyColor = environment.SkyColor;
     }
 
-    private static int Int(JsonElement data, string name, int fallback) =>
+    internal static int Int(JsonElement data, string name, int fallback) =>
         data.ValueKind == JsonValueKind.Object && data.TryGetProperty(name, out JsonElement v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) ? i : fallback;
 
-    private static bool Bool(JsonElement data, string name, bool fallback) =>
+    internal static bool Bool(JsonElement data, string name, bool fallback) =>
         data.ValueKind == JsonValueKind.Object && data.TryGetProperty(name, out JsonElement v) && v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : fallback;
 
-    private static string? String(JsonElement data, string name) =>
+    internal static string? String(JsonElement data, string name) =>
         data.ValueKind == JsonValueKind.Object && data.TryGetProperty(name, out JsonElement v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
 
-    private static IEnumerable<string> Strings(JsonElement data, string name)
+    internal static IEnumerable<string> Strings(JsonElement data, string name)
     {
         if (data.ValueKind != JsonValueKind.Object || !data.TryGetProperty(name, out JsonElement list) || list.ValueKind != JsonValueKind.Array)
         {

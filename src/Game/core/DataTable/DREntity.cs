@@ -1,14 +1,8 @@
-using Sniper.Framework;
-
 namespace TorvexGame;
 
 /// <summary>Row of the "Entity" table. A shown entity: its template and the entity group it is shown in.</summary>
-public sealed class DREntity : DataRowBase
+public sealed class DREntity : GameDataRow
 {
-    private int m_Id;
-
-    public override int Id => m_Id;
-
     /// <summary>Name of the entity; kept for readers of the table.</summary>
     public string EnityName { get; private set; } = string.Empty;
 
@@ -18,14 +12,11 @@ public sealed class DREntity : DataRowBase
     /// <summary>Entity group the entity is shown in.</summary>
     public string EntityGroup { get; private set; } = string.Empty;
 
-    public override bool ParseDataRow(string dataRowString, object? userData)
+    protected override void ReadColumns(DataRowReader row)
     {
-        string[] columns = DataTableExtension.SplitDataRow(dataRowString);
-        DataTableExtension.RequireColumns(columns, 6);
-        m_Id = DataTableExtension.ParseInt(columns[1]);
-        EnityName = columns[3];
-        AssetName = columns[4];
-        EntityGroup = columns[5];
-        return true;
+        row.SkipDescription();
+        EnityName = row.ReadText();
+        AssetName = row.ReadText();
+        EntityGroup = row.ReadText();
     }
 }

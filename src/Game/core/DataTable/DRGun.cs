@@ -1,14 +1,8 @@
-using Sniper.Framework;
-
 namespace TorvexGame;
 
 /// <summary>Row of the "Gun" table. A gun: damage, rate of fire and the attributes the shop shows.</summary>
-public sealed class DRGun : DataRowBase
+public sealed class DRGun : GameDataRow
 {
-    private int m_Id;
-
-    public override int Id => m_Id;
-
     /// <summary>Name shown in the shop and the trial tip.</summary>
     public string GunName { get; private set; } = string.Empty;
 
@@ -57,27 +51,23 @@ public sealed class DRGun : DataRowBase
     /// <summary>Weight attribute.</summary>
     public float Weight { get; private set; }
 
-    public override bool ParseDataRow(string dataRowString, object? userData)
+    protected override void ReadColumns(DataRowReader row)
     {
-        string[] columns = DataTableExtension.SplitDataRow(dataRowString);
-        DataTableExtension.RequireColumns(columns, 18);
-        m_Id = DataTableExtension.ParseInt(columns[1]);
-        GunName = columns[2];
-        EnityId = DataTableExtension.ParseInt(columns[3]);
-        Sound = DataTableExtension.ParseInt(columns[4]);
-        AttackValue = DataTableExtension.ParseFloat(columns[5]);
-        Stability = DataTableExtension.ParseFloat(columns[6]);
-        BulleBonus = DataTableExtension.ParseInt(columns[7]);
-        ShootIntervalTime = DataTableExtension.ParseFloat(columns[8]);
-        AimType = DataTableExtension.ParseInt(columns[9]);
-        IsUse = DataTableExtension.ParseInt(columns[10]);
-        Magazine = DataTableExtension.ParseInt(columns[11]);
-        LensFov = DataTableExtension.ParseFloat(columns[12]);
-        Through = DataTableExtension.ParseInt(columns[13]);
-        AttackRate = DataTableExtension.ParseFloat(columns[14]);
-        VibrateValue = DataTableExtension.ParseInt(columns[15]);
-        Sentivity = DataTableExtension.ParseFloat(columns[16]);
-        Weight = DataTableExtension.ParseFloat(columns[17]);
-        return true;
+        GunName = row.ReadText();
+        EnityId = row.ReadInt();
+        Sound = row.ReadInt();
+        AttackValue = row.ReadFloat();
+        Stability = row.ReadFloat();
+        BulleBonus = row.ReadInt();
+        ShootIntervalTime = row.ReadFloat();
+        AimType = row.ReadInt();
+        IsUse = row.ReadInt();
+        Magazine = row.ReadInt();
+        LensFov = row.ReadFloat();
+        Through = row.ReadInt();
+        AttackRate = row.ReadFloat();
+        VibrateValue = row.ReadInt();
+        Sentivity = row.ReadFloat();
+        Weight = row.ReadFloat();
     }
 }

@@ -1,14 +1,8 @@
-using Sniper.Framework;
-
 namespace TorvexGame;
 
 /// <summary>Row of the "GunShop" table. How a gun appears and unlocks in the shop.</summary>
-public sealed class DRGunShop : DataRowBase
+public sealed class DRGunShop : GameDataRow
 {
-    private int m_Id;
-
-    public override int Id => m_Id;
-
     /// <summary>Gun name; the shop shows the one of the gun table.</summary>
     public string GunName { get; private set; } = string.Empty;
 
@@ -33,19 +27,15 @@ public sealed class DRGunShop : DataRowBase
     /// <summary>Initial rotation of the shop model (Euler x,y,z).</summary>
     public float[] GunShopInitRot { get; private set; } = Array.Empty<float>();
 
-    public override bool ParseDataRow(string dataRowString, object? userData)
+    protected override void ReadColumns(DataRowReader row)
     {
-        string[] columns = DataTableExtension.SplitDataRow(dataRowString);
-        DataTableExtension.RequireColumns(columns, 10);
-        m_Id = DataTableExtension.ParseInt(columns[1]);
-        GunName = columns[2];
-        UnlockType = DataTableExtension.ParseInt(columns[3]);
-        Cost = DataTableExtension.ParseInt(columns[4]);
-        Sort = DataTableExtension.ParseInt(columns[5]);
-        ShopPath = columns[6];
-        UIShowTex = columns[7];
-        GunShopInitPos = DataTableExtension.ParseSingleArray(columns[8]);
-        GunShopInitRot = DataTableExtension.ParseSingleArray(columns[9]);
-        return true;
+        GunName = row.ReadText();
+        UnlockType = row.ReadInt();
+        Cost = row.ReadInt();
+        Sort = row.ReadInt();
+        ShopPath = row.ReadText();
+        UIShowTex = row.ReadText();
+        GunShopInitPos = row.ReadFloats();
+        GunShopInitRot = row.ReadFloats();
     }
 }

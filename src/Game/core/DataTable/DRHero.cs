@@ -1,14 +1,8 @@
-using Sniper.Framework;
-
 namespace TorvexGame;
 
 /// <summary>Row of the "Hero" table. A hero: model, skin, attributes and unlock.</summary>
-public sealed class DRHero : DataRowBase
+public sealed class DRHero : GameDataRow
 {
-    private int m_Id;
-
-    public override int Id => m_Id;
-
     /// <summary>Entity id of the hero model.</summary>
     public int EnityId { get; private set; }
 
@@ -42,22 +36,19 @@ public sealed class DRHero : DataRowBase
     /// <summary>Sort key in the shop list.</summary>
     public int Sort { get; private set; }
 
-    public override bool ParseDataRow(string dataRowString, object? userData)
+    protected override void ReadColumns(DataRowReader row)
     {
-        string[] columns = DataTableExtension.SplitDataRow(dataRowString);
-        DataTableExtension.RequireColumns(columns, 14);
-        m_Id = DataTableExtension.ParseInt(columns[1]);
-        EnityId = DataTableExtension.ParseInt(columns[3]);
-        SkinTex = columns[4];
-        EnumName = columns[5];
-        ArmorValue = DataTableExtension.ParseInt(columns[6]);
-        AccuracyValue = DataTableExtension.ParseFloat(columns[7]);
-        RewardValue = DataTableExtension.ParseFloat(columns[8]);
-        ShopPath = columns[9];
-        UIIcon = columns[10];
-        UnlockType = DataTableExtension.ParseInt(columns[11]);
-        Cost = DataTableExtension.ParseInt(columns[12]);
-        Sort = DataTableExtension.ParseInt(columns[13]);
-        return true;
+        row.SkipDescription();
+        EnityId = row.ReadInt();
+        SkinTex = row.ReadText();
+        EnumName = row.ReadText();
+        ArmorValue = row.ReadInt();
+        AccuracyValue = row.ReadFloat();
+        RewardValue = row.ReadFloat();
+        ShopPath = row.ReadText();
+        UIIcon = row.ReadText();
+        UnlockType = row.ReadInt();
+        Cost = row.ReadInt();
+        Sort = row.ReadInt();
     }
 }

@@ -1,14 +1,8 @@
-using Sniper.Framework;
-
 namespace TorvexGame;
 
 /// <summary>Row of the "Level" table. A level: its scene, bullets, time limit and flags.</summary>
-public sealed class DRLevel : DataRowBase
+public sealed class DRLevel : GameDataRow
 {
-    private int m_Id;
-
-    public override int Id => m_Id;
-
     /// <summary>Scene id of the level.</summary>
     public int SceneId { get; private set; }
 
@@ -36,20 +30,17 @@ public sealed class DRLevel : DataRowBase
     /// <summary>Show hit tips and target indicators.</summary>
     public bool HitTip { get; private set; }
 
-    public override bool ParseDataRow(string dataRowString, object? userData)
+    protected override void ReadColumns(DataRowReader row)
     {
-        string[] columns = DataTableExtension.SplitDataRow(dataRowString);
-        DataTableExtension.RequireColumns(columns, 12);
-        m_Id = DataTableExtension.ParseInt(columns[1]);
-        SceneId = DataTableExtension.ParseInt(columns[3]);
-        SceneAreaId = DataTableExtension.ParseInt(columns[4]);
-        NameId = DataTableExtension.ParseInt(columns[5]);
-        DefaultBulletCount = DataTableExtension.ParseInt(columns[6]);
-        ReliveBulletCount = DataTableExtension.ParseInt(columns[7]);
-        LevelTime = DataTableExtension.ParseFloat(columns[8]);
-        IsNight = DataTableExtension.ParseInt(columns[9]);
-        IsNeedKillTime = DataTableExtension.ParseBool(columns[10]);
-        HitTip = DataTableExtension.ParseBool(columns[11]);
-        return true;
+        row.SkipDescription();
+        SceneId = row.ReadInt();
+        SceneAreaId = row.ReadInt();
+        NameId = row.ReadInt();
+        DefaultBulletCount = row.ReadInt();
+        ReliveBulletCount = row.ReadInt();
+        LevelTime = row.ReadFloat();
+        IsNight = row.ReadInt();
+        IsNeedKillTime = row.ReadBool();
+        HitTip = row.ReadBool();
     }
 }

@@ -1,14 +1,8 @@
-using Sniper.Framework;
-
 namespace TorvexGame;
 
 /// <summary>Row of the "LevelReward" table. The coins of a level.</summary>
-public sealed class DRLevelReward : DataRowBase
+public sealed class DRLevelReward : GameDataRow
 {
-    private int m_Id;
-
-    public override int Id => m_Id;
-
     /// <summary>Coins for the first win.</summary>
     public int FirstWinGold { get; private set; }
 
@@ -18,14 +12,10 @@ public sealed class DRLevelReward : DataRowBase
     /// <summary>Coins for a loss.</summary>
     public int FailGold { get; private set; }
 
-    public override bool ParseDataRow(string dataRowString, object? userData)
+    protected override void ReadColumns(DataRowReader row)
     {
-        string[] columns = DataTableExtension.SplitDataRow(dataRowString);
-        DataTableExtension.RequireColumns(columns, 5);
-        m_Id = DataTableExtension.ParseInt(columns[1]);
-        FirstWinGold = DataTableExtension.ParseInt(columns[2]);
-        RepeatGold = DataTableExtension.ParseInt(columns[3]);
-        FailGold = DataTableExtension.ParseInt(columns[4]);
-        return true;
+        FirstWinGold = row.ReadInt();
+        RepeatGold = row.ReadInt();
+        FailGold = row.ReadInt();
     }
 }

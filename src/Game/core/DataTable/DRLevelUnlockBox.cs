@@ -1,14 +1,8 @@
-using Sniper.Framework;
-
 namespace TorvexGame;
 
 /// <summary>Row of the "LevelUnlockBox" table. A gun or hero offered when a level is reached.</summary>
-public sealed class DRLevelUnlockBox : DataRowBase
+public sealed class DRLevelUnlockBox : GameDataRow
 {
-    private int m_Id;
-
-    public override int Id => m_Id;
-
     /// <summary>Level that activates the unlock.</summary>
     public int TargetLvId { get; private set; }
 
@@ -24,16 +18,13 @@ public sealed class DRLevelUnlockBox : DataRowBase
     /// <summary>Cost.</summary>
     public int TargetCostNum { get; private set; }
 
-    public override bool ParseDataRow(string dataRowString, object? userData)
+    protected override void ReadColumns(DataRowReader row)
     {
-        string[] columns = DataTableExtension.SplitDataRow(dataRowString);
-        DataTableExtension.RequireColumns(columns, 8);
-        m_Id = DataTableExtension.ParseInt(columns[1]);
-        TargetLvId = DataTableExtension.ParseInt(columns[3]);
-        TargetType = DataTableExtension.ParseInt(columns[4]);
-        TargetId = DataTableExtension.ParseInt(columns[5]);
-        TargetCostType = DataTableExtension.ParseInt(columns[6]);
-        TargetCostNum = DataTableExtension.ParseInt(columns[7]);
-        return true;
+        row.SkipDescription();
+        TargetLvId = row.ReadInt();
+        TargetType = row.ReadInt();
+        TargetId = row.ReadInt();
+        TargetCostType = row.ReadInt();
+        TargetCostNum = row.ReadInt();
     }
 }

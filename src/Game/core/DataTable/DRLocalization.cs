@@ -1,14 +1,8 @@
-using Sniper.Framework;
-
 namespace TorvexGame;
 
 /// <summary>Row of the "Localization" table. One text in every language.</summary>
-public sealed class DRLocalization : DataRowBase
+public sealed class DRLocalization : GameDataRow
 {
-    private int m_Id;
-
-    public override int Id => m_Id;
-
     /// <summary>Localization member name; kept for readers of the table.</summary>
     public string EnumName { get; private set; } = string.Empty;
 
@@ -36,24 +30,21 @@ public sealed class DRLocalization : DataRowBase
 
     public string Vietnamese { get; private set; } = string.Empty;
 
-    public override bool ParseDataRow(string dataRowString, object? userData)
+    protected override void ReadColumns(DataRowReader row)
     {
-        string[] columns = DataTableExtension.SplitDataRow(dataRowString);
-        DataTableExtension.RequireColumns(columns, 16);
-        m_Id = DataTableExtension.ParseInt(columns[1]);
-        EnumName = columns[3];
-        English = columns[4];
-        ChineseSimplified = columns[5];
-        Russian = columns[6];
-        ChineseTraditional = columns[7];
-        Portuguese = columns[8];
-        Spanish = columns[9];
-        Thai = columns[10];
-        Korean = columns[11];
-        Japanese = columns[12];
-        Indonesian = columns[13];
-        German = columns[14];
-        Vietnamese = columns[15];
-        return true;
+        row.SkipDescription();
+        EnumName = row.ReadText();
+        English = row.ReadText();
+        ChineseSimplified = row.ReadText();
+        Russian = row.ReadText();
+        ChineseTraditional = row.ReadText();
+        Portuguese = row.ReadText();
+        Spanish = row.ReadText();
+        Thai = row.ReadText();
+        Korean = row.ReadText();
+        Japanese = row.ReadText();
+        Indonesian = row.ReadText();
+        German = row.ReadText();
+        Vietnamese = row.ReadText();
     }
 }

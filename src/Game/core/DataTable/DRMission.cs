@@ -1,14 +1,8 @@
-using Sniper.Framework;
-
 namespace TorvexGame;
 
 /// <summary>Row of the "Mission" table. A daily task.</summary>
-public sealed class DRMission : DataRowBase
+public sealed class DRMission : GameDataRow
 {
-    private int m_Id;
-
-    public override int Id => m_Id;
-
     /// <summary>Task kind name; kept for readers of the table.</summary>
     public string EnumTaskType { get; private set; } = string.Empty;
 
@@ -27,17 +21,14 @@ public sealed class DRMission : DataRowBase
     /// <summary>Localization key of the caption.</summary>
     public string ShowTaskName { get; private set; } = string.Empty;
 
-    public override bool ParseDataRow(string dataRowString, object? userData)
+    protected override void ReadColumns(DataRowReader row)
     {
-        string[] columns = DataTableExtension.SplitDataRow(dataRowString);
-        DataTableExtension.RequireColumns(columns, 9);
-        m_Id = DataTableExtension.ParseInt(columns[1]);
-        EnumTaskType = columns[3];
-        GFLastMission = DataTableExtension.ParseInt(columns[4]);
-        GFGoldReward = DataTableExtension.ParseFloat(columns[5]);
-        GFDiamondReward = DataTableExtension.ParseFloat(columns[6]);
-        GFMissionCount = DataTableExtension.ParseInt(columns[7]);
-        ShowTaskName = columns[8];
-        return true;
+        row.SkipDescription();
+        EnumTaskType = row.ReadText();
+        GFLastMission = row.ReadInt();
+        GFGoldReward = row.ReadFloat();
+        GFDiamondReward = row.ReadFloat();
+        GFMissionCount = row.ReadInt();
+        ShowTaskName = row.ReadText();
     }
 }

@@ -3,13 +3,9 @@ using Sniper.Framework;
 namespace TorvexGame;
 
 /// <summary>Row of the "Music" table. A music loop.</summary>
-public sealed class DRMusic : DataRowBase
+public sealed class DRMusic : GameDataRow
 {
     private readonly bool[] m_IsMp = new bool[1];
-
-    private int m_Id;
-
-    public override int Id => m_Id;
 
     /// <summary>Kept for readers of the table.</summary>
     public string MusicName { get; private set; } = string.Empty;
@@ -30,16 +26,13 @@ public sealed class DRMusic : DataRowBase
 
     public bool GetIsMpAt(int index) => index >= 0 && index < m_IsMp.Length ? m_IsMp[index] : throw new GameFrameworkException($"GetIsMpAt with invalid index '{index}'.");
 
-    public override bool ParseDataRow(string dataRowString, object? userData)
+    protected override void ReadColumns(DataRowReader row)
     {
-        string[] columns = DataTableExtension.SplitDataRow(dataRowString);
-        DataTableExtension.RequireColumns(columns, 7);
-        m_Id = DataTableExtension.ParseInt(columns[1]);
-        MusicName = columns[3];
-        AssetName = columns[4];
-        IsMp3 = DataTableExtension.ParseBool(columns[5]);
-        Volume = DataTableExtension.ParseFloat(columns[6]);
+        row.SkipDescription();
+        MusicName = row.ReadText();
+        AssetName = row.ReadText();
+        IsMp3 = row.ReadBool();
+        Volume = row.ReadFloat();
         m_IsMp[0] = IsMp3;
-        return true;
     }
 }

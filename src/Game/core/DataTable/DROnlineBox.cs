@@ -1,14 +1,8 @@
-using Sniper.Framework;
-
 namespace TorvexGame;
 
 /// <summary>Row of the "OnlineBox" table. An online-time box.</summary>
-public sealed class DROnlineBox : DataRowBase
+public sealed class DROnlineBox : GameDataRow
 {
-    private int m_Id;
-
-    public override int Id => m_Id;
-
     /// <summary>Kept for readers of the table.</summary>
     public string GFOnlineBoxDesc { get; private set; } = string.Empty;
 
@@ -27,17 +21,13 @@ public sealed class DROnlineBox : DataRowBase
     /// <summary>Weight of the row within its type.</summary>
     public int GFRate { get; private set; }
 
-    public override bool ParseDataRow(string dataRowString, object? userData)
+    protected override void ReadColumns(DataRowReader row)
     {
-        string[] columns = DataTableExtension.SplitDataRow(dataRowString);
-        DataTableExtension.RequireColumns(columns, 8);
-        m_Id = DataTableExtension.ParseInt(columns[1]);
-        GFOnlineBoxDesc = columns[2];
-        GFOnlineBoxType = DataTableExtension.ParseInt(columns[3]);
-        GFCostTime = DataTableExtension.ParseInt(columns[4]);
-        GFRewardTime = columns[5];
-        GFRewardAds = columns[6];
-        GFRate = DataTableExtension.ParseInt(columns[7]);
-        return true;
+        GFOnlineBoxDesc = row.ReadText();
+        GFOnlineBoxType = row.ReadInt();
+        GFCostTime = row.ReadInt();
+        GFRewardTime = row.ReadText();
+        GFRewardAds = row.ReadText();
+        GFRate = row.ReadInt();
     }
 }

@@ -1,14 +1,8 @@
-using Sniper.Framework;
-
 namespace TorvexGame;
 
 /// <summary>Row of the "Scene" table. A scene: its chapter, map, ambience, light and clip planes.</summary>
-public sealed class DRScene : DataRowBase
+public sealed class DRScene : GameDataRow
 {
-    private int m_Id;
-
-    public override int Id => m_Id;
-
     /// <summary>Scene member name; names the level-data file.</summary>
     public string EnumName { get; private set; } = string.Empty;
 
@@ -36,20 +30,17 @@ public sealed class DRScene : DataRowBase
     /// <summary>Far clip distance of the kill camera.</summary>
     public int KillTimeFarClipPlane { get; private set; }
 
-    public override bool ParseDataRow(string dataRowString, object? userData)
+    protected override void ReadColumns(DataRowReader row)
     {
-        string[] columns = DataTableExtension.SplitDataRow(dataRowString);
-        DataTableExtension.RequireColumns(columns, 12);
-        m_Id = DataTableExtension.ParseInt(columns[1]);
-        EnumName = columns[3];
-        ScenePath = columns[4];
-        LevelUIInfo = DataTableExtension.ParseInt(columns[5]);
-        SceneMapUIName = columns[6];
-        MapRes = columns[7];
-        MusicId = DataTableExtension.ParseInt(columns[8]);
-        LightAngle = DataTableExtension.ParseSingleArray(columns[9]);
-        ShootFarClipPlane = DataTableExtension.ParseInt(columns[10]);
-        KillTimeFarClipPlane = DataTableExtension.ParseInt(columns[11]);
-        return true;
+        row.SkipDescription();
+        EnumName = row.ReadText();
+        ScenePath = row.ReadText();
+        LevelUIInfo = row.ReadInt();
+        SceneMapUIName = row.ReadText();
+        MapRes = row.ReadText();
+        MusicId = row.ReadInt();
+        LightAngle = row.ReadFloats();
+        ShootFarClipPlane = row.ReadInt();
+        KillTimeFarClipPlane = row.ReadInt();
     }
 }

@@ -3,13 +3,9 @@ using Sniper.Framework;
 namespace TorvexGame;
 
 /// <summary>Row of the "Sound" table. A battle sound.</summary>
-public sealed class DRSound : DataRowBase
+public sealed class DRSound : GameDataRow
 {
     private readonly bool[] m_IsMp = new bool[1];
-
-    private int m_Id;
-
-    public override int Id => m_Id;
 
     /// <summary>File name under "Assets/GameMain/Sounds/SFX/".</summary>
     public string AssetName { get; private set; } = string.Empty;
@@ -39,19 +35,16 @@ public sealed class DRSound : DataRowBase
 
     public bool GetIsMpAt(int index) => index >= 0 && index < m_IsMp.Length ? m_IsMp[index] : throw new GameFrameworkException($"GetIsMpAt with invalid index '{index}'.");
 
-    public override bool ParseDataRow(string dataRowString, object? userData)
+    protected override void ReadColumns(DataRowReader row)
     {
-        string[] columns = DataTableExtension.SplitDataRow(dataRowString);
-        DataTableExtension.RequireColumns(columns, 10);
-        m_Id = DataTableExtension.ParseInt(columns[1]);
-        AssetName = columns[3];
-        Priority = DataTableExtension.ParseInt(columns[4]);
-        Loop = DataTableExtension.ParseBool(columns[5]);
-        Volume = DataTableExtension.ParseFloat(columns[6]);
-        SpatialBlend = DataTableExtension.ParseFloat(columns[7]);
-        MaxDistance = DataTableExtension.ParseFloat(columns[8]);
-        IsMp3 = DataTableExtension.ParseBool(columns[9]);
+        row.SkipDescription();
+        AssetName = row.ReadText();
+        Priority = row.ReadInt();
+        Loop = row.ReadBool();
+        Volume = row.ReadFloat();
+        SpatialBlend = row.ReadFloat();
+        MaxDistance = row.ReadFloat();
+        IsMp3 = row.ReadBool();
         m_IsMp[0] = IsMp3;
-        return true;
     }
 }

@@ -1,14 +1,8 @@
-using Sniper.Framework;
-
 namespace TorvexGame;
 
 /// <summary>Row of the "Target" table. A kind of target.</summary>
-public sealed class DRTarget : DataRowBase
+public sealed class DRTarget : GameDataRow
 {
-    private int m_Id;
-
-    public override int Id => m_Id;
-
     /// <summary>Kept for readers of the table.</summary>
     public string TargetType { get; private set; } = string.Empty;
 
@@ -48,24 +42,21 @@ public sealed class DRTarget : DataRowBase
     /// <summary>Attention category of the target.</summary>
     public int AttentionIndex { get; private set; }
 
-    public override bool ParseDataRow(string dataRowString, object? userData)
+    protected override void ReadColumns(DataRowReader row)
     {
-        string[] columns = DataTableExtension.SplitDataRow(dataRowString);
-        DataTableExtension.RequireColumns(columns, 16);
-        m_Id = DataTableExtension.ParseInt(columns[1]);
-        TargetType = columns[3];
-        EnityId = DataTableExtension.ParseInt(columns[4]);
-        Health = DataTableExtension.ParseFloat(columns[5]);
-        BlastDamage = DataTableExtension.ParseFloat(columns[6]);
-        ExplosionRange = DataTableExtension.ParseInt(columns[7]);
-        HeadArmor = DataTableExtension.ParseFloat(columns[8]);
-        BodyArmor = DataTableExtension.ParseFloat(columns[9]);
-        IsHumanTarget = DataTableExtension.ParseBool(columns[10]);
-        IsPassTarget = DataTableExtension.ParseBool(columns[11]);
-        IsNeedSlowTime = DataTableExtension.ParseBool(columns[12]);
-        UIIcon = columns[13];
-        MainFormSort = DataTableExtension.ParseInt(columns[14]);
-        AttentionIndex = DataTableExtension.ParseInt(columns[15]);
-        return true;
+        row.SkipDescription();
+        TargetType = row.ReadText();
+        EnityId = row.ReadInt();
+        Health = row.ReadFloat();
+        BlastDamage = row.ReadFloat();
+        ExplosionRange = row.ReadInt();
+        HeadArmor = row.ReadFloat();
+        BodyArmor = row.ReadFloat();
+        IsHumanTarget = row.ReadBool();
+        IsPassTarget = row.ReadBool();
+        IsNeedSlowTime = row.ReadBool();
+        UIIcon = row.ReadText();
+        MainFormSort = row.ReadInt();
+        AttentionIndex = row.ReadInt();
     }
 }

@@ -1,14 +1,8 @@
-using Sniper.Framework;
-
 namespace TorvexGame;
 
 /// <summary>Row of the "UIForm" table. A form: its template and UI group.</summary>
-public sealed class DRUIForm : DataRowBase
+public sealed class DRUIForm : GameDataRow
 {
-    private int m_Id;
-
-    public override int Id => m_Id;
-
     /// <summary>Template name under "Assets/GameMain/Prefabs/UI/".</summary>
     public string AssetName { get; private set; } = string.Empty;
 
@@ -21,15 +15,12 @@ public sealed class DRUIForm : DataRowBase
     /// <summary>Opening it pauses the forms it covers.</summary>
     public bool PauseCoveredUIForm { get; private set; }
 
-    public override bool ParseDataRow(string dataRowString, object? userData)
+    protected override void ReadColumns(DataRowReader row)
     {
-        string[] columns = DataTableExtension.SplitDataRow(dataRowString);
-        DataTableExtension.RequireColumns(columns, 7);
-        m_Id = DataTableExtension.ParseInt(columns[1]);
-        AssetName = columns[3];
-        UIGroupName = columns[4];
-        AllowMultiInstance = DataTableExtension.ParseBool(columns[5]);
-        PauseCoveredUIForm = DataTableExtension.ParseBool(columns[6]);
-        return true;
+        row.SkipDescription();
+        AssetName = row.ReadText();
+        UIGroupName = row.ReadText();
+        AllowMultiInstance = row.ReadBool();
+        PauseCoveredUIForm = row.ReadBool();
     }
 }

@@ -3,13 +3,9 @@ using Sniper.Framework;
 namespace TorvexGame;
 
 /// <summary>Row of the "UISound" table. An interface sound.</summary>
-public sealed class DRUISound : DataRowBase
+public sealed class DRUISound : GameDataRow
 {
     private readonly bool[] m_IsMp = new bool[1];
-
-    private int m_Id;
-
-    public override int Id => m_Id;
 
     /// <summary>File name under "Assets/GameMain/Sounds/UI/".</summary>
     public string AssetName { get; private set; } = string.Empty;
@@ -30,16 +26,13 @@ public sealed class DRUISound : DataRowBase
 
     public bool GetIsMpAt(int index) => index >= 0 && index < m_IsMp.Length ? m_IsMp[index] : throw new GameFrameworkException($"GetIsMpAt with invalid index '{index}'.");
 
-    public override bool ParseDataRow(string dataRowString, object? userData)
+    protected override void ReadColumns(DataRowReader row)
     {
-        string[] columns = DataTableExtension.SplitDataRow(dataRowString);
-        DataTableExtension.RequireColumns(columns, 7);
-        m_Id = DataTableExtension.ParseInt(columns[1]);
-        AssetName = columns[3];
-        Priority = DataTableExtension.ParseInt(columns[4]);
-        Volume = DataTableExtension.ParseFloat(columns[5]);
-        IsMp3 = DataTableExtension.ParseBool(columns[6]);
+        row.SkipDescription();
+        AssetName = row.ReadText();
+        Priority = row.ReadInt();
+        Volume = row.ReadFloat();
+        IsMp3 = row.ReadBool();
         m_IsMp[0] = IsMp3;
-        return true;
     }
 }

@@ -65,15 +65,6 @@ public static class DataTableExtension
         return columns;
     }
 
-    /// <summary>Fails the row when it has fewer cells than the row class reads.</summary>
-    public static void RequireColumns(string[] columns, int count)
-    {
-        if (columns.Length < count)
-        {
-            throw new FormatException($"expected at least {count} cells, found {columns.Length}");
-        }
-    }
-
     public static int ParseInt(string value) => int.Parse(value, NumberStyles.Integer, CultureInfo.InvariantCulture);
 
     public static float ParseFloat(string value) => float.Parse(value, NumberStyles.Float, CultureInfo.InvariantCulture);

@@ -14,6 +14,7 @@ public sealed class ProcedureCheckVersion : ProcedureBase
     private bool m_CheckVersionComplete;
     private bool m_NeedUpdateVersion;
     private VersionInfo? m_VersionInfo;
+    private string m_VersionUri = string.Empty;
 
     /// <summary>The platform folder of the version address; null on a platform that has none.</summary>
     public static Func<string?> PlatformFolder { get; set; } = DefaultPlatformFolder;
@@ -56,7 +57,8 @@ public sealed class ProcedureCheckVersion : ProcedureBase
             return;
         }
 
-        GameManager.WebRequest.AddWebRequest(buildInfo.CheckVersionUrl.Replace("{0}", folder, StringComparison.Ordinal), this);
+        m_VersionUri = buildInfo.CheckVersionUrl.Replace("{0}", folder, StringComparison.Ordinal);
+        GameManager.WebRequest.AddWebRequest(m_VersionUri, this);
     }
 
     protected override void OnUpdate(Fsm<ProcedureComponent> procedureOwner, float elapseSeconds, float realElapseSeconds)
@@ -104,10 +106,22 @@ public sealed class ProcedureCheckVersion : ProcedureBase
             m_VersionInfo = null;
         }
 
+        string from = WebAddressRule.Redact(m_VersionUri);
         if (m_VersionInfo is null)
         {
-            Log.Error("Parse VersionInfo failure.");
+            Log.Error("{0}: Parse VersionInfo failure.", from);
             ProcedureStatus.Show("Parse VersionInfo failure.");
+            return;
+        }
+
+        // The prefix decides where every resource file comes from: it obeys the same address rule as the version file.
+        string? prefix = m_VersionInfo.UpdatePrefixUri?.Replace('\\', '/');
+        string? refusal = WebAddressRule.Refusal(prefix, out _);
+        if (refusal is not null)
+        {
+            ProcedureStatus.Fail(
+                string.Format("{0}: UpdatePrefixUri '{1}' is refused: {2}.", from, WebAddressRule.Redact(prefix), refusal),
+                "Version check failed: the update address is refused.");
             return;
         }
 
@@ -119,7 +133,7 @@ public sealed class ProcedureCheckVersion : ProcedureBase
             return;
         }
 
-        GameManager.Resource.UpdatePrefixUri = m_VersionInfo.UpdatePrefixUri.Replace('\\', '/');
+        GameManager.Resource.UpdatePrefixUri = prefix!;
         m_CheckVersionComplete = true;
         m_NeedUpdateVersion = GameManager.Resource.CheckVersionList(m_VersionInfo.InternalResourceVersion) == CheckVersionListResult.NeedUpdate;
     }
@@ -128,7 +142,7 @@ public sealed class ProcedureCheckVersion : ProcedureBase
     {
         if (e is WebRequestFailureEventArgs args && args.UserData == this)
         {
-            ProcedureStatus.Fail(string.Format("Check version failure from '{0}': {1}", args.WebRequestUri, args.ErrorMessage), "Version check failed: " + args.ErrorMessage);
+            ProcedureStatus.Fail(string.Format("Check version failure from '{0}': {1}", WebAddressRule.Redact(args.WebRequestUri), args.ErrorMessage), "Version check failed: " + args.ErrorMessage);
         }
     }
 }

@@ -52,6 +52,9 @@ public sealed class PlayerDataCenter
     // Keys whose unreadable text was already reported, so a value read every frame logs once.
     private readonly HashSet<string> m_ReportedKeys = new(StringComparer.Ordinal);
 
+    /// <summary>Largest balance the game keeps; a saved balance outside 0 to this is refused at load.</summary>
+    public const float MaxCoins = 100_000_000f;
+
     // Coins.
 
     public float GetCurCoins()
@@ -341,6 +344,34 @@ public sealed class PlayerDataCenter
 
         value = default!;
         return false;
+    }
+
+    /// <summary>
+    /// Puts every saved number the game can not use (a negative balance, one past <see cref="MaxCoins"/>, a level,
+    /// gun or hero id below 1, a sensitivity outside 0 to 1) back to its default, with one log line per value naming
+    /// <paramref name="fileName"/>; the next save stores the repair. Unreadable texts are left to the getters.
+    /// </summary>
+    public void RepairSavedValues(string fileName)
+    {
+        RepairRange(fileName, Coins, ParseFloat, 0f, MaxCoins, 0f, v => WriteCoins(v));
+        RepairRange(fileName, CurLevelIndex, ParseInt, 1, int.MaxValue, 1, v => WriteText(CurLevelIndex, IntText(v)));
+        RepairRange(fileName, CurGunId, ParseInt, 1, int.MaxValue, 1, v => WriteText(CurGunId, IntText(v)));
+        RepairRange(fileName, CurHeroId, ParseInt, 1, int.MaxValue, 1, v => WriteText(CurHeroId, IntText(v)));
+        RepairRange(fileName, HeroGunSentivity, ParseFloat, 0f, 1f, 0.5f, v => SetHeroGunSentivity(v));
+    }
+
+    private static void RepairRange<T>(string fileName, string path, Parser<T> parse, T minimum, T maximum, T defaultValue, Action<T> write)
+        where T : IComparable<T>
+    {
+        string? text = ReadText(path);
+        if (string.IsNullOrWhiteSpace(text) || !parse(text, out T value) || (value.CompareTo(minimum) >= 0 && value.CompareTo(maximum) <= 0))
+        {
+            return;
+        }
+
+        Log.Error("{0}: saved value '{1}' of '{2}' is out of range ({3} to {4}); {5} is used and saved.",
+            fileName, text, path, Convert.ToString(minimum, s_Culture), Convert.ToString(maximum, s_Culture), Convert.ToString(defaultValue, s_Culture));
+        write(defaultValue);
     }
 
     private static string? ReadText(string path)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Net;
 using System.Text;
 using System.Text.Json;
 using Sniper.Engine;
@@ -42,14 +41,13 @@ public sealed class DataServer : DataBase
 
         if (!Uri.TryCreate(baseText, UriKind.Absolute, out Uri? baseUri) || baseUri.PathAndQuery != "/" || !string.IsNullOrEmpty(baseUri.UserInfo))
         {
-            Log.Error("Remote configuration host '{0}' is not a host; the built-in defaults serve.", host);
+            Log.Error("Remote configuration host '{0}' is not a host; the built-in defaults serve.", WebAddressRule.Redact(host));
             return null;
         }
 
-        bool loopback = baseUri.IsLoopback || (IPAddress.TryParse(baseUri.Host, out IPAddress? ip) && IPAddress.IsLoopback(ip));
-        if (baseUri.Scheme != Uri.UriSchemeHttps && !(baseUri.Scheme == Uri.UriSchemeHttp && loopback))
+        if (WebAddressRule.Refusal(baseUri) is not null)
         {
-            Log.Error("Remote configuration host '{0}' must use https; the built-in defaults serve.", host);
+            Log.Error("Remote configuration host '{0}' must use https; the built-in defaults serve.", WebAddressRule.Redact(host));
             return null;
         }
 

@@ -5,10 +5,12 @@ using Sniper.Framework;
 namespace TorvexGame;
 
 /// <summary>
-/// Coin flights into the top coin bar. A paid flight flies at most 30 coins; each landing coin credits its part of the
-/// total to the player at once, the parts adding up to exactly the total (every part but the last is a whole number of
-/// coins, the last one takes what is left), and the last landing fires the payer's follow-up event. A payment that
-/// cannot fly (below one coin, or no coin bar open) is credited at once and its follow-up event still fires.
+/// Coin flights into the top coin bar. A payment is credited to the player in full the moment it is granted, so a
+/// player who quits while the coins are still flying keeps them (the reward is booked as given at the same moment).
+/// The flight only shows it: at most 30 coins fly, each landing counts its part of the total onto the bar (every
+/// part but the last is a whole number of coins, the last one takes what is left), the bar shows the balance less
+/// what is still in the air, and the last landing fires the payer's follow-up event. A payment that cannot fly (below
+/// one coin, or no coin bar open) fires its follow-up event at once.
 /// </summary>
 public sealed class WalletAnimation
 {
@@ -28,6 +30,24 @@ public sealed class WalletAnimation
     /// <summary>Flights not yet fully landed under a source key.</summary>
     public static int PendingFlights(string path) => m_CoinAimDictionary.TryGetValue(path, out List<WalletAnimArg>? list) ? list.Count : 0;
 
+    /// <summary>Coins already credited whose flight has not landed yet; the bar leaves them out of the balance it shows.</summary>
+    public static double CoinsInFlight
+    {
+        get
+        {
+            double sum = 0d;
+            foreach (List<WalletAnimArg> flights in m_CoinAimDictionary.Values)
+            {
+                foreach (WalletAnimArg flight in flights)
+                {
+                    sum += Math.Max(0d, flight.GetToRemainValue());
+                }
+            }
+
+            return sum;
+        }
+    }
+
     /// <summary>The open top coin bar, if any.</summary>
     public static UITopCoinForm? FindTopCoinBar() => GameManager.UI?.GetUIForm(EnumUIForm.UITopCoinForm) as UITopCoinForm;
 
@@ -42,6 +62,7 @@ public sealed class WalletAnimation
             return;
         }
 
+        Credit(total);
         string key = path ?? string.Empty;
         var flight = new WalletAnimArg(total, new Vector2(x, y));
         if (!m_CoinAimDictionary.TryGetValue(key, out List<WalletAnimArg>? flights))
@@ -68,7 +89,6 @@ public sealed class WalletAnimation
             double share = reached - credited;
             credited = reached;
             flight.ReduceRemainValue(share);
-            PlayerData?.AddCoin((float)share);
             GameManager.Event.Fire(this, TopCoinViewAnimEventArgs.Create(1));
             GameManager.Event.Fire(this, TopCoinViewRefreshEventArgs.Create());
             VibHelper.MediumImpact();
@@ -122,10 +142,8 @@ public sealed class WalletAnimation
     /// <summary>Credits a payment without a flight, tells the coin displays and fires its follow-up event.</summary>
     public static void PayAtOnce(double total, GameEventArgs? eventArgs)
     {
-        if (total > 0d && !double.IsNaN(total) && !double.IsInfinity(total) && PlayerData is { } player)
+        if (Credit(total))
         {
-            player.AddCoin((float)total);
-            GameManager.Event.Fire(typeof(WalletAnimation), CoinRefreshEventArgs.Create(player.GetCurCoins()));
             GameManager.Event.Fire(typeof(WalletAnimation), TopCoinViewRefreshEventArgs.Create());
         }
 
@@ -133,6 +151,19 @@ public sealed class WalletAnimation
         {
             GameManager.Event.Fire(typeof(WalletAnimation), eventArgs);
         }
+    }
+
+    /// <summary>Adds a payment to the balance and tells the coin displays that read it; false for nothing to credit.</summary>
+    private static bool Credit(double total)
+    {
+        if (!(total > 0d) || double.IsInfinity(total) || PlayerData is not { } player)
+        {
+            return false;
+        }
+
+        player.AddCoin((float)total);
+        GameManager.Event.Fire(typeof(WalletAnimation), CoinRefreshEventArgs.Create(player.GetCurCoins()));
+        return true;
     }
 
     private static PlayerDataCenter? PlayerData => GameManager.Data?.GetData<DataGamePrefs>()?.PlayerData;

@@ -82,9 +82,11 @@ internal sealed class BattleDriver
     }
 
     /// <summary>Drags the scope until the target's body (or head) sits under the cross-hair, as a player would.</summary>
-    public bool DragAimAt(EntityTargetable target, bool head = false, float timeout = 4f)
+    public bool DragAimAt(EntityTargetable target, bool head = false, float timeout = 4f) => DragAimAt(AimCollider(target, head), timeout);
+
+    /// <summary>Drags the scope until the collider's centre sits under the cross-hair.</summary>
+    public bool DragAimAt(Collider collider, float timeout = 4f)
     {
-        Collider collider = AimCollider(target, head);
         Vector2 cursor = new(Player.m_CursorScreenpoint.X, Player.m_CursorScreenpoint.Y);
         Vector2 pointer = Input.PointerPosition;
         int settled = 0;

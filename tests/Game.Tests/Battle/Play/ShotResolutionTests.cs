@@ -76,6 +76,19 @@ public sealed class ShotResolutionTests : IDisposable
     }
 
     [Fact]
+    public void AShotThatKillsTwoMenInALineQueuesEachKillOnce()
+    {
+        EntityTargetable[] men = BattleDriver.Targets.DicEntityTarget.Values.Where(t => t.EntityDataTarget?.TargetInfo is { IsHumanTarget: true }).Take(2).ToArray();
+        AnalyzeData analytics = FireSDKEventUtil.Instance.AnalyzeData;
+        analytics.ClearLevelKillTargetQueue();
+        Control.ResolveHits(new[] { Hit(Part(men[0], false), 20f), Hit(Part(men[1], false), 30f) }, 110f);
+        Control.KillToHurt();
+        EnumTarget[] kinds = men.Select(m => m.EntityDataTarget!.TargetBlindageType).ToArray();
+        Assert.Equal(kinds, analytics.WaveKillTargetQueue!);
+        Assert.Equal(kinds, analytics.LevelKillTargetQueue!);
+    }
+
+    [Fact]
     public void EachShotDecidesAfreshWhetherItClearsTheArea()
     {
         Level level = BattleDriver.Run.CurrentLevel!;
