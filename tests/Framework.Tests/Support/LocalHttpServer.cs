@@ -16,7 +16,7 @@ public sealed class LocalHttpServer : IDisposable
     private readonly List<string> m_Requests = new();
     private readonly Task m_Loop;
 
-    public sealed record Answer(int Status, byte[] Body, TimeSpan Delay, string? Location = null);
+    public sealed record Answer(int Status, byte[] Body, TimeSpan Delay, string? Location = null, int SplitAt = -1, TaskCompletionSource? Gate = null);
 
     public LocalHttpServer()
     {
@@ -59,6 +59,21 @@ public sealed class LocalHttpServer : IDisposable
         {
             m_Routes[path] = new Answer(status, Array.Empty<byte>(), TimeSpan.Zero, location);
         }
+    }
+
+    /// <summary>
+    /// From now on <paramref name="path"/> answers its first <paramref name="firstBytes"/> bytes at once and the rest
+    /// only after the returned action is called, so a test can look at a download half-way.
+    /// </summary>
+    public Action Hold(string path, int firstBytes)
+    {
+        var gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        lock (m_Lock)
+        {
+            m_Routes[path] = m_Routes[path] with { SplitAt = firstBytes, Gate = gate };
+        }
+
+        return () => gate.TrySetResult();
     }
 
     private static int FreePort()
@@ -113,7 +128,18 @@ public sealed class LocalHttpServer : IDisposable
             }
 
             context.Response.ContentLength64 = answer.Body.Length;
-            await context.Response.OutputStream.WriteAsync(answer.Body).ConfigureAwait(false);
+            if (answer.Gate is not null && answer.SplitAt >= 0 && answer.SplitAt < answer.Body.Length)
+            {
+                await context.Response.OutputStream.WriteAsync(answer.Body.AsMemory(0, answer.SplitAt)).ConfigureAwait(false);
+                await context.Response.OutputStream.FlushAsync().ConfigureAwait(false);
+                await answer.Gate.Task.ConfigureAwait(false);
+                await context.Response.OutputStream.WriteAsync(answer.Body.AsMemory(answer.SplitAt)).ConfigureAwait(false);
+            }
+            else
+            {
+                await context.Response.OutputStream.WriteAsync(answer.Body).ConfigureAwait(false);
+            }
+
             context.Response.Close();
         }
         catch (Exception exception) when (exception is HttpListenerException or ObjectDisposedException or IOException or InvalidOperationException)

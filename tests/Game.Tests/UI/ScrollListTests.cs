@@ -12,28 +12,21 @@ public sealed class ScrollListTests : IDisposable
 
     public void Dispose() => m_Ui.Dispose();
 
-    /// <summary>A scroll view in the middle of the screen with a content and an inactive cell template.</summary>
-    private static (ScrollRect Scroll, GameObject Template) View(bool horizontal, Vector2 viewSize, Vector2 cellSize)
+    /// <summary>A recycling list in the middle of the screen and an inactive cell template.</summary>
+    private static (LoopSlidingCompoment List, ScrollRect Scroll, GameObject Template) View(bool horizontal, Vector2 viewSize, Vector2 cellSize)
     {
         Canvas canvas = UiFactory.CreateRootCanvas("ScrollTest", 90000, 0f);
         RectTransform view = UiFactory.At(canvas.Transform, "View", new Vector2(0.5f, 0.5f), Vector2.Zero, viewSize);
-        view.GameObject.AddComponent<RectMask2D>();
-        view.GameObject.AddComponent<EmptyImage>();
-        RectTransform content = UiFactory.Rect(view, "Content", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, new Vector2(0f, 1f));
-        ScrollRect scroll = view.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Horizontal = horizontal;
-        scroll.Vertical = !horizontal;
+        LoopSlidingCompoment list = LoopSlidingCompoment.CreateOn(view, horizontal);
         RectTransform template = UiFactory.At(canvas.Transform, "Cell", new Vector2(0.5f, 0.5f), Vector2.Zero, cellSize);
         UiFactory.Image(template, Color.White);
         template.GameObject.SetActive(false);
-        return (scroll, template.GameObject);
+        return (list, view.GameObject.GetComponent<ScrollRect>()!, template.GameObject);
     }
 
     private LoopSlidingCompoment VerticalList(int count, out ScrollRect scroll, out GameObject template)
     {
-        (scroll, template) = View(horizontal: false, new Vector2(600f, 1000f), new Vector2(600f, 180f));
-        LoopSlidingCompoment list = scroll.GameObject.AddComponent<LoopSlidingCompoment>();
+        (LoopSlidingCompoment list, scroll, template) = View(horizontal: false, new Vector2(600f, 1000f), new Vector2(600f, 180f));
         list.EstablishLoopSliding(count, template, (cell, index) => m_Filled[cell] = index, 20f, 0);
         return list;
     }
@@ -105,8 +98,7 @@ public sealed class ScrollListTests : IDisposable
 
     private UIChildInterpose Pages(int count, out ScrollRect scroll)
     {
-        (scroll, GameObject template) = View(horizontal: true, new Vector2(600f, 200f), new Vector2(200f, 200f));
-        LoopSlidingCompoment list = scroll.GameObject.AddComponent<LoopSlidingCompoment>();
+        (LoopSlidingCompoment list, scroll, GameObject template) = View(horizontal: true, new Vector2(600f, 200f), new Vector2(200f, 200f));
         list.EstablishLoopSliding(count + 2, template, (cell, index) => { }, 0f, 0);
         UIChildInterpose pages = scroll.GameObject.AddComponent<UIChildInterpose>();
         pages.InitPageItem(count);
@@ -195,7 +187,7 @@ public sealed class ScrollListTests : IDisposable
     [InlineData(3, 1, 0.25f, new[] { 0.25f, 0.75f, 1f })]
     public void TheMenuSnapperPutsPagesByHowManyShowAtOnceAndItsOffset(int count, int showAtOnce, float offset, float[] expected)
     {
-        (ScrollRect scroll, _) = View(horizontal: true, new Vector2(600f, 200f), new Vector2(200f, 200f));
+        (_, ScrollRect scroll, _) = View(horizontal: true, new Vector2(600f, 200f), new Vector2(200f, 200f));
         UICenterOnChild pages = scroll.GameObject.AddComponent<UICenterOnChild>();
         pages.ShowCountOneTime = showAtOnce;
         pages.offset = offset;

@@ -207,16 +207,8 @@ public static class UIMainMenuFormView
         Localized(title, EnumLocalization.MissionTarget, 30, new Color(1f, 1f, 1f, 0.9f));
 
         RectTransform viewport = UiFactory.At(panel, "Viewport", new Vector2(0.5f, 0f), new Vector2(0f, 68f), new Vector2(viewWidth, rowHeight));
-        viewport.GameObject.AddComponent<RectMask2D>();
-        viewport.GameObject.AddComponent<EmptyImage>();
-        RectTransform content = UiFactory.Rect(viewport, "Content", Vector2.Zero, new Vector2(0f, 1f), Vector2.Zero, Vector2.Zero, new Vector2(0f, 1f));
-        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = viewport;
-        scroll.Vertical = false;
-        scroll.Horizontal = true;
-        form.ScrollRect_target = scroll;
-        form.loopCom_target = viewport.GameObject.AddComponent<LoopSlidingCompoment>();
+        form.loopCom_target = LoopSlidingCompoment.CreateOn(viewport, horizontal: true);
+        form.ScrollRect_target = viewport.GameObject.GetComponent<ScrollRect>()!;
         form.uiCenter_target = viewport.GameObject.AddComponent<UICenterOnChild>();
         form.uiCenter_target.ShowCountOneTime = UIMainMenuForm.TargetRowShowCount;
         form.Spr_Res = new HashSet<string>(TargetIcons, StringComparer.Ordinal);
@@ -228,7 +220,7 @@ public static class UIMainMenuFormView
         RectTransform right = UiFactory.At(panel, "MoreRight", new Vector2(1f, 0f), new Vector2(-28f, 68f + rowHeight / 2f), new Vector2(34f, 56f));
         UiFactory.Image(right, Gold, "menu_row_more_right").RaycastTarget = false;
         var hint = panel.GameObject.AddComponent<ScrollArrowHint>();
-        hint.scroll = scroll;
+        hint.scroll = form.ScrollRect_target;
         hint.arrowLeft = left;
         hint.arrowRight = right;
     }

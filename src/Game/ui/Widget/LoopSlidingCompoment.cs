@@ -47,6 +47,25 @@ public sealed class LoopSlidingCompoment : Behaviour
     /// <summary>The live cells with their data indices, in the order they were bound.</summary>
     public IEnumerable<(GameObject Cell, int Index)> LiveCells => mObjList.Select(cell => (cell.GameObject, mObjIndexDic[cell]));
 
+    /// <summary>
+    /// Makes <paramref name="view"/> a one-way scroll view that clips to its rectangle and takes drags anywhere on it,
+    /// with an empty content inset by <paramref name="margin"/> across the axis, and puts the list on it.
+    /// </summary>
+    public static LoopSlidingCompoment CreateOn(RectTransform view, bool horizontal, float margin = 0f)
+    {
+        view.GameObject.AddComponent<RectMask2D>();
+        view.GameObject.AddComponent<EmptyImage>();
+        RectTransform content = horizontal
+            ? UiFactory.Rect(view, "Content", Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, -margin), new Vector2(0f, -2f * margin), new Vector2(0f, 1f))
+            : UiFactory.Rect(view, "Content", new Vector2(0f, 1f), Vector2.One, new Vector2(margin, 0f), new Vector2(-2f * margin, 0f), new Vector2(0f, 1f));
+        ScrollRect scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = content;
+        scroll.Viewport = view;
+        scroll.Horizontal = horizontal;
+        scroll.Vertical = !horizontal;
+        return view.GameObject.AddComponent<LoopSlidingCompoment>();
+    }
+
     private bool IsHorizontal => mSlidingRect?.Horizontal ?? true;
 
     private int Axis => IsHorizontal ? 0 : 1;

@@ -80,17 +80,9 @@ public static class UIGunShopFormView
     private static void BuildList(ShopPanelBase panel, RectTransform parent)
     {
         RectTransform view = Place(parent, "List", 540f, ListTop + 130f, 1010f, CellSize.Y + 10f);
-        view.GameObject.AddComponent<RectMask2D>();
-        view.GameObject.AddComponent<EmptyImage>();
-        RectTransform content = UiFactory.Rect(view, "Content", Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, -5f), new Vector2(0f, -10f), new Vector2(0f, 1f));
-        ScrollRect scroll = view.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = view;
-        scroll.Horizontal = true;
-        scroll.Vertical = false;
-        panel.content = content;
+        panel.loopCom = LoopSlidingCompoment.CreateOn(view, horizontal: true, margin: 5f);
+        panel.content = view.GameObject.GetComponent<ScrollRect>()!.Content!;
         panel.itemSpacing = CellSpacing;
-        panel.loopCom = view.GameObject.AddComponent<LoopSlidingCompoment>();
         panel.uiCenter = view.GameObject.AddComponent<UIChildInterpose>();
     }
 
