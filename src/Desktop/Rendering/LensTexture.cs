@@ -50,7 +50,7 @@ internal static class LensTexture
         s_Ready = true;
 
         var centre = new Vector2(width / 2f, height / 2f);
-        float radius = MathF.Min(width, height) * 0.47f;
+        float radius = MathF.Min(width, height) * TorvexGame.TargetAdjunctComponent.LensRadiusRatio;
         float outer = MathF.Sqrt(width * width + height * height) / 2f + 2f;
         Raylib.BeginTextureMode(s_Texture);
         Raylib.ClearBackground(new Color((byte)0, (byte)0, (byte)0, (byte)0));
