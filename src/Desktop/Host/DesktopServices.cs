@@ -32,6 +32,7 @@ internal static class DesktopServices
         SettingsSprites.RegisterAll();
         DailySprites.RegisterAll();
         ShopSprites.RegisterAll();
+        GuideSprites.RegisterAll();
     }
 
     /// <summary>The window's draw layers (each draws in its own order: scene, blur, UI, ad overlays).</summary>

@@ -17,6 +17,8 @@ public sealed class UiRenderer : IDrawLayer
 {
     private readonly FontBook m_Fonts;
     private readonly List<Canvas> m_Order = new();
+    private readonly List<Mask> m_Masks = new();
+    private readonly UiMaskPainter m_MaskPainter = new();
 
     public UiRenderer(FontBook fonts)
     {
@@ -46,6 +48,7 @@ public sealed class UiRenderer : IDrawLayer
             float scale = canvas.ScaleFactor;
             float alpha = InheritedAlpha(canvas.Transform.Parent);
             m_Clips.Clear();
+            m_Masks.Clear();
             if (!InheritedClip(canvas.Transform.Parent, scale, height, out Rectangle clip))
             {
                 continue;
@@ -174,12 +177,18 @@ public sealed class UiRenderer : IDrawLayer
             }
         }
 
+        Mask? mask = go.GetComponent<Mask>() is { MaskEnabled: true } m ? m : null;
         foreach (Component component in go.Components)
         {
-            if (component is Graphic graphic && graphic.Enabled && t is RectTransform rect)
+            if (component is Graphic graphic && graphic.Enabled && t is RectTransform rect && !(mask is { ShowMaskGraphic: false } && mask.Graphic == graphic))
             {
-                DrawGraphic(graphic, rect, alpha, scale, height);
+                DrawGraphicMasked(graphic, rect, alpha, scale, height);
             }
+        }
+
+        if (mask is not null)
+        {
+            m_Masks.Add(mask);
         }
 
         for (int i = 0; i < t.ChildCount; i++)
@@ -187,10 +196,28 @@ public sealed class UiRenderer : IDrawLayer
             DrawNode(t.GetChild(i), canvas, alpha, scale, height);
         }
 
+        if (mask is not null)
+        {
+            m_Masks.RemoveAt(m_Masks.Count - 1);
+        }
+
         if (clips)
         {
             PopClip();
         }
+    }
+
+    /// <summary>A graphic under a mask is cut by the innermost mask's shape, as the graphic asks.</summary>
+    private void DrawGraphicMasked(Graphic graphic, RectTransform rect, float alpha, float scale, int height)
+    {
+        MaskTest test = m_Masks.Count > 0 ? graphic.GetMaskTest(m_Masks.Count) : MaskTest.None;
+        if (test == MaskTest.None)
+        {
+            DrawGraphic(graphic, rect, alpha, scale, height);
+            return;
+        }
+
+        m_MaskPainter.DrawCut(m_Masks[^1], test, scale, height, () => DrawGraphic(graphic, rect, alpha, scale, height));
     }
 
     private void DrawGraphic(Graphic graphic, RectTransform rect, float alpha, float scale, int height)
@@ -209,6 +236,9 @@ public sealed class UiRenderer : IDrawLayer
                 break;
             case EText text:
                 DrawText(text, r, alpha, scale);
+                break;
+            case MeshGraphic mesh:
+                UiMaskPainter.DrawMesh(mesh, alpha, scale, height);
                 break;
         }
     }

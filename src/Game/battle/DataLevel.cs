@@ -71,6 +71,9 @@ public sealed partial class DataLevel : DataBase, ISaveModel
     /// <summary>A hostage was shot and the failure it causes was accepted.</summary>
     public bool IsHitToHoStage;
 
+    /// <summary>Why the run was lost (none while it runs or after a win).</summary>
+    public EnumFailReason FailReason { get; private set; }
+
     /// <summary>Whole seconds since 1970 when the level was loaded.</summary>
     public double LevelStartTime;
 
@@ -198,6 +201,7 @@ public sealed partial class DataLevel : DataBase, ISaveModel
         LevelLoseTime = levelInfo.LevelLoseTime;
         CurLevelTime = 0f;
         IsHitToHoStage = false;
+        FailReason = EnumFailReason.None;
         ClearPending();
         ChangeLevelState(EnumLevelState.Loading);
         GameManager.Event.Fire(this, LoadLevelEventArgs.Create(levelInfo, null));
@@ -512,6 +516,8 @@ public sealed partial class DataLevel : DataBase, ISaveModel
             IsHitToHoStage = true;
         }
 
+        FailReason = hostage ? EnumFailReason.HostageShot : EnumFailReason.OutOfBullets;
+
         GameManager.Event.Fire(this, HideShootCameraEventArgs.Create(true, false));
         LoseLevel();
     }
@@ -566,6 +572,7 @@ public sealed partial class DataLevel : DataBase, ISaveModel
 
     private void AcceptTimeOut()
     {
+        FailReason = EnumFailReason.OutOfTime;
         ChangeLevelState(EnumLevelState.Gameover);
         FireFailure();
     }
@@ -596,6 +603,7 @@ public sealed partial class DataLevel : DataBase, ISaveModel
     private void DoRelive()
     {
         m_IsRunOutOfBullet = false;
+        FailReason = EnumFailReason.None;
         CurLevelBulletCount = CurrentLevel?.LevelData?.ReliveBulletCount ?? GetLevelData(CurrentLevelIndex)?.ReliveBulletCount ?? 0;
         GameManager.Event.Fire(this, BattleViewBulletCountEventArgs.Create(CurLevelBulletCount, true));
         blotSoundSerial = GameManager.Sound.PlaySound(EnumSound.Sniper_Bolt2);

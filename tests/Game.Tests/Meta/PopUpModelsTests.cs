@@ -42,7 +42,7 @@ public sealed class PopUpModelsTests
     {
         string folder = Path.Combine(Path.GetTempPath(), "sniper-tests", Guid.NewGuid().ToString("N"));
         var first = new GameTestHost(dataFolder: folder);
-        first.RunToMainMenuForm();
+        first.RunToMainMenuForm(keepTutorial: true);
         GameManager.Data.GetData<DataUIGuidance>().SetLeadStage(EnumGuidanceStage.DragShoot);
         GameManager.Data.GetData<DataGamePrefs>().SaveDB();
         GameLauncher.Shutdown();
@@ -50,9 +50,9 @@ public sealed class PopUpModelsTests
         using var second = new GameTestHost(dataFolder: folder);
         second.RunToMenu();
         DataUIGuidance guidance = GameManager.Data.GetData<DataUIGuidance>();
-        Assert.Equal(EnumGuidanceStage.DragShoot, guidance.GetCurLead());
+        Assert.Equal((int)EnumGuidanceStage.DragShoot, GameManager.Data.GetData<DataGamePrefs>().PlayerData.GetGuidanceStage());
         Assert.False(guidance.GetIsFinishLead());
-        second.RunToMainMenuForm();
+        second.RunToMainMenuForm(keepTutorial: true);
         second.Run(0.5f);
         Assert.Equal(EnumGuidanceStage.FirstEnterBattle, guidance.GetCurLead());
 
