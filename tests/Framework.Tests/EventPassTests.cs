@@ -8,7 +8,7 @@ public class EventPassTests
 {
     private sealed class Ping : GameEventArgs
     {
-        public static readonly int EventId = typeof(Ping).GetHashCode();
+        public static readonly int EventId = EventIds.Of<Ping>();
         public int N;
 
         public override int Id => EventId;

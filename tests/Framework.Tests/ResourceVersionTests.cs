@@ -28,9 +28,11 @@ public sealed class ResourceVersionTests : IDisposable
         var root = new GameObject("framework");
         root.AddComponent<MainThreadDispatcher>();
         var events = root.AddComponent<EventComponent>();
+        var download = root.AddComponent<DownloadComponent>();
+        download.Timeout = 2f;
+        download.RetryCount = 2;
         m_Resources = root.AddComponent<ResourceComponent>();
-        m_Resources.DownloadTimeout = 2f;
-        m_Resources.UpdateRetryCount = 2;
+        m_Resources.Download = download;
         events.Subscribe(ResourceUpdateStartEventArgs.EventId, (_, e) => m_Events.Add($"start {Path.GetFileName(((ResourceUpdateStartEventArgs)e).Name)} {((ResourceUpdateStartEventArgs)e).RetryCount}"));
         events.Subscribe(ResourceUpdateSuccessEventArgs.EventId, (_, e) => m_Events.Add($"success {Path.GetFileName(((ResourceUpdateSuccessEventArgs)e).Name)}"));
         events.Subscribe(ResourceUpdateFailureEventArgs.EventId, (_, e) =>

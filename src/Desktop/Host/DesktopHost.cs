@@ -34,12 +34,23 @@ public sealed class DesktopHost
 
     public FontBook Fonts { get; private set; } = null!;
 
+    /// <summary>The 3-D scene layer of the open window.</summary>
+    public SceneRenderer Scene { get; private set; } = null!;
+
     public HostOptions Options => m_Options;
+
+    /// <summary>Told of every frame shown and of the end of the run (the window benchmark), or none.</summary>
+    public IHostObserver? Observer { get; set; }
 
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // Multisampling costs tens of milliseconds a frame under software GL, so it is asked for (--msaa), not assumed;
+        // the benchmark draws as fast as it can, without the frame cap and the wait for the screen.
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        flags |= m_Options.Msaa ? ConfigFlags.Msaa4xHint : 0;
+        flags |= m_Options.Bench ? 0 : ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(m_Options.Width, m_Options.Height, "Sniper");
         if (!Raylib.IsWindowReady())
         {
@@ -48,9 +59,10 @@ public sealed class DesktopHost
         }
 
         Raylib.SetWindowMinSize(270, 480);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(m_Options.Bench ? 0 : 60);
         Raylib.SetExitKey(KeyboardKey.Null);
         Fonts = new FontBook(AssetStore.Root);
+        Scene = new SceneRenderer();
         m_Layers.AddRange(DesktopServices.CreateLayers(this));
 
         m_Layers.Sort((a, b) => a.Order.CompareTo(b.Order));
@@ -130,10 +142,16 @@ public sealed class DesktopHost
             }
 
             Raylib.EndDrawing();
+            double frameMilliseconds = frameWatch.Elapsed.TotalMilliseconds;
+            frameWatch.Restart();
             if (m_Options.Bench)
             {
-                frameTimes.Add(frameWatch.Elapsed.TotalMilliseconds);
-                frameWatch.Restart();
+                frameTimes.Add(frameMilliseconds);
+            }
+
+            if (Observer?.FrameShown(frame, frameMilliseconds) == true)
+            {
+                break;
             }
 
             if (lastFrame || (script is not null && quit))
@@ -142,6 +160,7 @@ public sealed class DesktopHost
             }
         }
 
+        Observer?.BeforeClose();
         Application.NotifyQuit();
         if (m_Options.Bench && frameTimes.Count > 10)
         {
@@ -150,6 +169,11 @@ public sealed class DesktopHost
             double median = steady[steady.Count / 2];
             double p99 = steady[Math.Min(steady.Count - 1, (int)Math.Ceiling(steady.Count * 0.99) - 1)];
             Console.WriteLine($"Window frame time: median {median:F2} ms, p99 {p99:F2} ms ({steady.Count} frames)");
+        }
+
+        foreach (IDrawLayer layer in m_Layers)
+        {
+            (layer as IDisposable)?.Dispose();
         }
 
         Fonts.Dispose();

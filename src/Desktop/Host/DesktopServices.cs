@@ -32,12 +32,13 @@ internal static class DesktopServices
         SettingsSprites.RegisterAll();
         DailySprites.RegisterAll();
         ShopSprites.RegisterAll();
+        GuideSprites.RegisterAll();
     }
 
     /// <summary>The window's draw layers (each draws in its own order: scene, blur, UI, ad overlays).</summary>
     public static List<IDrawLayer> CreateLayers(DesktopHost host) => new()
     {
-        new SceneRenderer(),
+        host.Scene,
         new RadialBlurLayer(),
         new UiRenderer(host.Fonts),
         new AdOverlayLayer(host),

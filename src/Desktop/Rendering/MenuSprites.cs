@@ -46,6 +46,8 @@ internal static class MenuSprites
         SpriteShapes.Register("menu_icon_airdrop", AirDrop);
         SpriteShapes.Register("menu_red_dot", RedDot);
         SpriteShapes.Register("menu_target_slot", TargetSlot);
+        SpriteShapes.Register("menu_row_more_left", (r, c, i, s) => RowMore(r, c, left: true));
+        SpriteShapes.Register("menu_row_more_right", (r, c, i, s) => RowMore(r, c, left: false));
     }
 
     private enum Place
@@ -558,5 +560,24 @@ internal static class MenuSprites
     {
         Raylib.DrawRectangleRounded(r, 0.3f, 8, Mul(Alpha(Ink, 0.7f), c));
         Raylib.DrawRectangleRoundedLinesEx(r, 0.3f, 8, MathF.Max(1f, r.Width * 0.025f), Mul(new Color(255, 255, 255, 80), c));
+    }
+
+    /// <summary>The small chevron at an end of a scrolling row: points the way there is more to see.</summary>
+    private static void RowMore(Rectangle r, Color c, bool left)
+    {
+        float d = left ? -1f : 1f;
+        float w = MathF.Max(3f, r.Width * 0.28f);
+        var tip = new Vector2(r.X + r.Width * (left ? 0.22f : 0.78f), r.Y + r.Height * 0.5f);
+        var upper = new Vector2(tip.X - d * r.Width * 0.5f, r.Y + r.Height * 0.12f);
+        var lower = new Vector2(tip.X - d * r.Width * 0.5f, r.Y + r.Height * 0.88f);
+        var drop = new Vector2(0f, w * 0.35f);
+        Color shadow = Mul(new Color(0, 0, 0, 150), c);
+        Raylib.DrawLineEx(upper + drop, tip + drop, w, shadow);
+        Raylib.DrawLineEx(tip + drop, lower + drop, w, shadow);
+        Raylib.DrawLineEx(upper, tip, w, c);
+        Raylib.DrawLineEx(tip, lower, w, c);
+        Raylib.DrawCircleV(tip, w / 2f, c);
+        Raylib.DrawCircleV(upper, w / 2f, c);
+        Raylib.DrawCircleV(lower, w / 2f, c);
     }
 }

@@ -17,6 +17,8 @@ public sealed class UiRenderer : IDrawLayer
 {
     private readonly FontBook m_Fonts;
     private readonly List<Canvas> m_Order = new();
+    private readonly List<Mask> m_Masks = new();
+    private readonly UiMaskPainter m_MaskPainter = new();
 
     public UiRenderer(FontBook fonts)
     {
@@ -46,6 +48,7 @@ public sealed class UiRenderer : IDrawLayer
             float scale = canvas.ScaleFactor;
             float alpha = InheritedAlpha(canvas.Transform.Parent);
             m_Clips.Clear();
+            m_Masks.Clear();
             if (!InheritedClip(canvas.Transform.Parent, scale, height, out Rectangle clip))
             {
                 continue;
@@ -174,12 +177,18 @@ public sealed class UiRenderer : IDrawLayer
             }
         }
 
+        Mask? mask = go.GetComponent<Mask>() is { MaskEnabled: true } m ? m : null;
         foreach (Component component in go.Components)
         {
-            if (component is Graphic graphic && graphic.Enabled && t is RectTransform rect)
+            if (component is Graphic graphic && graphic.Enabled && t is RectTransform rect && !(mask is { ShowMaskGraphic: false } && mask.Graphic == graphic))
             {
-                DrawGraphic(graphic, rect, alpha, scale, height);
+                DrawGraphicMasked(graphic, rect, alpha, scale, height);
             }
+        }
+
+        if (mask is not null)
+        {
+            m_Masks.Add(mask);
         }
 
         for (int i = 0; i < t.ChildCount; i++)
@@ -187,10 +196,28 @@ public sealed class UiRenderer : IDrawLayer
             DrawNode(t.GetChild(i), canvas, alpha, scale, height);
         }
 
+        if (mask is not null)
+        {
+            m_Masks.RemoveAt(m_Masks.Count - 1);
+        }
+
         if (clips)
         {
             PopClip();
         }
+    }
+
+    /// <summary>A graphic under a mask is cut by the innermost mask's shape, as the graphic asks.</summary>
+    private void DrawGraphicMasked(Graphic graphic, RectTransform rect, float alpha, float scale, int height)
+    {
+        MaskTest test = m_Masks.Count > 0 ? graphic.GetMaskTest(m_Masks.Count) : MaskTest.None;
+        if (test == MaskTest.None)
+        {
+            DrawGraphic(graphic, rect, alpha, scale, height);
+            return;
+        }
+
+        m_MaskPainter.DrawCut(m_Masks[^1], test, scale, height, () => DrawGraphic(graphic, rect, alpha, scale, height));
     }
 
     private void DrawGraphic(Graphic graphic, RectTransform rect, float alpha, float scale, int height)
@@ -208,7 +235,10 @@ public sealed class UiRenderer : IDrawLayer
                 DrawImage(image, r, alpha, scale);
                 break;
             case EText text:
-                DrawText(text, r, alpha, scale);
+                DrawText(text, r, alpha, scale, m_Fonts);
+                break;
+            case MeshGraphic mesh:
+                UiMaskPainter.DrawMesh(mesh, alpha, scale, height);
                 break;
         }
     }
@@ -287,93 +317,40 @@ public sealed class UiRenderer : IDrawLayer
         Raylib.DrawCircleSector(centre, radius, MathF.Min(start, end), MathF.Max(start, end), 48, color);
     }
 
-    private void DrawText(EText text, Rectangle r, float alpha, float scale)
+    private static unsafe void DrawText(EText text, Rectangle r, float alpha, float scale, FontBook fonts)
     {
         if (string.IsNullOrEmpty(text.Content))
         {
             return;
         }
 
-        Font font = text.Bold ? m_Fonts.Bold : m_Fonts.Regular;
+        Font font = text.Bold ? fonts.Bold : fonts.Regular;
         float size = MathF.Max(6f, text.FontSize * scale);
         float spacing = size * 0.02f;
-        string[] lines = text.Content.Split('\n');
-        if (text.Wrap)
+        TextLayout layout = TextLayout.For(text, r, size, font);
+        EColor textColor = Tinted(text);
+        bool outlined = text.OutlineColor.A > 0f;
+        Color outline = Sniper.Desktop.Draw.ToRaylib(text.OutlineColor, alpha);
+        float o = MathF.Max(1f, size * 0.05f);
+        List<TextLayout.Run> runs = layout.Runs;
+        for (int i = 0; i < runs.Count; i++)
         {
-            lines = WrapLines(lines, font, size, spacing, r.Width);
-        }
-
-        float lineHeight = size * 1.15f;
-        float blockHeight = lineHeight * lines.Length;
-        float y = text.Alignment switch
-        {
-            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => r.Y,
-            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => r.Y + r.Height - blockHeight,
-            _ => r.Y + (r.Height - blockHeight) / 2f,
-        };
-
-        foreach (string line in lines)
-        {
-            var runs = ParseRuns(line, Tinted(text), text.RichText);
-            float width = 0f;
-            foreach (var run in runs)
+            TextLayout.Run run = runs[i];
+            var pos = new Vector2(MathF.Round(r.X + run.Offset.X), MathF.Round(r.Y + run.Offset.Y));
+            fixed (byte* utf8 = run.Utf8)
             {
-                width += Raylib.MeasureTextEx(font, run.Text, size, spacing).X;
-            }
-
-            float x = text.Alignment switch
-            {
-                TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => r.X,
-                TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => r.X + r.Width - width,
-                _ => r.X + (r.Width - width) / 2f,
-            };
-
-            foreach (var run in runs)
-            {
-                var pos = new Vector2(MathF.Round(x), MathF.Round(y));
-                if (text.OutlineColor.A > 0f)
+                var chars = (sbyte*)utf8;
+                if (outlined)
                 {
-                    Color outline = Sniper.Desktop.Draw.ToRaylib(text.OutlineColor, alpha);
-                    float o = MathF.Max(1f, size * 0.05f);
-                    Raylib.DrawTextEx(font, run.Text, pos + new Vector2(-o, 0), size, spacing, outline);
-                    Raylib.DrawTextEx(font, run.Text, pos + new Vector2(o, 0), size, spacing, outline);
-                    Raylib.DrawTextEx(font, run.Text, pos + new Vector2(0, -o), size, spacing, outline);
-                    Raylib.DrawTextEx(font, run.Text, pos + new Vector2(0, o), size, spacing, outline);
+                    Raylib.DrawTextEx(font, chars, pos + new Vector2(-o, 0), size, spacing, outline);
+                    Raylib.DrawTextEx(font, chars, pos + new Vector2(o, 0), size, spacing, outline);
+                    Raylib.DrawTextEx(font, chars, pos + new Vector2(0, -o), size, spacing, outline);
+                    Raylib.DrawTextEx(font, chars, pos + new Vector2(0, o), size, spacing, outline);
                 }
 
-                Raylib.DrawTextEx(font, run.Text, pos, size, spacing, Sniper.Desktop.Draw.ToRaylib(run.Color, alpha));
-                x += Raylib.MeasureTextEx(font, run.Text, size, spacing).X;
+                Raylib.DrawTextEx(font, chars, pos, size, spacing, Sniper.Desktop.Draw.ToRaylib(run.ColorFor(textColor), alpha));
             }
-
-            y += lineHeight;
         }
-    }
-
-    /// <summary>Breaks each line at spaces so that no line is wider than <paramref name="width"/> (a single long word stays whole).</summary>
-    private static string[] WrapLines(string[] lines, Font font, float size, float spacing, float width)
-    {
-        var result = new List<string>();
-        foreach (string line in lines)
-        {
-            string current = string.Empty;
-            foreach (string word in line.Split(' '))
-            {
-                string candidate = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && Raylib.MeasureTextEx(font, EText.StripTags(candidate), size, spacing).X > width)
-                {
-                    result.Add(current);
-                    current = word;
-                }
-                else
-                {
-                    current = candidate;
-                }
-            }
-
-            result.Add(current);
-        }
-
-        return result.ToArray();
     }
 
     /// <summary>Splits "a &lt;color=#ff0000&gt;b&lt;/color&gt; c" into coloured runs.</summary>

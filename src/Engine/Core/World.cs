@@ -64,6 +64,8 @@ public static class World
         Time.Reset();
         Tweening.TweenManager.Reset();
         Camera.ResetAll();
+        PrimitiveRenderer.ResetAll();
+        Light.ResetAll();
         Canvas.ResetAll();
         RenderSettings.Reset();
         RegisterSystem(ExecutionOrder.Tweens, Tweening.TweenManager.Update);

@@ -34,6 +34,13 @@ public abstract class Graphic : Behaviour
         }
     }
 
+    /// <summary>Whether a <see cref="Mask"/> above may cut it.</summary>
+    public bool Maskable { get; set; } = true;
+
+    /// <summary>How the masks above cut this graphic, given how many there are: a maskable graphic under a mask is
+    /// drawn inside its shape.</summary>
+    public virtual MaskTest GetMaskTest(int stencilDepth) => Maskable && stencilDepth > 0 ? MaskTest.Inside : MaskTest.None;
+
     /// <summary>Custom hit test, given the point in the rectangle's local space (relative to its pivot); null means the
     /// whole rectangle is hit.</summary>
     public Func<System.Numerics.Vector2, bool>? HitTest { get; set; }

@@ -4,7 +4,7 @@ namespace Sniper.Engine;
 /// A UI picture. No art ships, so <see cref="Sprite"/> names a stand-in shape the host knows how to draw
 /// (a flat rounded panel when it knows nothing better).
 /// </summary>
-public sealed class Image : Graphic
+public class Image : Graphic
 {
     private float m_FillAmount = 1f;
 

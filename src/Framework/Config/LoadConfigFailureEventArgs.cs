@@ -3,7 +3,7 @@ namespace Sniper.Framework;
 /// <summary>A configuration asset could not be read or has a bad line (the message names file and line).</summary>
 public sealed class LoadConfigFailureEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(LoadConfigFailureEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<LoadConfigFailureEventArgs>();
 
     public override int Id => EventId;
 

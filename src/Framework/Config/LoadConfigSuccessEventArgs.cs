@@ -3,7 +3,7 @@ namespace Sniper.Framework;
 /// <summary>A configuration asset has been read.</summary>
 public sealed class LoadConfigSuccessEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(LoadConfigSuccessEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<LoadConfigSuccessEventArgs>();
 
     public override int Id => EventId;
 

@@ -3,7 +3,7 @@ namespace Sniper.Framework;
 /// <summary>A data table could not be read: the asset is missing or a row failed (the message names file and line).</summary>
 public sealed class LoadDataTableFailureEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(LoadDataTableFailureEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<LoadDataTableFailureEventArgs>();
 
     public override int Id => EventId;
 

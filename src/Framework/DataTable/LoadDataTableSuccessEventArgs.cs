@@ -3,7 +3,7 @@ namespace Sniper.Framework;
 /// <summary>A data table has read and parsed its asset.</summary>
 public sealed class LoadDataTableSuccessEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(LoadDataTableSuccessEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<LoadDataTableSuccessEventArgs>();
 
     public override int Id => EventId;
 

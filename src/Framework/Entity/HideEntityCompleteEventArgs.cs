@@ -3,7 +3,7 @@ namespace Sniper.Framework;
 /// <summary>A shown entity was hidden and its instance went back to its group's pool.</summary>
 public sealed class HideEntityCompleteEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(HideEntityCompleteEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<HideEntityCompleteEventArgs>();
 
     public override int Id => EventId;
 

@@ -3,7 +3,7 @@ namespace Sniper.Framework;
 /// <summary>A requested entity could not be shown (no such group, or no template under its asset name).</summary>
 public sealed class ShowEntityFailureEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(ShowEntityFailureEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<ShowEntityFailureEventArgs>();
 
     public override int Id => EventId;
 

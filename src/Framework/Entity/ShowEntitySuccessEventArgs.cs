@@ -3,7 +3,7 @@ namespace Sniper.Framework;
 /// <summary>An entity requested with <see cref="EntityComponent.ShowEntity(int, Type, string, string, int, object?)"/> is shown.</summary>
 public sealed class ShowEntitySuccessEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(ShowEntitySuccessEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<ShowEntitySuccessEventArgs>();
 
     public override int Id => EventId;
 

@@ -3,7 +3,7 @@ namespace Sniper.Framework;
 /// <summary>A dictionary asset could not be read or parsed.</summary>
 public sealed class LoadDictionaryFailureEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(LoadDictionaryFailureEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<LoadDictionaryFailureEventArgs>();
 
     public override int Id => EventId;
 

@@ -3,7 +3,7 @@ namespace Sniper.Framework;
 /// <summary>A dictionary asset has been read.</summary>
 public sealed class LoadDictionarySuccessEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(LoadDictionarySuccessEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<LoadDictionarySuccessEventArgs>();
 
     public override int Id => EventId;
 

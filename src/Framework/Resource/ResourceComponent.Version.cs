@@ -5,7 +5,10 @@ public sealed partial class ResourceComponent
 {
     private ResourceVersionUpdater? m_VersionUpdater;
 
-    private ResourceVersionUpdater VersionUpdater => m_VersionUpdater ??= new ResourceVersionUpdater();
+    private ResourceVersionUpdater VersionUpdater => m_VersionUpdater ??= new ResourceVersionUpdater(() => Download);
+
+    /// <summary>The download component that carries the version list and resource downloads.</summary>
+    public DownloadComponent? Download { get; set; }
 
     /// <summary>Variant of localized resources ("en-us"); set at launch outside editor mode.</summary>
     public string? CurrentVariant { get; private set; }
@@ -15,22 +18,6 @@ public sealed partial class ResourceComponent
         get => VersionUpdater.UpdatePrefixUri;
         set => VersionUpdater.UpdatePrefixUri = value ?? string.Empty;
     }
-
-    /// <summary>Seconds a version-list or resource download may take.</summary>
-    public float DownloadTimeout
-    {
-        get => VersionUpdater.Timeout;
-        set => VersionUpdater.Timeout = value;
-    }
-
-    public int UpdateRetryCount
-    {
-        get => VersionUpdater.TotalRetryCount;
-        set => VersionUpdater.TotalRetryCount = value;
-    }
-
-    /// <summary>Bytes per second of the running resource download.</summary>
-    public float CurrentDownloadSpeed => m_VersionUpdater?.CurrentSpeed ?? 0f;
 
     public int UpdateWaitingCount => m_VersionUpdater?.UpdateWaitingCount ?? 0;
 

@@ -3,7 +3,7 @@ namespace Sniper.Framework;
 /// <summary>More bytes of a resource download arrived.</summary>
 public sealed class ResourceUpdateChangedEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(ResourceUpdateChangedEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<ResourceUpdateChangedEventArgs>();
 
     public override int Id => EventId;
 

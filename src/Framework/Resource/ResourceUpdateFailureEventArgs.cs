@@ -3,7 +3,7 @@ namespace Sniper.Framework;
 /// <summary>A resource download attempt failed; it is retried until the retry count reaches the total.</summary>
 public sealed class ResourceUpdateFailureEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(ResourceUpdateFailureEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<ResourceUpdateFailureEventArgs>();
 
     public override int Id => EventId;
 

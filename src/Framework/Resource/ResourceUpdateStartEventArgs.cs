@@ -3,7 +3,7 @@ namespace Sniper.Framework;
 /// <summary>A resource download (or one of its retries) started.</summary>
 public sealed class ResourceUpdateStartEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(ResourceUpdateStartEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<ResourceUpdateStartEventArgs>();
 
     public override int Id => EventId;
 

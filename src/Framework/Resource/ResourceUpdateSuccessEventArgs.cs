@@ -3,7 +3,7 @@ namespace Sniper.Framework;
 /// <summary>A resource was downloaded, checked and stored.</summary>
 public sealed class ResourceUpdateSuccessEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(ResourceUpdateSuccessEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<ResourceUpdateSuccessEventArgs>();
 
     public override int Id => EventId;
 

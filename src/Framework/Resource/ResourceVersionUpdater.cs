@@ -3,35 +3,35 @@ using Sniper.Engine;
 namespace Sniper.Framework;
 
 /// <summary>
-/// Version checks and downloads of updatable resources. Downloads run off the main thread; every callback and
-/// every update event reaches the main thread through <see cref="MainThreadDispatcher"/>. A download is checked
-/// against the list's lengths and hashes before it is stored, so a broken or foreign file never replaces a resource.
+/// Version checks and updates of updatable resources. The downloads themselves (queue, retries, length and CRC checks,
+/// atomic writes, speed) are the <see cref="DownloadComponent"/>'s; this layer names what to fetch, checks what only
+/// it knows (the uncompressed length and hash, the list's resource version) and turns the download reports into the
+/// resource-update events. Every callback and event reaches the main thread.
 /// </summary>
 public sealed class ResourceVersionUpdater : IDisposable
 {
     private const long MaxResourceBytes = 64L * 1024 * 1024;
 
-    private readonly CancellationTokenSource m_Lifetime = new();
-    private readonly HttpClient m_Client = WebAddressRule.CreateClient();
+    private readonly Func<DownloadComponent?> m_DownloadOf;
     private readonly List<ResourceVersionEntry> m_ToUpdate = new();
     private ResourceVersionList? m_RemoteList;
     private int m_ExpectedResourceVersion = -1;
     private long m_DownloadedBytes;
-    private double m_Speed;
+    private bool m_Disposed;
+
+    /// <param name="download">The download component the updates go through (asked for when one starts).</param>
+    public ResourceVersionUpdater(Func<DownloadComponent?> download)
+    {
+        m_DownloadOf = download ?? throw new ArgumentNullException(nameof(download));
+    }
+
+    private DownloadComponent Downloads => m_DownloadOf() ?? throw new GameFrameworkException("The resource component has no download component.");
 
     /// <summary>Address prefix of the server's resource files (forward slashes).</summary>
     public string UpdatePrefixUri { get; set; } = string.Empty;
 
-    /// <summary>Seconds one download attempt may take.</summary>
-    public float Timeout { get; set; } = 30f;
-
-    /// <summary>Attempts per resource after the first one fails.</summary>
-    public int TotalRetryCount { get; set; } = 3;
-
-    /// <summary>Bytes per second of the running resource download (0 when none runs).</summary>
-    public float CurrentSpeed => (float)Volatile.Read(ref m_Speed);
-
-    public long DownloadedBytes => Interlocked.Read(ref m_DownloadedBytes);
+    /// <summary>Compressed bytes of the resources stored this run.</summary>
+    public long DownloadedBytes => m_DownloadedBytes;
 
     /// <summary>Resources the last check found out of date.</summary>
     public int UpdateWaitingCount => m_ToUpdate.Count;
@@ -74,56 +74,49 @@ public sealed class ResourceVersionUpdater : IDisposable
         ArgumentNullException.ThrowIfNull(callbacks);
         string uri = Combine(UpdatePrefixUri, $"ResourceVersion.{versionListHashCode:x8}.dat");
         string path = ResourceVersionStore.LocalListPath;
-        _ = Task.Run(async () =>
+        int expectedVersion = m_ExpectedResourceVersion;
+        ResourceVersionList? list = null;
+        Downloads.AddDownload(new DownloadRequest(path, uri)
         {
-            (byte[]? compressed, string error) = await DownloadAsync(uri, null).ConfigureAwait(false);
-            string? failure = compressed is null ? error : null;
-            byte[]? json = null;
-            ResourceVersionList? list = null;
-            if (compressed is not null)
+            ExpectedLength = versionListCompressedLength,
+            ExpectedHashCode = versionListCompressedHashCode,
+            Decoder = compressed =>
             {
-                if (compressed.Length != versionListCompressedLength || ResourceVersionHash.Compute(compressed) != versionListCompressedHashCode)
+                byte[]? json = ResourceVersionHash.Decompress(compressed, MaxResourceBytes);
+                if (json is null || json.Length != versionListLength || ResourceVersionHash.Compute(json) != versionListHashCode)
                 {
-                    failure = "Version list compressed length or hash code is wrong.";
+                    return (null, "Version list length or hash code is wrong.");
                 }
-                else if ((json = ResourceVersionHash.Decompress(compressed, MaxResourceBytes)) is null || json.Length != versionListLength || ResourceVersionHash.Compute(json) != versionListHashCode)
-                {
-                    failure = "Version list length or hash code is wrong.";
-                }
-                else if ((list = ResourceVersionList.Parse(json)) is null)
-                {
-                    failure = "Version list can not be parsed.";
-                }
-                else if (m_ExpectedResourceVersion >= 0 && list.InternalResourceVersion != m_ExpectedResourceVersion)
-                {
-                    failure = $"Version list is for resource version {list.InternalResourceVersion}, not {m_ExpectedResourceVersion}.";
-                }
-            }
 
-            if (failure is null)
-            {
-                try
+                ResourceVersionList? parsed = ResourceVersionList.Parse(json);
+                if (parsed is null)
                 {
-                    ResourceVersionStore.WriteAtomically(path, json!);
+                    return (null, "Version list can not be parsed.");
                 }
-                catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-                {
-                    failure = exception.Message;
-                }
-            }
 
-            Post(() =>
-            {
-                if (failure is null)
+                if (expectedVersion >= 0 && parsed.InternalResourceVersion != expectedVersion)
                 {
-                    m_RemoteList = list;
+                    return (null, $"Version list is for resource version {parsed.InternalResourceVersion}, not {expectedVersion}.");
+                }
+
+                Volatile.Write(ref list, parsed);
+                return (json, string.Empty);
+            },
+            Succeeded = (_, _) =>
+            {
+                if (!m_Disposed)
+                {
+                    m_RemoteList = Volatile.Read(ref list);
                     callbacks.Success(path, uri);
                 }
-                else
+            },
+            Failed = (_, attempt, last, error) =>
+            {
+                if (!m_Disposed && attempt >= last)
                 {
-                    callbacks.Failure?.Invoke(uri, failure);
+                    callbacks.Failure?.Invoke(uri, error);
                 }
-            });
+            },
         });
     }
 
@@ -164,142 +157,81 @@ public sealed class ResourceVersionUpdater : IDisposable
         Post(() => callback(0, removed, count, length, compressedLength));
     }
 
-    /// <summary>Downloads every resource the last check found out of date, one after another.</summary>
+    /// <summary>Downloads every resource the last check found out of date (queued in list order); calls back once all have ended.</summary>
     public void UpdateResources(UpdateResourcesCompleteCallback callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
         ResourceVersionEntry[] work = m_ToUpdate.ToArray();
         string prefix = UpdatePrefixUri;
-        _ = Task.Run(async () =>
+        int pending = work.Length;
+        bool allGood = true;
+        void Ended(bool good)
         {
-            bool allGood = true;
-            foreach (ResourceVersionEntry entry in work)
-            {
-                if (!await UpdateOneAsync(prefix, entry).ConfigureAwait(false))
-                {
-                    allGood = false;
-                }
-            }
-
-            Post(() =>
+            allGood &= good;
+            if (--pending == 0 && !m_Disposed)
             {
                 m_ToUpdate.RemoveAll(e => ResourceVersionStore.ResolveCurrent(e.Name) is not null);
                 callback(allGood);
-            });
-        });
+            }
+        }
+
+        if (work.Length == 0)
+        {
+            MainThreadDispatcher.Enqueue(() => callback(true));
+            return;
+        }
+
+        foreach (ResourceVersionEntry entry in work)
+        {
+            UpdateOne(prefix, entry, Ended);
+        }
     }
 
-    private async Task<bool> UpdateOneAsync(string prefix, ResourceVersionEntry entry)
+    private void UpdateOne(string prefix, ResourceVersionEntry entry, Action<bool> ended)
     {
         string uri = Combine(prefix, $"{entry.Name}.{entry.HashCode:x8}.dat");
         string? path = ResourceVersionStore.PathOf(entry.Name);
+        int total = Downloads.RetryCount;
         if (path is null)
         {
             string refused = $"'{entry.Name}' does not lead to a file inside the resource folder.";
-            Fire(() => ResourceUpdateFailureEventArgs.Create(entry.Name, uri, TotalRetryCount, TotalRetryCount, refused));
-            return false;
+            MainThreadDispatcher.Enqueue(() =>
+            {
+                Fire(ResourceUpdateFailureEventArgs.Create(entry.Name, uri, total, total, refused));
+                ended(false);
+            });
+            return;
         }
 
-        for (int retry = 0; retry <= TotalRetryCount; retry++)
+        Downloads.AddDownload(new DownloadRequest(path, uri)
         {
-            int attempt = retry;
-            Fire(() => ResourceUpdateStartEventArgs.Create(entry.Name, path, uri, 0, entry.CompressedLength, attempt));
-            var watch = System.Diagnostics.Stopwatch.StartNew();
-            (byte[]? compressed, string error) = await DownloadAsync(uri, current =>
+            ExpectedLength = entry.CompressedLength,
+            ExpectedHashCode = entry.CompressedHashCode,
+            Decoder = compressed =>
             {
-                Volatile.Write(ref m_Speed, current / Math.Max(0.001, watch.Elapsed.TotalSeconds));
-                Fire(() => ResourceUpdateChangedEventArgs.Create(entry.Name, path, uri, current, entry.CompressedLength));
-            }).ConfigureAwait(false);
-            Volatile.Write(ref m_Speed, 0d);
-            byte[]? bytes = null;
-            if (compressed is not null)
+                byte[]? bytes = ResourceVersionHash.Decompress(compressed, MaxResourceBytes);
+                return bytes is null || bytes.Length != entry.Length || ResourceVersionHash.Compute(bytes) != entry.HashCode
+                    ? (null, "Length or hash code is wrong.")
+                    : (bytes, string.Empty);
+            },
+            Started = (_, attempt) => Fire(ResourceUpdateStartEventArgs.Create(entry.Name, path, uri, 0, entry.CompressedLength, attempt)),
+            Changed = (_, length) => Fire(ResourceUpdateChangedEventArgs.Create(entry.Name, path, uri, (int)Math.Min(int.MaxValue, length), entry.CompressedLength)),
+            Succeeded = (_, length) =>
             {
-                if (compressed.Length != entry.CompressedLength || ResourceVersionHash.Compute(compressed) != entry.CompressedHashCode)
+                m_DownloadedBytes += length;
+                ResourceVersionStore.MarkCurrent(entry.Name);
+                Fire(ResourceUpdateSuccessEventArgs.Create(entry.Name, path, uri, entry.Length, entry.CompressedLength));
+                ended(true);
+            },
+            Failed = (_, attempt, last, error) =>
+            {
+                Fire(ResourceUpdateFailureEventArgs.Create(entry.Name, uri, attempt, last, error));
+                if (attempt >= last)
                 {
-                    error = "Compressed length or hash code is wrong.";
+                    ended(false);
                 }
-                else if ((bytes = ResourceVersionHash.Decompress(compressed, MaxResourceBytes)) is null || bytes.Length != entry.Length || ResourceVersionHash.Compute(bytes) != entry.HashCode)
-                {
-                    bytes = null;
-                    error = "Length or hash code is wrong.";
-                }
-            }
-
-            if (bytes is not null)
-            {
-                try
-                {
-                    ResourceVersionStore.WriteAtomically(path, bytes);
-                    Interlocked.Add(ref m_DownloadedBytes, compressed!.Length);
-                    ResourceVersionStore.MarkCurrent(entry.Name);
-                    Fire(() => ResourceUpdateSuccessEventArgs.Create(entry.Name, path, uri, entry.Length, entry.CompressedLength));
-                    return true;
-                }
-                catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-                {
-                    error = exception.Message;
-                }
-            }
-
-            int total = TotalRetryCount;
-            string message = error;
-            Fire(() => ResourceUpdateFailureEventArgs.Create(entry.Name, uri, attempt, total, message));
-            if (m_Lifetime.IsCancellationRequested)
-            {
-                return false;
-            }
-        }
-
-        return false;
-    }
-
-    private async Task<(byte[]? Body, string Error)> DownloadAsync(string uri, Action<int>? progress)
-    {
-        string? refusal = WebAddressRule.Refusal(uri, out Uri? address);
-        if (refusal is not null || address is null)
-        {
-            return (null, $"Download uri '{WebAddressRule.Redact(uri)}' is invalid: {refusal}.");
-        }
-
-        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(m_Lifetime.Token);
-        timeout.CancelAfter(TimeSpan.FromSeconds(Math.Max(0.001f, Timeout)));
-        try
-        {
-            using HttpResponseMessage response = await WebAddressRule.GetAsync(m_Client, address, timeout.Token).ConfigureAwait(false);
-            if (!response.IsSuccessStatusCode)
-            {
-                return (null, $"HTTP status {(int)response.StatusCode}");
-            }
-
-            await using Stream stream = await response.Content.ReadAsStreamAsync(timeout.Token).ConfigureAwait(false);
-            using var buffer = new MemoryStream();
-            byte[] chunk = new byte[16 * 1024];
-            int read;
-            while ((read = await stream.ReadAsync(chunk, timeout.Token).ConfigureAwait(false)) > 0)
-            {
-                if (buffer.Length + read > MaxResourceBytes)
-                {
-                    return (null, "Download is too large.");
-                }
-
-                buffer.Write(chunk, 0, read);
-                progress?.Invoke((int)buffer.Length);
-            }
-
-            return (buffer.ToArray(), string.Empty);
-        }
-        catch (OperationCanceledException)
-        {
-            return (null, "Download timed out or was cancelled.");
-        }
-        catch (HttpRequestException exception)
-        {
-            return (null, exception.Message);
-        }
-        catch (IOException exception)
-        {
-            return (null, exception.Message);
-        }
+            },
+        });
     }
 
     private static bool Matches(string? path, ResourceVersionEntry entry)
@@ -354,33 +286,21 @@ public sealed class ResourceVersionUpdater : IDisposable
 
     private static string Combine(string prefix, string name) => prefix.TrimEnd('/') + "/" + name;
 
-    private void Post(Action action)
+    private void Post(Action action) => MainThreadDispatcher.Enqueue(() =>
     {
-        if (m_Lifetime.IsCancellationRequested)
+        if (!m_Disposed)
         {
-            return;
-        }
-
-        MainThreadDispatcher.Enqueue(() =>
-        {
-            if (!m_Lifetime.IsCancellationRequested)
-            {
-                action();
-            }
-        });
-    }
-
-    private void Fire(Func<GameEventArgs> make) => Post(() =>
-    {
-        if (FrameworkEntry.GetComponent<EventComponent>() is { } events)
-        {
-            events.Fire(this, make());
+            action();
         }
     });
 
-    public void Dispose()
+    private void Fire(GameEventArgs e)
     {
-        m_Lifetime.Cancel();
-        m_Client.Dispose();
+        if (!m_Disposed && FrameworkEntry.GetComponent<EventComponent>() is { } events)
+        {
+            events.Fire(this, e);
+        }
     }
+
+    public void Dispose() => m_Disposed = true;
 }

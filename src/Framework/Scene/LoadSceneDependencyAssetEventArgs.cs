@@ -3,7 +3,7 @@ namespace Sniper.Framework;
 /// <summary>An asset a scene depends on was loaded (the scene file itself is the only dependency of our scenes).</summary>
 public sealed class LoadSceneDependencyAssetEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(LoadSceneDependencyAssetEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<LoadSceneDependencyAssetEventArgs>();
 
     public override int Id => EventId;
 

@@ -3,7 +3,7 @@ namespace Sniper.Framework;
 /// <summary>A scene could not be loaded: missing or unreadable file, or a builder error.</summary>
 public sealed class LoadSceneFailureEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(LoadSceneFailureEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<LoadSceneFailureEventArgs>();
 
     public override int Id => EventId;
 

@@ -3,7 +3,7 @@ namespace Sniper.Framework;
 /// <summary>A scene file was read and its objects were built.</summary>
 public sealed class LoadSceneSuccessEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(LoadSceneSuccessEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<LoadSceneSuccessEventArgs>();
 
     public override int Id => EventId;
 

@@ -3,7 +3,7 @@ namespace Sniper.Framework;
 /// <summary>Progress of a scene load, from 0 (requested) to 1 (built).</summary>
 public sealed class LoadSceneUpdateEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(LoadSceneUpdateEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<LoadSceneUpdateEventArgs>();
 
     public override int Id => EventId;
 

@@ -79,7 +79,7 @@ public static class SceneDescriptionBuilder
         var inactive = new List<GameObject>();
         foreach (SceneObjectDescription objectDescription in description.Objects)
         {
-            roots.Add(CreateObject(objectDescription, null, scene, description.Name, pending, inactive));
+            roots.Add(CreateObject(objectDescription, null, scene, description.Name, pending, inactive, parentStatic: true));
         }
 
         var references = new SceneReferences(roots, description.Name);
@@ -125,8 +125,11 @@ public static class SceneDescriptionBuilder
         EngineScene scene,
         string sceneName,
         List<(GameObject, SceneComponentDescription)> pending,
-        List<GameObject> inactive)
+        List<GameObject> inactive,
+        bool parentStatic)
     {
+        // Scenery: shown from the start, and neither it nor anything above it has a component that could move it.
+        bool isStatic = parentStatic && d.Active && d.Components.Count == 0 && d.Path is null && d.Camera is null;
         GameObject go = GameObject.CreateInScene(d.Name, scene);
         if (parent is not null)
         {
@@ -153,6 +156,7 @@ public static class SceneDescriptionBuilder
             renderer.Color = p.Color;
             renderer.Unlit = p.Unlit;
             renderer.CastShadows = p.CastShadows;
+            renderer.IsStatic = isStatic && p.Color.A >= 1f;
         }
 
         if (d.Camera is { } c)
@@ -215,7 +219,7 @@ public static class SceneDescriptionBuilder
                 Debug.LogError($"Scene '{sceneName}': '{d.Name}' has two children named '{child.Name}'; references reach only the first.");
             }
 
-            CreateObject(child, go.Transform, scene, sceneName, pending, inactive);
+            CreateObject(child, go.Transform, scene, sceneName, pending, inactive, isStatic);
         }
 
         if (!d.Active)

@@ -3,7 +3,7 @@ namespace Sniper.Framework;
 /// <summary>An unload was asked for a scene that is not loaded.</summary>
 public sealed class UnloadSceneFailureEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(UnloadSceneFailureEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<UnloadSceneFailureEventArgs>();
 
     public override int Id => EventId;
 

@@ -3,7 +3,7 @@ namespace Sniper.Framework;
 /// <summary>A loaded scene's objects were destroyed and the scene removed.</summary>
 public sealed class UnloadSceneSuccessEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(UnloadSceneSuccessEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<UnloadSceneSuccessEventArgs>();
 
     public override int Id => EventId;
 

@@ -35,8 +35,8 @@ public sealed class UIComponent : GameFrameworkComponent
         new("Guide", 5),
     };
 
-    /// <summary>Full name of the group helper type; a helper of <see cref="DefaultUIGroupHelper"/> when it cannot be found.</summary>
-    public string UIGroupHelperTypeName { get; set; } = "TorvexGame.UGuiGroupHelper";
+    /// <summary>Adds the group helper to a group's object; the game hands in its own, else <see cref="DefaultUIGroupHelper"/>.</summary>
+    public Func<Sniper.Engine.GameObject, UIGroupHelperBase> UIGroupHelper { get; set; } = go => go.AddComponent<DefaultUIGroupHelper>();
 
     /// <summary>Closed instances kept for reuse; the oldest beyond this are destroyed.</summary>
     public int InstanceCapacity { get; set; } = 16;
@@ -96,35 +96,11 @@ public sealed class UIComponent : GameFrameworkComponent
         }
 
         RectTransform rect = UiFactory.Fill(InstanceRoot.Transform, "UI Group - " + name);
-        Type helperType = FindType(UIGroupHelperTypeName) ?? typeof(DefaultUIGroupHelper);
-        if (!typeof(UIGroupHelperBase).IsAssignableFrom(helperType))
-        {
-            helperType = typeof(DefaultUIGroupHelper);
-        }
-
-        var helper = (UIGroupHelperBase)rect.GameObject.AddComponent(helperType);
+        UIGroupHelperBase helper = UIGroupHelper(rect.GameObject);
         var group = new UIGroup(name, depth, helper);
         m_Groups.Add(name, group);
         m_GroupOrder.Add(group);
         return true;
-    }
-
-    private static Type? FindType(string fullName)
-    {
-        if (string.IsNullOrEmpty(fullName))
-        {
-            return null;
-        }
-
-        foreach (System.Reflection.Assembly assembly in AppDomain.CurrentDomain.GetAssemblies())
-        {
-            if (assembly.GetType(fullName, false) is { } type)
-            {
-                return type;
-            }
-        }
-
-        return null;
     }
 
     public bool HasUIForm(int serialId) => m_GroupOrder.Exists(g => g.HasUIForm(serialId));

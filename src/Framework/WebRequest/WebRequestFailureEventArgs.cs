@@ -3,7 +3,7 @@ namespace Sniper.Framework;
 /// <summary>A web request that could not be answered: refused address, network error, error status or time-out.</summary>
 public sealed class WebRequestFailureEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(WebRequestFailureEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<WebRequestFailureEventArgs>();
 
     public override int Id => EventId;
 

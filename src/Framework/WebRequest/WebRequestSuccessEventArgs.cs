@@ -3,7 +3,7 @@ namespace Sniper.Framework;
 /// <summary>A web request answered with a success status; the body is kept as bytes.</summary>
 public sealed class WebRequestSuccessEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(WebRequestSuccessEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<WebRequestSuccessEventArgs>();
 
     private byte[] m_WebResponseBytes = Array.Empty<byte>();
 

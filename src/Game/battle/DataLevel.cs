@@ -10,7 +10,7 @@ namespace TorvexGame;
 /// the level timer of timed levels, the scope flags, the three area-ready flags, the win and fail streaks and the
 /// win and fail counts of the current day.
 /// </summary>
-public sealed partial class DataLevel : DataBase
+public sealed partial class DataLevel : DataBase, ISaveModel
 {
     /// <summary>The level index that means no level is running.</summary>
     public static int NONE_LEVEL_INDEX = -1;
@@ -70,6 +70,9 @@ public sealed partial class DataLevel : DataBase
 
     /// <summary>A hostage was shot and the failure it causes was accepted.</summary>
     public bool IsHitToHoStage;
+
+    /// <summary>Why the run was lost (none while it runs or after a win).</summary>
+    public EnumFailReason FailReason { get; private set; }
 
     /// <summary>Whole seconds since 1970 when the level was loaded.</summary>
     public double LevelStartTime;
@@ -198,6 +201,7 @@ public sealed partial class DataLevel : DataBase
         LevelLoseTime = levelInfo.LevelLoseTime;
         CurLevelTime = 0f;
         IsHitToHoStage = false;
+        FailReason = EnumFailReason.None;
         ClearPending();
         ChangeLevelState(EnumLevelState.Loading);
         GameManager.Event.Fire(this, LoadLevelEventArgs.Create(levelInfo, null));
@@ -512,6 +516,8 @@ public sealed partial class DataLevel : DataBase
             IsHitToHoStage = true;
         }
 
+        FailReason = hostage ? EnumFailReason.HostageShot : EnumFailReason.OutOfBullets;
+
         GameManager.Event.Fire(this, HideShootCameraEventArgs.Create(true, false));
         LoseLevel();
     }
@@ -566,6 +572,7 @@ public sealed partial class DataLevel : DataBase
 
     private void AcceptTimeOut()
     {
+        FailReason = EnumFailReason.OutOfTime;
         ChangeLevelState(EnumLevelState.Gameover);
         FireFailure();
     }
@@ -596,6 +603,7 @@ public sealed partial class DataLevel : DataBase
     private void DoRelive()
     {
         m_IsRunOutOfBullet = false;
+        FailReason = EnumFailReason.None;
         CurLevelBulletCount = CurrentLevel?.LevelData?.ReliveBulletCount ?? GetLevelData(CurrentLevelIndex)?.ReliveBulletCount ?? 0;
         GameManager.Event.Fire(this, BattleViewBulletCountEventArgs.Create(CurLevelBulletCount, true));
         blotSoundSerial = GameManager.Sound.PlaySound(EnumSound.Sniper_Bolt2);
@@ -769,6 +777,8 @@ public sealed partial class DataLevel : DataBase
         CurDayWinCount = 0;
         CurDayFailCount = 0;
     }
+
+    void ISaveModel.SaveToKeys() => SaveData();
 
     /// <summary>Writes the streaks and day counts to the saved progress.</summary>
     public void SaveData()

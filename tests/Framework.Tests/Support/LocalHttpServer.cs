@@ -6,7 +6,7 @@ namespace Sniper.Tests;
 
 /// <summary>
 /// A small HTTP server on 127.0.0.1 for tests: each path maps to a canned answer (status, body, optional delay).
-/// Unknown paths answer 404. Records the paths it was asked for.
+/// Unknown paths answer 404. Records the paths it was asked for and signals each answer it has finished.
 /// </summary>
 public sealed class LocalHttpServer : IDisposable
 {
@@ -14,9 +14,11 @@ public sealed class LocalHttpServer : IDisposable
     private readonly Dictionary<string, Answer> m_Routes = new(StringComparer.Ordinal);
     private readonly object m_Lock = new();
     private readonly List<string> m_Requests = new();
+    private readonly SemaphoreSlim m_Requested = new(0);
+    private readonly SemaphoreSlim m_Answered = new(0);
     private readonly Task m_Loop;
 
-    public sealed record Answer(int Status, byte[] Body, TimeSpan Delay, string? Location = null);
+    public sealed record Answer(int Status, byte[] Body, TimeSpan Delay, string? Location = null, int SplitAt = -1, TaskCompletionSource? Gate = null);
 
     public LocalHttpServer()
     {
@@ -29,6 +31,12 @@ public sealed class LocalHttpServer : IDisposable
 
     /// <summary>"http://127.0.0.1:port", without a trailing slash.</summary>
     public string Prefix { get; }
+
+    /// <summary>Waits until one more request has come in; false when none did within the time.</summary>
+    public bool WaitRequested(TimeSpan timeout) => m_Requested.Wait(timeout);
+
+    /// <summary>Waits until one more answer has been sent (or failed to send); false when none was within the time.</summary>
+    public bool WaitAnswered(TimeSpan timeout) => m_Answered.Wait(timeout);
 
     public IReadOnlyList<string> Requests
     {
@@ -59,6 +67,21 @@ public sealed class LocalHttpServer : IDisposable
         {
             m_Routes[path] = new Answer(status, Array.Empty<byte>(), TimeSpan.Zero, location);
         }
+    }
+
+    /// <summary>
+    /// From now on <paramref name="path"/> answers its first <paramref name="firstBytes"/> bytes at once and the rest
+    /// only after the returned action is called, so a test can look at a download half-way.
+    /// </summary>
+    public Action Hold(string path, int firstBytes)
+    {
+        var gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        lock (m_Lock)
+        {
+            m_Routes[path] = m_Routes[path] with { SplitAt = firstBytes, Gate = gate };
+        }
+
+        return () => gate.TrySetResult();
     }
 
     private static int FreePort()
@@ -98,6 +121,7 @@ public sealed class LocalHttpServer : IDisposable
             m_Routes.TryGetValue(path, out answer);
         }
 
+        m_Requested.Release();
         answer ??= new Answer(404, Encoding.UTF8.GetBytes("not found"), TimeSpan.Zero);
         try
         {
@@ -113,11 +137,26 @@ public sealed class LocalHttpServer : IDisposable
             }
 
             context.Response.ContentLength64 = answer.Body.Length;
-            await context.Response.OutputStream.WriteAsync(answer.Body).ConfigureAwait(false);
+            if (answer.Gate is not null && answer.SplitAt >= 0 && answer.SplitAt < answer.Body.Length)
+            {
+                await context.Response.OutputStream.WriteAsync(answer.Body.AsMemory(0, answer.SplitAt)).ConfigureAwait(false);
+                await context.Response.OutputStream.FlushAsync().ConfigureAwait(false);
+                await answer.Gate.Task.ConfigureAwait(false);
+                await context.Response.OutputStream.WriteAsync(answer.Body.AsMemory(answer.SplitAt)).ConfigureAwait(false);
+            }
+            else
+            {
+                await context.Response.OutputStream.WriteAsync(answer.Body).ConfigureAwait(false);
+            }
+
             context.Response.Close();
         }
         catch (Exception exception) when (exception is HttpListenerException or ObjectDisposedException or IOException or InvalidOperationException)
         {
+        }
+        finally
+        {
+            m_Answered.Release();
         }
     }
 

@@ -8,7 +8,7 @@ public class FrameOrderTests
 {
     private sealed class ProbeEventArgs : GameEventArgs
     {
-        public static readonly int EventId = typeof(ProbeEventArgs).GetHashCode();
+        public static readonly int EventId = EventIds.Of<ProbeEventArgs>();
 
         public override int Id => EventId;
 

@@ -109,7 +109,7 @@ public class GameEventCatalogueTests
         GameEventArgs e = row.Create();
         Assert.IsType(row.Type, e);
         int eventId = (int)row.Type.GetField("EventId", BindingFlags.Public | BindingFlags.Static)!.GetValue(null)!;
-        Assert.Equal(row.Type.GetHashCode(), eventId);
+        Assert.Equal(typeof(EventIds).GetMethod(nameof(EventIds.Of))!.MakeGenericMethod(row.Type).Invoke(null, null), eventId);
         Assert.Equal(eventId, e.Id);
 
         var payload = row.Type.GetProperties(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)

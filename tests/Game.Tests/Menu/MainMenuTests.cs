@@ -112,6 +112,81 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(13, Level.CurrentLevelIndex);
     }
 
+    /// <summary>Where the target row runs across the screen (reference y).</summary>
+    private const float TargetRowY = 1920f - 500f;
+
+    private static string?[] RowIcons() => Form.loopCom_target.LiveCells
+        .OrderBy(c => c.Index)
+        .Select(c => c.Cell.GetComponent<MainTargetItem>()!.img_targetIcon.Sprite)
+        .ToArray();
+
+    private static string?[] IconsOfTargets(int from, int to) => Form.TargetTypes.Skip(from).Take(to - from + 1)
+        .Select(t => GameManager.Data.GetData<DataTarget>().GetTargetInfo(t)?.UIIcon)
+        .ToArray();
+
+    /// <summary>The five icons in view from <paramref name="first"/> are bound, and every live cell shows its own target.</summary>
+    private static void AssertTheWindowIsBound(int first)
+    {
+        List<(GameObject Cell, int Index)> live = Form.loopCom_target.LiveCells.ToList();
+        Assert.All(Enumerable.Range(first, UIMainMenuForm.TargetRowShowCount), i => Assert.Contains(live, c => c.Index == i));
+        foreach ((GameObject cell, int index) in live)
+        {
+            Assert.True(cell.ActiveSelf);
+            Assert.Equal(IconsOfTargets(index, index)[0], cell.GetComponent<MainTargetItem>()!.img_targetIcon.Sprite);
+        }
+    }
+
+    [Theory]
+    [InlineData(3, 5, false)]
+    [InlineData(5, 6, true)]
+    [InlineData(49, 9, true)]
+    public void TheTargetRowScrollsOnlyWithMoreThanFiveTargetsAndThenShowsItsArrow(int level, int count, bool scrolls)
+    {
+        m_Host.RunToMainMenuForm();
+        SetLevel(level);
+        Assert.Equal(count, Form.TargetTypes.Count);
+        Assert.Equal(scrolls, Form.ScrollRect_target.Enabled);
+        Assert.Equal(IconsOfTargets(0, count - 1), RowIcons());
+        ScrollArrowHint hint = Form.GetComponentInChildren<ScrollArrowHint>()!;
+        Assert.Equal(scrolls, hint.arrowRight.GameObject.ActiveSelf);
+        Assert.False(hint.arrowLeft.GameObject.ActiveSelf);
+
+        // A row that fits stays put under a swipe.
+        float before = Form.ScrollRect_target.Content!.AnchoredPosition.X;
+        m_Host.Swipe(800f, TargetRowY, 350f, TargetRowY);
+        m_Host.Run(1f);
+        Assert.Equal(scrolls, Form.ScrollRect_target.Content.AnchoredPosition.X != before);
+    }
+
+    [Fact]
+    public void ASwipeOnALongTargetRowSnapsToWholeIconsAndRecyclesItsCells()
+    {
+        m_Host.RunToMainMenuForm();
+        SetLevel(49);
+        UIMainMenuForm form = Form;
+        ScrollArrowHint hint = form.GetComponentInChildren<ScrollArrowHint>()!;
+        int cells = form.loopCom_target.CellCount;
+
+        m_Host.Swipe(800f, TargetRowY, 420f, TargetRowY);
+        m_Host.Run(1f);
+        int page = form.uiCenter_target.GetCurrentPageIndex();
+        Assert.InRange(page, 2, 4);
+        Assert.Equal(-140f * page, form.ScrollRect_target.Content!.AnchoredPosition.X, 1);
+        Assert.True(hint.arrowLeft.GameObject.ActiveSelf);
+        Assert.Equal(page < 4, hint.arrowRight.GameObject.ActiveSelf);
+        AssertTheWindowIsBound(page);
+
+        // Back to the start: the cells freed at the far end come back for the first icons.
+        m_Host.Swipe(300f, TargetRowY, 900f, TargetRowY);
+        m_Host.Run(1f);
+        Assert.Equal(0, form.uiCenter_target.GetCurrentPageIndex());
+        Assert.Equal(0f, form.ScrollRect_target.Content.AnchoredPosition.X, 1);
+        Assert.Equal(cells, form.loopCom_target.CellCount);
+        AssertTheWindowIsBound(0);
+        Assert.False(hint.arrowLeft.GameObject.ActiveSelf);
+        Assert.Empty(m_Host.Errors);
+    }
+
     [Fact]
     public void PastTheLastLevelTheMenuShowsTheLastLevelAsCurrentWithItsTargets()
     {

@@ -5,23 +5,19 @@ namespace Sniper.Tests.Meta;
 /// <summary>The pop-ups' reach into the reward models, and the tutorial stage across a restart.</summary>
 public sealed class PopUpModelsTests
 {
+    // The pop-ups and notices answer nothing for a model the container lacks: every one they ask must be booted.
     [Theory]
-    [InlineData("TorvexGame.DataUISignIn", "IsSignIn", typeof(bool))]
-    [InlineData("TorvexGame.DataUITask", "HasFinishAssignment", typeof(bool))]
-    [InlineData("TorvexGame.DataUIOnlineBox", "IsRandomShowOneBox", typeof(bool))]
-    [InlineData("TorvexGame.DataUIOnlineBox", "CanShowBoxForm", typeof(bool))]
-    [InlineData("TorvexGame.DataUIOnlineBox", "GMForcedPopOnlineBox", typeof(void), typeof(int))]
-    [InlineData("TorvexGame.DataUIAirdrop", "TimerOutUAV", typeof(void))]
-    public void EveryOperationThePopUpsCallByNameIsOnTheShippedModel(string model, string method, Type returns, params Type[] parameters)
+    [InlineData(typeof(DataUISignIn))]
+    [InlineData(typeof(DataUITask))]
+    [InlineData(typeof(DataUIOnlineBox))]
+    [InlineData(typeof(DataUIAirdrop))]
+    [InlineData(typeof(DataUIRemark))]
+    public void EveryModelThePopUpsAskIsInTheBootedGame(Type model)
     {
         using var host = new GameTestHost();
         host.Step();
-        Data? data = GameManager.Data.GetData(model);
-        Assert.NotNull(data);
-        System.Reflection.MethodInfo? info = data.GetType().GetMethod(method, parameters);
-        Assert.NotNull(info);
-        Assert.Equal(returns, info.ReturnType);
-        Assert.Equal(typeof(bool), typeof(ArmsShopController).GetMethod("IsNotice", Type.EmptyTypes)?.ReturnType);
+        Assert.IsType(model, GameManager.Data.GetData(model.FullName!));
+        Assert.NotNull(GameManager.GunShop);
     }
 
     [Fact]
@@ -46,7 +42,7 @@ public sealed class PopUpModelsTests
     {
         string folder = Path.Combine(Path.GetTempPath(), "sniper-tests", Guid.NewGuid().ToString("N"));
         var first = new GameTestHost(dataFolder: folder);
-        first.RunToMainMenuForm();
+        first.RunToMainMenuForm(keepTutorial: true);
         GameManager.Data.GetData<DataUIGuidance>().SetLeadStage(EnumGuidanceStage.DragShoot);
         GameManager.Data.GetData<DataGamePrefs>().SaveDB();
         GameLauncher.Shutdown();
@@ -54,9 +50,9 @@ public sealed class PopUpModelsTests
         using var second = new GameTestHost(dataFolder: folder);
         second.RunToMenu();
         DataUIGuidance guidance = GameManager.Data.GetData<DataUIGuidance>();
-        Assert.Equal(EnumGuidanceStage.DragShoot, guidance.GetCurLead());
+        Assert.Equal((int)EnumGuidanceStage.DragShoot, GameManager.Data.GetData<DataGamePrefs>().PlayerData.GetGuidanceStage());
         Assert.False(guidance.GetIsFinishLead());
-        second.RunToMainMenuForm();
+        second.RunToMainMenuForm(keepTutorial: true);
         second.Run(0.5f);
         Assert.Equal(EnumGuidanceStage.FirstEnterBattle, guidance.GetCurLead());
 

@@ -5,8 +5,8 @@ namespace Sniper.Tests.Meta;
 
 /// <summary>
 /// The post-level pop-up through the real game: leaving a level queues one pop-up in the order sign-in, rating,
-/// online-box offer, and the menu shows it after it opens. The reward models are stood in by recording models of the
-/// same names.
+/// online-box offer, and the menu shows it after it opens. The sign-in and online-box models are stood in by recording
+/// models that answer the same questions.
 /// </summary>
 public sealed class PopUpQueueTests : IDisposable
 {
@@ -22,8 +22,8 @@ public sealed class PopUpQueueTests : IDisposable
     {
         Application.UrlOpener = m_OpenedUrls.Add;
         m_Host.RunToMainMenuForm();
-        Replace(m_SignIn);
-        Replace(m_OnlineBox);
+        Replace<DataUISignIn>(m_SignIn);
+        Replace<DataUIOnlineBox>(m_OnlineBox);
     }
 
     public void Dispose()
@@ -36,13 +36,9 @@ public sealed class PopUpQueueTests : IDisposable
 
     private static DataUIRemark Remark => GameManager.Data.GetData<DataUIRemark>();
 
-    private static void Replace(Data stub)
+    private static void Replace<T>(Data stub) where T : Data
     {
-        if (GameManager.Data.GetData(stub.Name) is { } real)
-        {
-            GameManager.Data.RemoveData(real);
-        }
-
+        GameManager.Data.RemoveData<T>();
         GameManager.Data.AddData(stub);
     }
 
@@ -148,23 +144,19 @@ public sealed class PopUpQueueTests : IDisposable
     }
 
     /// <summary>Stands in for the sign-in model: whether the player signed in today.</summary>
-    private sealed class SignInStub : Data
+    private sealed class SignInStub : Data, ISignInCheck
     {
         public bool Signed = true;
-
-        public override string Name => "TorvexGame.DataUISignIn";
 
         public bool IsSignIn() => Signed;
     }
 
     /// <summary>Stands in for the online-box model: its offer draw and the offered box type.</summary>
-    private sealed class OnlineBoxStub : Data
+    private sealed class OnlineBoxStub : Data, IBoxOffer
     {
         public bool Offers = true;
         public int Draws;
         public int OfferedType;
-
-        public override string Name => "TorvexGame.DataUIOnlineBox";
 
         public bool IsRandomShowOneBox()
         {

@@ -89,6 +89,41 @@ public sealed class ResourceStatesTests : IDisposable
         first.Dispose();
     }
 
+    private static UpdateResourceForm Form => GameManager.BuiltinData.UpdateResourceFormTemplate!;
+
+    [Fact]
+    public void TheUpdateFormShowsTheDownloadFromItsStartThroughItsMiddleToItsEndAndThenHides()
+    {
+        string config = UpdatedConfig();
+        ResourceServerContent.Published published = ResourceServerContent.Publish(m_Server, 3, new Dictionary<string, string> { [Config] = config });
+        ServeVersion(published);
+        int hash = ResourceVersionHash.Compute(System.Text.Encoding.UTF8.GetBytes(config));
+        int compressed = ResourceVersionHash.Compress(System.Text.Encoding.UTF8.GetBytes(config)).Length;
+        Action release = m_Server.Hold($"/res/{Config}.{hash:x8}.dat", compressed / 2);
+        using GameTestHost host = Boot(ResourceMode.Updatable);
+
+        Assert.True(FrameWaiter.StepUntil(() => GameManager.Procedure.CurrentProcedure is ProcedureUpdateResources));
+        Assert.True(Form.GameObject.ActiveSelf);
+        Assert.Equal("Updating game data", Form.m_TitleText!.Content);
+        Assert.Equal(0f, Form.m_ProgressSlider!.Value);
+        Assert.StartsWith("File 0 of 1: 0 Bytes / ", Form.m_DescriptionText!.Content);
+
+        Assert.True(FrameWaiter.StepUntil(() => Form.m_ProgressSlider.Value > 0f));
+        Assert.InRange(Form.m_ProgressSlider.Value, 0.3f, 0.7f);
+        Assert.StartsWith("File 0 of 1: ", Form.m_DescriptionText.Content);
+        Assert.Contains("%)", Form.m_DescriptionText.Content);
+        Assert.True(Form.GameObject.ActiveSelf);
+
+        release();
+        StatesUntilMenu();
+        Assert.IsType<ProcedureMenu>(GameManager.Procedure.CurrentProcedure);
+        Assert.False(Form.GameObject.ActiveSelf);
+        Assert.Equal(1f, Form.m_ProgressSlider.Value);
+        Assert.StartsWith("File 1 of 1: ", Form.m_DescriptionText.Content);
+        Assert.Contains("(100%)", Form.m_DescriptionText.Content);
+        Assert.Empty(host.Errors);
+    }
+
     [Theory]
     [InlineData("forced", "ProcedureCheckVersion", "A newer version of the game (9.9.9) is needed.", "A newer version")]
     [InlineData("unreachable", "ProcedureCheckVersion", "HTTP status 404", "HTTP status 404")]
@@ -120,11 +155,19 @@ public sealed class ResourceStatesTests : IDisposable
         }
 
         using GameTestHost host = Boot(ResourceMode.Updatable);
-        FrameworkEntry.GetComponent<ResourceComponent>()!.UpdateRetryCount = 1;
+        FrameworkEntry.GetComponent<DownloadComponent>()!.RetryCount = 1;
         Assert.True(FrameWaiter.StepUntil(() => host.Errors.Any(e => e.Contains(message, StringComparison.Ordinal))));
         host.Step(10);
         Assert.Equal(stuckIn, GameManager.Procedure.CurrentProcedure!.GetType().Name);
         Assert.Contains(status, GameManager.Splash.m_StatusText!.Content);
+        if (stuckIn == nameof(ProcedureUpdateResources))
+        {
+            // The update form stays up with the failure until the player closes the game.
+            Assert.True(Form.GameObject.ActiveInHierarchy);
+            Assert.Contains(status, Form.m_DescriptionText!.Content);
+            Assert.Contains("Close the game and try again later.", Form.m_DescriptionText.Content);
+            Assert.Equal(0f, Form.m_ProgressSlider!.Value);
+        }
     }
 
     [Theory]

@@ -170,6 +170,81 @@ public sealed class ShopFlowTests : IDisposable
         Assert.Equal(4, GameManager.Data.GetData<DataPlayer>().CurUseHero!.Id);
     }
 
+    /// <summary>Where the gun row runs across the screen (reference y).</summary>
+    private const float RowY = UIGunShopFormView.ListTop + 130f;
+
+    private static ScrollRect RowOf(ShopPanelBase panel) => panel.loopCom.GameObject.GetComponent<ScrollRect>()!;
+
+    [Theory]
+    [InlineData(UIInstrumenType.Gun, 1, 14)]
+    [InlineData(UIInstrumenType.Gun, 8, 14)]
+    [InlineData(UIInstrumenType.Gun, 14, 14)]
+    [InlineData(UIInstrumenType.Hero, 4, 6)]
+    public void TheShopOpensOnThePageOfTheEquippedItemWithItsCellInView(UIInstrumenType type, int id, int count)
+    {
+        Player.SetCurGunId(type == UIInstrumenType.Gun ? id : 1);
+        Player.SetCurHeroId(type == UIInstrumenType.Hero ? id : 1);
+        UIGunShopForm shop = OpenShop();
+        ShopPanelBase panel = shop.gunPanel;
+        if (type == UIInstrumenType.Hero)
+        {
+            Press(shop.actorPanel.toggle.button_click_Cpm);
+            panel = shop.actorPanel;
+        }
+
+        m_Host.Run(1f);
+        int index = id - 1;
+        Assert.Equal(count, panel.uiCenter.GetTotalPagesCount());
+        Assert.Equal(index, panel.uiCenter.GetCurPageIndex());
+        ScrollRect row = RowOf(panel);
+        Assert.Equal(index / (count - 1f), row.HorizontalNormalizedPosition, 2);
+
+        UIShopItem cell = panel.ShopItems[id];
+        Assert.True(cell.GameObject.ActiveInHierarchy);
+        Assert.Equal(id, cell.ShopId);
+        Assert.True(((RectTransform)row.Transform).CanvasRect.Contains(((RectTransform)cell.Transform).CanvasRect.Center));
+        Assert.False(cell.obj_select.isFarAway());
+        Assert.True(cell.obj_played.ActiveSelf);
+    }
+
+    [Fact]
+    public void ASwipeOnTheGunRowGlidesToAPageAndTheRowReusesItsCells()
+    {
+        UIGunShopForm shop = OpenShop();
+        GunShopPanel panel = shop.gunPanel;
+        ScrollRect row = RowOf(panel);
+        int cells = panel.loopCom.CellCount;
+        Assert.InRange(cells, 1, 10);
+
+        m_Host.Swipe(850f, RowY, 300f, RowY);
+        m_Host.Run(1.5f);
+        int page = panel.uiCenter.GetCurPageIndex();
+        Assert.InRange(page, 3, 6);
+        Assert.Equal(panel.uiCenter.PagePositions[page], row.HorizontalNormalizedPosition, 3);
+
+        // To the far end and back: the same cells serve every gun, each showing the gun of its place.
+        m_Host.Swipe(950f, RowY, 100f, RowY);
+        m_Host.Swipe(950f, RowY, 100f, RowY);
+        m_Host.Run(1.5f);
+        Assert.Equal(13, panel.uiCenter.GetCurPageIndex());
+        Assert.Contains(panel.loopCom.LiveCells, c => c.Index == 13);
+        m_Host.Swipe(100f, RowY, 1000f, RowY);
+        m_Host.Swipe(100f, RowY, 1000f, RowY);
+        m_Host.Swipe(100f, RowY, 1000f, RowY);
+        m_Host.Run(1.5f);
+        Assert.Equal(0, panel.uiCenter.GetCurPageIndex());
+        Assert.Equal(0f, row.HorizontalNormalizedPosition, 3);
+        Assert.Equal(cells, panel.loopCom.CellCount);
+        foreach ((GameObject cell, int index) in panel.loopCom.LiveCells)
+        {
+            Assert.Equal(index + 1, cell.GetComponent<UIShopItem>()!.ShopId);
+        }
+
+        // A swipe is not a click: the selection stayed; a tap on a cell still selects it.
+        Assert.Equal(1, panel.CurShopId);
+        SelectCell(panel, 2);
+    }
+
     /// <summary>Presses and releases the pointer on the middle of a button, checking that the press reaches it.</summary>
     private void Press(Button? button)
     {

@@ -84,13 +84,30 @@ public sealed class GameTestHost : IDisposable
 
     /// <summary>
     /// Steps until the menu state is current and its main menu form is open, then half a second more: the forms the
-    /// menu opens have loaded and the start-up splash has faded out.
+    /// menu opens have loaded and the start-up splash has faded out. A first game's tutorial over the menu is finished
+    /// (as for a player who has played before) unless <paramref name="keepTutorial"/> says otherwise.
     /// </summary>
-    public void RunToMainMenuForm(float timeoutSeconds = 10f)
+    public void RunToMainMenuForm(float timeoutSeconds = 10f, bool keepTutorial = false)
     {
         RunToMenu(timeoutSeconds);
         RunUntil(() => GameManager.UI.HasUIForm(EnumUIForm.UIMainMenuForm), timeoutSeconds, "the main menu form");
         Run(0.5f);
+        if (!keepTutorial)
+        {
+            FinishTutorial();
+        }
+    }
+
+    /// <summary>Marks the tutorial finished and takes its overlay away, unmasking the menu's map as its tap would.</summary>
+    public void FinishTutorial()
+    {
+        GameManager.Data.GetData<DataUIGuidance>().SetLeadStage(EnumGuidanceStage.Finish);
+        if (GameManager.UI.GetUIForm(EnumUIForm.UIGuidanceForm) is { } tutorial)
+        {
+            GameManager.UI.CloseUIForm(tutorial);
+            GameManager.Event.Fire(this, MainMapMaskEventArgs.Create(true));
+            Step(2);
+        }
     }
 
     /// <summary>Pointer actions in 1080 × 1920 reference coordinates with the origin at the top-left.</summary>
@@ -105,6 +122,22 @@ public sealed class GameTestHost : IDisposable
         Down(x, y);
         Step();
         Up(x, y);
+        Step();
+    }
+
+    /// <summary>A finger swipe: press, move in <paramref name="steps"/> even steps a frame apart, release.</summary>
+    public void Swipe(float fromX, float fromY, float toX, float toY, int steps = 12)
+    {
+        Down(fromX, fromY);
+        Step();
+        for (int i = 1; i <= steps; i++)
+        {
+            float t = (float)i / steps;
+            Move(fromX + (toX - fromX) * t, fromY + (toY - fromY) * t);
+            Step();
+        }
+
+        Up(toX, toY);
         Step();
     }
 

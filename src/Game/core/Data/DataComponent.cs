@@ -67,6 +67,9 @@ public sealed class DataComponent : GameFrameworkComponent
 
     public bool HasData<T>() where T : Data => Manager.HasData<T>();
 
+    /// <summary>The first model that is a <typeparamref name="T"/> (a model class or an interface); null when none is.</summary>
+    public T? Find<T>() where T : class => Manager.Find<T>();
+
     public bool HasData(string name) => Manager.HasData(name);
 
     public Data[] GetAllData() => Manager.GetAllData();

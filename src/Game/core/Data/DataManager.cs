@@ -28,6 +28,20 @@ public sealed class DataManager
         return (T)info.Data;
     }
 
+    /// <summary>The first model, in list order, that is a <typeparamref name="T"/> (a model class or an interface); null when none is.</summary>
+    public T? Find<T>() where T : class
+    {
+        foreach (DataInfo info in m_linkedListDataInfos)
+        {
+            if (info.Data is T found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
     public Data? GetData(string name)
     {
         if (string.IsNullOrEmpty(name))

@@ -6,7 +6,7 @@ namespace TorvexGame;
 /// <summary>A coin box was shot: the HUD flies its battle coins.</summary>
 public sealed class BattleGoldUpdateAnimEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(BattleGoldUpdateAnimEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<BattleGoldUpdateAnimEventArgs>();
 
     public override int Id => EventId;
 

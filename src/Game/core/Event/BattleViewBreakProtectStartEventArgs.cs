@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>The player started (false) or stopped (true) dragging the scope.</summary>
 public sealed class BattleViewBreakProtectStartEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(BattleViewBreakProtectStartEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<BattleViewBreakProtectStartEventArgs>();
 
     public override int Id => EventId;
 

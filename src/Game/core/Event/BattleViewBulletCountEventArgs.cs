@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>The number of bullets left changed after a shot or a revive refill.</summary>
 public sealed class BattleViewBulletCountEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(BattleViewBulletCountEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<BattleViewBulletCountEventArgs>();
 
     public override int Id => EventId;
 

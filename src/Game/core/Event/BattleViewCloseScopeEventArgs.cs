@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>The level controller closes the scope.</summary>
 public sealed class BattleViewCloseScopeEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(BattleViewCloseScopeEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<BattleViewCloseScopeEventArgs>();
 
     public override int Id => EventId;
 

@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>Battle coin display notice.</summary>
 public sealed class BattleViewCoinEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(BattleViewCoinEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<BattleViewCoinEventArgs>();
 
     public override int Id => EventId;
 

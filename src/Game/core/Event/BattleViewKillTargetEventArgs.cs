@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>A target died.</summary>
 public sealed class BattleViewKillTargetEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(BattleViewKillTargetEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<BattleViewKillTargetEventArgs>();
 
     public override int Id => EventId;
 

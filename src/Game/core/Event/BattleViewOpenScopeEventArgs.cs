@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>The HUD opened the scope.</summary>
 public sealed class BattleViewOpenScopeEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(BattleViewOpenScopeEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<BattleViewOpenScopeEventArgs>();
 
     public override int Id => EventId;
 

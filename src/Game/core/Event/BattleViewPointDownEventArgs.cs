@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>The battle screen was pressed.</summary>
 public sealed class BattleViewPointDownEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(BattleViewPointDownEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<BattleViewPointDownEventArgs>();
 
     public override int Id => EventId;
 

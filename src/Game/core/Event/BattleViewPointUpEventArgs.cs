@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>The battle screen was released.</summary>
 public sealed class BattleViewPointUpEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(BattleViewPointUpEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<BattleViewPointUpEventArgs>();
 
     public override int Id => EventId;
 

@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>The scope camera recoils after a sniper shot.</summary>
 public sealed class BattleViewScopeRecoilEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(BattleViewScopeRecoilEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<BattleViewScopeRecoilEventArgs>();
 
     public override int Id => EventId;
 

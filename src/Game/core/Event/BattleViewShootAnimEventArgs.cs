@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>Asks the HUD for its aiming animation.</summary>
 public sealed class BattleViewShootAnimEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(BattleViewShootAnimEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<BattleViewShootAnimEventArgs>();
 
     public override int Id => EventId;
 

@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>The coin balance changed.</summary>
 public sealed class CoinRefreshEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(CoinRefreshEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<CoinRefreshEventArgs>();
 
     public override int Id => EventId;
 

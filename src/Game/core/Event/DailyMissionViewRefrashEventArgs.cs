@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>The daily task list is to be rebuilt.</summary>
 public sealed class DailyMissionViewRefrashEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(DailyMissionViewRefrashEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<DailyMissionViewRefrashEventArgs>();
 
     public override int Id => EventId;
 

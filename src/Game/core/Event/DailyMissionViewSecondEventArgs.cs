@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>A task's receive button was pressed: the task form opens its award panel.</summary>
 public sealed class DailyMissionViewSecondEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(DailyMissionViewSecondEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<DailyMissionViewSecondEventArgs>();
 
     public override int Id => EventId;
 

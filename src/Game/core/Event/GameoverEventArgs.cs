@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>The level ended: passed, lost or timed out.</summary>
 public sealed class GameoverEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(GameoverEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<GameoverEventArgs>();
 
     public override int Id => EventId;
 

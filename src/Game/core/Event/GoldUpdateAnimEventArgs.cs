@@ -6,7 +6,7 @@ namespace TorvexGame;
 /// <summary>A reward pays coins: the top coin bar flies them in and credits them as they land.</summary>
 public sealed class GoldUpdateAnimEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(GoldUpdateAnimEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<GoldUpdateAnimEventArgs>();
 
     public override int Id => EventId;
 

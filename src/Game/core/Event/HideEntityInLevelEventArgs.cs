@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>Battle code asks the level controller to hide an entity, or to keep a target's body.</summary>
 public sealed class HideEntityInLevelEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(HideEntityInLevelEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<HideEntityInLevelEventArgs>();
 
     public override int Id => EventId;
 

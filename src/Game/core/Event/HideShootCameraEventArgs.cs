@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>The scope is to be closed.</summary>
 public sealed class HideShootCameraEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(HideShootCameraEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<HideShootCameraEventArgs>();
 
     public override int Id => EventId;
 

@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>A target died and is to be hidden.</summary>
 public sealed class HideTargetEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(HideTargetEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<HideTargetEventArgs>();
 
     public override int Id => EventId;
 

@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>The level run accepted a change of its state.</summary>
 public sealed class LevelStateChangeEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(LevelStateChangeEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<LevelStateChangeEventArgs>();
 
     public override int Id => EventId;
 

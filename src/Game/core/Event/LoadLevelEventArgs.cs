@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>A level starts loading: the menu state stores its scene and starts loading it.</summary>
 public sealed class LoadLevelEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(LoadLevelEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<LoadLevelEventArgs>();
 
     public override int Id => EventId;
 

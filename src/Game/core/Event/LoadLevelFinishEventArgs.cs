@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>The loading-scene state finished loading a level scene.</summary>
 public sealed class LoadLevelFinishEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(LoadLevelFinishEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<LoadLevelFinishEventArgs>();
 
     public override int Id => EventId;
 

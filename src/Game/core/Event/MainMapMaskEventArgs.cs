@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>A pop-up over the main menu opened (false) or closed (true): the chapter map is masked accordingly.</summary>
 public sealed class MainMapMaskEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(MainMapMaskEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<MainMapMaskEventArgs>();
 
     public override int Id => EventId;
 

@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>The online-box reward was taken: the main menu hides the box button.</summary>
 public sealed class MainMenuFormBoxShowCloseEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(MainMenuFormBoxShowCloseEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<MainMenuFormBoxShowCloseEventArgs>();
 
     public override int Id => EventId;
 

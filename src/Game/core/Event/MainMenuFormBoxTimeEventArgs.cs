@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>The online-box reward was given up: the main menu restarts the box countdown.</summary>
 public sealed class MainMenuFormBoxTimeEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(MainMenuFormBoxTimeEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<MainMenuFormBoxTimeEventArgs>();
 
     public override int Id => EventId;
 

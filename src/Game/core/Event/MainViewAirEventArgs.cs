@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>An airdrop flight begins: the main menu starts its moving airdrop button.</summary>
 public sealed class MainViewAirEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(MainViewAirEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<MainViewAirEventArgs>();
 
     public override int Id => EventId;
 

@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>A red-dot notice of the main menu turns on or off.</summary>
 public sealed class NoticeShowEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(NoticeShowEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<NoticeShowEventArgs>();
 
     public override int Id => EventId;
 

@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>The level entered its next area.</summary>
 public sealed class PassAreaEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(PassAreaEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<PassAreaEventArgs>();
 
     public override int Id => EventId;
 

@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>The player's health changed.</summary>
 public sealed class PlayerHPChangeEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(PlayerHPChangeEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<PlayerHPChangeEventArgs>();
 
     public override int Id => EventId;
 

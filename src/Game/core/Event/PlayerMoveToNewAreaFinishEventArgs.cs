@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>The player's run or helicopter flight to the next area ended.</summary>
 public sealed class PlayerMoveToNewAreaFinishEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(PlayerMoveToNewAreaFinishEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<PlayerMoveToNewAreaFinishEventArgs>();
 
     public override int Id => EventId;
 

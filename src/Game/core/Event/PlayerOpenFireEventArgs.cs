@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>The player fired a shot.</summary>
 public sealed class PlayerOpenFireEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(PlayerOpenFireEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<PlayerOpenFireEventArgs>();
 
     public override int Id => EventId;
 

@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>The player is to move to the next area.</summary>
 public sealed class PlayerToDoRunEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(PlayerToDoRunEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<PlayerToDoRunEventArgs>();
 
     public override int Id => EventId;
 

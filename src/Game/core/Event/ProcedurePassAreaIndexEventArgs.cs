@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>The level state moved to another area.</summary>
 public sealed class ProcedurePassAreaIndexEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(ProcedurePassAreaIndexEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<ProcedurePassAreaIndexEventArgs>();
 
     public override int Id => EventId;
 

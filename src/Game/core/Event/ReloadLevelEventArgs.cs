@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>A level is to be loaded again.</summary>
 public sealed class ReloadLevelEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(ReloadLevelEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<ReloadLevelEventArgs>();
 
     public override int Id => EventId;
 

@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>The result form claims (true), or a box or unlock form returns to it (false).</summary>
 public sealed class ResultViewCloseEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(ResultViewCloseEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<ResultViewCloseEventArgs>();
 
     public override int Id => EventId;
 

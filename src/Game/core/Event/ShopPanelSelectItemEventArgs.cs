@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>A shop item was selected.</summary>
 public sealed class ShopPanelSelectItemEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(ShopPanelSelectItemEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<ShopPanelSelectItemEventArgs>();
 
     public override int Id => EventId;
 

@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>Battle code asks the level controller to show an entity.</summary>
 public sealed class ShowEntityInLevelEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(ShowEntityInLevelEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<ShowEntityInLevelEventArgs>();
 
     public override int Id => EventId;
 

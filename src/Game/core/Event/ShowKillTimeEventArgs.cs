@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>The kill camera starts (true) or ends (false).</summary>
 public sealed class ShowKillTimeEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(ShowKillTimeEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<ShowKillTimeEventArgs>();
 
     public override int Id => EventId;
 

@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>The level asks for one target of the next area to be spawned.</summary>
 public sealed class SpawnTargetEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(SpawnTargetEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<SpawnTargetEventArgs>();
 
     public override int Id => EventId;
 

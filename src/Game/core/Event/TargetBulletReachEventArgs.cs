@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>An enemy bullet reached the player.</summary>
 public sealed class TargetBulletReachEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(TargetBulletReachEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<TargetBulletReachEventArgs>();
 
     public override int Id => EventId;
 

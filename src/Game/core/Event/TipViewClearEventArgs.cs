@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>Empties the tip overlay's queue.</summary>
 public sealed class TipViewClearEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(TipViewClearEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<TipViewClearEventArgs>();
 
     public override int Id => EventId;
 

@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>Queues a tip toast.</summary>
 public sealed class TipViewShowEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(TipViewShowEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<TipViewShowEventArgs>();
 
     public override int Id => EventId;
 

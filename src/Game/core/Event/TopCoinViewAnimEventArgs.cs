@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>The top coin bar pulses its coin icon.</summary>
 public sealed class TopCoinViewAnimEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(TopCoinViewAnimEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<TopCoinViewAnimEventArgs>();
 
     public override int Id => EventId;
 

@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>The coin balance changed: every coin display re-reads it.</summary>
 public sealed class TopCoinViewRefreshEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(TopCoinViewRefreshEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<TopCoinViewRefreshEventArgs>();
 
     public override int Id => EventId;
 

@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>The top coin bar shows or hides its coin item.</summary>
 public sealed class TopCoinViewShowEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(TopCoinViewShowEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<TopCoinViewShowEventArgs>();
 
     public override int Id => EventId;
 

@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>A gun was selected in the weapon shop.</summary>
 public sealed class WeaponShopViewSelectEventArgs : GameEventArgs
 {
-    public static readonly int EventId = typeof(WeaponShopViewSelectEventArgs).GetHashCode();
+    public static readonly int EventId = EventIds.Of<WeaponShopViewSelectEventArgs>();
 
     public override int Id => EventId;
 

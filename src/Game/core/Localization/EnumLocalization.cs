@@ -87,4 +87,7 @@ public enum EnumLocalization
     Valley = 81,
     TotalScore = 82,
     POWERFULGUN = 83,
+    FailOutOfBullets = 84,
+    FailHostageShot = 85,
+    FailOutOfTime = 86,
 }

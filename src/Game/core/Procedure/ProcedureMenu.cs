@@ -34,6 +34,13 @@ public sealed class ProcedureMenu : ProcedureBase
         MainUI?.Enter();
         GameManager.Event.Subscribe(LoadLevelEventArgs.EventId, OnLoadLevel);
         GameManager.Sound.PlayMusic(EnumMusic.bgm_main);
+
+        // A trial gun lasts one battle: back in the menu the equipped gun is armed again.
+        if (GameManager.Data.HasData<DataTryGun>())
+        {
+            GameManager.Data.GetData<DataTryGun>().ResetBattleTryGunIdId();
+        }
+
         PopUpMenuSteps.OnMenuEntered();
         DailyMenuSteps.OnMenuEntered();
     }
@@ -72,9 +79,12 @@ public sealed class ProcedureMenu : ProcedureBase
         }
 
         DataLevel dataLevel = GameManager.Data.GetData<DataLevel>();
-        if (dataLevel.GetLevelData(levelId) is null)
+        if (!dataLevel.HasLevel(levelId))
         {
-            Log.Error("Can not start level '{0}': there is no such level.", levelId);
+            // The look-up falls back to the last level for a player past it; a level asked for by number must exist,
+            // and the saved progress is left as it is.
+            Log.Error("Can not start level '{0}': there is no such level (levels 1 to {1}); the menu opens and the saved level stays {2}.",
+                levelId, dataLevel.MaxLevel, GameManager.Data.GetData<DataGamePrefs>().PlayerData.GetCurLevelId());
             return;
         }
 

@@ -9,7 +9,15 @@ public sealed class ProcedureUpdateResources : ProcedureBase
     /// <summary>Shown while the dictionary is not loaded yet (it loads after the update).</summary>
     private string? m_FailedResourceMessage;
 
-    private const string FallbackTips = "Updating {0}/{1}: {2} / {3} ({4:P0})";
+    // The dictionary loads after the update, so the form's own texts come in the two languages the game speaks.
+    private const string FallbackTips = "File {0} of {1}: {2} / {3} ({4:P0}), {5}/s";
+    private const string FallbackTipsRussian = "Файл {0} из {1}: {2} / {3} ({4:P0}), {5}/с";
+    private const string Title = "Updating game data";
+    private const string TitleRussian = "Обновление данных игры";
+    private const string FailureHint = "Close the game and try again later.";
+    private const string FailureHintRussian = "Закройте игру и попробуйте позже.";
+
+    private static bool IsRussian => GameManager.Localization.Language == Language.Russian;
 
     private readonly List<UpdateLengthData> m_UpdateLengthData = new();
     private bool m_UpdateResourcesComplete;
@@ -65,6 +73,12 @@ public sealed class ProcedureUpdateResources : ProcedureBase
         if (form is not null)
         {
             form.GameObject.SetActive(true);
+            if (form.m_TitleText is not null)
+            {
+                form.m_TitleText.Content = IsRussian ? TitleRussian : Title;
+            }
+
+            RefreshProgress();
         }
 
         Log.Info("Start update resources...");
@@ -79,7 +93,7 @@ public sealed class ProcedureUpdateResources : ProcedureBase
             current += data.Length;
         }
 
-        float progress = m_UpdateTotalCompressedLength > 0 ? (float)current / m_UpdateTotalCompressedLength : 0f;
+        float progress = m_UpdateTotalCompressedLength > 0 ? Math.Clamp((float)current / m_UpdateTotalCompressedLength, 0f, 1f) : 0f;
         object[] args =
         {
             m_UpdateSuccessCount,
@@ -87,15 +101,23 @@ public sealed class ProcedureUpdateResources : ProcedureBase
             GetByteLengthString(current),
             GetByteLengthString(m_UpdateTotalCompressedLength),
             progress,
-            GetByteLengthString((long)GameManager.Resource.CurrentDownloadSpeed),
+            GetByteLengthString((long)GameManager.Download.CurrentSpeed),
         };
         LocalizationComponent localization = GameManager.Localization;
         string text = localization.HasRawString("UpdateResource.Tips")
             ? localization.GetString("UpdateResource.Tips", args)
-            : string.Format(CultureInfo.InvariantCulture, FallbackTips, args);
-        GameManager.BuiltinData.UpdateResourceFormTemplate?.SetProgress(progress, text);
-        GameManager.Splash.SetStatus(text);
+            : string.Format(CultureInfo.GetCultureInfo("en-US"), IsRussian ? FallbackTipsRussian : FallbackTips, args);
+
+        // Once a resource has failed for good, the form keeps saying so: later reports move the bar only.
+        string description = m_FailedResourceMessage is null ? text : FailureText(m_FailedResourceMessage);
+        GameManager.BuiltinData.UpdateResourceFormTemplate?.SetProgress(progress, description);
+        if (m_FailedResourceMessage is null)
+        {
+            GameManager.Splash.SetStatus(text);
+        }
     }
+
+    private static string FailureText(string failure) => failure + ".\n" + (IsRussian ? FailureHintRussian : FailureHint);
 
     /// <summary>"{0} Bytes" below 1 KB, else the length in KB, MB, … EB with two decimals.</summary>
     public static string GetByteLengthString(long byteLength)
@@ -129,8 +151,10 @@ public sealed class ProcedureUpdateResources : ProcedureBase
         }
         else
         {
-            // The loading screen keeps naming the resource that failed, whichever report arrives first.
+            // The loading screen and the form keep naming the resource that failed, whichever report comes first.
+            m_FailedResourceMessage ??= IsRussian ? "Не удалось обновить данные игры" : "Can not update the game data";
             ProcedureStatus.Fail("Update resources complete with errors.", m_FailedResourceMessage);
+            RefreshProgress();
         }
     }
 
@@ -184,8 +208,12 @@ public sealed class ProcedureUpdateResources : ProcedureBase
         if (args.RetryCount >= args.TotalRetryCount)
         {
             Log.Error("Update resource '{0}' failure from '{1}' with error message '{2}', retry count '{3}'.", args.Name, args.DownloadUri, args.ErrorMessage, args.RetryCount);
-            m_FailedResourceMessage = "Can not update " + ProcedureStatus.ShortName(args.Name);
+            m_FailedResourceMessage = (IsRussian ? "Не удалось обновить " : "Can not update ") + ProcedureStatus.ShortName(args.Name);
             ProcedureStatus.Show(m_FailedResourceMessage);
+
+            // What a failed file brought is not stored, so the bar does not count it.
+            m_UpdateLengthData.RemoveAll(d => d.Name == args.Name);
+            RefreshProgress();
             return;
         }
 

@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Text.Json;
 using Sniper.Framework;
 
@@ -6,7 +5,8 @@ namespace TorvexGame;
 
 /// <summary>
 /// The saved-preferences model. Its load step turns the stored record "PlayerDataCenter" into data nodes and makes
-/// <see cref="PlayerData"/>; <see cref="SaveDB"/> turns the nodes back into the record and writes the settings store.
+/// <see cref="PlayerData"/>; <see cref="SaveDB"/> lets every <see cref="ISaveModel"/> copy its state into the keys, turns
+/// the nodes back into the record and writes the settings store.
 /// The game saves on pause, on quit and when the level state is left, and nowhere else.
 /// </summary>
 public sealed class DataGamePrefs : DataBase
@@ -18,24 +18,6 @@ public sealed class DataGamePrefs : DataBase
     private const string TooDeepError = "[Error] 序列化数据结点不允许超出3重，不允许无限套娃";
 
     private static readonly JsonSerializerOptions s_RecordOptions = new() { IncludeFields = true };
-
-    /// <summary>
-    /// What each model copies into the keys before a save, in this order. Looked up by name: a model this build does not
-    /// hold is skipped.
-    /// </summary>
-    private static readonly (string TypeName, string Method)[] s_SaveSteps =
-    {
-        ("TorvexGame.DataTryGun", "SaveBattleTryGun"),
-        ("TorvexGame.DataUIOnlineBox", "SaveOnlineBox"),
-        ("TorvexGame.DataUITask", "SaveAssignment"),
-        ("TorvexGame.DataUIAirdrop", "SaveUAV"),
-        ("TorvexGame.DataUIAddCoin", "SaveGetCoin"),
-        ("TorvexGame.DataUIClockUpdateTask", "SaveTimeTask"),
-        ("TorvexGame.DataUIRemark", "SaveRemark"),
-        ("TorvexGame.DataLevel", "SaveData"),
-        ("TorvexGame.DataUIGuidance", "SaveLoadStage"),
-        ("TorvexGame.AnalyzeData", "SaveData"),
-    };
 
     private bool isLoadDataFinish;
 
@@ -120,7 +102,7 @@ public sealed class DataGamePrefs : DataBase
     }
 
     /// <summary>Lets the analytics counters read their saved values once the nodes are filled.</summary>
-    public void InitData() => InvokeStatic("TorvexGame.AnalyzeData", "Init");
+    public void InitData() => AnalyzeData.Init();
 
     /// <summary>Copies every model's state into the keys and writes the record to the device.</summary>
     public void SaveDB()
@@ -130,10 +112,15 @@ public sealed class DataGamePrefs : DataBase
             return;
         }
 
-        foreach ((string typeName, string method) in s_SaveSteps)
+        foreach (Data model in GameManager.Data.GetAllData())
         {
-            RunSaveStep(typeName, method);
+            if (model is ISaveModel saved)
+            {
+                RunSaveStep(model.GetType().Name, saved.SaveToKeys);
+            }
         }
+
+        RunSaveStep(nameof(AnalyzeData), AnalyzeData.SaveData);
 
         SavePlayerPrefs();
         GameManager.Setting.Save();
@@ -321,42 +308,15 @@ public sealed class DataGamePrefs : DataBase
         }
     }
 
-    private static void RunSaveStep(string typeName, string method)
+    private static void RunSaveStep(string owner, Action step)
     {
         try
         {
-            if (GameManager.Data.GetData(typeName) is { } model)
-            {
-                MethodInfo? step = model.GetType().GetMethod(method, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
-                if (step is null)
-                {
-                    Log.Error("Data '{0}' has no save step '{1}'.", typeName, method);
-                    return;
-                }
-
-                step.Invoke(model, null);
-                return;
-            }
-
-            InvokeStatic(typeName, method);
+            step();
         }
-        catch (TargetInvocationException exception)
+        catch (Exception exception) when (exception is not OutOfMemoryException)
         {
-            Log.Error("Save step '{0}.{1}' failed: {2}", typeName, method, exception.InnerException?.ToString());
-        }
-    }
-
-    private static void InvokeStatic(string typeName, string method)
-    {
-        Type? type = typeof(DataGamePrefs).Assembly.GetType(typeName, throwOnError: false);
-        MethodInfo? step = type?.GetMethod(method, BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes);
-        try
-        {
-            step?.Invoke(null, null);
-        }
-        catch (TargetInvocationException exception)
-        {
-            Log.Error("Save step '{0}.{1}' failed: {2}", typeName, method, exception.InnerException?.ToString());
+            Log.Error("Save step of '{0}' failed: {1}", owner, exception);
         }
     }
 }

@@ -30,7 +30,7 @@ public static class GameLauncher
         Add<DataNodeComponent>(root, "DataNode");
         Add<DataTableComponent>(root, "DataTable");
         Add<DebuggerComponent>(root, "Debugger");
-        Add<DownloadComponent>(root, "Download");
+        DownloadComponent download = Add<DownloadComponent>(root, "Download");
         Add<EntityComponent>(root, "Entity").AddEntityGroups("Player", "Gun", "Target", "Effect", "Bullet");
         Add<EventComponent>(root, "Event");
         Add<FileSystemComponent>(root, "FileSystem");
@@ -39,11 +39,13 @@ public static class GameLauncher
         Add<NetworkComponent>(root, "Network");
         Add<ObjectPoolComponent>(root, "ObjectPool");
         Add<ProcedureComponent>(root, "Procedure");
-        Add<ResourceComponent>(root, "Resource").ResourceMode = Options.ResourceMode;
+        ResourceComponent resource = Add<ResourceComponent>(root, "Resource");
+        resource.ResourceMode = Options.ResourceMode;
+        resource.Download = download;
         Add<SceneComponent>(root, "Scene");
         Add<SettingComponent>(root, "Setting");
         Add<SoundComponent>(root, "Sound").AddGameSoundGroups();
-        Add<UIComponent>(root, "UI");
+        Add<UIComponent>(root, "UI").UIGroupHelper = go => go.AddComponent<UGuiGroupHelper>();
         Add<WebRequestComponent>(root, "WebRequest");
 
         var customs = new GameObject("Customs");
@@ -56,6 +58,7 @@ public static class GameLauncher
         Add<TipCompoment>(customs, "Tip");
         Add<TargetAdjunctComponent>(customs, "TargetAdjunct");
         BuiltinDataComponent builtin = Add<BuiltinDataComponent>(customs, "BuiltinData");
+        builtin.m_UpdateResourceFormTemplate = UpdateResourceFormView.Build();
         if (ResourceComponent.LoadNow(Options.BuildInfoAsset, out _) is TextAsset buildInfo)
         {
             builtin.m_BuildInfoTextAsset = buildInfo;

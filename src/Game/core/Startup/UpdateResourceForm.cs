@@ -9,6 +9,9 @@ public sealed class UpdateResourceForm : Behaviour
 
     public Slider? m_ProgressSlider;
 
+    /// <summary>The form's heading, written in the player's language when the form is shown.</summary>
+    public Text? m_TitleText;
+
     public void SetProgress(float progress, string description)
     {
         if (m_ProgressSlider is not null)

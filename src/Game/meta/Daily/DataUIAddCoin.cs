@@ -1,7 +1,7 @@
 namespace TorvexGame;
 
 /// <summary>Coins for videos: six paid videos a reward day, each paying more than the one before, the sixth double.</summary>
-public sealed class DataUIAddCoin : DataBase
+public sealed class DataUIAddCoin : DataBase, ISaveModel
 {
     public int defultCoinCountByAds = 300;
     public int showAdsMaxCount = 5;
@@ -41,6 +41,8 @@ public sealed class DataUIAddCoin : DataBase
         curShowAdsCount = 0;
         PlayerData.SetConvertCoinTimes(0);
     }
+
+    void ISaveModel.SaveToKeys() => SaveGetCoin();
 
     public void SaveGetCoin() => PlayerData.SetConvertCoinTimes(curShowAdsCount);
 }

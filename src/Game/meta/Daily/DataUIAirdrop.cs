@@ -7,7 +7,7 @@ namespace TorvexGame;
 /// The airdrop plane of the main menu: when a plane starts after a level result, its 44-second flight across the menu,
 /// its coins, whether its form offers a video, and the claim index that picks the video's odds.
 /// </summary>
-public sealed class DataUIAirdrop : DataBase
+public sealed class DataUIAirdrop : DataBase, ISaveModel
 {
     public const int ClaimCycle = 5;
     public const float FlightSeconds = 44f;
@@ -163,6 +163,8 @@ public sealed class DataUIAirdrop : DataBase
         timer_uav.CancelGraceful();
         timer_uav = null;
     }
+
+    void ISaveModel.SaveToKeys() => SaveUAV();
 
     public void SaveUAV() => PlayerData.SetAirdropId(curUAVAdsId);
 }

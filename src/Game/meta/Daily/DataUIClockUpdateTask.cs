@@ -9,7 +9,7 @@ namespace TorvexGame;
 /// day has begun and, if so, resets the daily tasks and the coins-for-videos count; it also zeroes the day's wins and
 /// losses when the calendar date of the last save is not today.
 /// </summary>
-public sealed class DataUIClockUpdateTask : DataBase
+public sealed class DataUIClockUpdateTask : DataBase, ISaveModel
 {
     /// <summary>Start of the current reward day: Unix milliseconds of a 05:00 local instant; 0 = never set.</summary>
     public long mUpdateTime;
@@ -107,6 +107,8 @@ public sealed class DataUIClockUpdateTask : DataBase
     public bool IsSameDay() => GameUtilExtensions.IsSameDay(DailyKit.UnixSecondsToLocal(mZeroUpdate), Clock.Now);
 
     public void SetUpdateTime(long _time) => mUpdateTime = _time;
+
+    void ISaveModel.SaveToKeys() => SaveTimeTask();
 
     /// <summary>Save step: the boundary and the time of this save.</summary>
     public void SaveTimeTask()

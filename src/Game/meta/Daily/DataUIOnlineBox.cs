@@ -8,7 +8,7 @@ namespace TorvexGame;
 /// Reward boxes offered after a level: the offer rule, the held box and its count-down (in the menu and for the time
 /// spent in levels), and the coins a box pays when opened after its count-down or through a video.
 /// </summary>
-public sealed class DataUIOnlineBox : DataBase
+public sealed class DataUIOnlineBox : DataBase, ISaveModel, IBoxOffer
 {
     public int m_OnlineBox_TypeNormal = 1;
     public int m_OnlineBox_TypeHigh = 2;
@@ -274,6 +274,8 @@ public sealed class DataUIOnlineBox : DataBase
     public void GMForcedPopOnlineBox(int type) => m_Temp_OnlineBox_Type = type;
 
     public List<OnlineBoxInfomation> GetBoxInfoList() => m_LineBoxInfoList;
+
+    void ISaveModel.SaveToKeys() => SaveOnlineBox();
 
     public void SaveOnlineBox()
     {

@@ -8,7 +8,7 @@ namespace TorvexGame;
 /// The seven-day sign-in gift: once per local calendar day the gift of the next day of the cycle can be claimed, free
 /// or multiplied after a video. A skipped day does not break the cycle; the day after day 7 was claimed starts it again.
 /// </summary>
-public sealed class DataUISignIn : DataBase
+public sealed class DataUISignIn : DataBase, ISignInCheck
 {
     public const int CycleDays = 7;
 

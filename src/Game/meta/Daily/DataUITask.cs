@@ -8,7 +8,7 @@ namespace TorvexGame;
 /// The six daily tasks: counts the player's actions from level 4 on, finishes tasks when their count is reached (the
 /// final task also when every other task is done), and resets them all on a new reward day.
 /// </summary>
-public sealed class DataUITask : DataBase
+public sealed class DataUITask : DataBase, ISaveModel
 {
     public const float TipSeconds = 2f;
     public const float TipHeight = 185f;
@@ -231,6 +231,8 @@ public sealed class DataUITask : DataBase
             info.taskGold = drTaskDic.TryGetValue(info.taskId, out DRMission? row) ? GoldOf(row) : info.taskGold;
         }
     }
+
+    void ISaveModel.SaveToKeys() => SaveAssignment();
 
     public void SaveAssignment() => mPlayerData.SetTaskInfo(string.Join(",", assignmentList.Select(t => t.ToSaveText())));
 }

@@ -167,11 +167,11 @@ public sealed class UIGMForm : UGuiForm
     /// <summary>An online-box offer of the normal kind, now, whatever the level and the streak.</summary>
     public void PopBoxFunction()
     {
-        ModelCall.Invoke(ModelCall.OnlineBox, "GMForcedPopOnlineBox", 1);
+        GameManager.Data?.Find<IBoxOffer>()?.GMForcedPopOnlineBox(1);
         PopModel?.GMPopPop(EnumPopType.Battle_BoxBonus_Type);
     }
 
-    public void PopUAVFunction() => ModelCall.Invoke(ModelCall.Airdrop, "TimerOutUAV");
+    public void PopUAVFunction() => GameManager.Data?.Find<DataUIAirdrop>()?.TimerOutUAV();
 
     public void PopGradeFunction() => PopModel?.GMPopPop(EnumPopType.Battle_Comment_Type);
 

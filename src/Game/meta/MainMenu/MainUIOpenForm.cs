@@ -47,8 +47,8 @@ public sealed class MainUIOpenForm : IMainMenuOpener
     public void CloseSplash() => GameManager.Splash?.CloseSplashAnim();
 
     /// <summary>
-    /// The start button: the current level loads (the menu state then moves to the loading scene). A trial-gun offer
-    /// would open first when one is due; no offer is ever queued while the trial-gun model is absent.
+    /// The start button: when a trial gun is due the trial offer opens first (the level starts when it closes);
+    /// otherwise the current level loads and the menu state moves on to the loading scene.
     /// </summary>
     public void ReadyStartGame()
     {
@@ -59,7 +59,16 @@ public sealed class MainUIOpenForm : IMainMenuOpener
             return;
         }
 
-        GameManager.Sound.PlayUISound(EnumUISound.start);
-        GameManager.Data.GetData<DataLevel>().LoadLevel();
+        DataTryGun? tryGun = GameManager.Data.HasData<DataTryGun>() ? GameManager.Data.GetData<DataTryGun>() : null;
+        if (tryGun is null || tryGun.GetNextBattleTryGunIdNotReset(ArmAimType.Sniper) <= 0)
+        {
+            GameManager.Sound.PlayUISound(EnumUISound.start);
+            GameManager.Data.GetData<DataLevel>().LoadLevel();
+            return;
+        }
+
+        OpenForm(EnumUIForm.UITryUseForm, mProcedureMenu);
+        tryGun.AddRoundShowBattleTryGunTimes();
+        GameManager.Sound.PlayUISound(EnumUISound.ui_button);
     }
 }

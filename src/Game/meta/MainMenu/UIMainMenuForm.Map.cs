@@ -40,25 +40,16 @@ public sealed partial class UIMainMenuForm
     public Button btn_MapArrawRight = null!;
     public Text m_SceneName = null!;
     public GameObject obj_CurLevelPar = null!;
-    public Func<Transform, MainTargetItem> m_TargetItemTemplate = null!;
-    public RectTransform m_TargetContent = null!;
-    public ScrollRect ScrollRect_target = null!;
-    public float m_TargetCellWidth = 150f;
-
-    /// <summary>Names of the target-row icons the form has.</summary>
-    public HashSet<string> Spr_Res = new(StringComparer.Ordinal);
 
     // ---- run-time state ----
     private readonly Dictionary<int, List<LevelUIInfo>> levelInfoDic = new();
     private readonly LevelUIItem[] levelUIItemDic = new LevelUIItem[DataLevel.SceneLevelCount];
     private readonly Dictionary<string, string> sceneMapDic = new(StringComparer.Ordinal);
     private readonly bool[] isLoadMapFinish = new bool[3];
-    private readonly List<MainTargetItem> m_TargetItems = new();
     private int LevelCount = DataLevel.SceneLevelCount;
     private int showChapterIndex = 1;
     private int levelIndex;
     private int MAX_CHAPTER_INDEX = 1;
-    private readonly List<EnumTarget> targetTypeList = new();
     private CanvasGroup LevelCanvasGroup = null!;
     private Timer? InitPassChapterTimer;
     private Vector2 touchFirst;
@@ -75,8 +66,6 @@ public sealed partial class UIMainMenuForm
     public int MaxChapterIndex => MAX_CHAPTER_INDEX;
 
     public IReadOnlyList<LevelUIItem> LevelItems => levelUIItemDic;
-
-    public IReadOnlyList<EnumTarget> TargetTypes => targetTypeList;
 
     public Transform MapTopTransform => m_MapTop.Transform;
 
@@ -434,49 +423,6 @@ public sealed partial class UIMainMenuForm
         {
             levelUIItemDic[levelIndex - 1].CurLevelArrawAnim();
         }
-    }
-
-    // ---- target row ----
-
-    private void SetLevelTarget()
-    {
-        targetTypeList.Clear();
-        DataScene dataScene = GameManager.Data.GetData<DataScene>();
-        DataTarget? dataTarget = GameManager.Data.HasData<DataTarget>() ? GameManager.Data.GetData<DataTarget>() : null;
-        // Past the last level the saved id names no level; the last level is replayed, so its targets are shown.
-        int areaIndex = DataLevel.GetCurLevelData()?.SceneAreaId ?? 0;
-        List<EnumTarget> types = dataScene.GetLevelTargetTypeMenuUI(DataLevel.GetCurChapterSceneID(), areaIndex);
-        targetTypeList.AddRange(types.OrderBy(t => dataTarget?.GetTargetInfo(t)?.MainFormSort ?? 0));
-
-        foreach (MainTargetItem item in m_TargetItems)
-        {
-            EngineObject.DestroyImmediate(item.GameObject);
-        }
-
-        m_TargetItems.Clear();
-        float width = targetTypeList.Count * m_TargetCellWidth;
-        m_TargetContent.SizeDelta = new Vector2(width, m_TargetContent.SizeDelta.Y);
-        m_TargetContent.AnchoredPosition = Vector2.Zero;
-        for (int i = 0; i < targetTypeList.Count; i++)
-        {
-            MainTargetItem item = m_TargetItemTemplate(m_TargetContent);
-            ((RectTransform)item.Transform).AnchoredPosition = new Vector2((i + 0.5f) * m_TargetCellWidth - width / 2f, 0f);
-            item.InitItem(GetSpriteRes(dataTarget?.GetTargetInfo(targetTypeList[i])?.UIIcon));
-            m_TargetItems.Add(item);
-        }
-
-        ScrollRect_target.Enabled = targetTypeList.Count > 5;
-    }
-
-    private string? GetSpriteRes(string? name)
-    {
-        if (name is not null && Spr_Res.Contains(name))
-        {
-            return name;
-        }
-
-        Log.Error("没有找到图片资源: " + name);
-        return null;
     }
 
     // ---- dragging ----

@@ -58,6 +58,7 @@ public sealed partial class UIMainMenuForm : UGuiForm
     {
         base.OnInit(userData);
         AnchorUISafeArea(m_SafeArea);
+        InitRewardModels();
         m_BtnStartGame.AddListenerWithSound(OnClickStartGameBtn, EnumUISound.None);
         m_GM.AddListenerWithSound(OnClickGM);
         m_BtnGunShop.AddListenerWithSound(OnClickGunShop);
@@ -88,6 +89,7 @@ public sealed partial class UIMainMenuForm : UGuiForm
 
         GameManager.Event.Subscribe(NoticeShowEventArgs.EventId, OnNoticeShow);
         GameManager.Event.Subscribe(MainMapMaskEventArgs.EventId, OnMainMapMask);
+        SubscribeRewardEvents();
         StartButtonPulse();
         SetRenderLayers();
         InitParams();
@@ -96,7 +98,16 @@ public sealed partial class UIMainMenuForm : UGuiForm
         main_noticeIconDictionary[EnumObserveType.DailyMissionEnum] = object_taskTipsobj;
         main_noticeIconDictionary[EnumObserveType.SignInEnum] = object_SignInTipsobj;
         main_noticeIconDictionary[EnumObserveType.GunShopEnum] = object_gunShopTipsobj;
+        Model<DataUINotice>()?.NoticeEvent();
+        if (Model<DataUIGuidance>() is { } guidance && !guidance.GetIsFinishLead())
+        {
+            guidance.TriggerLeadMainUI();
+            MainMapMaskEnable(false);
+        }
     }
+
+    private static T? Model<T>() where T : DataBase =>
+        GameManager.Data is not null && GameManager.Data.HasData<T>() ? GameManager.Data.GetData<T>() : null;
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
@@ -104,6 +115,7 @@ public sealed partial class UIMainMenuForm : UGuiForm
         m_ProcedureMenu = null;
         GameManager.Event?.Unsubscribe(NoticeShowEventArgs.EventId, OnNoticeShow);
         GameManager.Event?.Unsubscribe(MainMapMaskEventArgs.EventId, OnMainMapMask);
+        UnsubscribeRewardEvents();
         CloseChapterMap();
         Tweens.Kill(m_TransStartGame);
         if (GameManager.Data is not null && GameManager.Data.HasData<DataLevel>())
@@ -140,14 +152,38 @@ public sealed partial class UIMainMenuForm : UGuiForm
             m_TopCoinPageSerialId = GameManager.UI.OpenUIForm(EnumUIForm.UITopCoinForm);
         }
 
+        // The queued post-level pop-up and the finished-task tips come on every opening, the return from the shop
+        // included; they wait for the menu to be up and drop out when it has closed meanwhile.
+        GameManager.Timer.Register(PopDelay, () =>
+        {
+            if (m_ProcedureMenu is not null)
+            {
+                Model<DataUIPop>()?.DoPopViewPop();
+            }
+        });
+        if (DataServerControll.Instance.IsOpenTaskLevel())
+        {
+            GameManager.Timer.Register(TaskTipDelay, () =>
+            {
+                if (m_ProcedureMenu is not null)
+                {
+                    Model<DataUITask>()?.FnishShowAssignmentTips();
+                }
+            });
+        }
+
         obj_task.SetActive(DataServerControll.Instance.IsOpenTaskLevel());
         obj_signIn.SetActive(true);
         obj_shop.SetActive(DataServerControll.Instance.IsOpenGunShopLevel());
-
-        // Nothing is held for the online box and no airdrop is flying until their rewards are in play.
-        m_Transform_Box.GameObject.SetActive(false);
-        m_Btn_AirBox.GameObject.SetActive(false);
+        InitBoxIcon();
+        ShowMoveAirDrop();
     }
+
+    /// <summary>Seconds after an opening before the queued pop-up shows.</summary>
+    public const float PopDelay = 0.4f;
+
+    /// <summary>Seconds after an opening before the tips of finished tasks show.</summary>
+    public const float TaskTipDelay = 1f;
 
     /// <summary>The start button swells and settles, 0.2 s each way, for as long as the menu is open.</summary>
     private void StartButtonPulse()
@@ -209,6 +245,7 @@ public sealed partial class UIMainMenuForm : UGuiForm
     {
         MainMapMaskEnable(false);
         Opener?.ReadyStartGame();
+        mDataUIOnlineBox?.EnterBattleSaveBoxTime();
     }
 
     public void GuideStartGame() => OnClickStartGameBtn();
@@ -243,17 +280,5 @@ public sealed partial class UIMainMenuForm : UGuiForm
     {
         MainMapMaskEnable(false);
         GameManager.UI.OpenUIForm(EnumUIForm.UITaskForm);
-    }
-
-    private void OnClickOnlineBox()
-    {
-        MainMapMaskEnable(false);
-        GameManager.UI.OpenUIForm(EnumUIForm.UIOnlineBoxForm, 1);
-    }
-
-    private void OnClickAirDrop()
-    {
-        m_Btn_AirBox.GameObject.SetActive(false);
-        GameManager.UI.OpenUIForm(EnumUIForm.UIAirDropForm);
     }
 }

@@ -25,6 +25,8 @@ public static class UIMainMenuFormView
     private static readonly Color Ink = new(0.04f, 0.06f, 0.09f, 0.62f);
     private static readonly Color Outline = new(0f, 0f, 0f, 0.85f);
     private static readonly Color Gold = new(1f, 0.8f, 0.25f);
+    private static readonly Color PanelInk = new(0.07f, 0.09f, 0.13f, 1f);
+    private static readonly Color PanelWell = new(0.12f, 0.15f, 0.2f, 1f);
 
     public static string GetLevelInfoAsset(string name) => "Assets/GameMain/Data/LevelUIInfo/" + name + ".txt";
 
@@ -190,36 +192,53 @@ public static class UIMainMenuFormView
 
     private static void BuildTargetRow(UIMainMenuForm form, Transform t)
     {
-        RectTransform panel = UiFactory.At(t, "TargetPanel", new Vector2(0.5f, 0f), new Vector2(0f, 520f), new Vector2(780f, 170f));
-        UiFactory.Image(panel, Ink).CornerRadius = 36f;
-        RectTransform title = UiFactory.At(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(760f, 44f));
-        Localized(title, EnumLocalization.MissionTarget, 30, new Color(1f, 1f, 1f, 0.85f));
+        const float cellWidth = 140f;
+        const float rowHeight = 120f;
+        float viewWidth = cellWidth * UIMainMenuForm.TargetRowShowCount;
 
-        RectTransform viewport = UiFactory.At(panel, "Viewport", new Vector2(0.5f, 0f), new Vector2(0f, 62f), new Vector2(750f, 120f));
-        viewport.GameObject.AddComponent<RectMask2D>();
-        viewport.GameObject.AddComponent<EmptyImage>();
-        RectTransform content = UiFactory.At(viewport, "Content", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0f, 120f));
-        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = viewport;
-        scroll.Vertical = false;
-        scroll.Horizontal = true;
-        form.ScrollRect_target = scroll;
-        form.m_TargetContent = content;
-        form.m_TargetCellWidth = 130f;
+        // An opaque panel: the chapter picture never shows through the target portraits.
+        RectTransform panel = UiFactory.At(t, "TargetPanel", new Vector2(0.5f, 0f), new Vector2(0f, 520f), new Vector2(viewWidth + 110f, 176f));
+        UiFactory.Image(panel, PanelInk).CornerRadius = 36f;
+        RectTransform well = UiFactory.At(panel, "Well", new Vector2(0.5f, 0f), new Vector2(0f, 68f), new Vector2(viewWidth + 12f, rowHeight + 12f));
+        Image wellImage = UiFactory.Image(well, PanelWell);
+        wellImage.CornerRadius = 24f;
+        wellImage.RaycastTarget = false;
+        RectTransform title = UiFactory.At(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(viewWidth, 44f));
+        Localized(title, EnumLocalization.MissionTarget, 30, new Color(1f, 1f, 1f, 0.9f));
+
+        RectTransform viewport = UiFactory.At(panel, "Viewport", new Vector2(0.5f, 0f), new Vector2(0f, 68f), new Vector2(viewWidth, rowHeight));
+        form.loopCom_target = LoopSlidingCompoment.CreateOn(viewport, horizontal: true);
+        form.ScrollRect_target = viewport.GameObject.GetComponent<ScrollRect>()!;
+        form.uiCenter_target = viewport.GameObject.AddComponent<UICenterOnChild>();
+        form.uiCenter_target.ShowCountOneTime = UIMainMenuForm.TargetRowShowCount;
         form.Spr_Res = new HashSet<string>(TargetIcons, StringComparer.Ordinal);
-        form.m_TargetItemTemplate = parent =>
-        {
-            RectTransform cell = UiFactory.At(parent, "TargetItem", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110f, 110f));
-            Image bg = UiFactory.Image(cell, Color.White, "menu_target_slot");
-            bg.RaycastTarget = false;
-            RectTransform iconRect = UiFactory.At(cell, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90f, 90f));
-            Image icon = UiFactory.Image(iconRect, Color.White, null);
-            icon.RaycastTarget = false;
-            var item = cell.GameObject.AddComponent<MainTargetItem>();
-            item.img_targetIcon = icon;
-            return item;
-        };
+        form.m_TargetItemTemplate = TargetCell(panel, new Vector2(cellWidth, rowHeight));
+
+        // The sign that the row scrolls: an arrow at each end while there is more that way.
+        RectTransform left = UiFactory.At(panel, "MoreLeft", new Vector2(0f, 0f), new Vector2(28f, 68f + rowHeight / 2f), new Vector2(34f, 56f));
+        UiFactory.Image(left, Gold, "menu_row_more_left").RaycastTarget = false;
+        RectTransform right = UiFactory.At(panel, "MoreRight", new Vector2(1f, 0f), new Vector2(-28f, 68f + rowHeight / 2f), new Vector2(34f, 56f));
+        UiFactory.Image(right, Gold, "menu_row_more_right").RaycastTarget = false;
+        var hint = panel.GameObject.AddComponent<ScrollArrowHint>();
+        hint.scroll = form.ScrollRect_target;
+        hint.arrowLeft = left;
+        hint.arrowRight = right;
+    }
+
+    /// <summary>The target row's cell template (inactive; the recycling list copies it).</summary>
+    private static GameObject TargetCell(Transform parent, Vector2 size)
+    {
+        RectTransform cell = UiFactory.At(parent, "TargetItem", new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        RectTransform slot = UiFactory.At(cell, "Slot", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110f, 110f));
+        Image bg = UiFactory.Image(slot, Color.White, "menu_target_slot");
+        bg.RaycastTarget = false;
+        RectTransform iconRect = UiFactory.At(slot, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90f, 90f));
+        Image icon = UiFactory.Image(iconRect, Color.White, null);
+        icon.RaycastTarget = false;
+        var item = cell.GameObject.AddComponent<MainTargetItem>();
+        item.img_targetIcon = icon;
+        cell.GameObject.SetActive(false);
+        return cell.GameObject;
     }
 
     private static void BuildStart(UIMainMenuForm form, Transform t)

@@ -4,7 +4,7 @@ namespace TorvexGame;
 /// The tutorial's stage: whether the main menu and the battle HUD open the tutorial form, and at which step. Saved with
 /// the player record.
 /// </summary>
-public sealed class DataUIGuidance : DataBase
+public sealed class DataUIGuidance : DataBase, ISaveModel
 {
     public EnumGuidanceStage leadStage = EnumGuidanceStage.FirstEnterBattle;
     public bool isFinishLeadStage;
@@ -52,6 +52,8 @@ public sealed class DataUIGuidance : DataBase
     public bool GetIsFinishLead() => isFinishLeadStage || PlayerData.GetCurLevelId() > 1;
 
     public EnumGuidanceStage GetCurLead() => leadStage;
+
+    void ISaveModel.SaveToKeys() => SaveLoadStage();
 
     /// <summary>A step of the save: both values go into the player record.</summary>
     public void SaveLoadStage()

@@ -65,9 +65,9 @@ public sealed class DataUINotice : DataBase
             return;
         }
 
-        noticeDic[EnumObserveType.DailyMissionEnum] = ModelCall.Bool(ModelCall.Task, "HasFinishAssignment") == true;
-        noticeDic[EnumObserveType.SignInEnum] = ModelCall.Bool(ModelCall.SignIn, "IsSignIn") == false;
-        noticeDic[EnumObserveType.GunShopEnum] = ModelCall.Invoke(GameManager.GunShop, "IsNotice") as bool? == true;
+        noticeDic[EnumObserveType.DailyMissionEnum] = GameManager.Data.Find<DataUITask>()?.HasFinishAssignment() == true;
+        noticeDic[EnumObserveType.SignInEnum] = GameManager.Data.Find<ISignInCheck>()?.IsSignIn() == false;
+        noticeDic[EnumObserveType.GunShopEnum] = GameManager.GunShop?.IsNotice() == true;
     }
 
     public bool IsShowNotice(EnumObserveType noticeType) => noticeDic.TryGetValue(noticeType, out bool shown) && shown;

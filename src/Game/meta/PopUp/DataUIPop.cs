@@ -15,7 +15,7 @@ public sealed class DataUIPop : DataBase
     /// <summary>A level was left: the first pop-up that applies is queued, nothing when none does.</summary>
     public void CheckAndAddPopObjLevelPop()
     {
-        if (ModelCall.Bool(ModelCall.SignIn, "IsSignIn") == false)
+        if (GameManager.Data.Find<ISignInCheck>()?.IsSignIn() == false)
         {
             popList_gf.Add(EnumPopType.Login_CheckIn_Type);
             return;
@@ -28,7 +28,7 @@ public sealed class DataUIPop : DataBase
         }
 
         // The draw records the offered box type itself; it is made only when neither of the above applies.
-        if (ModelCall.Bool(ModelCall.OnlineBox, "IsRandomShowOneBox") == true)
+        if (GameManager.Data.Find<IBoxOffer>()?.IsRandomShowOneBox() == true)
         {
             popList_gf.Add(EnumPopType.Battle_BoxBonus_Type);
         }
@@ -65,7 +65,7 @@ public sealed class DataUIPop : DataBase
                 PopUpForms.Open(EnumUIForm.UISignInForm);
                 break;
             case EnumPopType.Battle_BoxBonus_Type:
-                if (ModelCall.Bool(ModelCall.OnlineBox, "CanShowBoxForm") == true)
+                if (GameManager.Data.Find<IBoxOffer>()?.CanShowBoxForm() == true)
                 {
                     PopUpForms.Open(EnumUIForm.UIOnlineBoxForm, 0);
                 }

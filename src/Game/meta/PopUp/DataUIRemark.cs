@@ -9,7 +9,7 @@ namespace TorvexGame;
 /// is built from the store's host, which is a setting ("StoreHost": a launch setting, else the store configuration
 /// asset).
 /// </summary>
-public sealed class DataUIRemark : DataBase
+public sealed class DataUIRemark : DataBase, ISaveModel
 {
     public const string ApplicationId = "com.brevanholt.sniper.tf2";
     public const string StoreHostSettingName = "StoreHost";
@@ -36,6 +36,8 @@ public sealed class DataUIRemark : DataBase
     public void SetHasRemark() => remarked = 1;
 
     public bool HasRemark() => remarked == 1;
+
+    void ISaveModel.SaveToKeys() => SaveRemark();
 
     /// <summary>A step of the save: the rating flag goes into the player record.</summary>
     public void SaveRemark() => PlayerData.SetRemarkInfo(remarked);

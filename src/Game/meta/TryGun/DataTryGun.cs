@@ -6,7 +6,7 @@ namespace TorvexGame;
 /// Trial guns: picks the locked gun to offer next (a weighted draw among locked guns), counts the offers and uses, and
 /// remembers the gun granted for the next battle.
 /// </summary>
-public sealed class DataTryGun : DataBase
+public sealed class DataTryGun : DataBase, ISaveModel
 {
     public const int PickWeight = 10;
 
@@ -44,6 +44,8 @@ public sealed class DataTryGun : DataBase
         mTotalMainBattleTryGunTimes = mPlayerData.GetMainUseTryGunTimes();
         mTotalBattleBattleTryGunTimes = mPlayerData.GetResultUseTryGunTimes();
     }
+
+    void ISaveModel.SaveToKeys() => SaveBattleTryGun();
 
     /// <summary>Writes the granted gun and the four counters (a step of the save).</summary>
     public void SaveBattleTryGun()

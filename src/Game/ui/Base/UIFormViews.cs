@@ -15,6 +15,7 @@ public static class UIFormViews
         Register("UIResultForm", UIResultFormView.Build);
         Register("UITipForm", UITipFormView.Build);
         Register("UITopCoinForm", UITopCoinFormView.Build);
+        Register("UIGuidanceForm", UIGuidanceFormView.Build);
 
         // The main menu and its pop-ups.
         Register("UIMainMenuForm", UIMainMenuFormView.Build);
@@ -22,6 +23,7 @@ public static class UIFormViews
         Register("UICommentFrom", UICommentFromView.Build);
         Register("UIGMForm", UIGMFormView.Build);
         Register("UITryUseForm", UITryUseFormView.Build);
+        Register("UIAirDropForm", UIUAVFormView.Build);
 
         // The daily rewards.
         Register("UIGetCoinForm", UIGetCoinFormView.Build);

@@ -34,6 +34,7 @@ public static class UIResultFormView
         RectTransform lose = UiFactory.At(t, "Lose", new Vector2(0.5f, 0.5f), new Vector2(0f, 660f), new Vector2(1000f, 200f));
         form.rimg_lose = PopupViewKit.Caption(lose, "Title", Vector2.Zero, new Vector2(1000f, 160f), "MISSION FAILED", 92, PopupViewKit.Red);
         form.obj_Lose = lose.GameObject;
+        form.txt_failReason = PopupViewKit.Caption(lose, "FailReason", new Vector2(0f, -85f), new Vector2(1000f, 58f), string.Empty, 42, Color.White);
     }
 
     private static void BuildLevelPath(UIResultForm form, Transform t)

@@ -63,8 +63,9 @@ public sealed class OutlineRuleTests : IDisposable
         Assert.Equal(Color.Clear, renderer.OutlineColor);
         outline.EnableOutline(true);
         Assert.True(custom.Enabled);
-        Assert.Equal(Color.White, renderer.OutlineColor);
-        Assert.Equal(2f * OutlineCustom.WidthToRenderer, renderer.OutlineWidth, 3);
+        Assert.Equal(Color.Clear, renderer.OutlineColor);
+        Assert.Contains(custom.FillMaterial!, renderer.Materials);
+        Assert.Equal(Color.White, custom.FillMaterial!.GetColor(OutlineCustom.OutlineColorProperty));
 
         Aim(outline, true, 0.6f);
         Assert.Equal(OutlineInfo.DayOutlineColor, renderer.OutlineColor);
@@ -73,11 +74,13 @@ public sealed class OutlineRuleTests : IDisposable
         // Letting go fades the day look out, then the plain look returns and the mesh outline shows again.
         Aim(outline, false, 0.6f);
         Assert.Same(outline.NormalMaterial, outline.CurrentMaterial);
-        Assert.Equal(Color.White, renderer.OutlineColor);
+        Assert.Equal(Color.Clear, renderer.OutlineColor);
+        Assert.Equal(2, renderer.Materials.Count);
 
         outline.EnableOutline(false);
         Assert.False(custom.Enabled);
         Assert.Equal(Color.Clear, renderer.OutlineColor);
+        Assert.Empty(renderer.Materials);
     }
 
     [Theory]

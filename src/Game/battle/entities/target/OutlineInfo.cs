@@ -277,7 +277,7 @@ public class OutlineInfo : Behaviour
         }
     }
 
-    /// <summary>Writes the current look (or, when it draws nothing, the mesh outline) onto the renderer.</summary>
+    /// <summary>Writes the current look onto the renderer (the mesh outline draws its own passes).</summary>
     internal void RefreshRenderer()
     {
         if (skin is null)
@@ -289,11 +289,6 @@ public class OutlineInfo : Behaviour
         {
             skin.OutlineColor = material.OutlineColor;
             skin.OutlineWidth = Mathf.Clamp01(material.Enable) * RendererWidth * WidthScale;
-        }
-        else if (outlineCustom.Exists() && outlineCustom!.IsActiveAndEnabled && outlineCustom.FillWidth > 0f)
-        {
-            skin.OutlineColor = outlineCustom.OutlineColor;
-            skin.OutlineWidth = outlineCustom.FillWidth * OutlineCustom.WidthToRenderer * WidthScale;
         }
         else
         {

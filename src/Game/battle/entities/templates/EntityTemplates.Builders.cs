@@ -29,9 +29,15 @@ public static partial class EntityTemplates
         }
         else
         {
-            // Hands tied behind the back, and the bubble that calls for help.
-            Part(pose.Transform, "Rope", PrimitiveShape.Cube, Rgb(150, 120, 70), new Vector3(0f, 0.85f, -0.2f), new Vector3(0.3f, 0.08f, 0.08f));
-            GameObject bubble = Node(root.Transform, "HelpBubble", new Vector3(0f, 2.25f, 0f));
+            // Hands up, tied at the wrists, a blindfold, and the bubble that calls for help: a hostage reads apart
+            // from an armed man at any distance, by his raised arms before his colours.
+            Part(pose.Transform, "ArmL", PrimitiveShape.Capsule, uniform, new Vector3(-0.26f, 1.72f, 0f), new Vector3(0.13f, 0.36f, 0.13f), new Vector3(0f, 0f, 18f));
+            Part(pose.Transform, "ArmR", PrimitiveShape.Capsule, uniform, new Vector3(0.26f, 1.72f, 0f), new Vector3(0.13f, 0.36f, 0.13f), new Vector3(0f, 0f, -18f));
+            Part(pose.Transform, "HandL", PrimitiveShape.Sphere, Skin, new Vector3(-0.36f, 2.04f, 0f), new Vector3(0.13f, 0.13f, 0.13f));
+            Part(pose.Transform, "HandR", PrimitiveShape.Sphere, Skin, new Vector3(0.36f, 2.04f, 0f), new Vector3(0.13f, 0.13f, 0.13f));
+            Part(pose.Transform, "Rope", PrimitiveShape.Cube, Rgb(150, 120, 70), new Vector3(0f, 2.04f, 0f), new Vector3(0.62f, 0.06f, 0.06f));
+            Part(pose.Transform, "Blindfold", PrimitiveShape.Cylinder, Rgb(200, 30, 30), new Vector3(0f, 1.63f, 0f), new Vector3(0.32f, 0.05f, 0.32f));
+            GameObject bubble = Node(root.Transform, "HelpBubble", new Vector3(0f, 2.55f, 0f));
             bubble.Transform.LocalScale = Vector3.Zero;
             PrimitiveRenderer help = Part(bubble.Transform, "Help", PrimitiveShape.Sphere, Rgb(255, 230, 60), Vector3.Zero, new Vector3(0.45f, 0.35f, 0.1f));
             help.Unlit = true;

@@ -66,6 +66,7 @@ public sealed class ActorShopPanel : ShopPanelBase
         startIndex = Math.Max(0, actorDataList.FindIndex(h => h.Id == curShopId));
         base.OpenPanel(callback);
         RefreshPanel();
+        PageToStartIndex();
         FireSDKEventUtil.Instance.HeroTabPop();
         Shop.HeroExit();
         Shop.ShowHero(curShopId, callback);
@@ -84,7 +85,7 @@ public sealed class ActorShopPanel : ShopPanelBase
         Bind(item, id);
         Shop.LoadHeroTexDic(id, () =>
         {
-            if (!item.Exists())
+            if (!IsBoundTo(item, id))
             {
                 return;
             }

@@ -66,6 +66,7 @@ public sealed class GunShopPanel : ShopPanelBase
         startIndex = Math.Max(0, gunDataList.FindIndex(g => g.Id == curShopId));
         base.OpenPanel(callback);
         RefreshPanel();
+        PageToStartIndex();
         FireSDKEventUtil.Instance.GunTabPop();
     }
 
@@ -82,7 +83,7 @@ public sealed class GunShopPanel : ShopPanelBase
         Bind(item, id);
         Shop.LoadGunIcon(id, () =>
         {
-            if (!item.Exists())
+            if (!IsBoundTo(item, id))
             {
                 return;
             }

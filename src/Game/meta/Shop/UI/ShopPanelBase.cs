@@ -9,13 +9,16 @@ namespace TorvexGame;
 /// </summary>
 public abstract class ShopPanelBase : Behaviour
 {
-    /// <summary>Where the cells are laid out (a grid of <see cref="Columns"/> columns).</summary>
+    public LoopSlidingCompoment loopCom = null!;
+    public UIChildInterpose uiCenter = null!;
+
+    /// <summary>The list's content, which the recycling list fills with cells.</summary>
     public RectTransform content = null!;
     public GameObject UIItemPrefabs = null!;
     public ToggleTypeUI toggle = null!;
     public GameObject? obj_btn;
     public int dataCount;
-    public float itemSpacing = 200f;
+    public float itemSpacing = 16f;
     public int startIndex;
     public Action? selectPanelAction;
     public Text txt_name = null!;
@@ -33,13 +36,6 @@ public abstract class ShopPanelBase : Behaviour
     protected DataPlayer mDataPlayer = null!;
     protected DataUnlock mDataUnlock = null!;
     protected bool isOpenPanel;
-    private readonly List<UIShopItem> m_Cells = new();
-
-    /// <summary>Cells per row of the list.</summary>
-    public int Columns = 5;
-
-    /// <summary>Height of a row of the list.</summary>
-    public float RowHeight = 150f;
 
     public bool IsOpenPanel => isOpenPanel;
 
@@ -118,40 +114,28 @@ public abstract class ShopPanelBase : Behaviour
         }
     }
 
-    /// <summary>Builds the cells anew: one per item, in list order.</summary>
+    /// <summary>Builds the list anew from <see cref="startIndex"/>: only the cells near the window exist, reused as it scrolls.</summary>
     public void CreatItem()
     {
-        foreach (UIShopItem cell in m_Cells)
-        {
-            if (cell.Exists())
-            {
-                EngineObject.Destroy(cell.GameObject);
-            }
-        }
-
-        m_Cells.Clear();
         shopItemDic.Clear();
-        float width = content.Size.X;
-        float step = Columns > 0 ? width / Columns : itemSpacing;
-        for (int i = 0; i < dataCount; i++)
-        {
-            GameObject cell = UiCloner.Clone(UIItemPrefabs, content);
-            cell.SetActive(true);
-            if (cell.Transform is RectTransform rect)
-            {
-                int row = i / Columns;
-                int column = i % Columns;
-                rect.AnchorMin = rect.AnchorMax = new System.Numerics.Vector2(0f, 1f);
-                rect.AnchoredPosition = new System.Numerics.Vector2(step * (column + 0.5f), -RowHeight * (row + 0.5f));
-            }
-
-            UIShopItem item = cell.GetComponent<UIShopItem>()!;
-            m_Cells.Add(item);
-            UpdateData(item, i);
-        }
-
+        loopCom.EstablishLoopSliding(dataCount, UIItemPrefabs, BindCell, itemSpacing, startIndex);
+        uiCenter.InitPageItem(dataCount);
         selectPanelAction?.Invoke();
     }
+
+    private void BindCell(GameObject cell, int index)
+    {
+        if (cell.GetComponent<UIShopItem>() is { } item)
+        {
+            UpdateData(item, index);
+        }
+    }
+
+    /// <summary>Glides the list to the page of the item it was opened on.</summary>
+    protected void PageToStartIndex() => uiCenter.SetCurPageIndex(Math.Clamp(startIndex, 0, Math.Max(0, dataCount - 1)));
+
+    /// <summary>True while <paramref name="item"/> is still the cell bound to <paramref name="id"/> (a cell may be reused before its picture loads).</summary>
+    protected bool IsBoundTo(UIShopItem item, int id) => item.Exists() && shopItemDic.TryGetValue(id, out UIShopItem? bound) && bound == item;
 
     public virtual void RefreshCoin()
     {

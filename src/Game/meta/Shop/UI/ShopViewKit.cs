@@ -11,6 +11,9 @@ public static class ShopViewKit
     public static readonly Color Plate = new(0.13f, 0.15f, 0.2f, 0.96f);
     public static readonly Color Track = new(1f, 1f, 1f, 0.14f);
 
+    /// <summary>Margin between a list cell's edge and its body.</summary>
+    public const float CellInset = 7f;
+
     /// <summary>A rectangle centred at (x, y) of the 1080 × 1920 screen, counted from the top-left.</summary>
     public static RectTransform Place(Transform parent, string name, float x, float y, float width, float height) =>
         UiFactory.At(parent, name, new Vector2(0.5f, 0.5f), new Vector2(x - 540f, 960f - y), new Vector2(width, height));
@@ -72,14 +75,20 @@ public static class ShopViewKit
         return image;
     }
 
-    /// <summary>The cell template of a list (inactive; the panels clone it).</summary>
-    public static UIShopItem Cell(Transform parent, string name, Vector2 size)
+    /// <summary>
+    /// The cell template of a list (inactive; the list copies it). The list pins a cell by its top-left corner, so
+    /// everything the cell moves (picture, selected look) sits under a body centred in it, inset by
+    /// <see cref="CellInset"/> so the selected frame around the body stays inside the list's window.
+    /// </summary>
+    public static UIShopItem Cell(Transform parent, string name, Vector2 cellSize)
     {
-        RectTransform rect = UiFactory.At(parent, name, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        UIShopItem item = rect.GameObject.AddComponent<UIShopItem>();
+        RectTransform root = UiFactory.At(parent, name, new Vector2(0.5f, 0.5f), Vector2.Zero, cellSize);
+        UIShopItem item = root.GameObject.AddComponent<UIShopItem>();
+        Vector2 size = cellSize - new Vector2(CellInset * 2f, CellInset * 2f);
+        RectTransform rect = UiFactory.At(root, "Body", new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         Image back = UiFactory.Image(rect, Plate);
         back.CornerRadius = 22f;
-        item.btn_select = rect.GameObject.AddComponent<Button>();
+        item.btn_select = root.GameObject.AddComponent<Button>();
         item.btn_select.TargetGraphic = back;
 
         RectTransform select = UiFactory.Fill(rect, "Select");
@@ -102,7 +111,7 @@ public static class ShopViewKit
         item.img_played = UiFactory.Image(played, Color.White, "shop_played_en");
         item.img_played.RaycastTarget = false;
         item.obj_played = played.GameObject;
-        rect.GameObject.SetActive(false);
+        root.GameObject.SetActive(false);
         return item;
     }
 

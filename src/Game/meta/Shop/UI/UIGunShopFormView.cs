@@ -13,7 +13,8 @@ namespace TorvexGame;
 public static class UIGunShopFormView
 {
     public const float ListTop = 1470f;
-    public static readonly Vector2 CellSize = new(134f, 140f);
+    public static readonly Vector2 CellSize = new(190f, 198f);
+    public const float CellSpacing = 2f;
 
     public static GameObject Build()
     {
@@ -59,12 +60,9 @@ public static class UIGunShopFormView
         (panel.rect_name, panel.txt_name) = NamePlate(rect, 1040f);
         panel.attrItem = new[] { AttrRow(rect, "Attr0", 1140f), AttrRow(rect, "Attr1", 1205f), AttrRow(rect, "Attr2", 1270f) };
 
-        RectTransform list = Place(rect, "List", 540f, ListTop + 150f, 1010f, 300f);
-        panel.content = list;
-        panel.RowHeight = CellSize.Y + 6f;
-        panel.Columns = 7;
+        BuildList(panel, rect);
         panel.UIItemPrefabs = ShopViewKit.Cell(rect, "ItemTemplate", CellSize).GameObject;
-        panel.tran_select = SelectMarker(rect, CellSize + new Vector2(10f, 10f));
+        panel.tran_select = SelectMarker(rect, CellSize - new Vector2(2f, 2f));
         panel.tran_select.GameObject.SetActive(true);
         panel.tran_select.SetFarAway(false);
 
@@ -73,6 +71,19 @@ public static class UIGunShopFormView
         panel.obj_only = new[] { rect.GameObject };
         rect.GameObject.SetActive(false);
         return panel;
+    }
+
+    /// <summary>
+    /// The item row: a clipped window that scrolls sideways under the finger, recycles its cells and snaps to a page
+    /// when let go.
+    /// </summary>
+    private static void BuildList(ShopPanelBase panel, RectTransform parent)
+    {
+        RectTransform view = Place(parent, "List", 540f, ListTop + 130f, 1010f, CellSize.Y + 10f);
+        panel.loopCom = LoopSlidingCompoment.CreateOn(view, horizontal: true, margin: 5f);
+        panel.content = view.GameObject.GetComponent<ScrollRect>()!.Content!;
+        panel.itemSpacing = CellSpacing;
+        panel.uiCenter = view.GameObject.AddComponent<UIChildInterpose>();
     }
 
     private static ToggleTypeUI Tab(Transform parent, string name, Vector2 position, EnumLocalization key, string caption)

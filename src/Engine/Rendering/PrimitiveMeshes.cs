@@ -1,49 +1,52 @@
 using System.Numerics;
-using Sniper.Engine;
 
-namespace Sniper.Desktop;
+namespace Sniper.Engine;
 
 /// <summary>
-/// Triangle lists of the unit primitives, in the engine's local space: a cube of side 1, a sphere of diameter 1, a
+/// The unit primitives as shared meshes, in the engine's local space: a cube of side 1, a sphere of diameter 1, a
 /// capsule, a cylinder and a cone 1 wide and 2 high, a plane 10 × 10 on the XZ plane; all centred on the origin.
-/// Each vertex carries its normal for lighting.
+/// Every renderer of a shape shares its one mesh, so whatever is prepared on it (smoothed normals) is prepared once.
 /// </summary>
-internal sealed class PrimitiveMesh
+public static class PrimitiveMeshes
 {
     private const int Segments = 14;
 
-    private PrimitiveMesh(Vector3[] positions, Vector3[] normals, float boundingRadius, bool doubleSided)
-    {
-        Positions = positions;
-        Normals = normals;
-        BoundingRadius = boundingRadius;
-        DoubleSided = doubleSided;
-    }
-
-    /// <summary>Three entries per triangle, counter-clockwise seen from outside in the engine's left-handed space.</summary>
-    public Vector3[] Positions { get; }
-
-    public Vector3[] Normals { get; }
-
-    /// <summary>Radius of a sphere around the origin that holds the unit shape.</summary>
-    public float BoundingRadius { get; }
-
-    /// <summary>Seen from both sides (the plane).</summary>
-    public bool DoubleSided { get; }
-
-    private static readonly Dictionary<PrimitiveShape, PrimitiveMesh> s_Meshes = new()
+    private static readonly Dictionary<PrimitiveShape, Mesh> s_Meshes = new()
     {
         [PrimitiveShape.Cube] = Cube(),
-        [PrimitiveShape.Sphere] = Lathe(Sphere(0.5f, 9), 0.5f),
-        [PrimitiveShape.Capsule] = Lathe(Capsule(), 1f),
-        [PrimitiveShape.Cylinder] = Lathe(new[] { (0f, -1f), (0.5f, -1f), (0.5f, -1f), (0.5f, 1f), (0.5f, 1f), (0f, 1f) }, 1.12f, hardEdges: true),
-        [PrimitiveShape.Cone] = Lathe(new[] { (0f, -1f), (0.5f, -1f), (0.5f, -1f), (0f, 1f) }, 1.12f, hardEdges: true),
+        [PrimitiveShape.Sphere] = Lathe("Sphere", Sphere(0.5f, 9), 0.5f),
+        [PrimitiveShape.Capsule] = Lathe("Capsule", Capsule(), 1f),
+        [PrimitiveShape.Cylinder] = Lathe("Cylinder", new[] { (0f, -1f), (0.5f, -1f), (0.5f, -1f), (0.5f, 1f), (0.5f, 1f), (0f, 1f) }, 1.12f, hardEdges: true),
+        [PrimitiveShape.Cone] = Lathe("Cone", new[] { (0f, -1f), (0.5f, -1f), (0.5f, -1f), (0f, 1f) }, 1.12f, hardEdges: true),
         [PrimitiveShape.Plane] = Plane(),
     };
 
-    public static PrimitiveMesh For(PrimitiveShape shape) => s_Meshes.TryGetValue(shape, out PrimitiveMesh? mesh) ? mesh : s_Meshes[PrimitiveShape.Cube];
+    public static Mesh Get(PrimitiveShape shape) => s_Meshes.TryGetValue(shape, out Mesh? mesh) ? mesh : s_Meshes[PrimitiveShape.Cube];
 
-    private static PrimitiveMesh Cube()
+    /// <summary>An indexed mesh from a triangle list: corners with the same position and normal become one vertex.</summary>
+    private static Mesh Welded(string name, List<Vector3> positions, List<Vector3> normals, float boundingRadius, bool doubleSided)
+    {
+        var vertices = new List<Vector3>();
+        var vertexNormals = new List<Vector3>();
+        var indices = new int[positions.Count];
+        var known = new Dictionary<(Vector3, Vector3), int>();
+        for (int i = 0; i < positions.Count; i++)
+        {
+            if (!known.TryGetValue((positions[i], normals[i]), out int index))
+            {
+                index = vertices.Count;
+                known.Add((positions[i], normals[i]), index);
+                vertices.Add(positions[i]);
+                vertexNormals.Add(normals[i]);
+            }
+
+            indices[i] = index;
+        }
+
+        return new Mesh(name, vertices.ToArray(), vertexNormals.ToArray(), indices, boundingRadius, doubleSided);
+    }
+
+    private static Mesh Cube()
     {
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
@@ -64,13 +67,13 @@ internal sealed class PrimitiveMesh
             }
         }
 
-        return new PrimitiveMesh(positions.ToArray(), normals.ToArray(), 0.87f, false);
+        return Welded("Cube", positions, normals, 0.87f, false);
     }
 
-    private static PrimitiveMesh Plane()
+    private static Mesh Plane()
     {
         Vector3[] p = { new(-5f, 0f, -5f), new(5f, 0f, -5f), new(5f, 0f, 5f), new(-5f, 0f, -5f), new(5f, 0f, 5f), new(-5f, 0f, 5f) };
-        return new PrimitiveMesh(p, Enumerable.Repeat(Vector3.UnitY, 6).ToArray(), 7.1f, true);
+        return Welded("Plane", p.ToList(), Enumerable.Repeat(Vector3.UnitY, 6).ToList(), 7.1f, true);
     }
 
     private static (float R, float Y)[] Sphere(float radius, int rings)
@@ -104,13 +107,13 @@ internal sealed class PrimitiveMesh
     }
 
     /// <summary>Turns a profile (radius, height) about the Y axis. With hard edges, each profile segment gets its own flat normal.</summary>
-    private static PrimitiveMesh Lathe((float R, float Y)[] profile, float boundingRadius, bool hardEdges = false)
+    private static Mesh Lathe(string name, (float R, float Y)[] profile, float boundingRadius, bool hardEdges = false)
     {
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
         Vector3 At(float r, float y, int s)
         {
-            float a = MathF.PI * 2f * s / Segments;
+            float a = MathF.PI * 2f * (s % Segments) / Segments;
             return new Vector3(MathF.Sin(a) * r, y, MathF.Cos(a) * r);
         }
 
@@ -121,7 +124,7 @@ internal sealed class PrimitiveMesh
             int next = Math.Min(profile.Length - 1, i + 1);
             Vector2 tangent = new(profile[next].R - profile[prev].R, profile[next].Y - profile[prev].Y);
             Vector2 n2 = Vector2.Normalize(new Vector2(tangent.Y, -tangent.X));
-            float a = MathF.PI * 2f * s / Segments;
+            float a = MathF.PI * 2f * (s % Segments) / Segments;
             return Vector3.Normalize(new Vector3(MathF.Sin(a) * n2.X, n2.Y, MathF.Cos(a) * n2.X));
         }
 
@@ -150,7 +153,7 @@ internal sealed class PrimitiveMesh
                     Vector2 n2 = Vector2.Normalize(new Vector2(tangent.Y, -tangent.X));
                     Vector3 Flat(int k)
                     {
-                        float ang = MathF.PI * 2f * k / Segments;
+                        float ang = MathF.PI * 2f * (k % Segments) / Segments;
                         return Vector3.Normalize(new Vector3(MathF.Sin(ang) * n2.X, n2.Y, MathF.Cos(ang) * n2.X));
                     }
 
@@ -170,6 +173,6 @@ internal sealed class PrimitiveMesh
             }
         }
 
-        return new PrimitiveMesh(positions.ToArray(), normals.ToArray(), boundingRadius, false);
+        return Welded(name, positions, normals, boundingRadius, false);
     }
 }

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Raylib_cs;
+using Sniper.Engine;
+using EColor = Sniper.Engine.Color;
+using ECamera = Sniper.Engine.Camera;
+
+namespace Sniper.Desktop;
+
+/// <summary>
+/// The sky in one pass over the window: the camera's background colour at the top fading to the fog colour at the
+/// horizon, and the horizon colour below it (where the ground usually covers it).
+/// </summary>
+internal sealed class SkyPass
+{
+    public void Draw(ECamera camera, Vector3 eye, int width, int height)
+    {
+        EColor top = camera.BackgroundColor;
+        EColor horizon = RenderSettings.Fog ? EColor.Lerp(top, RenderSettings.FogColor, 0.75f) : top;
+        Raylib_cs.Color horizonColor = Sniper.Desktop.Draw.ToRaylib(horizon);
+        int band = 0;
+        Vector3 forward = camera.Transform.Forward;
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        if (flat.LengthSquared() >= 1e-6f)
+        {
+            Vector3 screen = camera.WorldToScreenPoint(eye + Vector3.Normalize(flat) * 1000f);
+            if (screen.Z > 0f)
+            {
+                float horizonY = height - screen.Y * height / Math.Max(1, Screen.Height);
+                band = (int)Math.Clamp(horizonY, 0f, height);
+            }
+        }
+
+        if (band > 0)
+        {
+            Raylib.DrawRectangleGradientV(0, 0, width, band, Sniper.Desktop.Draw.ToRaylib(top), horizonColor);
+        }
+
+        if (band < height)
+        {
+            Raylib.DrawRectangle(0, band, width, height - band, horizonColor);
+        }
+    }
+}

@@ -1,0 +1,213 @@
+using System.Numerics;
+using Raylib_cs;
+using Sniper.Engine;
+using EMesh = Sniper.Engine.Mesh;
+using RMesh = Raylib_cs.Mesh;
+
+namespace Sniper.Desktop;
+
+/// <summary>
+/// Static scenery merged into vertex-coloured meshes: one per layer and ground cell, so a camera draws a level's
+/// hundreds of rocks, walls and houses in a few calls and skips the cells outside its view. A merged renderer that is
+/// switched off, recoloured or moved after all is taken out (and drawn on its own from then on).
+/// </summary>
+internal sealed class StaticScenery : IDisposable
+{
+    private const float CellSize = 60f;
+
+    private readonly List<Chunk> m_Chunks = new();
+    private readonly Dictionary<(int Layer, int X, int Z), Chunk> m_ByCell = new();
+    private readonly HashSet<PrimitiveRenderer> m_Merged = new();
+    private readonly HashSet<PrimitiveRenderer> m_Evicted = new();
+
+    public IReadOnlyList<Chunk> Chunks => m_Chunks;
+
+    public int MergedCount => m_Merged.Count;
+
+    /// <summary>Whether the renderer is drawn as part of a merged mesh.</summary>
+    public bool Contains(PrimitiveRenderer renderer) => m_Merged.Contains(renderer);
+
+    /// <summary>May this renderer be merged (static, opaque, not taken out before)?</summary>
+    public bool Accepts(PrimitiveRenderer renderer) => renderer.IsStatic && renderer.Color.A >= 1f && renderer.Materials.Count == 0 && !m_Evicted.Contains(renderer);
+
+    /// <summary>Merges <paramref name="renderers"/> anew; <paramref name="bakeLight"/> lights the colours here when no shader will.</summary>
+    public void Rebuild(List<PrimitiveRenderer> renderers, bool bakeLight, Vector3 sunDirection, Vector3 sunLight, Vector3 ambient)
+    {
+        Clear();
+        foreach (PrimitiveRenderer renderer in renderers)
+        {
+            Matrix4x4 world = renderer.Transform.LocalToWorldMatrix;
+            Vector3 p = world.Translation;
+            var key = (renderer.GameObject.Layer, (int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
+            if (!m_ByCell.TryGetValue(key, out Chunk? chunk))
+            {
+                chunk = new Chunk(renderer.GameObject.Layer);
+                m_ByCell.Add(key, chunk);
+                m_Chunks.Add(chunk);
+            }
+
+            chunk.Members.Add((renderer, world, renderer.Color));
+            m_Merged.Add(renderer);
+        }
+
+        foreach (Chunk chunk in m_Chunks)
+        {
+            chunk.Upload(bakeLight, sunDirection, sunLight, ambient);
+        }
+    }
+
+    /// <summary>
+    /// Checks every merged renderer is still as merged; false (and the changed ones taken out for good) when the merge
+    /// must be made again.
+    /// </summary>
+    public bool Validate()
+    {
+        bool valid = true;
+        foreach (Chunk chunk in m_Chunks)
+        {
+            foreach (var (renderer, world, color) in chunk.Members)
+            {
+                if (!renderer.IsActiveAndEnabled || renderer.Color != color || renderer.Materials.Count != 0 || renderer.Transform.LocalToWorldMatrix != world)
+                {
+                    m_Evicted.Add(renderer);
+                    valid = false;
+                }
+            }
+        }
+
+        return valid;
+    }
+
+    public void Clear()
+    {
+        foreach (Chunk chunk in m_Chunks)
+        {
+            chunk.Dispose();
+        }
+
+        m_Chunks.Clear();
+        m_ByCell.Clear();
+        m_Merged.Clear();
+    }
+
+    /// <summary>Forgets the renderers taken out (a new level starts with new objects).</summary>
+    public void ForgetEvicted() => m_Evicted.RemoveWhere(r => r.IsDestroyed);
+
+    public void Dispose() => Clear();
+
+    /// <summary>The merged shapes of one layer in one ground cell, in the drawing space, with a bounding sphere in engine space.</summary>
+    internal sealed class Chunk : IDisposable
+    {
+        public Chunk(int layer)
+        {
+            Layer = layer;
+        }
+
+        public int Layer { get; }
+
+        public List<(PrimitiveRenderer Renderer, Matrix4x4 World, Sniper.Engine.Color Color)> Members { get; } = new();
+
+        public RMesh Mesh { get; private set; }
+
+        public bool Uploaded { get; private set; }
+
+        public Vector3 Centre { get; private set; }
+
+        public float Radius { get; private set; }
+
+        public int VertexCount { get; private set; }
+
+        public unsafe void Upload(bool bakeLight, Vector3 sunDirection, Vector3 sunLight, Vector3 ambient)
+        {
+            int count = 0;
+            Vector3 min = new(float.MaxValue);
+            Vector3 max = new(float.MinValue);
+            foreach (var (renderer, world, _) in Members)
+            {
+                EMesh source = renderer.SharedMesh;
+                count += source.GetTriangles(source.SubMeshCount - 1).Length * (source.DoubleSided ? 2 : 1);
+                float scale = MaxScale(world);
+                min = Vector3.Min(min, world.Translation - new Vector3(source.BoundingRadius * scale));
+                max = Vector3.Max(max, world.Translation + new Vector3(source.BoundingRadius * scale));
+            }
+
+            Centre = (min + max) / 2f;
+            Radius = (max - min).Length() / 2f;
+            VertexCount = count;
+            var mesh = new RMesh(count, count / 3);
+            mesh.AllocVertices();
+            mesh.AllocNormals();
+            mesh.AllocColors();
+            Span<Vector3> vertices = mesh.VerticesAs<Vector3>();
+            Span<Vector3> normals = mesh.NormalsAs<Vector3>();
+            Span<Raylib_cs.Color> colors = mesh.ColorsAs<Raylib_cs.Color>();
+            int at = 0;
+            foreach (var (renderer, world, color) in Members)
+            {
+                EMesh source = renderer.SharedMesh;
+                Matrix4x4 normalMatrix = Matrix4x4.Invert(world, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : world;
+                var baseColor = new Vector3(color.R, color.G, color.B);
+                int[] triangles = source.GetTriangles(source.SubMeshCount - 1);
+                int sides = source.DoubleSided ? 2 : 1;
+                for (int side = 0; side < sides; side++)
+                {
+                    // A double-sided shape is written twice, the second time turned round with its normals reversed.
+                    for (int t = 0; t + 2 < triangles.Length; t += 3)
+                    {
+                        // Each side's normals point the way its winding faces.
+                        bool reverse = false;
+                        if (source.DoubleSided)
+                        {
+                            Vector3 a = source.Vertices[triangles[t]];
+                            Vector3 facing = Vector3.Cross(source.Vertices[triangles[t + 1]] - a, source.Vertices[triangles[t + 2]] - a);
+                            reverse = (Vector3.Dot(facing, source.Normals[triangles[t]]) < 0f) != (side == 1);
+                        }
+
+                        for (int k = 0; k < 3; k++)
+                        {
+                            int v = triangles[side == 0 ? t + k : t + 2 - k];
+                            Vector3 p = Vector3.Transform(source.Vertices[v], world);
+                            Vector3 n = Vector3.TransformNormal(source.Normals[v], normalMatrix);
+                            n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+                            if (reverse)
+                            {
+                                n = -n;
+                            }
+
+                            Vector3 lit = baseColor;
+                            if (bakeLight && !renderer.Unlit)
+                            {
+                                float sun = MathF.Max(0f, Vector3.Dot(n, -sunDirection));
+                                lit = baseColor * (ambient * (0.6f + 0.3f * (0.5f + 0.5f * n.Y)) + sunLight * sun * 0.72f);
+                            }
+
+                            vertices[at] = SceneSpace.Mirror(p);
+                            normals[at] = renderer.Unlit ? Vector3.Zero : SceneSpace.Mirror(n);
+                            colors[at] = new Raylib_cs.Color(ToByte(lit.X), ToByte(lit.Y), ToByte(lit.Z), (byte)255);
+                            at++;
+                        }
+                    }
+                }
+            }
+
+            Raylib.UploadMesh(ref mesh, false);
+            Mesh = mesh;
+            Uploaded = true;
+        }
+
+        private static float MaxScale(Matrix4x4 m) => MathF.Max(
+            new Vector3(m.M11, m.M12, m.M13).Length(),
+            MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+
+        private static byte ToByte(float channel) => (byte)Math.Clamp((int)(channel * 255f + 0.5f), 0, 255);
+
+        public void Dispose()
+        {
+            if (Uploaded)
+            {
+                Raylib.UnloadMesh(Mesh);
+                Uploaded = false;
+            }
+        }
+    }
+}
