@@ -81,15 +81,7 @@ internal static class UiSprites
         return new Rectangle(r.X + (r.Width - s) / 2f, r.Y + (r.Height - s) / 2f, s, s);
     }
 
-    private static void Lens(Rectangle r, Color c, Sniper.Engine.Image image, float scale)
-    {
-        Vector2 centre = Centre(r);
-        float radius = MathF.Min(r.Width, r.Height) * TorvexGame.TargetAdjunctComponent.LensRadiusRatio;
-        float outer = MathF.Sqrt(r.Width * r.Width + r.Height * r.Height) / 2f + 2f;
-        Raylib.DrawRing(centre, radius, outer, 0f, 360f, 128, c);
-        Raylib.DrawRing(centre, radius * 0.965f, radius, 0f, 360f, 128, new Color((byte)20, (byte)24, (byte)28, (byte)(c.A * 0.9f)));
-        Raylib.DrawRing(centre, radius * 0.80f, radius * 0.965f, 0f, 360f, 128, new Color((byte)0, (byte)0, (byte)0, (byte)(c.A * 0.18f)));
-    }
+    private static void Lens(Rectangle r, Color c, Sniper.Engine.Image image, float scale) => LensTexture.Draw(r, c);
 
     private static void Reticle(Rectangle r, Color c, Sniper.Engine.Image image, float scale)
     {
