@@ -24,11 +24,7 @@ public sealed class UiRenderer : IDrawLayer
     {
         m_Fonts = fonts;
         ActiveFonts = fonts;
-        EText.Measure = (text, size) =>
-        {
-            Vector2 m = Raylib.MeasureTextEx(m_Fonts.Regular, text, size, size * 0.02f);
-            return m;
-        };
+        EText.Measure = (text, size, bold) => Raylib.MeasureTextEx(bold ? m_Fonts.Bold : m_Fonts.Regular, text, size, size * 0.02f);
     }
 
     public int Order => 100;

@@ -439,7 +439,7 @@ public sealed class CameraControl : Behaviour, IPause
                 continue;
             }
 
-            EntityTargetable? target = LevelControl.FindTarget(hit.Collider);
+            EntityTargetable? target = LevelShot.FindTarget(hit.Collider);
             if (hit.Collider.GetComponent<HitTargetBody>() is { } body)
             {
                 SnycFov();

@@ -266,7 +266,9 @@ public static partial class EntityTemplates
             Wreck(Part(root.Transform, "Turret", PrimitiveShape.Cylinder, GunMetal, new Vector3(0f, 1.3f, -1.1f), new Vector3(0.1f, 0.5f, 0.1f), new Vector3(90f, 0f, 0f)), bodies, colliders);
         }
 
-        GameObject seat = Node(root.Transform, "Seat", new Vector3(0f, 1.1f, -1.2f));
+        // Two riders stand in the bed behind the cabin.
+        GameObject seat = Node(root.Transform, "Seat", new Vector3(-0.45f, 1.0f, -1.7f));
+        Node(root.Transform, "Seat2", new Vector3(0.45f, 1.0f, -0.95f));
         GameObject force = Node(root.Transform, "ForcePos", new Vector3(0f, 0.2f, 0f));
         GameObject tip = Node(root.Transform, "HitTip", new Vector3(0f, 2.4f, 0f));
         root.AddComponent<Animator>();
@@ -337,6 +339,7 @@ public static partial class EntityTemplates
         var hitBodies = new List<HitTargetBody> { HitBody(body, root, 1, fireScale: 1.5f), HitBody(house, root, 2) };
         Wreck(Part(root.Transform, "Roof", PrimitiveShape.Cube, cabin, new Vector3(0f, 1.55f, -0.4f), new Vector3(1.6f, 0.08f, 1.7f)), bodies, colliders);
         Node(root.Transform, "Seat", new Vector3(0f, 0.7f, 1.4f));
+        Node(root.Transform, "Seat2", new Vector3(0f, 0.7f, -1.8f));
         GameObject force = Node(root.Transform, "ForcePos", Vector3.Zero);
         GameObject tip = Node(root.Transform, "HitTip", new Vector3(0f, 2.2f, 0f));
         EntityTargetable logic = AddLogic(root, logicName, typeof(Entity2KillTarget));
