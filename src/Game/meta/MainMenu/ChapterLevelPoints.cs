@@ -13,6 +13,9 @@ public sealed class ChapterLevelPoints
 {
     private readonly UIMainMenuForm m_Form;
     private readonly Dictionary<int, List<LevelUIInfo>> levelInfoDic = new();
+
+    // The file each group of level points was read from, for the log.
+    private readonly Dictionary<int, string> levelInfoSource = new();
     private readonly LevelUIItem[] levelUIItemDic = new LevelUIItem[DataLevel.SceneLevelCount];
     private readonly int LevelCount = DataLevel.SceneLevelCount;
 
@@ -27,9 +30,14 @@ public sealed class ChapterLevelPoints
     public void InitLevelInfo(TextAsset[] levelInfo)
     {
         levelInfoDic.Clear();
+        levelInfoSource.Clear();
         foreach (TextAsset asset in levelInfo)
         {
             LevelUIInfo.ParseLines(asset.Text, asset.Name, levelInfoDic);
+            foreach (int key in levelInfoDic.Keys)
+            {
+                levelInfoSource.TryAdd(key, asset.Name);
+            }
         }
     }
 
@@ -81,7 +89,8 @@ public sealed class ChapterLevelPoints
             if (info is null)
             {
                 // A point without a line is not drawn rather than drawn in the wrong place.
-                Log.Error("[LevelInfo Error] 未找到当前关卡信息");
+                Log.Error("[LevelInfo Error] 未找到当前关卡信息: point {0} of chapter {1} ({2})", i + 1, chapter,
+                    m_Form.GetDRScene(chapter) is { } scene && levelInfoSource.TryGetValue(scene.LevelUIInfo, out string? source) ? source : "no level point file");
                 item.GameObject.SetActive(false);
                 continue;
             }
