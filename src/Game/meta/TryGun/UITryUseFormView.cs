@@ -15,20 +15,25 @@ public static class UITryUseFormView
         root.AddComponent<CanvasGroup>();
         UITryUseForm form = root.AddComponent<UITryUseForm>();
 
+        // The offer covers the menu; the gun stands in the dimmed upper part.
+        UiFactory.Image(UiFactory.Fill(root.Transform, "Backdrop"), new Color(0f, 0f, 0f, 0.82f)).RaycastTarget = false;
+
         // The bottom sheet under the gun, which takes every touch.
         RectTransform sheet = UiFactory.Rect(root.Transform, "Sheet", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, 470f), new Vector2(0f, 940f));
         UiFactory.Image(sheet, ShopViewKit.Ink).CornerRadius = 56f;
         RectTransform top = UiFactory.Rect(root.Transform, "Top", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         top.GameObject.AddComponent<EmptyImage>();
 
-        PopupViewKit.Localized(PopupViewKit.Caption(top, "Title", new Vector2(0f, 700f), new Vector2(1000f, 110f), "Try this gun in the next mission", 48, Color.White), EnumLocalization.TryGun);
+        PopupViewKit.Localized(PopupViewKit.Caption(top, "Title", new Vector2(0f, 560f), new Vector2(1000f, 110f), "Try this gun in the next mission", 40, Color.White), EnumLocalization.TryGun);
         (form.recttransform_tryGunName, form.txt_trialGunName) = ShopViewKit.NamePlate(root.Transform, 1040f);
         form.gunAttrEach_Array = new[]
         {
             ShopViewKit.AttrRow(root.Transform, "Attr0", 1140f), ShopViewKit.AttrRow(root.Transform, "Attr1", 1205f), ShopViewKit.AttrRow(root.Transform, "Attr2", 1270f),
         };
 
-        RectTransform ads = ShopViewKit.Place(root.Transform, "AdsTrial", 540f, 1430f, 620f, 140f);
+        // The form puts the button's holder back at its origin inside this placed rectangle.
+        RectTransform place = ShopViewKit.Place(root.Transform, "AdsTrial", 540f, 1430f, 620f, 140f);
+        RectTransform ads = UiFactory.At(place, "Holder", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 140f));
         form.trans_adsTrial = ads;
         (form.btn_adsTrial, Text adsText) = ShopViewKit.IconButton(ads, "Button", Vector2.Zero, new Vector2(620f, 140f), PopupViewKit.Green, "shop_video", "TRY FREE", 60);
         PopupViewKit.Localized(adsText, EnumLocalization.TryFree);
@@ -37,6 +42,9 @@ public static class UITryUseFormView
         RectTransform gunArea = ShopViewKit.Place(root.Transform, "TrialGun", 540f, 620f, 1000f, 520f);
         gunArea.GameObject.AddComponent<EmptyImage>();
         form.btn_trialGun = gunArea.GameObject.AddComponent<Button>();
+        RectTransform picture = UiFactory.At(gunArea, "Picture", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 340f));
+        form.img_gunPicture = UiFactory.Image(picture, Color.White);
+        form.img_gunPicture.RaycastTarget = false;
 
         Button close = PopupViewKit.ButtonAt(root.Transform, "Close", new Vector2(0f, -620f), new Vector2(420f, 100f), new Color(0f, 0f, 0f, 0f), "No thanks", 44);
         Text closeText = PopupViewKit.CaptionOf(close);
