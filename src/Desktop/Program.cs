@@ -13,12 +13,20 @@ try
 }
 catch (ArgumentException exception)
 {
-    if (exception.Message.Length > 0)
-    {
-        Console.Error.WriteLine(exception.Message);
-    }
+    Console.Error.WriteLine("Sniper: " + exception.Message + " " + HostOptions.Usage);
+    return 2;
+}
 
-    Console.Error.WriteLine(HostOptions.Usage);
+if (options.ShowHelp)
+{
+    Console.WriteLine(HostOptions.Help);
+    return 0;
+}
+
+string dataFolder = options.ResolveDataFolder();
+if (File.Exists(dataFolder))
+{
+    Console.Error.WriteLine($"Sniper: --data '{dataFolder}' names a file, not a folder. {HostOptions.Usage}");
     return 2;
 }
 
@@ -28,15 +36,20 @@ if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && strin
     return 3;
 }
 
-string dataFolder = options.ResolveDataFolder();
-Directory.CreateDirectory(dataFolder);
-var logFile = new StreamWriter(Path.Combine(dataFolder, "game.log"), append: false) { AutoFlush = true };
+// A folder the game can not write (read-only, no permission) still runs the game: the log goes to standard error
+// and the settings store refuses saving with one line of its own.
+StreamWriter? logFile = GameLog.Open(dataFolder, out string? logProblem);
+if (logFile is null)
+{
+    Console.Error.WriteLine($"Sniper: {logProblem}; logging to standard error, and nothing will be saved.");
+}
+
 EngineLog.MinimumLevel = LogLevel.Info;
 EngineLog.Sink = (level, message) =>
 {
     string line = $"{DateTime.Now:HH:mm:ss.fff} [{level}] {message}";
-    logFile.WriteLine(line);
-    if (level >= LogLevel.Warning)
+    logFile?.WriteLine(line);
+    if (level >= LogLevel.Warning || logFile is null)
     {
         Console.Error.WriteLine(line);
     }
@@ -84,5 +97,5 @@ else
     GameLauncher.Boot(launch);
 }
 int code = host.Run();
-logFile.Dispose();
+logFile?.Dispose();
 return code;

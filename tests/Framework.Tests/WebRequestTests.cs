@@ -121,8 +121,9 @@ public sealed class WebRequestTests : IDisposable
     {
         m_Server.Serve("/slowish", "x", delay: TimeSpan.FromMilliseconds(200));
         m_Web.AddWebRequest(m_Server.Prefix + "/slowish", "late");
+        Assert.True(m_Server.WaitRequested(TimeSpan.FromSeconds(5)));
         EngineObject.DestroyImmediate(m_Web);
-        Thread.Sleep(400);
+        Assert.True(m_Server.WaitAnswered(TimeSpan.FromSeconds(5)));
         EngineLoop.Run(0.2f);
         Assert.Empty(m_Seen);
     }

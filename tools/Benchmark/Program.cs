@@ -7,6 +7,12 @@ using TorvexGame;
 // Plays the busiest shipped level headless for a fixed number of frames with scripted shots, and prints the
 // per-frame step time and the bytes allocated on steady battle frames (frames with no shot, spawn or area change
 // in flight). Usage: dotnet run --project tools/Benchmark -c Release [-- --frames N]
+// "--window": the window benchmark (level frames against the bare-library floor), see Sniper.Desktop.WindowBenchmark.
+if (args.Contains("--window"))
+{
+    return Sniper.Desktop.WindowBenchmark.Run(args);
+}
+
 int frames = 3600;
 for (int i = 0; i < args.Length - 1; i++)
 {

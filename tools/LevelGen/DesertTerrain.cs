@@ -39,6 +39,8 @@ public sealed class DesertTerrain : Terrain
         FogEnd = 700f,
     };
 
+    protected override (Vector3 At, float Yaw) TentPlace => (new Vector3(-17f, 0f, 11.3f), 0f);
+
     protected override void BuildGround(SceneObjectDescription root, Palette p)
     {
         root.Add(Prim("Sand", PrimitiveShape.Plane, new Vector3(0f, 0f, 160f), new Vector3(80f, 1f, 80f), p.Ground, layer: "Ground"));
@@ -111,7 +113,6 @@ public sealed class DesertTerrain : Terrain
 
     protected override void BuildCompoundExtras(SceneObjectDescription c, Site site, Palette p)
     {
-        c.Add(Prim("Tent", PrimitiveShape.Cone, new Vector3(-18f, 1.4f, 16f), new Vector3(5f, 1.4f, 5f), p.Cover));
         Palm(c, "Palm", new Vector3(20f, 0f, 18f), 8f, 0.5f, p);
         for (int i = 0; i < 3; i++)
         {

@@ -84,6 +84,14 @@ public sealed class IslandTerrain : Terrain
             c.Add(Prim("Pile" + i, PrimitiveShape.Cylinder, new Vector3(9.2f + (i % 2) * 2.6f, -0.6f, -23f + i * 2.5f), new Vector3(0.3f, 1f, 0.3f), p.Trunk));
         }
 
+        if (site.Index % SitesPerCluster == 1)
+        {
+            // A wreck on the beach beside the fuel pier: the pier's drum blows it apart.
+            string wreck = CompoundPath(site) + "/Wreck";
+            PropKit.WreckedBoat(c, wreck, "Wreck", new Vector3(16f, 0f, -12f), 20f, p);
+            site.WreckPath = wreck;
+        }
+
         Palm(c, "PalmL", new Vector3(-20f, 0f, 2f), 9f, -0.6f, p);
         Palm(c, "PalmR", new Vector3(19f, 0f, 0f), 8f, 0.7f, p);
         Palm(c, "PalmB", new Vector3(-4f, 0f, 24f), 10f, 0.2f, p);

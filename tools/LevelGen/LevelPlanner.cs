@@ -11,7 +11,7 @@ namespace TorvexGame.LevelGen;
 /// with the level's position in its chapter (more areas, more and tougher men, patrols, fight-back runs, hostages,
 /// explosives, vehicles and aircraft) and with the chapter (night chapters hold one more man and an extra hazard).
 /// </summary>
-public sealed class LevelPlanner
+public sealed partial class LevelPlanner
 {
     /// <summary>Target kinds that must die to clear an area (the target table's IsPassTarget).</summary>
     public static readonly HashSet<EnumTarget> PassTargets = new()
@@ -91,7 +91,8 @@ public sealed class LevelPlanner
         int budget = 3 + (level + 1) / 2 + (m_Night ? 1 : 0);
         // Gunners riding a carrying helicopter count as men of the budget.
         int passSpecials = specials.Sum(list => list.Count(t => PassTargets.Contains(t))
-            + 2 * list.Count(t => t is EnumTarget.TargetHelicopter or EnumTarget.TargetHelicopterOneHitTake));
+            + 2 * list.Count(t => t is EnumTarget.TargetHelicopter or EnumTarget.TargetHelicopterOneHitTake)
+            + AreaRiders(list, level));
         int men = Math.Max(areas, budget - passSpecials);
 
         // Start area.
@@ -165,6 +166,7 @@ public sealed class LevelPlanner
 
             var placed = new List<(EnumTarget Type, Vector3 Position, List<Vector3> PathPoints)>();
             PlaceArea(areaObject, areaPath, area, site, level, menHere, specials[k - 1], rng, placed, props, levelPath, followHelicopters, k, hidePos + new Vector3(0f, 1.4f, 0f));
+            AddAreaProps(props, levelPath, site, k, level, followHelicopters);
             area.IsCanDoSlowTime = !placed.Any(t => t.Type == EnumTarget.TargetHostage);
             float pitch = Frame(area, hidePos, hideYaw, placed, air);
             areaObject.Children.Insert(0, Marker("HidePoint", hidePos, hideYaw, pitch));
@@ -183,6 +185,7 @@ public sealed class LevelPlanner
             Waypoints = dolly,
         };
 
+        followHelicopters.AddRange(m_Terrain.CloudPaths);
         props.Components.Add(new SceneComponentDescription
         {
             Type = nameof(SceneOriginManager),
@@ -362,6 +365,28 @@ public sealed class LevelPlanner
 
         float FacePlayer(Vector3 at) => NormalizeYaw(YawOf(site.Hide - at) + rng.Range(-25f, 25f));
 
+        // Men riding a car or boat: seated on it by the level when the area starts, carried as it moves.
+        void AddRiders(PointPlan vehicle, Vector3 at, float yaw, int count, EnumTargetAttackType pose, Vector3[] seats, List<Vector3> pathPoints)
+        {
+            string name = FollowHelicopter.NameForArea(areaId);
+            if (count <= 0 || props.Children.Any(child => child.Name == name))
+            {
+                return;
+            }
+
+            var riders = new List<string>();
+            for (int i = 0; i < count; i++)
+            {
+                Vector3 seat = at + Vector3.Transform(seats[i % seats.Length], Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
+                AddPoint(EnumTarget.Target1, pose, seat, NormalizeYaw(yaw + (i % 2 == 0 ? -90f : 90f)), false, out PointPlan rider);
+                rider.IsRider = true;
+                riders.Add(rider.Point);
+                placed.Add((EnumTarget.Target1, seat, new List<Vector3>(pathPoints)));
+            }
+
+            AddCarrier(props, levelPath, name, areaId, vehicle.Point, riders, followHelicopters);
+        }
+
         // Only spots in sight of the hide point (the terrain's colliders are built while levels are planned).
         Spot? TakeSpot(Func<Spot, bool> accept)
         {
@@ -401,7 +426,9 @@ public sealed class LevelPlanner
         for (int i = 0; i < men; i++)
         {
             bool wantsRoof = level >= 3 && i % 3 == 2;
-            Spot? spot = TakeSpot(s => (wantsRoof ? s.Kind == SpotKind.Roof : s.Kind != SpotKind.Roof || level >= 3) && FarFromHostage(s.Position, 1.5f))
+            // The first man keeps a lookout on the area's tower: its weak point brings him down with it.
+            Spot? spot = (i == 0 && TowerActs(level, areaId, site) ? TakeSpot(s => s == site.TowerSpot) : null)
+                ?? TakeSpot(s => (wantsRoof ? s.Kind == SpotKind.Roof : s.Kind != SpotKind.Roof || level >= 3) && FarFromHostage(s.Position, 1.5f))
                 ?? TakeSpot(_ => true);
             if (spot is null)
             {
@@ -531,6 +558,7 @@ public sealed class LevelPlanner
                     var world = new List<Vector3> { from, Vector3.Lerp(from, to, 0.35f), Vector3.Lerp(from, to, 0.7f), Vector3.Lerp(from, to, 0.92f) };
                     point.Patrol = AddPathWorld(o, point.Point, "PatrolPath", from, o.Rotation.Y, world, EnumTargetPathType.PatrolPath, type == EnumTarget.Car_TechTruck ? 12f : 9f, Ease.InOutSine, 0, pathPoints);
                     placed.Add((type, from, pathPoints));
+                    AddRiders(point, from, yaw, RidersOf(type, level, specials), EnumTargetAttackType.Crouch, CarSeats, pathPoints);
                     break;
                 }
 
@@ -549,6 +577,7 @@ public sealed class LevelPlanner
                     var world = new List<Vector3> { laneStart, Vector3.Lerp(laneStart, laneEnd, 0.25f), bend, laneEnd };
                     point.Patrol = AddPathWorld(o, point.Point, "PatrolPath", laneStart, o.Rotation.Y, world, EnumTargetPathType.PatrolPath, 11f, Ease.OutSine, 0, pathPoints);
                     placed.Add((type, laneStart, pathPoints));
+                    AddRiders(point, laneStart, yaw, RidersOf(type, level, specials), EnumTargetAttackType.Stand, BoatSeats, pathPoints);
 
                     // The boat stops beside the fuel pier: one shot at the drum there sinks it.
                     AddPoint(EnumTarget.TargetDrum, EnumTargetAttackType.Stand, pier, 0f, false, out _);
@@ -583,19 +612,7 @@ public sealed class LevelPlanner
                             placed.Add((EnumTarget.Target1, seat, new List<Vector3>(pathPoints)));
                         }
 
-                        string name = FollowHelicopter.NameForArea(areaId);
-                        SceneObjectDescription carrier = props.Add(Group(name));
-                        carrier.Components.Add(new SceneComponentDescription
-                        {
-                            Type = nameof(FollowHelicopter),
-                            Data = SceneDescriptionJson.ToElement(new Dictionary<string, object>
-                            {
-                                ["m_ExcuteWaveNum"] = areaId,
-                                ["HelicopterPoint"] = heliPoint,
-                                ["FollowTargetPoints"] = riders,
-                            }),
-                        });
-                        followHelicopters.Add(levelPath + "/Props/" + name);
+                        AddCarrier(props, levelPath, FollowHelicopter.NameForArea(areaId), areaId, heliPoint, riders, followHelicopters);
                     }
 
                     break;

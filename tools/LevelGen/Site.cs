@@ -42,6 +42,23 @@ public sealed class Site
     /// <summary>The fuel pier's drum spot at the end of the boat lane.</summary>
     public Vector3? PierSpot { get; set; }
 
+    /// <summary>Scene paths of the compound's props that react to the battle, when it has them.</summary>
+    public string? TowerPath { get; set; }
+
+    /// <summary>The lookout's spot on the tower platform.</summary>
+    public Spot? TowerSpot { get; set; }
+
+    public string? TentPath { get; set; }
+
+    /// <summary>World position and yaw of the tent (its trigger box sits there).</summary>
+    public Vector3 TentPosition { get; set; }
+
+    public float TentYaw { get; set; }
+
+    public string? ContainerPath { get; set; }
+
+    public string? WreckPath { get; set; }
+
     public Vector3 At(Vector3 local) => SceneKit.Local(Compound, HideYaw, local);
 
     /// <summary>Rear cover where a level can start, a short run behind the hide point.</summary>

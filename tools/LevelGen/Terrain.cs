@@ -45,6 +45,9 @@ public abstract class Terrain
 
     public List<Site> Sites { get; } = new();
 
+    /// <summary>Scene paths of the clouds over the place.</summary>
+    public List<string> CloudPaths { get; } = new();
+
     /// <summary>Boats can run here.</summary>
     public virtual bool HasWater => false;
 
@@ -126,6 +129,16 @@ public abstract class Terrain
         }
 
         BuildScenery(root.Add(Group("Scenery")), p);
+        SceneObjectDescription clouds = root.Add(Group("Clouds"));
+        CloudPaths.Clear();
+        for (int i = 0; i < 5; i++)
+        {
+            Site under = Sites[i % Sites.Count];
+            Vector3 at = under.At(new Vector3(-60f + i * 31f, 0f, 90f + (i % 2) * 40f)) with { Y = 70f + (i % 3) * 12f };
+            PropKit.Cloud(clouds, "Cloud" + i, at, 26f + (i % 3) * 8f, p);
+            CloudPaths.Add("Terrain/Clouds/Cloud" + i);
+        }
+
         return root;
     }
 
@@ -202,6 +215,7 @@ public abstract class Terrain
             c.Add(Prim("Lamp" + (lamp.X < 0 ? "L" : "R"), PrimitiveShape.Sphere, lamp + new Vector3(0f, 4.1f, 0f), new Vector3(0.5f, 0.5f, 0.5f), p.Lamp, collider: false, unlit: p.IsNight));
         }
 
+        BuildCompoundProps(c, site, p);
         BuildCompoundExtras(c, site, p);
     }
 
@@ -209,20 +223,32 @@ public abstract class Terrain
     {
     }
 
+    /// <summary>A watchtower that collapses when the charge on its leg is shot; its lookout's spot is the site's tower spot.</summary>
     protected void BuildTower(SceneObjectDescription c, Site site, Vector3 local, Palette p)
     {
-        SceneObjectDescription t = c.Add(Group("Tower", local));
-        for (int i = 0; i < 4; i++)
-        {
-            float x = i % 2 == 0 ? -1.3f : 1.3f;
-            float z = i < 2 ? -1.3f : 1.3f;
-            t.Add(Prim("Leg" + i, PrimitiveShape.Cylinder, new Vector3(x, 3f, z), new Vector3(0.25f, 3f, 0.25f), p.Trunk));
-        }
+        PropKit.Tower(c, "Tower", local, p);
+        site.TowerPath = CompoundPath(site) + "/Tower";
+        site.TowerSpot = new Spot(site.At(local + new Vector3(0f, PropKit.TowerFloor, 0f)), SpotKind.Roof);
+        site.Spots.Add(site.TowerSpot);
+    }
 
-        t.Add(Prim("Platform", PrimitiveShape.Cube, new Vector3(0f, 6.1f, 0f), new Vector3(3.4f, 0.25f, 3.4f), p.Crate));
-        t.Add(Prim("Rail", PrimitiveShape.Cube, new Vector3(0f, 6.7f, -1.6f), new Vector3(3.4f, 0.9f, 0.15f), p.Crate));
-        t.Add(Prim("Roof", PrimitiveShape.Cone, new Vector3(0f, 9.2f, 0f), new Vector3(4.2f, 1f, 4.2f), p.Roof));
-        site.Spots.Add(new Spot(site.At(local + new Vector3(0f, 6.25f, 0f)), SpotKind.Roof));
+    /// <summary>Scene path of a site's compound object.</summary>
+    protected static string CompoundPath(Site site) => "Terrain/Compounds/Compound" + site.Index;
+
+    /// <summary>Compound-local place and yaw of the tent, behind an open spot so a man shot there falls into it.</summary>
+    protected virtual (Vector3 At, float Yaw) TentPlace => (new Vector3(17.5f, 0f, 15.6f), 0f);
+
+    /// <summary>The tent and the shipping container of a compound, and the clouds over the place.</summary>
+    private void BuildCompoundProps(SceneObjectDescription c, Site site, Palette p)
+    {
+        (Vector3 tentAt, float tentYaw) = TentPlace;
+        PropKit.Tent(c, "Tent", tentAt, tentYaw, p, p.IsNight ? p.Cover : Hex("#C8B898"));
+        site.TentPath = CompoundPath(site) + "/Tent";
+        site.TentPosition = site.At(tentAt);
+        site.TentYaw = site.HideYaw + tentYaw;
+        string container = CompoundPath(site) + "/Container";
+        PropKit.Container(c, container, "Container", new Vector3(-23f, 0f, 4f), 90f, site.Index % 2 == 0 ? Hex("#B0452E") : Hex("#2F6E9A"));
+        site.ContainerPath = container;
     }
 
     /// <summary>A flat-roofed block with a door and windows; its roof holds two spots.</summary>

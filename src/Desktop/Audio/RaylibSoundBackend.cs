@@ -23,7 +23,13 @@ public sealed class RaylibSoundBackend : ISoundBackend
     /// <summary>Opens the audio device; without one (or with --mute), sound components keep their silent back end.</summary>
     public static void Install()
     {
-        Raylib.InitAudioDevice();
+        QuietNativeOutput.Run(() =>
+        {
+            // The audio library's own warnings go the same way: the notice below says all a player needs.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        });
         if (!Raylib.IsAudioDeviceReady())
         {
             Console.Error.WriteLine("Sniper: no audio device could be opened; the game runs without sound.");

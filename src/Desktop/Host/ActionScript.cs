@@ -7,7 +7,9 @@ namespace Sniper.Desktop;
 /// <summary>
 /// Scripted pointer actions for checks by eye and by CI, separated by ';' or new lines. Coordinates are in the
 /// 1080 × 1920 portrait reference with the origin at the top-left, scaled to the window:
-/// "wait S", "down X Y", "move X Y", "up [X Y]", "drag X1 Y1 X2 Y2 S", "shot FILE.png", "quit".
+/// "wait S", "down X Y", "move X Y", "up [X Y]", "click X Y", "drag X1 Y1 X2 Y2 S", "shot FILE.png", "quit"; a step
+/// starting with '#' is a comment. Every step is checked when the script is read, so a bad one stops the run before
+/// the window opens instead of in the middle of it.
 /// </summary>
 public sealed class ActionScript
 {
@@ -16,15 +18,76 @@ public sealed class ActionScript
     private Vector2 m_Last = new(540f, 960f);
     private (Vector2 From, Vector2 To, float Duration, float Elapsed)? m_Drag;
 
+    /// <summary>Reads the steps; a step that is unknown or has the wrong numbers throws <see cref="ArgumentException"/>.</summary>
     public ActionScript(string text)
     {
-        foreach (string raw in text.Split(new[] { ';', '\n' }, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        int number = 0;
+        foreach (string raw in (text ?? string.Empty).Split(new[] { ';', '\n' }, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
-            if (raw.Length > 0 && !raw.StartsWith('#'))
+            if (raw.Length == 0 || raw.StartsWith('#'))
             {
-                m_Steps.Enqueue(raw.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+                continue;
+            }
+
+            number++;
+            string[] step = raw.Split(new[] { ' ', '\t' }, StringSplitOptions.RemoveEmptyEntries);
+            string? problem = Check(step);
+            if (problem is not null)
+            {
+                throw new ArgumentException($"Script step {number} '{raw}': {problem}.");
+            }
+
+            m_Steps.Enqueue(step);
+        }
+    }
+
+    /// <summary>Throws <see cref="ArgumentException"/> (one line) when <paramref name="text"/> holds a bad step.</summary>
+    public static void Validate(string text) => _ = new ActionScript(text);
+
+    /// <summary>What is wrong with one step, or null: its name and how many numbers it takes.</summary>
+    private static string? Check(string[] step)
+    {
+        (int Min, int Max)? numbers = step[0] switch
+        {
+            "wait" => (1, 1),
+            "down" or "move" or "click" => (2, 2),
+            "up" => (0, 2),
+            "drag" => (5, 5),
+            "shot" => null,
+            "quit" => (0, 0),
+            _ => (-1, -1),
+        };
+        if (numbers is null)
+        {
+            return step.Length <= 2 ? null : "shot takes at most one file name";
+        }
+
+        (int min, int max) = numbers.Value;
+        if (min < 0)
+        {
+            return "unknown step (steps: wait, down, move, up, click, drag, shot, quit)";
+        }
+
+        int given = step.Length - 1;
+        if (given < min || given > max || (step[0] == "up" && given == 1))
+        {
+            return min == max ? $"{step[0]} takes {min} number{(min == 1 ? string.Empty : "s")}" : $"{step[0]} takes no numbers or {max}";
+        }
+
+        for (int i = 1; i < step.Length; i++)
+        {
+            if (!float.TryParse(step[i], NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value))
+            {
+                return $"'{step[i]}' is not a number";
+            }
+
+            if (value < 0f && (step[0] == "wait" || (step[0] == "drag" && i == 5)))
+            {
+                return $"'{step[i]}' seconds can not be negative";
             }
         }
+
+        return null;
     }
 
     public bool IsDone => m_Steps.Count == 0 && m_WaitLeft <= 0f && m_Drag is null;
@@ -99,9 +162,6 @@ public sealed class ActionScript
                 case "quit":
                     quit = true;
                     return null;
-                default:
-                    Console.Error.WriteLine($"Unknown script step '{string.Join(' ', step)}'.");
-                    break;
             }
         }
 

@@ -21,7 +21,7 @@ internal static class DesktopDevice
             File.WriteAllText(path, id);
             return id;
         }
-        catch (IOException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             return "desktop-device";
         }

@@ -45,11 +45,49 @@ public sealed class HostOptions
     /// <summary>Show a level scene instead of the game: "Desert", "Desert:3" (level 3, area 1) or "Desert:3:2".</summary>
     public string? ViewScene { get; set; }
 
-    public static string Usage =>
-        "Usage: Sniper [--data DIR] [--frames N] [--screenshot FILE.png] [--script \"down 540 960; wait 0.5; up\"] [--script-file FILE]\n" +
-        "              [--level N] [--size WxH] [--gm] [--no-ads] [--mute] [--msaa] [--bench] [--fixed-step SECONDS] [--seed N] [--set KEY=VALUE]\n" +
-        "              [--view-scene SCENE[:LEVEL[:AREA]]]";
+    /// <summary>"--help" or "-h": print <see cref="Help"/> and exit.</summary>
+    public bool ShowHelp { get; set; }
 
+    public static string Usage => "Usage: Sniper [flags]; Sniper --help lists every flag and script step.";
+
+    /// <summary>Every flag and script step, as "--help" prints them.</summary>
+    public static string Help => string.Join('\n',
+        "Usage: Sniper [flags]",
+        "",
+        "Flags:",
+        "  --data DIR             saves, settings and the logs (default $XDG_DATA_HOME/Sniper or ~/.local/share/Sniper)",
+        "  --frames N             quit after N frames (0: run until the window is closed)",
+        "  --screenshot FILE.png  write a screenshot at the last frame (with --frames)",
+        "  --script \"STEPS\"       pointer steps separated by ';' or new lines (see below)",
+        "  --script-file FILE     the same steps read from a file",
+        "  --level N              start level N from the menu; the levels below N count as passed",
+        "  --size WxH             window size in pixels (default 540x960)",
+        "  --mute                 no sound",
+        "  --no-ads               no ads",
+        "  --gm                   the debug form",
+        "  --msaa                 ask for 4x multisampling (off by default)",
+        "  --bench                print the window's frame times at exit",
+        "  --fixed-step SECONDS   advance every frame by this much time (repeatable runs)",
+        "  --seed N               seed of the game's random numbers",
+        "  --set KEY=VALUE        a launch setting (ads.fill=0, RemoteConfigHost=https://host, ResourceMode=Package, ...)",
+        "  --view-scene SCENE[:LEVEL[:AREA]]   show a level scene instead of the game",
+        "  --help                 this text (also -h)",
+        "",
+        "Script steps (coordinates in the 1080 x 1920 portrait reference, origin top-left):",
+        "  wait S                 wait S seconds",
+        "  down X Y               press at X Y",
+        "  move X Y               move the pressed pointer to X Y",
+        "  up [X Y]               release (at X Y)",
+        "  click X Y              press and release at X Y",
+        "  drag X1 Y1 X2 Y2 S     press at X1 Y1, move to X2 Y2 over S seconds, release",
+        "  shot [FILE.png]        write a screenshot",
+        "  quit                   end the run",
+        "  # ...                  a comment",
+        "",
+        "The language follows the system's (Russian on a Russian system, else English).",
+        "A bad flag or script step is reported in one line and the program exits with code 2.");
+
+    /// <summary>Reads the flags; a bad flag or value throws <see cref="ArgumentException"/> with a one-line message.</summary>
     public static HostOptions Parse(string[] args)
     {
         var options = new HostOptions();
@@ -63,24 +101,44 @@ public sealed class HostOptions
                     options.DataFolder = Next();
                     break;
                 case "--frames":
-                    options.Frames = int.Parse(Next(), CultureInfo.InvariantCulture);
+                    options.Frames = WholeNumber(arg, Next(), 0);
                     break;
                 case "--screenshot":
                     options.ScreenshotPath = Next();
                     break;
                 case "--script":
                     options.Script = Next();
+                    ActionScript.Validate(options.Script);
                     break;
                 case "--script-file":
-                    options.Script = File.ReadAllText(Next());
+                    string file = Next();
+                    try
+                    {
+                        options.Script = File.ReadAllText(file);
+                    }
+                    catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                    {
+                        throw new ArgumentException($"--script-file: can not read '{file}': {exception.Message}");
+                    }
+
+                    ActionScript.Validate(options.Script);
                     break;
                 case "--level":
-                    options.StartLevel = int.Parse(Next(), CultureInfo.InvariantCulture);
+                    options.StartLevel = WholeNumber(arg, Next(), 1);
                     break;
                 case "--size":
-                    string[] parts = Next().Split('x');
-                    options.Width = int.Parse(parts[0], CultureInfo.InvariantCulture);
-                    options.Height = int.Parse(parts[1], CultureInfo.InvariantCulture);
+                    string size = Next();
+                    string[] parts = size.Split('x');
+                    if (parts.Length != 2
+                        || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
+                        || width < 100 || height < 100 || width > 16384 || height > 16384)
+                    {
+                        throw new ArgumentException($"--size needs WIDTHxHEIGHT in pixels, each 100 to 16384 (like 540x960), got '{size}'.");
+                    }
+
+                    options.Width = width;
+                    options.Height = height;
                     break;
                 case "--gm":
                     options.Gm = true;
@@ -98,10 +156,19 @@ public sealed class HostOptions
                     options.Bench = true;
                     break;
                 case "--fixed-step":
-                    options.FixedStep = float.Parse(Next(), CultureInfo.InvariantCulture);
+                    string step = Next();
+                    if (!float.TryParse(step, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) || !float.IsFinite(seconds) || seconds <= 0f || seconds > 1f)
+                    {
+                        throw new ArgumentException($"--fixed-step needs seconds above 0 and at most 1 (like 0.0166667), got '{step}'.");
+                    }
+
+                    options.FixedStep = seconds;
                     break;
                 case "--seed":
-                    options.Seed = int.Parse(Next(), CultureInfo.InvariantCulture);
+                    string seed = Next();
+                    options.Seed = int.TryParse(seed, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)
+                        ? value
+                        : throw new ArgumentException($"--seed needs a whole number, got '{seed}'.");
                     break;
                 case "--set":
                     string pair = Next();
@@ -118,7 +185,8 @@ public sealed class HostOptions
                     break;
                 case "--help":
                 case "-h":
-                    throw new ArgumentException(string.Empty);
+                    options.ShowHelp = true;
+                    break;
                 default:
                     throw new ArgumentException($"Unknown flag '{arg}'.");
             }
@@ -126,6 +194,11 @@ public sealed class HostOptions
 
         return options;
     }
+
+    private static int WholeNumber(string flag, string text, int minimum) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) && value >= minimum
+            ? value
+            : throw new ArgumentException($"{flag} needs a whole number of at least {minimum}, got '{text}'.");
 
     public string ResolveDataFolder()
     {

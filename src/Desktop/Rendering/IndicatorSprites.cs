@@ -17,6 +17,7 @@ internal static class IndicatorSprites
         SpriteShapes.Register(TargetIndicateUI.HumanSprite, Chevron);
         SpriteShapes.Register(TargetIndicateUI.BombSprite, Diamond);
         SpriteShapes.Register(TargetIndicateUI.ArrowSprite, Arrow);
+        SpriteShapes.Register(TargetIndicateUI.HostageSprite, Hostage);
     }
 
     private static void Chevron(Rectangle r, Color color, Sniper.Engine.Image image, float scale)
@@ -27,6 +28,21 @@ internal static class IndicatorSprites
         float rim = MathF.Max(1.5f, w * 0.25f);
         Triangle(new Vector2(c.X - w - rim, c.Y - h - rim * 0.6f), new Vector2(c.X + w + rim, c.Y - h - rim * 0.6f), new Vector2(c.X, c.Y + h + rim), Fade(Rim, color.A));
         Triangle(new Vector2(c.X - w, c.Y - h), new Vector2(c.X + w, c.Y - h), new Vector2(c.X, c.Y + h), color);
+    }
+
+    /// <summary>A hostage: a green disc with a white cross ("protect"), nothing like the enemy's chevron.</summary>
+    private static void Hostage(Rectangle r, Color color, Sniper.Engine.Image image, float scale)
+    {
+        var c = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        float radius = MathF.Min(r.Width, r.Height) * 0.62f;
+        float rim = MathF.Max(1.5f, radius * 0.2f);
+        Raylib.DrawCircleV(c, radius + rim, Fade(Rim, color.A));
+        Raylib.DrawCircleV(c, radius, new Color((byte)40, (byte)170, (byte)80, color.A));
+        var white = new Color((byte)255, (byte)255, (byte)255, color.A);
+        float arm = radius * 0.62f;
+        float bar = radius * 0.3f;
+        Raylib.DrawRectangleV(new Vector2(c.X - arm, c.Y - bar / 2f), new Vector2(arm * 2f, bar), white);
+        Raylib.DrawRectangleV(new Vector2(c.X - bar / 2f, c.Y - arm), new Vector2(bar, arm * 2f), white);
     }
 
     private static void Diamond(Rectangle r, Color color, Sniper.Engine.Image image, float scale)

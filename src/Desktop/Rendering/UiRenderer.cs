@@ -24,11 +24,7 @@ public sealed class UiRenderer : IDrawLayer
     {
         m_Fonts = fonts;
         ActiveFonts = fonts;
-        EText.Measure = (text, size) =>
-        {
-            Vector2 m = Raylib.MeasureTextEx(m_Fonts.Regular, text, size, size * 0.02f);
-            return m;
-        };
+        EText.Measure = (text, size, bold) => Raylib.MeasureTextEx(bold ? m_Fonts.Bold : m_Fonts.Regular, text, size, size * 0.02f);
     }
 
     public int Order => 100;
@@ -235,7 +231,7 @@ public sealed class UiRenderer : IDrawLayer
                 DrawImage(image, r, alpha, scale);
                 break;
             case EText text:
-                DrawText(text, r, alpha, scale);
+                DrawText(text, r, alpha, scale, m_Fonts);
                 break;
             case MeshGraphic mesh:
                 UiMaskPainter.DrawMesh(mesh, alpha, scale, height);
@@ -317,93 +313,40 @@ public sealed class UiRenderer : IDrawLayer
         Raylib.DrawCircleSector(centre, radius, MathF.Min(start, end), MathF.Max(start, end), 48, color);
     }
 
-    private void DrawText(EText text, Rectangle r, float alpha, float scale)
+    private static unsafe void DrawText(EText text, Rectangle r, float alpha, float scale, FontBook fonts)
     {
         if (string.IsNullOrEmpty(text.Content))
         {
             return;
         }
 
-        Font font = text.Bold ? m_Fonts.Bold : m_Fonts.Regular;
+        Font font = text.Bold ? fonts.Bold : fonts.Regular;
         float size = MathF.Max(6f, text.FontSize * scale);
         float spacing = size * 0.02f;
-        string[] lines = text.Content.Split('\n');
-        if (text.Wrap)
+        TextLayout layout = TextLayout.For(text, r, size, font);
+        EColor textColor = Tinted(text);
+        bool outlined = text.OutlineColor.A > 0f;
+        Color outline = Sniper.Desktop.Draw.ToRaylib(text.OutlineColor, alpha);
+        float o = MathF.Max(1f, size * 0.05f);
+        List<TextLayout.Run> runs = layout.Runs;
+        for (int i = 0; i < runs.Count; i++)
         {
-            lines = WrapLines(lines, font, size, spacing, r.Width);
-        }
-
-        float lineHeight = size * 1.15f;
-        float blockHeight = lineHeight * lines.Length;
-        float y = text.Alignment switch
-        {
-            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => r.Y,
-            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => r.Y + r.Height - blockHeight,
-            _ => r.Y + (r.Height - blockHeight) / 2f,
-        };
-
-        foreach (string line in lines)
-        {
-            var runs = ParseRuns(line, Tinted(text), text.RichText);
-            float width = 0f;
-            foreach (var run in runs)
+            TextLayout.Run run = runs[i];
+            var pos = new Vector2(MathF.Round(r.X + run.Offset.X), MathF.Round(r.Y + run.Offset.Y));
+            fixed (byte* utf8 = run.Utf8)
             {
-                width += Raylib.MeasureTextEx(font, run.Text, size, spacing).X;
-            }
-
-            float x = text.Alignment switch
-            {
-                TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => r.X,
-                TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => r.X + r.Width - width,
-                _ => r.X + (r.Width - width) / 2f,
-            };
-
-            foreach (var run in runs)
-            {
-                var pos = new Vector2(MathF.Round(x), MathF.Round(y));
-                if (text.OutlineColor.A > 0f)
+                var chars = (sbyte*)utf8;
+                if (outlined)
                 {
-                    Color outline = Sniper.Desktop.Draw.ToRaylib(text.OutlineColor, alpha);
-                    float o = MathF.Max(1f, size * 0.05f);
-                    Raylib.DrawTextEx(font, run.Text, pos + new Vector2(-o, 0), size, spacing, outline);
-                    Raylib.DrawTextEx(font, run.Text, pos + new Vector2(o, 0), size, spacing, outline);
-                    Raylib.DrawTextEx(font, run.Text, pos + new Vector2(0, -o), size, spacing, outline);
-                    Raylib.DrawTextEx(font, run.Text, pos + new Vector2(0, o), size, spacing, outline);
+                    Raylib.DrawTextEx(font, chars, pos + new Vector2(-o, 0), size, spacing, outline);
+                    Raylib.DrawTextEx(font, chars, pos + new Vector2(o, 0), size, spacing, outline);
+                    Raylib.DrawTextEx(font, chars, pos + new Vector2(0, -o), size, spacing, outline);
+                    Raylib.DrawTextEx(font, chars, pos + new Vector2(0, o), size, spacing, outline);
                 }
 
-                Raylib.DrawTextEx(font, run.Text, pos, size, spacing, Sniper.Desktop.Draw.ToRaylib(run.Color, alpha));
-                x += Raylib.MeasureTextEx(font, run.Text, size, spacing).X;
+                Raylib.DrawTextEx(font, chars, pos, size, spacing, Sniper.Desktop.Draw.ToRaylib(run.ColorFor(textColor), alpha));
             }
-
-            y += lineHeight;
         }
-    }
-
-    /// <summary>Breaks each line at spaces so that no line is wider than <paramref name="width"/> (a single long word stays whole).</summary>
-    private static string[] WrapLines(string[] lines, Font font, float size, float spacing, float width)
-    {
-        var result = new List<string>();
-        foreach (string line in lines)
-        {
-            string current = string.Empty;
-            foreach (string word in line.Split(' '))
-            {
-                string candidate = current.Length == 0 ? word : current + " " + word;
-                if (current.Length > 0 && Raylib.MeasureTextEx(font, EText.StripTags(candidate), size, spacing).X > width)
-                {
-                    result.Add(current);
-                    current = word;
-                }
-                else
-                {
-                    current = candidate;
-                }
-            }
-
-            result.Add(current);
-        }
-
-        return result.ToArray();
     }
 
     /// <summary>Splits "a &lt;color=#ff0000&gt;b&lt;/color&gt; c" into coloured runs.</summary>

@@ -81,15 +81,7 @@ internal static class UiSprites
         return new Rectangle(r.X + (r.Width - s) / 2f, r.Y + (r.Height - s) / 2f, s, s);
     }
 
-    private static void Lens(Rectangle r, Color c, Sniper.Engine.Image image, float scale)
-    {
-        Vector2 centre = Centre(r);
-        float radius = MathF.Min(r.Width, r.Height) * 0.47f;
-        float outer = MathF.Sqrt(r.Width * r.Width + r.Height * r.Height) / 2f + 2f;
-        Raylib.DrawRing(centre, radius, outer, 0f, 360f, 128, c);
-        Raylib.DrawRing(centre, radius * 0.965f, radius, 0f, 360f, 128, new Color((byte)20, (byte)24, (byte)28, (byte)(c.A * 0.9f)));
-        Raylib.DrawRing(centre, radius * 0.80f, radius * 0.965f, 0f, 360f, 128, new Color((byte)0, (byte)0, (byte)0, (byte)(c.A * 0.18f)));
-    }
+    private static void Lens(Rectangle r, Color c, Sniper.Engine.Image image, float scale) => LensTexture.Draw(r, c);
 
     private static void Reticle(Rectangle r, Color c, Sniper.Engine.Image image, float scale)
     {
@@ -332,12 +324,14 @@ internal static class UiSprites
 
     private static void Car(Rectangle r, Color c, Sniper.Engine.Image image, float scale)
     {
+        // The armed pickup of the levels: an olive-green body, a blue-glass cab at the front, a gun on the back.
         Rectangle sq = Square(r);
-        Color body = Mul(new Color(200, 70, 50, 255), c);
+        Color body = Mul(new Color(92, 128, 78, 255), c);
+        Raylib.DrawLineEx(P(sq, 0.3f, 0.36f), P(sq, 0.06f, 0.28f), MathF.Max(2f, sq.Width * 0.05f), Mul(new Color(35, 35, 38, 255), c));
         Raylib.DrawRectangleRounded(Sub(sq, 0.06f, 0.45f, 0.88f, 0.25f), 0.4f, 6, body);
-        Raylib.DrawRectangleRounded(Sub(sq, 0.24f, 0.28f, 0.46f, 0.22f), 0.4f, 6, body);
-        Raylib.DrawRectangleRec(Sub(sq, 0.3f, 0.32f, 0.15f, 0.14f), Mul(new Color(170, 210, 230, 255), c));
-        Raylib.DrawRectangleRec(Sub(sq, 0.49f, 0.32f, 0.15f, 0.14f), Mul(new Color(170, 210, 230, 255), c));
+        Raylib.DrawRectangleRounded(Sub(sq, 0.46f, 0.26f, 0.4f, 0.24f), 0.4f, 6, body);
+        Raylib.DrawRectangleRec(Sub(sq, 0.52f, 0.3f, 0.28f, 0.15f), Mul(new Color(120, 170, 200, 255), c));
+        Raylib.DrawRectangleRec(Sub(sq, 0.26f, 0.38f, 0.08f, 0.08f), Mul(new Color(35, 35, 38, 255), c));
         Color tyre = Mul(new Color(30, 30, 30, 255), c);
         Raylib.DrawCircleV(P(sq, 0.27f, 0.72f), sq.Width * 0.1f, tyre);
         Raylib.DrawCircleV(P(sq, 0.73f, 0.72f), sq.Width * 0.1f, tyre);

@@ -186,15 +186,30 @@ public abstract class DataTableBase
 
         bool parsed;
         string error;
+        string readName = loadedName;
         if (loadedName.EndsWith(DataTableBinary.Extension, StringComparison.Ordinal) || DataTableBinary.IsBinary(loaded.Bytes))
         {
-            parsed = IsCurrent(loaded, request.AssetName, out TextAsset? text)
-                ? ParseData(loaded.Bytes, loadedName, request.UserData, out error)
-                : ParseData(text!.Text, request.AssetName, request.UserData, out error);
+            if (IsCurrent(loaded, request.AssetName, out TextAsset? text))
+            {
+                parsed = ParseData(loaded.Bytes, loadedName, request.UserData, out error);
+            }
+            else
+            {
+                readName = request.AssetName;
+                parsed = ParseData(text!.Text, request.AssetName, request.UserData, out error);
+            }
         }
         else
         {
             parsed = ParseData(loaded.Text, loadedName, request.UserData, out error);
+        }
+
+        if (parsed && Count == 0)
+        {
+            // The game has no table that may be empty: an empty one would start the game without its guns, texts or
+            // forms and fail later with no word of why.
+            parsed = false;
+            error = $"{readName}: the table has no rows.";
         }
 
         if (!parsed)

@@ -10,6 +10,7 @@ namespace Sniper.Framework;
 public sealed class MainThreadDispatcher : GameFrameworkComponent
 {
     private static readonly ConcurrentQueue<Action> s_Queue = new();
+    private static readonly SemaphoreSlim s_Queued = new(0);
 
     public override int ExecutionOrder => Sniper.Engine.ExecutionOrder.Dispatcher;
 
@@ -20,7 +21,18 @@ public sealed class MainThreadDispatcher : GameFrameworkComponent
     {
         ArgumentNullException.ThrowIfNull(action);
         s_Queue.Enqueue(action);
+        if (s_Queued.CurrentCount == 0)
+        {
+            // One pending signal is enough for a waiter; the count never grows with the queue.
+            s_Queued.Release();
+        }
     }
+
+    /// <summary>
+    /// Blocks until work is queued or <paramref name="timeout"/> has passed (for hosts and tests that wait on other
+    /// threads); true when work is waiting.
+    /// </summary>
+    public static bool WaitForWork(TimeSpan timeout) => !s_Queue.IsEmpty || s_Queued.Wait(timeout) || !s_Queue.IsEmpty;
 
     /// <summary>Runs everything queued so far (work queued while running waits for the next frame).</summary>
     public static void RunPending()

@@ -13,6 +13,7 @@ public sealed class SoundComponent : GameFrameworkComponent
     private readonly Dictionary<string, SoundGroup> m_Groups = new(StringComparer.Ordinal);
     private readonly List<SoundVoice> m_Voices = new();
     private readonly HashSet<string> m_MissingAssets = new(StringComparer.Ordinal);
+    private readonly List<int> m_PausedByAll = new();
     private int m_Serial;
 
     public override int ExecutionOrder => Sniper.Engine.ExecutionOrder.Modules;
@@ -170,6 +171,37 @@ public sealed class SoundComponent : GameFrameworkComponent
         Backend.Resume(voice.Handle);
         return true;
     }
+
+    /// <summary>
+    /// Pauses every playing sound (while a full-screen ad plays); <see cref="ResumeAllSounds"/> resumes exactly those,
+    /// so a sound paused on its own stays paused. A second call before the resume changes nothing.
+    /// </summary>
+    public void PauseAllSounds()
+    {
+        foreach (SoundVoice voice in m_Voices)
+        {
+            if (!voice.Paused)
+            {
+                voice.Paused = true;
+                Backend.Pause(voice.Handle);
+                m_PausedByAll.Add(voice.SerialId);
+            }
+        }
+    }
+
+    /// <summary>Resumes the sounds <see cref="PauseAllSounds"/> paused.</summary>
+    public void ResumeAllSounds()
+    {
+        foreach (int serialId in m_PausedByAll)
+        {
+            ResumeSound(serialId);
+        }
+
+        m_PausedByAll.Clear();
+    }
+
+    /// <summary>Whether a sound is paused; false when it is not playing.</summary>
+    public bool IsSoundPaused(int serialId) => Find(serialId)?.Paused ?? false;
 
     /// <summary>The asset name of a playing sound, or null.</summary>
     public string? GetSoundAssetName(int serialId) => Find(serialId)?.AssetName;

@@ -97,6 +97,9 @@ public sealed partial class DataLevel
         return dicLevelData.TryGetValue(MaxLevel, out info) ? info : null;
     }
 
+    /// <summary>Whether the level table holds <paramref name="id"/> itself (no fall-back to the last level).</summary>
+    public bool HasLevel(int id) => dicLevelData.ContainsKey(id);
+
     /// <summary>The saved id of the level to play next.</summary>
     public int GetCurLevelID() => PlayerData.GetCurLevelId();
 
@@ -217,7 +220,7 @@ public sealed partial class DataLevel
             }
             else
             {
-                Log.Error("Unknown obstacle type '{0}' in hit row '{1}'.", row.ObsType, row.Id);
+                Log.Error("Unknown obstacle type '{0}' in hit row '{1}' of {2}.", row.ObsType, row.Id, AssetUtility.GetDataTableAsset("HitObs", false));
             }
         }
     }

@@ -8,7 +8,7 @@ namespace TorvexGame;
 /// classes, and <see cref="AnroidProxy"/> receiving the SDK's callbacks on the SDK's thread. What a callback does to
 /// game objects (the banner backdrop form, showing the banner) is queued on the main thread.
 /// </summary>
-public sealed class UGFSDK : AdsBase
+public sealed partial class UGFSDK : AdsBase
 {
     public const string AdsStr = "com.velto.ads";
     public const string BannerAdsStr = AdsStr + ".BannerAds";

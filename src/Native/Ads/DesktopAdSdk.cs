@@ -31,10 +31,12 @@ public sealed class DesktopAdSdk : IDisposable
     private ShowingAd? m_Showing;
     private bool m_BannerVisible;
 
-    public DesktopAdSdk(DesktopAdSettings settings)
+    /// <param name="settings">The stand-in's switches.</param>
+    /// <param name="now">Seconds on the SDK's clock; null: real time.</param>
+    public DesktopAdSdk(DesktopAdSettings settings, Func<double>? now = null)
     {
         Settings = settings;
-        Worker = new SdkWorker("Desktop ad SDK");
+        Worker = new SdkWorker("Desktop ad SDK", now);
     }
 
     /// <summary>The stand-in installed behind the bridge, if any.</summary>
@@ -96,10 +98,10 @@ public sealed class DesktopAdSdk : IDisposable
     }
 
     /// <summary>Creates the stand-in and registers its classes behind the bridge, replacing an earlier one.</summary>
-    public static DesktopAdSdk Install(DesktopAdSettings settings)
+    public static DesktopAdSdk Install(DesktopAdSettings settings, Func<double>? now = null)
     {
         Current?.Dispose();
-        var sdk = new DesktopAdSdk(settings);
+        var sdk = new DesktopAdSdk(settings, now);
         NativeBridge.RegisterClass(ControllerClass, new ControllerApi(sdk));
         NativeBridge.RegisterClass(RewardClass, new AdApi(sdk, DesktopAdKind.Reward));
         NativeBridge.RegisterClass(InterstitialClass, new AdApi(sdk, DesktopAdKind.Interstitial));

@@ -4,25 +4,58 @@ namespace Sniper.Native.Ads;
 
 /// <summary>
 /// The SDK's own thread: runs queued work in due-time order, so every callback of the stand-in reaches the game from
-/// a thread other than the game's, as a phone SDK's would.
+/// a thread other than the game's, as a phone SDK's would. Due times follow the worker's clock: real time, or a clock
+/// its owner moves on (and then <see cref="Wake"/>s the worker), so a test can pass SDK time without sleeping.
 /// </summary>
 public sealed class SdkWorker : IDisposable
 {
     private readonly object m_Lock = new();
     private readonly List<(double Due, long Order, Action Work)> m_Queue = new();
-    private readonly Stopwatch m_Clock = Stopwatch.StartNew();
+    private readonly Func<double> m_Now;
     private readonly Thread m_Thread;
     private long m_Order;
     private bool m_Stopped;
+    private bool m_Busy;
 
-    public SdkWorker(string name)
+    /// <param name="name">The thread's name.</param>
+    /// <param name="now">Seconds on the worker's clock; null: real seconds since the worker started.</param>
+    public SdkWorker(string name, Func<double>? now = null)
     {
+        if (now is null)
+        {
+            Stopwatch clock = Stopwatch.StartNew();
+            now = () => clock.Elapsed.TotalSeconds;
+        }
+
+        m_Now = now;
         m_Thread = new Thread(Run) { IsBackground = true, Name = name };
         m_Thread.Start();
     }
 
-    /// <summary>Seconds since the worker started.</summary>
-    public double Now => m_Clock.Elapsed.TotalSeconds;
+    /// <summary>Seconds on the worker's clock.</summary>
+    public double Now => m_Now();
+
+    /// <summary>Makes the worker look at its clock again (after its owner moved the clock on).</summary>
+    public void Wake()
+    {
+        lock (m_Lock)
+        {
+            Monitor.PulseAll(m_Lock);
+        }
+    }
+
+    /// <summary>Blocks until the worker has run every piece of work that is due by its clock now.</summary>
+    public void WaitIdle()
+    {
+        lock (m_Lock)
+        {
+            Monitor.PulseAll(m_Lock);
+            while (!m_Stopped && (m_Busy || HasDueWork()))
+            {
+                Monitor.Wait(m_Lock);
+            }
+        }
+    }
 
     public int ManagedThreadId => m_Thread.ManagedThreadId;
 
@@ -67,11 +100,13 @@ public sealed class SdkWorker : IDisposable
                 {
                     if (m_Stopped)
                     {
+                        Monitor.PulseAll(m_Lock);
                         return;
                     }
 
                     if (m_Queue.Count == 0)
                     {
+                        Monitor.PulseAll(m_Lock);
                         Monitor.Wait(m_Lock);
                         continue;
                     }
@@ -88,12 +123,14 @@ public sealed class SdkWorker : IDisposable
                     double wait = m_Queue[next].Due - Now;
                     if (wait > 0)
                     {
+                        Monitor.PulseAll(m_Lock);
                         Monitor.Wait(m_Lock, TimeSpan.FromSeconds(Math.Min(wait, 1)));
                         continue;
                     }
 
                     work = m_Queue[next].Work;
                     m_Queue.RemoveAt(next);
+                    m_Busy = true;
                     break;
                 }
             }
@@ -106,6 +143,26 @@ public sealed class SdkWorker : IDisposable
             {
                 Sniper.Engine.Debug.LogError("Desktop ad SDK work failed: " + exception.Message);
             }
+
+            lock (m_Lock)
+            {
+                m_Busy = false;
+                Monitor.PulseAll(m_Lock);
+            }
         }
+    }
+
+    private bool HasDueWork()
+    {
+        double now = Now;
+        foreach ((double due, _, _) in m_Queue)
+        {
+            if (due <= now)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

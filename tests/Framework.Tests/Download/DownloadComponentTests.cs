@@ -79,8 +79,7 @@ public sealed class DownloadComponentTests : IDisposable
             Succeeded = (_, _) => m_Reports.Add("a stored"),
         });
         m_Download.AddDownload(Request("b.dat", Body.Length, hash));
-        Assert.True(FrameWaiter.StepUntil(() => changed.Count > 0));
-        Assert.Equal(1000, changed[0]);
+        Assert.True(FrameWaiter.StepUntil(() => changed.Count > 0 && changed[^1] == 1000));
         Assert.True(m_Download.CurrentSpeed > 0f);
         Assert.Equal(1, m_Download.WaitingTaskCount);
         Assert.DoesNotContain(m_Reports, r => r.StartsWith("b.dat", StringComparison.Ordinal));

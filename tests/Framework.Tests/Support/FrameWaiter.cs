@@ -1,8 +1,12 @@
 using Sniper.Engine;
+using Sniper.Framework;
 
 namespace Sniper.Tests;
 
-/// <summary>Steps frames while real time passes, for work that completes on another thread.</summary>
+/// <summary>
+/// Steps frames for work that completes on another thread: between frames it waits for that thread to hand the main
+/// thread something (a short wait at most, for conditions that frames alone make true).
+/// </summary>
 public static class FrameWaiter
 {
     public static bool StepUntil(Func<bool> condition, double timeoutSeconds = 5)
@@ -16,7 +20,7 @@ public static class FrameWaiter
                 return true;
             }
 
-            Thread.Sleep(2);
+            MainThreadDispatcher.WaitForWork(TimeSpan.FromMilliseconds(20));
         }
 
         return condition();

@@ -6,7 +6,7 @@ namespace Sniper.Tests;
 
 /// <summary>
 /// A small HTTP server on 127.0.0.1 for tests: each path maps to a canned answer (status, body, optional delay).
-/// Unknown paths answer 404. Records the paths it was asked for.
+/// Unknown paths answer 404. Records the paths it was asked for and signals each answer it has finished.
 /// </summary>
 public sealed class LocalHttpServer : IDisposable
 {
@@ -14,6 +14,8 @@ public sealed class LocalHttpServer : IDisposable
     private readonly Dictionary<string, Answer> m_Routes = new(StringComparer.Ordinal);
     private readonly object m_Lock = new();
     private readonly List<string> m_Requests = new();
+    private readonly SemaphoreSlim m_Requested = new(0);
+    private readonly SemaphoreSlim m_Answered = new(0);
     private readonly Task m_Loop;
 
     public sealed record Answer(int Status, byte[] Body, TimeSpan Delay, string? Location = null, int SplitAt = -1, TaskCompletionSource? Gate = null);
@@ -29,6 +31,12 @@ public sealed class LocalHttpServer : IDisposable
 
     /// <summary>"http://127.0.0.1:port", without a trailing slash.</summary>
     public string Prefix { get; }
+
+    /// <summary>Waits until one more request has come in; false when none did within the time.</summary>
+    public bool WaitRequested(TimeSpan timeout) => m_Requested.Wait(timeout);
+
+    /// <summary>Waits until one more answer has been sent (or failed to send); false when none was within the time.</summary>
+    public bool WaitAnswered(TimeSpan timeout) => m_Answered.Wait(timeout);
 
     public IReadOnlyList<string> Requests
     {
@@ -113,6 +121,7 @@ public sealed class LocalHttpServer : IDisposable
             m_Routes.TryGetValue(path, out answer);
         }
 
+        m_Requested.Release();
         answer ??= new Answer(404, Encoding.UTF8.GetBytes("not found"), TimeSpan.Zero);
         try
         {
@@ -144,6 +153,10 @@ public sealed class LocalHttpServer : IDisposable
         }
         catch (Exception exception) when (exception is HttpListenerException or ObjectDisposedException or IOException or InvalidOperationException)
         {
+        }
+        finally
+        {
+            m_Answered.Release();
         }
     }
 

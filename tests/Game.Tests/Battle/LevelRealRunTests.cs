@@ -62,7 +62,7 @@ public sealed class LevelRealRunTests : IDisposable
     {
         Start(5);
         Play(until: () => Run.CurrentLevel!.CurrentAreaIndex == 2 && Run.LevelState == Normal, kill: info => info.IsPassTarget);
-        Play(until: () => Run.CurrentLevel!.m_CurAreaTargetKillCount >= 2, kill: info => info.IsPassTarget);
+        Play(until: () => Run.CurrentLevel!.m_CurAreaTargetKillCount >= Run.CurrentLevel.m_CurAreaPassTargetCount - 1, kill: info => info.IsPassTarget);
         Assert.True(Run.CurrentLevel!.GetLevelProgress() >= 0.6f);
 
         Play(until: () => Run.LevelState == Gameover, kill: info => info.Id == (int)EnumTarget.TargetHostage);

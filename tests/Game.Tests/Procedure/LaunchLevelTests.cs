@@ -27,4 +27,19 @@ public sealed class LaunchLevelTests
         host.RunUntil(() => GameManager.Procedure.CurrentProcedure is ProcedureLevel, 5f, "the level state again");
         Assert.Empty(host.Errors);
     }
+
+    [Theory]
+    [InlineData(999)]
+    [InlineData(81)]
+    public void ALevelThatDoesNotExistIsRefusedAndTheSavedLevelIsUntouched(int level)
+    {
+        using var host = new GameTestHost(new LaunchOptions { IsWithOutAds = true, StartLevel = level });
+        host.RunToMainMenuForm();
+        host.Run(1f);
+        DataLevel run = GameManager.Data.GetData<DataLevel>();
+        Assert.False(run.HasLevel(level));
+        Assert.IsType<ProcedureMenu>(GameManager.Procedure.CurrentProcedure);
+        Assert.Equal(1, GameManager.Data.GetData<DataGamePrefs>().PlayerData.GetCurLevelId());
+        Assert.Single(host.Errors, e => e.StartsWith($"Can not start level '{level}': there is no such level (levels 1 to {run.MaxLevel})", StringComparison.Ordinal));
+    }
 }

@@ -108,8 +108,10 @@ public sealed class ResourceStatesTests : IDisposable
         Assert.Equal(0f, Form.m_ProgressSlider!.Value);
         Assert.StartsWith("File 0 of 1: 0 Bytes / ", Form.m_DescriptionText!.Content);
 
-        Assert.True(FrameWaiter.StepUntil(() => Form.m_ProgressSlider.Value > 0f));
-        Assert.InRange(Form.m_ProgressSlider.Value, 0.3f, 0.7f);
+        // The first half may arrive in more than one piece: wait until all of it has.
+        float half = (compressed / 2) / (float)compressed;
+        Assert.True(FrameWaiter.StepUntil(() => Form.m_ProgressSlider.Value >= half - 0.001f));
+        Assert.InRange(Form.m_ProgressSlider.Value, half - 0.001f, half + 0.001f);
         Assert.StartsWith("File 0 of 1: ", Form.m_DescriptionText.Content);
         Assert.Contains("%)", Form.m_DescriptionText.Content);
         Assert.True(Form.GameObject.ActiveSelf);

@@ -5,12 +5,16 @@ using TorvexGame;
 
 namespace Sniper.Tests.Services;
 
-/// <summary>The desktop stand-in of the native ad SDK behind the bridge, driven by the real ad service.</summary>
+/// <summary>
+/// The desktop stand-in of the native ad SDK behind the bridge, driven by the real ad service. The SDK's clock moves
+/// on one frame with each game frame, so its delays pass in game steps; its own thread still makes every callback.
+/// </summary>
 public sealed class DesktopAdSdkTests : IDisposable
 {
     private const string Video = "desktop-rewarded";
     private GameTestHost? m_Host;
     private DesktopAdSdk? m_Sdk;
+    private double m_SdkNow;
 
     public void Dispose()
     {
@@ -22,20 +26,32 @@ public sealed class DesktopAdSdkTests : IDisposable
 
     private void Boot(DesktopAdSettings settings)
     {
-        m_Sdk = DesktopAdSdk.Install(settings);
+        m_Sdk = DesktopAdSdk.Install(settings, () => Volatile.Read(ref m_SdkNow));
         m_Host = new GameTestHost(new LaunchOptions());
-        m_Host.RunToMenu();
+        WaitFor(() => GameManager.Procedure?.CurrentProcedure is ProcedureMenu, "the menu state");
     }
 
-    /// <summary>Steps frames while real time passes, so the SDK's own thread can call back.</summary>
+    /// <summary>Moves the SDK's clock on and lets its thread run whatever has come due.</summary>
+    private void Pass(double seconds)
+    {
+        Volatile.Write(ref m_SdkNow, m_SdkNow + seconds);
+        m_Sdk!.Worker.WaitIdle();
+    }
+
+    /// <summary>One frame for the SDK and then for the game, which takes the SDK's callbacks on its main thread.</summary>
+    private void Step()
+    {
+        Pass(GameTestHost.Frame);
+        m_Host!.Step();
+    }
+
+    /// <summary>Steps frames until <paramref name="condition"/> holds; fails after ten seconds of SDK and game time.</summary>
     private void WaitFor(Func<bool> condition, string what)
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
+        for (int frame = 0; !condition(); frame++)
         {
-            Assert.True(clock.Elapsed.TotalSeconds < 5, "timed out waiting for " + what);
-            Thread.Sleep(5);
-            m_Host!.Step();
+            Assert.True(frame < 600, "timed out waiting for " + what);
+            Step();
         }
     }
 
@@ -56,7 +72,7 @@ public sealed class DesktopAdSdkTests : IDisposable
 
         WaitFor(() => AdsManager.Instance.IsLoad(Video, AdsScenePath.ADS_RV_PATHREVIVE), "the next video");
         AdsManager.Instance.ShowVideo(Video, AdsScenePath.ADS_RV_PATHREVIVE, results.Add);
-        Thread.Sleep(300);
+        Pass(0.3);
         Assert.True(m_Sdk.CloseShowing());
         WaitFor(() => results.Count == 2, "the full close");
         Assert.True(results[1]);
@@ -73,7 +89,7 @@ public sealed class DesktopAdSdkTests : IDisposable
         bool? shown = null;
         AdsManager.Instance.ShowInterstitial(inter, AdsScenePath.INIT_ADS_INBATTLE_PATH, s => shown = s);
         Assert.False(m_Sdk!.CloseShowing());
-        Thread.Sleep(250);
+        Pass(0.25);
         Assert.True(m_Sdk.CloseShowing());
         WaitFor(() => shown is not null, "the interstitial's completion");
         Assert.True(shown);
@@ -84,8 +100,9 @@ public sealed class DesktopAdSdkTests : IDisposable
     {
         Boot(new DesktopAdSettings { InitDelay = 0.01, LoadDelay = 0.01, Fill = false });
         WaitFor(() => GameManager.DataNode.GetData(Constant.GameGlobalData.IsInitAd) is VarBoolean { Value: true }, "the SDK to initialise");
-        Thread.Sleep(50);
-        m_Host!.Step(2);
+        Pass(0.05);
+        Step();
+        Step();
         Assert.False(AdsManager.Instance.IsLoad(Video, AdsScenePath.ADS_RV_PATHRESULT));
         Assert.True(AdsReloadTimers.Count >= 1);
         Assert.Null(m_Sdk!.Showing);

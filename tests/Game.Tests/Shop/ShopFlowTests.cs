@@ -176,24 +176,32 @@ public sealed class ShopFlowTests : IDisposable
     private static ScrollRect RowOf(ShopPanelBase panel) => panel.loopCom.GameObject.GetComponent<ScrollRect>()!;
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(8)]
-    [InlineData(14)]
-    public void TheShopOpensOnThePageOfTheEquippedGunWithItsCellInView(int gun)
+    [InlineData(UIInstrumenType.Gun, 1, 14)]
+    [InlineData(UIInstrumenType.Gun, 8, 14)]
+    [InlineData(UIInstrumenType.Gun, 14, 14)]
+    [InlineData(UIInstrumenType.Hero, 4, 6)]
+    public void TheShopOpensOnThePageOfTheEquippedItemWithItsCellInView(UIInstrumenType type, int id, int count)
     {
-        Player.SetCurGunId(gun);
+        Player.SetCurGunId(type == UIInstrumenType.Gun ? id : 1);
+        Player.SetCurHeroId(type == UIInstrumenType.Hero ? id : 1);
         UIGunShopForm shop = OpenShop();
+        ShopPanelBase panel = shop.gunPanel;
+        if (type == UIInstrumenType.Hero)
+        {
+            Press(shop.actorPanel.toggle.button_click_Cpm);
+            panel = shop.actorPanel;
+        }
+
         m_Host.Run(1f);
-        GunShopPanel panel = shop.gunPanel;
-        int index = gun - 1;
-        Assert.Equal(14, panel.uiCenter.GetTotalPagesCount());
+        int index = id - 1;
+        Assert.Equal(count, panel.uiCenter.GetTotalPagesCount());
         Assert.Equal(index, panel.uiCenter.GetCurPageIndex());
         ScrollRect row = RowOf(panel);
-        Assert.Equal(index / 13f, row.HorizontalNormalizedPosition, 2);
+        Assert.Equal(index / (count - 1f), row.HorizontalNormalizedPosition, 2);
 
-        UIShopItem cell = panel.ShopItems[gun];
+        UIShopItem cell = panel.ShopItems[id];
         Assert.True(cell.GameObject.ActiveInHierarchy);
-        Assert.Equal(gun, cell.ShopId);
+        Assert.Equal(id, cell.ShopId);
         Assert.True(((RectTransform)row.Transform).CanvasRect.Contains(((RectTransform)cell.Transform).CanvasRect.Center));
         Assert.False(cell.obj_select.isFarAway());
         Assert.True(cell.obj_played.ActiveSelf);

@@ -234,7 +234,9 @@ public sealed partial class DataTarget : DataBase
 
             FreeRagdollOf(target);
             target.AddKillType(EnumKillType.InterActiveKill);
-            target.InterActiveDamage(damage);
+
+            // A falling tower kills: tougher men than the damage would leave standing die as well.
+            target.InterActiveDamage(MathF.Max(damage, target.HP));
         }
     }
 

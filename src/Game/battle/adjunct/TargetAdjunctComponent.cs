@@ -7,17 +7,15 @@ namespace TorvexGame;
 /// <summary>
 /// Keeps an on-screen indicator over every marked target while the scope is open. Targets and towers ask for and
 /// withdraw their indicators; after every frame's updates each shown indicator is placed where the scope camera sees
-/// its target, or held at the edge of the view with an arrow when the target is outside it.
+/// its target, or held on the rim of the scope's lens with an arrow when the target is outside the lens.
 /// </summary>
 public sealed class TargetAdjunctComponent : GameFrameworkComponent
 {
     /// <summary>Sorting order of the indicators: over the battle HUD, under pop-up forms.</summary>
     public const int IndicatorSortingOrder = 19000;
 
-    /// <summary>Canvas units kept clear at the view's sides, top (coin bar and target row) and bottom (bullet bar).</summary>
-    public const float SideInset = 70f;
-    public const float TopInset = 430f;
-    public const float BottomInset = 380f;
+    /// <summary>Radius of the scope's lens as a share of the canvas's shorter side (the lens is centred on the canvas).</summary>
+    public const float LensRadiusRatio = 0.47f;
 
     public const string PoolName = "IndicateUIPool";
 
@@ -87,15 +85,16 @@ public sealed class TargetAdjunctComponent : GameFrameworkComponent
     /// <summary>The indicator of a marked transform, or none.</summary>
     public TargetIndicateUI? GetIndicate(Transform transform) => m_TargetIndicateUIDicts.GetValueOrDefault(transform);
 
-    /// <summary>The rectangle of the root (canvas units from its centre) where indicators sit over their targets.</summary>
-    public Rect ViewRect
+    /// <summary>
+    /// Radius (canvas units from the centre) of the scope's lens: a target inside it has its icon over him, one outside
+    /// it (hidden by the scope's dark ring) an arrow on the lens's rim pointing his way.
+    /// </summary>
+    public float LensRadius
     {
         get
         {
             Vector2 size = m_TargetAdjunctInstanceRoot?.Size ?? new Vector2(1080f, 1920f);
-            float width = MathF.Max(0f, size.X - 2f * SideInset);
-            float height = MathF.Max(0f, size.Y - TopInset - BottomInset);
-            return new Rect(-size.X / 2f + SideInset, -size.Y / 2f + BottomInset, width, height);
+            return MathF.Min(size.X, size.Y) * LensRadiusRatio;
         }
     }
 
@@ -122,7 +121,7 @@ public sealed class TargetAdjunctComponent : GameFrameworkComponent
 
         Camera? camera = (level.LevelCameraControl as CameraControl)?.m_ShootCamera;
         RectTransform? root = m_TargetAdjunctInstanceRoot;
-        Rect view = ViewRect;
+        float lens = LensRadius;
         foreach ((Transform owner, TargetIndicateUI indicate) in m_TargetIndicateUIDicts)
         {
             if (!indicate.Exists())
@@ -148,7 +147,7 @@ public sealed class TargetAdjunctComponent : GameFrameworkComponent
             Vector3 screen = camera.WorldToScreenPoint(owner.Position);
             if (RectTransformUtility.ScreenPointToLocalPointInRectangle(root, new Vector2(screen.X, screen.Y), null, out Vector2 local))
             {
-                indicate.Place(local, screen.Z < 0f, view);
+                indicate.Place(local, screen.Z < 0f, lens);
             }
         }
 

@@ -12,6 +12,7 @@ public class TargetIndicateUI : ComponentEnity
     public const string HumanSprite = "indicate_human";
     public const string BombSprite = "indicate_bomb";
     public const string ArrowSprite = "indicate_arrow";
+    public const string HostageSprite = "indicate_hostage";
 
     /// <summary>Size of the edge arrow, canvas units.</summary>
     public static readonly Vector2 ArrowSize = new(64f, 64f);
@@ -24,6 +25,7 @@ public class TargetIndicateUI : ComponentEnity
     public TargetIndicateArrow? m_ArrowHeading;
     public string spr_human = HumanSprite;
     public string spr_bomb = BombSprite;
+    public string spr_hostage = HostageSprite;
     public Vector2 defaultSize = new(24f, 24f);
 
     public bool IsHuman { get; private set; }
@@ -49,6 +51,15 @@ public class TargetIndicateUI : ComponentEnity
         }
     }
 
+    /// <summary>Marks a hostage: the picture that tells the player not to shoot him.</summary>
+    public void ShowHostage()
+    {
+        if (img_icon is not null)
+        {
+            img_icon.Sprite = spr_hostage;
+        }
+    }
+
     /// <summary>Moves the indicator out of sight without deactivating it.</summary>
     public void Hide()
     {
@@ -58,29 +69,31 @@ public class TargetIndicateUI : ComponentEnity
     }
 
     /// <summary>
-    /// Places the indicator at <paramref name="local"/> (canvas units from the centre); a point outside
-    /// <paramref name="view"/>, or one behind the camera, is held at the view's edge in the target's direction.
+    /// Places the indicator at <paramref name="local"/> (canvas units from the lens's centre); a point outside the lens
+    /// of radius <paramref name="lensRadius"/>, or one behind the camera, is held on the lens's rim in the target's
+    /// direction with the arrow pointing out, so it never covers the HUD around the lens.
     /// </summary>
-    public void Place(Vector2 local, bool behindCamera, Rect view)
+    public void Place(Vector2 local, bool behindCamera, float lensRadius)
     {
         if (m_RectTransform is null)
         {
             return;
         }
 
-        Vector2 centre = view.Center;
-        Vector2 offset = local - centre;
+        Vector2 offset = local;
         if (behindCamera)
         {
             // Behind the camera the projection is mirrored: the target lies the other way.
             offset = -offset;
-            if (offset.LengthSquared() < 1e-4f)
-            {
-                offset = new Vector2(0f, -1f);
-            }
         }
 
-        bool inside = !behindCamera && view.Contains(local);
+        if (offset.LengthSquared() < 1e-4f)
+        {
+            offset = new Vector2(0f, -1f);
+        }
+
+        float iconRoom = MathF.Max(m_RectTransform.SizeDelta.X, m_RectTransform.SizeDelta.Y) / 2f;
+        bool inside = !behindCamera && local.Length() <= lensRadius - iconRoom;
         IsAtEdge = !inside;
         if (inside)
         {
@@ -89,14 +102,9 @@ public class TargetIndicateUI : ComponentEnity
             return;
         }
 
-        float halfWidth = view.Width / 2f;
-        float halfHeight = view.Height / 2f;
-        float scaleX = MathF.Abs(offset.X) > 1e-4f ? halfWidth / MathF.Abs(offset.X) : float.PositiveInfinity;
-        float scaleY = MathF.Abs(offset.Y) > 1e-4f ? halfHeight / MathF.Abs(offset.Y) : float.PositiveInfinity;
-        float k = MathF.Min(scaleX, scaleY);
-        Vector2 edge = centre + offset * k;
         Vector2 direction = Vector2.Normalize(offset);
-        m_RectTransform.AnchoredPosition = edge - direction * (ArrowSize.X * 0.5f);
+        Vector2 rim = direction * MathF.Max(0f, lensRadius - ArrowSize.X * 0.6f);
+        m_RectTransform.AnchoredPosition = rim - direction * (ArrowSize.X * 0.5f);
         ShowArrow(true, MathF.Atan2(direction.Y, direction.X) * Mathf.Rad2Deg, direction * (ArrowSize.X * 0.55f));
     }
 

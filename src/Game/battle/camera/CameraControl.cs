@@ -39,6 +39,12 @@ public sealed class CameraControl : Behaviour, IPause
     public float m_SkinProtectTime = 0.12f;
     public float m_NoiseDelta = 0.5f;
     public float m_CameraDistance = 100f;
+
+    /// <summary>Near plane of the scope camera when no hide point stands between it and the view.</summary>
+    private const float DefaultNearClip = 0.3f;
+
+    /// <summary>Depth in front of the hide point that its own cover takes up.</summary>
+    private const float CoverDepth = 2f;
     public float CastRayRadius = 0.05f;
     public List<float> m_RangeRotateXList = new() { -0.2f, -0.15f, -0.1f, 0.1f, 0.15f, 0.2f };
 
@@ -281,6 +287,8 @@ public sealed class CameraControl : Behaviour, IPause
             m_ShootCamera.FieldOfView = Mathf.Lerp(m_ShootCamera.FieldOfView, m_TargetFov, dt * TurnFovRatio);
         }
 
+        ClipBehindCover();
+
         if (m_IsBreakMove)
         {
             SwayStep();
@@ -431,7 +439,7 @@ public sealed class CameraControl : Behaviour, IPause
                 continue;
             }
 
-            EntityTargetable? target = LevelControl.FindTarget(hit.Collider);
+            EntityTargetable? target = LevelShot.FindTarget(hit.Collider);
             if (hit.Collider.GetComponent<HitTargetBody>() is { } body)
             {
                 SnycFov();
@@ -476,6 +484,23 @@ public sealed class CameraControl : Behaviour, IPause
         EnumHerolindageType.Prone => new Vector3(0f, 0.45f, 0f),
         _ => new Vector3(0f, 1.15f, 0f),
     };
+
+    /// <summary>
+    /// The scope camera stands far behind the hide point to zoom; its near plane starts just past the hide point's own
+    /// cover, so the rocks, cover and hide points behind the player never fill the lens.
+    /// </summary>
+    private void ClipBehindCover()
+    {
+        Transform? hide = m_Level?.CurrentAreaPlayerHidePointTransform;
+        if (!m_IsCanTurnFov || m_ShootCamera is null || hide is null)
+        {
+            return;
+        }
+
+        Transform view = m_ShootCamera.Transform;
+        float depth = Vector3.Dot(hide.Position - view.Position, view.Forward);
+        m_ShootCamera.NearClipPlane = MathF.Max(DefaultNearClip, depth + CoverDepth);
+    }
 
     /// <summary>The point on the hide point's forward axis level with <paramref name="target"/> seen from 100 units.</summary>
     private Vector3 CalculateRelativePos(Vector3 target)

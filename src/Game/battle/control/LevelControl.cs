@@ -7,11 +7,21 @@ namespace TorvexGame;
 /// <summary>
 /// Runs one level scene for the level state: shows the player and the targets, keeps the target registry in step,
 /// opens the battle HUD, plays the ambient sound and the progress music, moves the run from area to area, hides dead
-/// bodies, pauses and resumes everything, restarts and revives, drives slow motion and the game-over sequence.
-/// The shooting half lives in LevelControl.Shot.cs.
+/// bodies, pauses and resumes everything, restarts and revives and runs the game-over sequence. It owns the run's
+/// <see cref="Spawner"/> (targets, bullets and other entities), its <see cref="Vehicles"/> and its <see cref="Shot"/>.
 /// </summary>
-public sealed partial class LevelControl : IReference, ILevelController
+public sealed class LevelControl : IReference, ILevelController
 {
+    private readonly LevelSpawner m_Spawner;
+    private readonly LevelVehicles m_Vehicles;
+    private readonly LevelShot m_Shot;
+    private readonly LevelMusic m_Music;
+    private readonly LevelResult m_Result;
+    private readonly LevelBodies m_Bodies;
+    private readonly LevelKillCamera m_KillCamera = new();
+    private readonly LevelTargetShadow m_TargetShadow;
+    private readonly LevelPlayer m_Player;
+
     private Level? m_Level;
     private CameraControl? m_CameraControl;
     private ProcedureBase? m_ProcedureLevel;
@@ -21,39 +31,45 @@ public sealed partial class LevelControl : IReference, ILevelController
     private DataPlayer m_DataPlayer = null!;
     private DataTarget m_DataTarget = null!;
     private bool m_Pause;
-    private int m_EntityPlayerID;
-    private float m_PreShootTimeStamp;
-    private float m_CurShootTimeStamp;
-    private int m_CurAreaTargetCreateCount;
-    private bool m_IsPlayingSlowTime;
-    private float m_CurTime;
-    private bool m_IsPlaySlowTime;
-    private float m_SlowTimeDuration = 1f;
-    private float m_TimeTransSpeed = 1f;
-    private readonly List<int> m_HideEntityIdList = new();
     private SceneOriginManager? mSceneOriginManager;
-    private EnumMusic bgmMusic = EnumMusic.None;
-    private float delayShowInsterNormalTime = 1.8f;
-    private float delayShowInsterKillTime = 1.8f;
-    private Timer? m_DelayShowInterTimer;
-    private int? musicSoundSerialId;
-    private Timer? envMusicTimer;
-    private object? m_KillTimeGunAsset;
-    private NewSniperKill? m_NewSniperKill;
-    private object? m_TargetShadowAsset;
-    private ProjectorShadow? m_TargetProjectorShadow;
-    private readonly List<EntityTargetable> m_OneShootKillEnemyList = new();
-    private readonly Dictionary<int, RaycastHit> rayHitList = new();
-    public float CastRayRadius = 0.05f;
-    private bool m_CurIsNeedSlowTime;
     private bool m_Subscribed;
 
-    // Targets asked for and not shown yet, with whether each must die to pass its area.
-    private readonly Dictionary<int, bool> m_PendingTargets = new();
+    public LevelControl()
+    {
+        m_Spawner = new LevelSpawner(this);
+        m_Vehicles = new LevelVehicles(this);
+        m_Shot = new LevelShot(this);
+        m_Music = new LevelMusic(this);
+        m_Result = new LevelResult(this);
+        m_Bodies = new LevelBodies(this);
+        m_TargetShadow = new LevelTargetShadow(this);
+        m_Player = new LevelPlayer(this);
+    }
 
-    // Bullets asked for and not shown yet, with the hit each must do.
-    private readonly Dictionary<int, Action?> m_PendingBullets = new();
-    private bool m_CheckClearWhenNormal;
+    /// <summary>Shows the run's targets, bullets and other entities.</summary>
+    public LevelSpawner Spawner => m_Spawner;
+
+    /// <summary>Seats riders on the vehicles areas follow, and lets them go.</summary>
+    public LevelVehicles Vehicles => m_Vehicles;
+
+    /// <summary>Resolves the player's shots.</summary>
+    public LevelShot Shot => m_Shot;
+
+    internal DataLevel DataLevel => m_DataLevel;
+
+    internal DataPlayer DataPlayer => m_DataPlayer;
+
+    internal DataTarget DataTarget => m_DataTarget;
+
+    internal EntityLoader? Loader => entityLoader;
+
+    internal SceneOriginManager? SceneOrigins => mSceneOriginManager;
+
+    internal NewSniperKill? SniperKill => m_KillCamera.SniperKill;
+
+    internal LevelTargetShadow TargetShadow => m_TargetShadow;
+
+    internal LevelKillCamera KillCamera => m_KillCamera;
 
     /// <summary>The scene's scope-camera rig.</summary>
     public CameraControl? CameraControl => m_CameraControl;
@@ -94,7 +110,7 @@ public sealed partial class LevelControl : IReference, ILevelController
 
     public bool IsPause => m_Pause;
 
-    public int EntityPlayerId => m_EntityPlayerID;
+    public int EntityPlayerId => m_Player.EntityPlayerId;
 
     public static LevelControl Create(ProcedureBase procedureLevel, Level level, CameraControl cameraControl)
     {
@@ -107,9 +123,9 @@ public sealed partial class LevelControl : IReference, ILevelController
 
     public void OnEnter()
     {
-        GameManager.Event.Subscribe(BattleViewPointDownEventArgs.EventId, OnPointDown);
-        GameManager.Event.Subscribe(BattleViewPointUpEventArgs.EventId, OnPointUp);
-        GameManager.Event.Subscribe(ShowEntityFailureEventArgs.EventId, OnShowEntityFailure);
+        GameManager.Event.Subscribe(BattleViewPointDownEventArgs.EventId, m_Shot.OnPointDown);
+        GameManager.Event.Subscribe(BattleViewPointUpEventArgs.EventId, m_Shot.OnPointUp);
+        GameManager.Event.Subscribe(ShowEntityFailureEventArgs.EventId, m_Spawner.OnShowEntityFailure);
         m_Subscribed = true;
         m_DataLevel = GameManager.Data.GetData<DataLevel>();
         m_DataPlayer = GameManager.Data.GetData<DataPlayer>();
@@ -117,83 +133,21 @@ public sealed partial class LevelControl : IReference, ILevelController
         entityLoader = EntityLoader.Create(this);
         PlayerData.ResetLevelReviveCount();
         m_DataTarget.ClearNowTargetList();
-        m_HideEntityIdList.Clear();
+        m_Bodies.Clear();
         m_DataLevel.ProcessingArea();
 
-        HeroInfo? hero = m_DataPlayer.CurUseHero;
-        GunInfo? gun = m_DataPlayer.CurUseGun;
-        Transform? hide = m_Level?.CurrentAreaPlayerHidePointTransform;
-        if (hero is not null && gun is not null)
-        {
-            EntityDataPlayer data = EntityDataPlayer.Create(gun, hide?.Position ?? Vector3.Zero, hide?.Rotation ?? Quaternion.Identity, null);
-            ShowEntity(hero.EnityId, typeof(EntityPlayer), LoadHeroSkin, data);
-        }
-        else
-        {
-            Debug.LogError("No hero or gun in use: the player can not be shown.");
-        }
+        m_Player.ShowPlayer();
 
-        m_CurTime = 0f;
-        m_CurAreaTargetCreateCount = 0;
-        m_IsPlayingSlowTime = false;
-        m_PreShootTimeStamp = 0f;
-        m_CurShootTimeStamp = 0f;
+        m_Spawner.Clear();
+        m_Shot.Clear();
         ShowBattleForm();
         mSceneOriginManager = m_Level?.CurrentLevelSerializationData?.SceneOriginManager;
         mSceneOriginManager?.Init();
 
-        SceneData? scene = BattleScene.Of(m_Level);
-        if (scene is not null)
-        {
-            musicSoundSerialId = GameManager.Sound.PlaySound(scene.MusicId);
-        }
-
-        envMusicTimer = GameManager.Timer.Register(12f, () =>
-        {
-            if (musicSoundSerialId is { } id && GameManager.Sound.IsPlaying(id))
-            {
-                GameManager.Sound.StopSound(id);
-            }
-
-            CheckPlayBGM();
-        });
+        m_Music.Start(BattleScene.Of(m_Level));
         FireSDKEventUtil.Instance.EnterGameLevel();
         FireSDkEventManager.Instance.StartLevel(PlayerData.GetCurLevelId());
         m_Level?.CheckTower();
-    }
-
-    /// <summary>Asks the shop for the hero's skin, puts it on the player, then finishes the player's loading.</summary>
-    private void LoadHeroSkin(Entity entity)
-    {
-        int heroId = m_DataPlayer.CurUseHero?.Id ?? 0;
-        ArmsShopController? shop = GameManager.GunShop;
-        if (shop is null)
-        {
-            LoadPlayerFinish(entity);
-            return;
-        }
-
-        shop.LoadHeroSkin(heroId, () =>
-        {
-            if (entity.Logic is EntityPlayer player)
-            {
-                player.SetSkin(shop.GetHeroSkin(heroId));
-            }
-
-            LoadPlayerFinish(entity);
-        });
-    }
-
-    public void LoadPlayerFinish(Entity entity)
-    {
-        m_EntityPlayerID = entity.Id;
-        m_DataPlayer.IsLoadFinishPlayer = true;
-        m_DataPlayer.SetEntityPlayer(entity.Logic as EntityPlayer);
-        m_CameraControl?.StartPathMove(entity.Logic.CachedTransform);
-        m_Level?.CreateAreaTarget();
-        m_Level?.ConverToNextArea(false, false);
-        LoadToNewKillTime(entity);
-        GameManager.Splash?.CloseLoadingForm(0.1f);
     }
 
     private static PlayerDataCenter PlayerData => GameManager.Data.GetData<DataGamePrefs>().PlayerData;
@@ -212,290 +166,15 @@ public sealed partial class LevelControl : IReference, ILevelController
         return null;
     }
 
-    public EntityPlayer? GetEntityPlayer()
-    {
-        var player = entityLoader?.GetEntity(m_EntityPlayerID)?.Logic as EntityPlayer;
-        m_DataPlayer.SetEntityPlayer(player);
-        return player;
-    }
+    public EntityPlayer? GetEntityPlayer() => m_Player.GetEntityPlayer();
 
     public float GetLevelProgress() => m_Level?.GetLevelProgress() ?? 0f;
 
-    private void LoadToNewKillTime(Entity player)
-    {
-        string asset = AssetUtility.GetKillTimeAsset("NewKillTimeGun");
-        GameManager.Resource.LoadAsset(asset, new LoadAssetCallbacks(
-            (name, loaded, _, _) =>
-            {
-                m_KillTimeGunAsset = loaded;
-                GameObject? go = (loaded as GameObjectTemplate)?.Instantiate();
-                m_NewSniperKill = go?.GetComponent<NewSniperKill>();
-                if (go is null || m_NewSniperKill is null || !player.Exists())
-                {
-                    return;
-                }
+    public void SpawnTarget(int targetId, TargetSerializableData? point) => m_Spawner.SpawnTarget(targetId, point);
 
-                go.Transform.SetParent(player.Transform, false);
-                go.Transform.SetTransformOrigin();
-                go.SetActive(false);
-            },
-            (name, _, _, _) => Debug.LogError("Load  " + name + " Fail, Please Check Up Resource List")));
-    }
-
-    public void UnLoadKillTime()
-    {
-        if (m_NewSniperKill.Exists())
-        {
-            EngineObject.Destroy(m_NewSniperKill!.GameObject);
-        }
-
-        m_NewSniperKill = null;
-        m_KillTimeGunAsset = null;
-    }
-
-    private EntityTargetable? FirstRegisteredTarget()
-    {
-        foreach (EntityTargetable target in m_DataTarget.DicEntityTarget.Values)
-        {
-            return target;
-        }
-
-        return null;
-    }
-
-    /// <summary>Loads the targets' projected shadow, following the first registered target; a failed load is ignored.</summary>
-    public void LoadTargetShadow()
-    {
-        string asset = AssetUtility.GetGamePrefabs("Shadow/ProjectorShadow");
-        GameManager.Resource.LoadAsset(asset, new LoadAssetCallbacks(
-            (_, loaded, _, _) =>
-            {
-                if (m_Level is null || m_TargetProjectorShadow.Exists())
-                {
-                    return;
-                }
-
-                m_TargetShadowAsset = loaded;
-                GameObject? go = (loaded as GameObjectTemplate)?.Instantiate();
-                ProjectorShadow? shadow = go?.GetComponent<ProjectorShadow>();
-                if (shadow is null)
-                {
-                    return;
-                }
-
-                shadow.m_IsPlayerShadowProject = false;
-                shadow.m_FollowObj = FirstRegisteredTarget()?.Transform;
-                shadow.Transform.EulerAngles = ProjectorShadow.LightEuler(BattleScene.Of(m_Level)?.GetLightAngle);
-                m_TargetProjectorShadow = shadow;
-            },
-            (_, _, _, _) => { }));
-    }
-
-    public void UnLoadTargetShadow()
-    {
-        if (m_TargetProjectorShadow.Exists())
-        {
-            EngineObject.Destroy(m_TargetProjectorShadow!.GameObject);
-        }
-
-        m_TargetProjectorShadow = null;
-        m_TargetShadowAsset = null;
-    }
-
-    // ----- spawning -----
-
-    public void SpawnTarget(int targetId, TargetSerializableData? point)
-    {
-        TargetInfo? info = m_DataTarget.GetTargetInfo(targetId);
-        if (info is null || point is null)
-        {
-            Log.Error("Can not get enemy data by id '{0}'.", targetId);
-            return;
-        }
-
-        Transform? pointTransform = point.TargetPointTransform;
-        Vector3 position = pointTransform?.Position ?? Vector3.Zero;
-        Quaternion rotation = pointTransform?.Rotation ?? Quaternion.Identity;
-        SplinePath? patrol = point.TargetPatrolPath;
-        if (patrol is { WaypointCount: > 0 })
-        {
-            SplineWaypoint first = patrol.Waypoints[0];
-            position = patrol.Transform.TransformPoint(first.position);
-            rotation = VectorMath.Euler(first.rollX, first.rollY, 0f);
-        }
-
-        EntityDataTarget data = EntityDataTarget.Create(info, position, rotation, m_CameraControl?.m_ShootCamera?.Transform,
-            point.EnumTargetType, point.IsUseNav, pointTransform, point.EnumTargetAttackType, point.TargetStartPath, point.TargetAttackPath, patrol, null);
-        int serial = ShowEntity(info.EntityId, EntityTypeFor(info), CreateTargetFinish, data);
-        if (serial == 0)
-        {
-            CountFailedTarget(info.IsPassTarget);
-        }
-        else
-        {
-            m_PendingTargets[serial] = info.IsPassTarget;
-        }
-    }
-
-    private void OnShowEntityFailure(object? sender, GameEventArgs e)
-    {
-        var args = (ShowEntityFailureEventArgs)e;
-        if (m_PendingBullets.Remove(args.EntityId, out Action? hitAction))
-        {
-            // A bullet that can not be shown still lands its hit, so no kill (and no last bullet) is lost.
-            Log.Error("Bullet entity '{0}' could not be shown: {1}", args.EntityAssetName, args.ErrorMessage);
-            hitAction?.Invoke();
-            return;
-        }
-
-        if (m_PendingTargets.Remove(args.EntityId, out bool isPassTarget))
-        {
-            Log.Error("Target entity '{0}' could not be shown: {1}", args.EntityAssetName, args.ErrorMessage);
-            CountFailedTarget(isPassTarget);
-        }
-    }
-
-    /// <summary>The logic class a target row is shown with (its template names one, else the base).</summary>
-    private static Type EntityTypeFor(TargetInfo info) => TargetLogicTypes.For(info);
-
-    public void CreateTargetFinish(Entity entity)
-    {
-        m_PendingTargets.Remove(entity.Id);
-        if (entity.Logic is EntityTargetable target)
-        {
-            m_DataTarget.DicEntityTarget[entity.Id] = target;
-        }
-
-        CountCreatedTarget();
-    }
-
-    /// <summary>
-    /// A target that can not be shown still completes its area's spawn, and a pass target among them no longer has to
-    /// die, so the area can still be cleared.
-    /// </summary>
-    private void CountFailedTarget(bool isPassTarget)
-    {
-        if (isPassTarget && m_Level is not null && m_Level.m_CurAreaPassTargetCount > 0)
-        {
-            m_Level.m_CurAreaPassTargetCount--;
-        }
-
-        CountCreatedTarget();
-
-        // An area left with nothing that must die is passed as soon as the scope is up.
-        m_CheckClearWhenNormal = true;
-    }
-
-    private void CountCreatedTarget()
-    {
-        m_CurAreaTargetCreateCount++;
-        if (m_Level is null || m_CurAreaTargetCreateCount != m_Level.m_CurAreaAllTargetCount)
-        {
-            return;
-        }
-
-        m_DataLevel.CreateAreaTargetFinish();
-        if (m_TargetProjectorShadow.Exists())
-        {
-            m_TargetProjectorShadow!.m_FollowObj = FirstRegisteredTarget()?.Transform;
-        }
-        else
-        {
-            LoadTargetShadow();
-        }
-
-        CheckTargetVehicle();
-        if (m_Level.CurrentAreaIndex == 0)
-        {
-            m_DataTarget.SetAreaEntityTargetList();
-        }
-    }
-
-    // ----- vehicles -----
-
-    /// <summary>Points the scope at the vehicle the coming area follows and seats its riders on it.</summary>
-    public void CheckTargetVehicle()
-    {
-        m_CameraControl?.SetTempLookAtPoint(null, null);
-        if (mSceneOriginManager is null || m_Level is null)
-        {
-            return;
-        }
-
-        string wanted = FollowHelicopter.NameForArea(m_Level.CurrentAreaIndex + 1);
-        foreach (SceneOrigin prop in mSceneOriginManager.sceneOrigins)
-        {
-            if (prop is not FollowHelicopter heli || heli.GameObject.Name != wanted)
-            {
-                continue;
-            }
-
-            EntityTargetable? vehicle = GetPointTarget(heli.HelicopterPoint?.Transform);
-            if (vehicle is null)
-            {
-                return;
-            }
-
-            m_CameraControl?.SetTempLookAtPoint(vehicle.CachedTransform, heli.HelicopterPoint!.Transform);
-            for (int i = 0; i < heli.FollowTargetPoints.Length; i++)
-            {
-                SceneTargetPoint? point = heli.FollowTargetPoints[i];
-                if (point is null)
-                {
-                    Debug.LogError("场景载具目标点有空对象：" + i);
-                    continue;
-                }
-
-                if (GetPointTarget(point.Transform) is { } rider)
-                {
-                    GameManager.Entity.AttachEntity(rider.Entity.Id, vehicle.Entity.Id, (Transform?)null, null);
-                }
-            }
-        }
-    }
-
-    /// <summary>Lets the riders of past areas' vehicles go (all of them when the level is left).</summary>
-    public void VehicleDetachChild(bool isAll)
-    {
-        if (mSceneOriginManager is null || m_Level is null)
-        {
-            return;
-        }
-
-        foreach (SceneOrigin prop in mSceneOriginManager.sceneOrigins)
-        {
-            if (prop is FollowHelicopter heli && (isAll || (int)heli.m_ExcuteWaveNum == m_Level.CurrentAreaIndex - 1))
-            {
-                // A vehicle that was never spawned (or is gone) has nothing to let go.
-                EntityTargetable? vehicle = GetPointTarget(heli.HelicopterPoint?.Transform);
-                if (vehicle is not null && GameManager.Entity.HasEntity(vehicle.Entity.Id))
-                {
-                    GameManager.Entity.DetachChildEntities(vehicle.Entity.Id);
-                }
-            }
-        }
-    }
-
-    /// <summary>The target entity of this controller standing on the given layout point.</summary>
-    public EntityTargetable? GetPointTarget(Transform? point)
-    {
-        if (point is null || entityLoader is null)
-        {
-            return null;
-        }
-
-        foreach (Entity entity in entityLoader.GetAllEntities())
-        {
-            if (entity.Logic is EntityTargetable target && target.EntityDataTarget?.TargetPointTransform == point)
-            {
-                return target;
-            }
-        }
-
-        return null;
-    }
-
-    // ----- arrival, bodies, deaths -----
+    /// <summary>Shows an entity through this controller's loader; an entity shown while paused starts paused.</summary>
+    public int ShowEntity(int entityId, Type? entityType, Action<Entity>? showSuccess, object? entityData) =>
+        m_Spawner.ShowEntity(entityId, entityType, showSuccess, entityData);
 
     public void UpdatePassAreaData()
     {
@@ -512,65 +191,17 @@ public sealed partial class LevelControl : IReference, ILevelController
         m_Level.IsPassArea = false;
         if (m_Level.CurrentAreaIndex >= 2)
         {
-            VehicleDetachChild(false);
+            m_Vehicles.VehicleDetachChild(false);
         }
     }
 
-    public void SaveHideTargetEntity(int serialId)
-    {
-        if (!m_HideEntityIdList.Contains(serialId))
-        {
-            m_HideEntityIdList.Add(serialId);
-        }
-    }
+    public void SaveHideTargetEntity(int serialId) => m_Bodies.SaveHideTargetEntity(serialId);
 
-    public void HideLastAreaTargetEntity()
-    {
-        foreach (int id in m_HideEntityIdList)
-        {
-            Entity? entity = entityLoader?.GetEntity(id);
-            if (entity is null)
-            {
-                continue;
-            }
+    public void HideLastAreaTargetEntity() => m_Bodies.HideLastAreaTargetEntity();
 
-            entity.Handle.SetFarAway(false);
-            if (entity.Handle.GetComponentInChildren<RagdollManager>(true) is { } ragdoll)
-            {
-                int hideId = id;
-                ragdoll.BlendToAnimationEnded = () =>
-                {
-                    ragdoll.BlendToAnimationEnded = null;
-                    HideEntity(hideId);
-                };
-                ragdoll.BlendToAnimation();
-            }
-            else
-            {
-                HideEntity(id);
-            }
-        }
+    public void HideEntity(int serialId) => m_Bodies.HideEntity(serialId);
 
-        m_HideEntityIdList.Clear();
-    }
-
-    public void HideEntity(int serialId)
-    {
-        if (entityLoader is not null && entityLoader.HasEntity(serialId))
-        {
-            entityLoader.HideEntity(serialId);
-        }
-    }
-
-    public void HideAllTargetEntity()
-    {
-        foreach (int id in m_DataTarget.DicEntityTarget.Keys.ToArray())
-        {
-            HideEntity(id);
-        }
-
-        m_DataTarget.DicEntityTarget.Clear();
-    }
+    public void HideAllTargetEntity() => m_Bodies.HideAllTargetEntity();
 
     public void HideTargetEntity(int serialId)
     {
@@ -612,7 +243,7 @@ public sealed partial class LevelControl : IReference, ILevelController
             return;
         }
 
-        m_CurAreaTargetCreateCount = 0;
+        m_Spawner.ResetAreaCount();
         m_DataLevel.ProcessingArea();
         m_Level.StartArea();
         m_DataTarget.SetPlayerShoot(false);
@@ -658,39 +289,12 @@ public sealed partial class LevelControl : IReference, ILevelController
         m_Level?.TowerEnableOutline(isOpen);
     }
 
-    public void CheckPlayBGM()
-    {
-        envMusicTimer?.Cancel();
-        EnumMusic music = MusicForProgress(GetLevelProgress());
-        bool alreadyPlaying = music == bgmMusic && SoundExtension.MusicSerialId is not null;
-        bgmMusic = music;
-        if (musicSoundSerialId is { } id)
-        {
-            if (GameManager.Sound.IsPlaying(id))
-            {
-                GameManager.Sound.StopSound(id);
-            }
+    public void CheckPlayBGM() => m_Music.CheckPlayBGM();
 
-            musicSoundSerialId = null;
-        }
-
-        // The same step keeps playing: starting it again would restart the loop on every kill.
-        if (!alreadyPlaying)
-        {
-            GameManager.Sound.PlayMusic(music);
-        }
-    }
-
-    public EnumMusic CurrentMusic => bgmMusic;
+    public EnumMusic CurrentMusic => m_Music.CurrentMusic;
 
     /// <summary>Battle music for a level progress (dead pass targets ÷ pass targets): low, then 30 % and 60 % steps.</summary>
-    public static EnumMusic MusicForProgress(float progress)
-    {
-        float p = progress * 100f;
-        return p < 30f ? EnumMusic.bgm_sniper_low : p < 60f ? EnumMusic.bgm_sniper_med : EnumMusic.bgm_sniper_high;
-    }
-
-    // ----- per frame -----
+    public static EnumMusic MusicForProgress(float progress) => LevelMusic.MusicForProgress(progress);
 
     public void Update(float elapseSeconds, float realElapseSeconds)
     {
@@ -699,21 +303,7 @@ public sealed partial class LevelControl : IReference, ILevelController
             return;
         }
 
-        if (m_IsPlayingSlowTime)
-        {
-            m_CurTime += realElapseSeconds;
-            BaseComponent b = GameManager.Base;
-            if (b.GameFixPhysicsSpeed < 1f)
-            {
-                b.GameFixPhysicsSpeed = MathF.Min(1f, b.GameFixPhysicsSpeed + m_TimeTransSpeed * realElapseSeconds);
-            }
-
-            if (m_CurTime > m_SlowTimeDuration)
-            {
-                m_CurTime = 0f;
-                ResumeSlowTimeAction();
-            }
-        }
+        m_Shot.UpdateSlowTime(realElapseSeconds);
 
         if (m_Level is null || m_CameraControl is null)
         {
@@ -734,9 +324,8 @@ public sealed partial class LevelControl : IReference, ILevelController
             }
         }
 
-        if (m_CheckClearWhenNormal && state == EnumLevelState.Normal)
+        if (state == EnumLevelState.Normal && m_Spawner.TakeCheckClear())
         {
-            m_CheckClearWhenNormal = false;
             if (m_Level.Finish && m_Level.m_CurAreaTargetKillCount >= m_Level.m_CurAreaPassTargetCount)
             {
                 m_DataLevel.GameSuccess();
@@ -762,13 +351,8 @@ public sealed partial class LevelControl : IReference, ILevelController
         }
     }
 
-    public void ResumeSlowTimeAction()
-    {
-        m_IsPlayingSlowTime = false;
-        GameManager.Base.GameFixPhysicsSpeed = 1f;
-    }
+    public void ResumeSlowTimeAction() => m_Shot.ResumeSlowTimeAction();
 
-    // ----- pause, restart, revive -----
 
     public void Pause()
     {
@@ -776,11 +360,7 @@ public sealed partial class LevelControl : IReference, ILevelController
         ForEachPausable(p => p.Pause());
         m_CameraControl?.Pause();
         GameManager.Timer.PauseAllTimers();
-        GameManager.Sound.StopMusic();
-        if (musicSoundSerialId is { } id && GameManager.Sound.IsPlaying(id))
-        {
-            GameManager.Sound.StopSound(id);
-        }
+        m_Music.Pause();
     }
 
     public void Resume()
@@ -789,10 +369,7 @@ public sealed partial class LevelControl : IReference, ILevelController
         ForEachPausable(p => p.Resume());
         m_CameraControl?.Resume();
         GameManager.Timer.ResumeAllTimers();
-        if (bgmMusic != EnumMusic.None)
-        {
-            GameManager.Sound.PlayMusic(bgmMusic);
-        }
+        m_Music.Resume();
     }
 
     private void ForEachPausable(Action<IPause> action)
@@ -831,45 +408,8 @@ public sealed partial class LevelControl : IReference, ILevelController
         m_CameraControl?.SetLookAtPoint();
     }
 
-    // ----- game over -----
 
-    public void GameOver(EnumGameOverType type)
-    {
-        GameManager.Timer.Register(2f, HideLastAreaTargetEntity);
-        DoDelayShowInter(type);
-        m_DataTarget.ResetAllHostageHelp();
-    }
-
-    public void DoDelayShowInter(EnumGameOverType type)
-    {
-        m_DelayShowInterTimer?.Cancel();
-        float delay = m_Level is { IsKillTimeShoot: true } ? delayShowInsterKillTime : type == EnumGameOverType.Fail ? 1f : delayShowInsterNormalTime;
-        m_DelayShowInterTimer = GameManager.Timer.Register(delay, () =>
-        {
-            CheckInterConfig();
-            ShowResult(type);
-        });
-    }
-
-    /// <summary>Offers the interstitial pacing a battle interstitial when the remote switch allows it.</summary>
-    public void CheckInterConfig()
-    {
-        if (DataServerControll.Instance.GetAdsIntShowPathRemoteConfig() == 1)
-        {
-            InterHelper.Instance.CheckAndDisplayBattle();
-        }
-    }
-
-    public void ShowResult(EnumGameOverType type)
-    {
-        GameManager.Timer.Register(0.2f, () =>
-        {
-            GameManager.UI.OpenUIForm(EnumUIForm.UIResultForm, new[] { type == EnumGameOverType.Success, true });
-            m_DataLevel.GameType = type;
-        });
-    }
-
-    // ----- battle form -----
+    public void GameOver(EnumGameOverType type) => m_Result.GameOver(type);
 
     public void ShowBattleForm() => m_UIBattleFormSerialId = GameManager.UI.OpenUIForm(EnumUIForm.UIBattleForm, this);
 
@@ -884,32 +424,10 @@ public sealed partial class LevelControl : IReference, ILevelController
         GameManager.Splash?.OpenLoadingForm(true);
     }
 
-    // ----- entity requests -----
-
-    /// <summary>Shows an entity through this controller's loader; an entity shown while paused starts paused.</summary>
-    public int ShowEntity(int entityId, Type? entityType, Action<Entity>? showSuccess, object? entityData)
-    {
-        if (entityLoader is null)
-        {
-            return 0;
-        }
-
-        return entityLoader.ShowEntity(entityId, entityType ?? typeof(EntityLogicEx), entity =>
-        {
-            if (m_Pause && entity.Logic is IPause pausable)
-            {
-                pausable.Pause();
-            }
-
-            showSuccess?.Invoke(entity);
-        }, entityData);
-    }
-
-    // ----- leaving -----
 
     public void OnLeave()
     {
-        VehicleDetachChild(true);
+        m_Vehicles.VehicleDetachChild(true);
         HideLastAreaTargetEntity();
         if (m_Pause)
         {
@@ -922,11 +440,9 @@ public sealed partial class LevelControl : IReference, ILevelController
         m_CameraControl?.Quit();
         GameManager.Base.GameFixPhysicsSpeed = 1f;
         m_DataPlayer.IsLoadFinishPlayer = false;
-        m_PreShootTimeStamp = 0f;
-        m_CurShootTimeStamp = 0f;
+        m_Shot.ResetShotTimes();
         entityLoader?.HideAllEntity();
-        bgmMusic = EnumMusic.None;
-        musicSoundSerialId = null;
+        m_Music.Stop();
     }
 
     public void Clear()
@@ -942,27 +458,22 @@ public sealed partial class LevelControl : IReference, ILevelController
 
         m_UIBattleFormSerialId = null;
         m_DataTarget?.DicEntityTarget.Clear();
-        m_HideEntityIdList.Clear();
-        UnLoadKillTime();
-        UnLoadTargetShadow();
-        m_OneShootKillEnemyList.Clear();
-        rayHitList.Clear();
+        m_Bodies.Clear();
+        m_KillCamera.UnLoadKillTime();
+        m_TargetShadow.UnLoadTargetShadow();
+        m_Shot.Clear();
         m_Pause = false;
-        m_IsPlayingSlowTime = false;
-        m_IsPlaySlowTime = false;
-        m_DelayShowInterTimer = null;
-        envMusicTimer = null;
+        m_Result.Clear();
+        m_Music.Clear();
         if (m_Subscribed && GameManager.Event.Exists())
         {
-            GameManager.Event.Unsubscribe(BattleViewPointDownEventArgs.EventId, OnPointDown);
-            GameManager.Event.Unsubscribe(BattleViewPointUpEventArgs.EventId, OnPointUp);
-            GameManager.Event.Unsubscribe(ShowEntityFailureEventArgs.EventId, OnShowEntityFailure);
+            GameManager.Event.Unsubscribe(BattleViewPointDownEventArgs.EventId, m_Shot.OnPointDown);
+            GameManager.Event.Unsubscribe(BattleViewPointUpEventArgs.EventId, m_Shot.OnPointUp);
+            GameManager.Event.Unsubscribe(ShowEntityFailureEventArgs.EventId, m_Spawner.OnShowEntityFailure);
         }
 
-        m_PendingTargets.Clear();
-        m_PendingBullets.Clear();
+        m_Spawner.Clear();
         mSceneOriginManager = null;
-        m_CheckClearWhenNormal = false;
 
         m_Subscribed = false;
     }

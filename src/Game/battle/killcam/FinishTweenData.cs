@@ -7,5 +7,9 @@ public sealed class FinishTweenData
 {
     public float CameraFov = 40f;
 
-    public Vector3 BodyOffset = new(1.6f, 0.8f, -3.5f);
+    /// <summary>
+    /// Back along the shot, up and to the side: far enough that the whole man and his fall fill a third of the view at
+    /// the drift's field of view, not his chest.
+    /// </summary>
+    public Vector3 BodyOffset = new(2.6f, 1.3f, -6.5f);
 }

@@ -70,4 +70,14 @@ public sealed class DRGun : GameDataRow
         Sentivity = row.ReadFloat();
         Weight = row.ReadFloat();
     }
+
+    protected override void CheckCells(CellCheck cells) =>
+        cells.Range(nameof(AttackValue), AttackValue, 0f)
+            .Range(nameof(ShootIntervalTime), ShootIntervalTime, 0f, 60f)
+            .Range(nameof(Magazine), Magazine, 0)
+            .Range(nameof(LensFov), LensFov, 0f)
+            .Range(nameof(Through), Through, 0)
+            .Range(nameof(VibrateValue), VibrateValue, 0, 10_000)
+            .Range(nameof(Sentivity), Sentivity, 0f)
+            .Range(nameof(Weight), Weight, 0f);
 }

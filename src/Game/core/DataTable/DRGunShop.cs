@@ -38,4 +38,10 @@ public sealed class DRGunShop : GameDataRow
         GunShopInitPos = row.ReadFloats();
         GunShopInitRot = row.ReadFloats();
     }
+
+    protected override void CheckCells(CellCheck cells) =>
+        cells.Range(nameof(UnlockType), UnlockType, 0, 2)
+            .Range(nameof(Cost), Cost, 0)
+            .Count(nameof(GunShopInitPos), GunShopInitPos, 3)
+            .Count(nameof(GunShopInitRot), GunShopInitRot, 3);
 }

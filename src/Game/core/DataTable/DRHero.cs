@@ -51,4 +51,11 @@ public sealed class DRHero : GameDataRow
         Cost = row.ReadInt();
         Sort = row.ReadInt();
     }
+
+    protected override void CheckCells(CellCheck cells) =>
+        cells.Range(nameof(ArmorValue), ArmorValue, 0)
+            .Range(nameof(AccuracyValue), AccuracyValue, 0f, 1f)
+            .Range(nameof(RewardValue), RewardValue, 0f, 100f)
+            .Range(nameof(UnlockType), UnlockType, 0, 2)
+            .Range(nameof(Cost), Cost, 0);
 }

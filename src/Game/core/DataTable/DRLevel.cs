@@ -43,4 +43,10 @@ public sealed class DRLevel : GameDataRow
         IsNeedKillTime = row.ReadBool();
         HitTip = row.ReadBool();
     }
+
+    protected override void CheckCells(CellCheck cells) =>
+        cells.Range(nameof(SceneAreaId), SceneAreaId, 0)
+            .Range(nameof(DefaultBulletCount), DefaultBulletCount, 1, 999)
+            .Range(nameof(ReliveBulletCount), ReliveBulletCount, 0, 999)
+            .Range(nameof(LevelTime), LevelTime, float.MinValue, 3600f);
 }

@@ -18,4 +18,9 @@ public sealed class DRLevelReward : GameDataRow
         RepeatGold = row.ReadInt();
         FailGold = row.ReadInt();
     }
+
+    protected override void CheckCells(CellCheck cells) =>
+        cells.Range(nameof(FirstWinGold), FirstWinGold, 0, 1_000_000)
+            .Range(nameof(RepeatGold), RepeatGold, 0, 1_000_000)
+            .Range(nameof(FailGold), FailGold, 0, 1_000_000);
 }

@@ -27,4 +27,10 @@ public sealed class DRLevelUnlockBox : GameDataRow
         TargetCostType = row.ReadInt();
         TargetCostNum = row.ReadInt();
     }
+
+    protected override void CheckCells(CellCheck cells) =>
+        cells.Range(nameof(TargetLvId), TargetLvId, 1)
+            .Range(nameof(TargetType), TargetType, 1, 2)
+            .Range(nameof(TargetCostType), TargetCostType, 0, 2)
+            .Range(nameof(TargetCostNum), TargetCostNum, 0);
 }

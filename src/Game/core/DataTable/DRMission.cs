@@ -31,4 +31,9 @@ public sealed class DRMission : GameDataRow
         GFMissionCount = row.ReadInt();
         ShowTaskName = row.ReadText();
     }
+
+    protected override void CheckCells(CellCheck cells) =>
+        cells.Range(nameof(GFGoldReward), GFGoldReward, 0f, 1000f)
+            .Range(nameof(GFDiamondReward), GFDiamondReward, 0f)
+            .Range(nameof(GFMissionCount), GFMissionCount, 1);
 }

@@ -30,4 +30,8 @@ public sealed class DROnlineBox : GameDataRow
         GFRewardAds = row.ReadText();
         GFRate = row.ReadInt();
     }
+
+    protected override void CheckCells(CellCheck cells) =>
+        cells.Range(nameof(GFCostTime), GFCostTime, 0, 7 * 24 * 3600)
+            .Range(nameof(GFRate), GFRate, 0);
 }

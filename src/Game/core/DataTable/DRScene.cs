@@ -43,4 +43,9 @@ public sealed class DRScene : GameDataRow
         ShootFarClipPlane = row.ReadInt();
         KillTimeFarClipPlane = row.ReadInt();
     }
+
+    protected override void CheckCells(CellCheck cells) =>
+        cells.Count(nameof(LightAngle), LightAngle, 3)
+            .Range(nameof(ShootFarClipPlane), ShootFarClipPlane, 1)
+            .Range(nameof(KillTimeFarClipPlane), KillTimeFarClipPlane, 1);
 }

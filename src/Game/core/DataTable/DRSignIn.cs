@@ -14,4 +14,7 @@ public sealed class DRSignIn : GameDataRow
         GFRewardType = row.ReadInt();
         GFRewardCount = row.ReadInt();
     }
+
+    protected override void CheckCells(CellCheck cells) =>
+        cells.Range(nameof(GFRewardCount), GFRewardCount, 0, 1000);
 }

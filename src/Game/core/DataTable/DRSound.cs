@@ -47,4 +47,8 @@ public sealed class DRSound : GameDataRow
         IsMp3 = row.ReadBool();
         m_IsMp[0] = IsMp3;
     }
+
+    protected override void CheckCells(CellCheck cells) =>
+        cells.Range(nameof(Volume), Volume, 0f, 1f)
+            .Range(nameof(SpatialBlend), SpatialBlend, 0f, 1f);
 }

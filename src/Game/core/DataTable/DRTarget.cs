@@ -59,4 +59,8 @@ public sealed class DRTarget : GameDataRow
         MainFormSort = row.ReadInt();
         AttentionIndex = row.ReadInt();
     }
+
+    protected override void CheckCells(CellCheck cells) =>
+        cells.Range(nameof(Health), Health, 0f)
+            .Range(nameof(BlastDamage), BlastDamage, 0f);
 }

@@ -35,4 +35,7 @@ public sealed class DRUISound : GameDataRow
         IsMp3 = row.ReadBool();
         m_IsMp[0] = IsMp3;
     }
+
+    protected override void CheckCells(CellCheck cells) =>
+        cells.Range(nameof(Volume), Volume, 0f, 1f);
 }

@@ -15,6 +15,19 @@ public abstract class GameDataRow : DataRowBase
     /// <summary>Reads the columns after the <see cref="Id"/>, in cell order.</summary>
     protected abstract void ReadColumns(DataRowReader row);
 
+    /// <summary>The ranges the row's columns must lie in; nothing by default.</summary>
+    protected virtual void CheckCells(CellCheck cells)
+    {
+    }
+
+    /// <summary>Runs <see cref="CheckCells"/> on the parsed row, whichever form it was read from.</summary>
+    public sealed override string? Validate()
+    {
+        var cells = new CellCheck();
+        CheckCells(cells);
+        return cells.Reason;
+    }
+
     public sealed override bool ParseDataRow(string dataRowString, object? userData)
     {
         Read(new TextDataRowReader(dataRowString));
@@ -38,7 +51,8 @@ public abstract class GameDataRow : DataRowBase
 
     private void Read(DataRowReader row)
     {
-        m_Id = row.ReadInt();
-        ReadColumns(row);
+        var finite = new FiniteDataRowReader(row);
+        m_Id = finite.ReadInt();
+        ReadColumns(finite);
     }
 }

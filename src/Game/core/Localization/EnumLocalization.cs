@@ -87,4 +87,12 @@ public enum EnumLocalization
     Valley = 81,
     TotalScore = 82,
     POWERFULGUN = 83,
+    FailOutOfBullets = 84,
+    FailHostageShot = 85,
+    FailOutOfTime = 86,
+    SwitchOn = 87,
+    SwitchOff = 88,
+    Retry = 89,
+    VideoBadge = 90,
+    PlayAgain = 91,
 }

@@ -79,9 +79,12 @@ public sealed class ProcedureMenu : ProcedureBase
         }
 
         DataLevel dataLevel = GameManager.Data.GetData<DataLevel>();
-        if (dataLevel.GetLevelData(levelId) is null)
+        if (!dataLevel.HasLevel(levelId))
         {
-            Log.Error("Can not start level '{0}': there is no such level.", levelId);
+            // The look-up falls back to the last level for a player past it; a level asked for by number must exist,
+            // and the saved progress is left as it is.
+            Log.Error("Can not start level '{0}': there is no such level (levels 1 to {1}); the menu opens and the saved level stays {2}.",
+                levelId, dataLevel.MaxLevel, GameManager.Data.GetData<DataGamePrefs>().PlayerData.GetCurLevelId());
             return;
         }
 

@@ -43,6 +43,9 @@ public sealed partial class UIMainMenuForm
 
     // ---- run-time state ----
     private readonly Dictionary<int, List<LevelUIInfo>> levelInfoDic = new();
+
+    // The file each group of level points was read from, for the log.
+    private readonly Dictionary<int, string> levelInfoSource = new();
     private readonly LevelUIItem[] levelUIItemDic = new LevelUIItem[DataLevel.SceneLevelCount];
     private readonly Dictionary<string, string> sceneMapDic = new(StringComparer.Ordinal);
     private readonly bool[] isLoadMapFinish = new bool[3];
@@ -104,9 +107,14 @@ public sealed partial class UIMainMenuForm
     private void InitLevelInfo()
     {
         levelInfoDic.Clear();
+        levelInfoSource.Clear();
         foreach (TextAsset asset in m_LevelInfo)
         {
             LevelUIInfo.ParseLines(asset.Text, asset.Name, levelInfoDic);
+            foreach (int key in levelInfoDic.Keys)
+            {
+                levelInfoSource.TryAdd(key, asset.Name);
+            }
         }
     }
 
@@ -344,7 +352,8 @@ public sealed partial class UIMainMenuForm
             if (info is null)
             {
                 // A point without a line is not drawn rather than drawn in the wrong place.
-                Log.Error("[LevelInfo Error] 未找到当前关卡信息");
+                Log.Error("[LevelInfo Error] 未找到当前关卡信息: point {0} of chapter {1} ({2})", i + 1, chapter,
+                    GetDRScene(chapter) is { } scene && levelInfoSource.TryGetValue(scene.LevelUIInfo, out string? source) ? source : "no level point file");
                 item.GameObject.SetActive(false);
                 continue;
             }

@@ -67,6 +67,13 @@ public sealed partial class UIBattleForm
         }
     }
 
+    /// <summary>
+    /// The hint promises that a press opens the scope, so it shows only while one does: never while the hero runs to
+    /// cover, the camera moves or the scope closes.
+    /// </summary>
+    private void UpdatePressHint() =>
+        SetActive(obj_PressHint, !m_IsOpenScope && !m_IsDoScopeOffAnim && LevelState == EnumLevelState.WaitingOpenScope);
+
     private void ShowScopeClosed()
     {
         SetActive(obj_lens, false);

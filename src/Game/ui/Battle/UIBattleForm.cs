@@ -49,6 +49,9 @@ public sealed partial class UIBattleForm : UGuiForm
     public string HeadKillTxt_Russian = "txt_kill_head_ru";
     public GameObject[] obj_HideOpenScope = Array.Empty<GameObject>();
     public GameObject[] obj_HideCloseScope = Array.Empty<GameObject>();
+
+    /// <summary>The "drag to aim" hint: shown only while a press opens the scope.</summary>
+    public GameObject? obj_PressHint;
     public GameObject? obj_TryTip;
     public Image? rImg_TryGun;
     public Text? txt_TryGunName;
@@ -238,6 +241,7 @@ public sealed partial class UIBattleForm : UGuiForm
         base.OnUpdate(elapseSeconds, realElapseSeconds);
         UpdateDragIdle(realElapseSeconds);
         UpdateScopeOff(realElapseSeconds);
+        UpdatePressHint();
         UpdateLevelTime(elapseSeconds);
         UpdateDistanceRefresh(realElapseSeconds);
     }

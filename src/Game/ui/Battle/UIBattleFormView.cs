@@ -16,6 +16,9 @@ public static class UIBattleFormView
     private static readonly Color Gold = new(1f, 0.78f, 0.2f);
     private static readonly Color Outline = new(0f, 0f, 0f, 0.85f);
 
+    /// <summary>How far under the lens's centre the scope read-outs sit: just outside the lens of the 1080-wide canvas.</summary>
+    private const float RimBelow = 1080f * TargetAdjunctComponent.LensRadiusRatio + 48f;
+
     public static readonly string[] TargetIcons =
     {
         "Icon_Target1", "Icon_Target2", "Icon_Target3", "Icon_TargetMoveCar", "Icon_TargetArmsdealer", "Icon_TargetOneal",
@@ -80,24 +83,28 @@ public static class UIBattleFormView
         animator.AddClip("Recoil", 0.36f);
         form.m_AnimatorScope = animator;
 
-        // Shown while the scope is open: distance under the reticle, magnification beside it.
-        RectTransform dis = UiFactory.At(t, "TargetDis", new Vector2(0.5f, 0.5f), new Vector2(-230f, -200f), new Vector2(300f, 80f));
-        form.txt_targetDis = Label(dis, "0m", 56, Gold);
-        RectTransform mul = UiFactory.At(t, "ScopeMul", new Vector2(0.5f, 0.5f), new Vector2(230f, -200f), new Vector2(300f, 70f));
-        form.txt_scopeMul = Label(mul, "x4", 44, Color.White);
+        // Shown while the scope is open, on the dark ring just under the lens (never over what the player aims at): the
+        // distance on the left, the magnification on the right. They belong to the lens, so they go with it while the
+        // kill camera plays.
+        RectTransform dis = UiFactory.At(lens, "TargetDis", new Vector2(0.5f, 0.5f), new Vector2(-190f, -RimBelow), new Vector2(260f, 76f));
+        form.txt_targetDis = Label(dis, "0m", 54, Gold, TextAnchor.MiddleRight);
+        RectTransform mul = UiFactory.At(lens, "ScopeMul", new Vector2(0.5f, 0.5f), new Vector2(190f, -RimBelow), new Vector2(260f, 76f));
+        form.txt_scopeMul = Label(mul, "x4", 48, Color.White, TextAnchor.MiddleLeft);
         form.obj_HideCloseScope = new[] { dis.GameObject, mul.GameObject };
     }
 
     private static void BuildClosedHint(UIBattleForm form, Transform t)
     {
-        RectTransform hint = UiFactory.At(t, "ClosedHint", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(900f, 300f));
+        RectTransform holder = UiFactory.At(t, "ClosedHint", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(900f, 300f));
+        RectTransform hint = UiFactory.Fill(holder, "PressHint");
         RectTransform cross = UiFactory.At(hint, "Cross", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(120f, 120f));
         UiFactory.Image(cross, new Color(1f, 1f, 1f, 0.7f), "icon_crosshair").RaycastTarget = false;
         RectTransform text = UiFactory.At(hint, "Text", new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(860f, 120f));
         Text label = Label(text, "Drag to aim, release to shoot", 44, new Color(1f, 1f, 1f, 0.9f));
         label.Wrap = true;
         Localized(text, EnumLocalization.DragShoot);
-        form.obj_HideOpenScope = new[] { hint.GameObject };
+        form.obj_HideOpenScope = new[] { holder.GameObject };
+        form.obj_PressHint = hint.GameObject;
     }
 
     private static void BuildTopBar(UIBattleForm form, Transform t)

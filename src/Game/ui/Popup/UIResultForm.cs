@@ -32,6 +32,9 @@ public sealed partial class UIResultForm : UGuiForm
     public Text? img_doubleKillReward;
     public GameObject? obj_Win;
     public GameObject? obj_Lose;
+
+    /// <summary>Under the loss title: why the run was lost.</summary>
+    public Text? txt_failReason;
     public Text? rimg_win;
     public Text? rimg_lose;
     public Text[] txt_level = Array.Empty<Text>();
@@ -138,7 +141,23 @@ public sealed partial class UIResultForm : UGuiForm
         ShowBackground(played);
         obj_Win?.SetActive(mIsPassLevel);
         obj_Lose?.SetActive(!mIsPassLevel);
+        ShowFailReason();
         PlayRewardPanel();
+    }
+
+    /// <summary>A lost run says why: out of bullets, a hostage shot or the time run out.</summary>
+    private void ShowFailReason()
+    {
+        EnumFailReason reason = mIsPassLevel ? EnumFailReason.None : m_DataLevel?.FailReason ?? EnumFailReason.None;
+        EnumLocalization? key = reason switch
+        {
+            EnumFailReason.OutOfBullets => EnumLocalization.FailOutOfBullets,
+            EnumFailReason.HostageShot => EnumLocalization.FailHostageShot,
+            EnumFailReason.OutOfTime => EnumLocalization.FailOutOfTime,
+            _ => null,
+        };
+        SetText(txt_failReason, key is { } k ? GameManager.Localization.GetString(k) : string.Empty);
+        txt_failReason?.GameObject.SetActive(key is not null);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)

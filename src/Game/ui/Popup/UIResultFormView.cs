@@ -34,6 +34,7 @@ public static class UIResultFormView
         RectTransform lose = UiFactory.At(t, "Lose", new Vector2(0.5f, 0.5f), new Vector2(0f, 660f), new Vector2(1000f, 200f));
         form.rimg_lose = PopupViewKit.Caption(lose, "Title", Vector2.Zero, new Vector2(1000f, 160f), "MISSION FAILED", 92, PopupViewKit.Red);
         form.obj_Lose = lose.GameObject;
+        form.txt_failReason = PopupViewKit.Caption(lose, "FailReason", new Vector2(0f, -85f), new Vector2(1000f, 58f), string.Empty, 42, Color.White);
     }
 
     private static void BuildLevelPath(UIResultForm form, Transform t)
@@ -61,7 +62,7 @@ public static class UIResultFormView
         PopupViewKit.Caption(winArrow, "Arrow", Vector2.Zero, new Vector2(120f, 50f), ">>", 40, PopupViewKit.Green);
         form.obj_winArraw = winArrow.GameObject;
         RectTransform loseArrow = UiFactory.At(path, "LoseArrow", new Vector2(0.5f, 0.5f), new Vector2(0f, -100f), new Vector2(200f, 50f));
-        PopupViewKit.Caption(loseArrow, "Arrow", Vector2.Zero, new Vector2(200f, 50f), "RETRY", 36, PopupViewKit.Red);
+        PopupViewKit.Localized(PopupViewKit.Caption(loseArrow, "Arrow", Vector2.Zero, new Vector2(240f, 50f), "RETRY", 36, PopupViewKit.Red), EnumLocalization.Retry);
         form.obj_loseArraw = loseArrow.GameObject;
     }
 
@@ -130,18 +131,19 @@ public static class UIResultFormView
         Image badgeImage = UiFactory.Image(badge, PopupViewKit.Gold);
         badgeImage.CornerRadius = 20f;
         badgeImage.RaycastTarget = false;
-        PopupViewKit.Caption(badge, "Ad", Vector2.Zero, new Vector2(110f, 56f), "AD", 34, new Color(0.1f, 0.1f, 0.1f));
+        PopupViewKit.Localized(PopupViewKit.Caption(badge, "Ad", Vector2.Zero, new Vector2(110f, 56f), "AD", 28, new Color(0.1f, 0.1f, 0.1f)), EnumLocalization.VideoBadge);
 
         form.NoTanks_Btn = PopupViewKit.ButtonAt(t, "NoTanks", new Vector2(-200f, -610f), new Vector2(340f, 110f), PopupViewKit.Grey, "Claim", 46);
         PopupViewKit.Localized(PopupViewKit.CaptionOf(form.NoTanks_Btn), EnumLocalization.Claim);
 
         RectTransform again = UiFactory.At(t, "Again", new Vector2(0.5f, 0.5f), new Vector2(200f, -610f), new Vector2(340f, 110f));
         form.Again_Obj = again.GameObject;
-        form.Again_Btn = PopupViewKit.ButtonAt(again, "Button", Vector2.Zero, new Vector2(340f, 110f), new Color(0.22f, 0.45f, 0.8f), "Play again", 46);
+        form.Again_Btn = PopupViewKit.ButtonAt(again, "Button", Vector2.Zero, new Vector2(340f, 110f), new Color(0.22f, 0.45f, 0.8f), "PLAY AGAIN", 44);
+        PopupViewKit.Localized(PopupViewKit.CaptionOf(form.Again_Btn), EnumLocalization.PlayAgain);
 
         RectTransform tryGun = UiFactory.At(t, "TryGun", new Vector2(0.5f, 0.5f), new Vector2(200f, -610f), new Vector2(340f, 110f));
         form.TryGunBtn_Obj = tryGun.GameObject;
-        form.TryGun_Btn = PopupViewKit.ButtonAt(tryGun, "Button", Vector2.Zero, new Vector2(340f, 110f), PopupViewKit.Gold, "TRY FREE", 44);
+        form.TryGun_Btn = PopupViewKit.ButtonAt(tryGun, "Button", Vector2.Zero, new Vector2(340f, 110f), PopupViewKit.Gold, "TRY FREE", 38);
         form.txt_tryGunBtn = PopupViewKit.Localized(PopupViewKit.CaptionOf(form.TryGun_Btn), EnumLocalization.TryFree);
         RectTransform video = UiFactory.At(form.TryGun_Btn.Transform, "Video", new Vector2(0f, 1f), new Vector2(40f, -6f), new Vector2(96f, 50f));
         Image videoImage = UiFactory.Image(video, PopupViewKit.Green);

@@ -68,7 +68,7 @@ public sealed class AdjunctLevelTests : IDisposable
 
         EntityTargetable[] marked = BattleDriver.Targets.DicEntityTarget.Values.Where(t => t.ShownIndicators.Count > 0).ToArray();
         Assert.NotEmpty(marked);
-        Rect view = Adjunct.ViewRect;
+        float lens = Adjunct.LensRadius;
         foreach (EntityTargetable target in marked)
         {
             TargetIndicateUI icon = Assert.IsType<TargetIndicateUI>(Adjunct.GetIndicate(target.ShownIndicators[0]));
@@ -76,7 +76,13 @@ public sealed class AdjunctLevelTests : IDisposable
             Assert.Equal(target.EntityDataTarget!.TargetInfo!.IsHumanTarget ? TargetIndicateUI.HumanSprite : TargetIndicateUI.BombSprite, icon.img_icon!.Sprite);
             Vector2 at = icon.m_RectTransform!.AnchoredPosition;
             Assert.Equal(icon.IsAtEdge, icon.img_arrow!.Enabled);
-            Assert.True(icon.IsAtEdge || view.Contains(at));
+            Assert.True(at.Length() <= lens, "an icon outside the lens");
+            if (icon.IsAtEdge)
+            {
+                // Held on the rim, its arrow inside the lens.
+                Assert.InRange(at.Length(), lens - 2f * TargetIndicateUI.ArrowSize.X, lens);
+                Assert.True((at + ((RectTransform)icon.img_arrow.Transform).AnchoredPosition).Length() <= lens);
+            }
         }
 
         Assert.Contains(marked, t => !Adjunct.GetIndicate(t.ShownIndicators[0])!.IsAtEdge);
@@ -87,6 +93,22 @@ public sealed class AdjunctLevelTests : IDisposable
         m_Driver.ShootAt(victim);
         m_Host.RunUntil(() => victim.IsDead, 5f, "the shot target to die");
         Assert.Null(Adjunct.GetIndicate(anchor));
+    }
+
+    [Fact]
+    public void BesideVehiclesAndExplosivesOnlyTheMenWhoHideAreMarkedAndAHostagesMarkIsHisOwn()
+    {
+        m_Driver.StartLevel(7);
+        m_Driver.OpenScope();
+        Assert.False(BattleDriver.Run.CurrentLevel!.IsOnlyHumanTarget);
+
+        EntityTargetTerrorist[] men = BattleDriver.Targets.DicEntityTarget.Values.OfType<EntityTargetTerrorist>().ToArray();
+        Assert.Contains(men, m => m.IsHiding);
+        Assert.Contains(men, m => !m.IsHiding);
+        Assert.All(men, m => Assert.Equal(m.IsHiding, m.ShownIndicators.Count > 0));
+
+        EntityTargetHostage hostage = Assert.Single(BattleDriver.Targets.DicEntityTarget.Values.OfType<EntityTargetHostage>());
+        Assert.Equal(TargetIndicateUI.HostageSprite, Adjunct.GetIndicate(hostage.ShownIndicators[0])!.img_icon!.Sprite);
     }
 
     [Fact]

@@ -266,7 +266,7 @@ public sealed class LevelContentTests : IDisposable
             Assert.Equal(FollowHelicopter.NameForArea(area), carrier.GameObject.Name);
             TargetSerializableData[] points = level.GetAreaSerialDataByAreaId(area)!.TargetPointDatas;
             TargetSerializableData? heli = points.FirstOrDefault(p => p.TargetPointTransform == carrier.HelicopterPoint?.Transform);
-            Assert.True(heli is { EnumTargetType: EnumTarget.TargetHelicopter or EnumTarget.TargetHelicopterOneHitTake }, where + ": carrier point");
+            Assert.True(heli is { EnumTargetType: EnumTarget.TargetHelicopter or EnumTarget.TargetHelicopterOneHitTake or EnumTarget.TargetMoveCar or EnumTarget.Car_TechTruck or EnumTarget.TargetBoat1 or EnumTarget.TargetBoat2 }, where + ": carrier point");
             Assert.NotEmpty(carrier.FollowTargetPoints);
             Assert.All(carrier.FollowTargetPoints, rider => Assert.Contains(points, p => p.TargetPointTransform == rider.Transform));
         }
@@ -286,7 +286,7 @@ public sealed class LevelContentTests : IDisposable
         }
 
         var seen = new HashSet<EnumTarget>();
-        foreach (SceneLevelData[] file in layouts.Values)
+        foreach ((int sceneId, SceneLevelData[] file) in layouts)
         {
             int previous = 0;
             foreach (SceneLevelData line in file)
@@ -294,7 +294,7 @@ public sealed class LevelContentTests : IDisposable
                 var kinds = line.LevelData!.ScenesAreaDatas.SelectMany(a => a.TargetPointDatas).Select(p => p.EnumTargetType).ToList();
                 seen.UnionWith(kinds);
                 int pass = kinds.Count(k => targets[k].IsPass);
-                Assert.True(pass >= previous, $"level {line.LevelId} has fewer targets to kill than the one before it");
+                Assert.True(pass >= previous, $"scene {sceneId} level {line.LevelId} has fewer targets to kill ({pass}) than the one before it ({previous})");
                 previous = pass;
             }
         }

@@ -194,11 +194,11 @@ public sealed class LevelPlayTests : IDisposable
         m_Driver.StartLevel(9);
         FollowHelicopter heli = Run.CurrentLevel!.CurrentLevelSerializationData!.SceneOriginManager!.sceneOrigins.OfType<FollowHelicopter>().Single();
         var control = (LevelControl)GameManager.Procedure.GetProcedure<ProcedureLevel>()!.LevelControl!;
-        ClearLevel(until: () => control.GetPointTarget(heli.HelicopterPoint!.Transform) is not null);
+        ClearLevel(until: () => control.Vehicles.GetPointTarget(heli.HelicopterPoint!.Transform) is not null);
         m_Host.Run(1f);
-        EntityTargetable vehicle = control.GetPointTarget(heli.HelicopterPoint!.Transform)!;
+        EntityTargetable vehicle = control.Vehicles.GetPointTarget(heli.HelicopterPoint!.Transform)!;
         Assert.NotNull(vehicle);
-        EntityTargetable[] riders = heli.FollowTargetPoints.Select(p => control.GetPointTarget(p.Transform)!).ToArray();
+        EntityTargetable[] riders = heli.FollowTargetPoints.Select(p => control.Vehicles.GetPointTarget(p.Transform)!).ToArray();
         Assert.NotEmpty(riders);
         Assert.All(riders, r => Assert.Equal(vehicle.Entity.Id, GameManager.Entity.GetParentEntity(r.Entity.Id)?.Id));
     }

@@ -53,8 +53,8 @@ public sealed class ShotResolutionTests : IDisposable
             list.Add(h == "wall" ? Hit(wall, d) : Hit(Part(names[h.Split(':')[0]], h.EndsWith(":head")), d));
         }
 
-        Control.ResolveHits(list.ToArray(), 110f);
-        Assert.Equal(killed.Select(k => names[k]), Control.OneShootKillEnemyList);
+        Control.Shot.ResolveHits(list.ToArray(), 110f);
+        Assert.Equal(killed.Select(k => names[k]), Control.Shot.OneShootKillEnemyList);
         if (hits.Contains("A:head"))
         {
             Assert.Contains(EnumKillType.HeadKill, men[0].DeathTypeList);
@@ -67,8 +67,8 @@ public sealed class ShotResolutionTests : IDisposable
         EntityTargetable[] men = BattleDriver.Targets.DicEntityTarget.Values.Where(t => t.EntityDataTarget?.TargetInfo is { IsHumanTarget: true }).Take(2).ToArray();
         Level level = BattleDriver.Run.CurrentLevel!;
         int before = level.CurDoubleKillCount;
-        Control.ResolveHits(new[] { Hit(Part(men[0], false), 20f), Hit(Part(men[1], false), 30f) }, 110f);
-        Control.KillToHurt();
+        Control.Shot.ResolveHits(new[] { Hit(Part(men[0], false), 20f), Hit(Part(men[1], false), 30f) }, 110f);
+        Control.Shot.KillToHurt();
         Assert.Equal(before + 1, level.CurDoubleKillCount);
         Assert.Contains(EnumKillType.DoubleKill, men[0].DeathTypeList);
         Assert.Contains(EnumKillType.Normal, men[1].DeathTypeList);
@@ -81,8 +81,8 @@ public sealed class ShotResolutionTests : IDisposable
         EntityTargetable[] men = BattleDriver.Targets.DicEntityTarget.Values.Where(t => t.EntityDataTarget?.TargetInfo is { IsHumanTarget: true }).Take(2).ToArray();
         AnalyzeData analytics = FireSDKEventUtil.Instance.AnalyzeData;
         analytics.ClearLevelKillTargetQueue();
-        Control.ResolveHits(new[] { Hit(Part(men[0], false), 20f), Hit(Part(men[1], false), 30f) }, 110f);
-        Control.KillToHurt();
+        Control.Shot.ResolveHits(new[] { Hit(Part(men[0], false), 20f), Hit(Part(men[1], false), 30f) }, 110f);
+        Control.Shot.KillToHurt();
         EnumTarget[] kinds = men.Select(m => m.EntityDataTarget!.TargetBlindageType).ToArray();
         Assert.Equal(kinds, analytics.WaveKillTargetQueue!);
         Assert.Equal(kinds, analytics.LevelKillTargetQueue!);

@@ -118,6 +118,16 @@ public class EntityTargetHostage : EntityHumanTarget
     }
 
     /// <summary>Blasts hurt a hostage like any target; its fall only follows a shot.</summary>
+    /// <summary>A hostage's indicator says "do not shoot", never the mark over an enemy.</summary>
+    public override void ShowIndicateUI(bool isHuman)
+    {
+        base.ShowIndicateUI(isHuman);
+        foreach (Transform tip in ShownIndicators)
+        {
+            GameManager.TargetAdjunct?.GetIndicate(tip)?.ShowHostage();
+        }
+    }
+
     public override void BombDamage(float value, Vector3 blastPosition) => Damage(value);
 
     public override void InterActiveDamage(float value) => Damage(value);

@@ -29,9 +29,15 @@ public static partial class EntityTemplates
         }
         else
         {
-            // Hands tied behind the back, and the bubble that calls for help.
-            Part(pose.Transform, "Rope", PrimitiveShape.Cube, Rgb(150, 120, 70), new Vector3(0f, 0.85f, -0.2f), new Vector3(0.3f, 0.08f, 0.08f));
-            GameObject bubble = Node(root.Transform, "HelpBubble", new Vector3(0f, 2.25f, 0f));
+            // Hands up, tied at the wrists, a blindfold, and the bubble that calls for help: a hostage reads apart
+            // from an armed man at any distance, by his raised arms before his colours.
+            Part(pose.Transform, "ArmL", PrimitiveShape.Capsule, uniform, new Vector3(-0.26f, 1.72f, 0f), new Vector3(0.13f, 0.36f, 0.13f), new Vector3(0f, 0f, 18f));
+            Part(pose.Transform, "ArmR", PrimitiveShape.Capsule, uniform, new Vector3(0.26f, 1.72f, 0f), new Vector3(0.13f, 0.36f, 0.13f), new Vector3(0f, 0f, -18f));
+            Part(pose.Transform, "HandL", PrimitiveShape.Sphere, Skin, new Vector3(-0.36f, 2.04f, 0f), new Vector3(0.13f, 0.13f, 0.13f));
+            Part(pose.Transform, "HandR", PrimitiveShape.Sphere, Skin, new Vector3(0.36f, 2.04f, 0f), new Vector3(0.13f, 0.13f, 0.13f));
+            Part(pose.Transform, "Rope", PrimitiveShape.Cube, Rgb(150, 120, 70), new Vector3(0f, 2.04f, 0f), new Vector3(0.62f, 0.06f, 0.06f));
+            Part(pose.Transform, "Blindfold", PrimitiveShape.Cylinder, Rgb(200, 30, 30), new Vector3(0f, 1.63f, 0f), new Vector3(0.32f, 0.05f, 0.32f));
+            GameObject bubble = Node(root.Transform, "HelpBubble", new Vector3(0f, 2.55f, 0f));
             bubble.Transform.LocalScale = Vector3.Zero;
             PrimitiveRenderer help = Part(bubble.Transform, "Help", PrimitiveShape.Sphere, Rgb(255, 230, 60), Vector3.Zero, new Vector3(0.45f, 0.35f, 0.1f));
             help.Unlit = true;
@@ -260,7 +266,9 @@ public static partial class EntityTemplates
             Wreck(Part(root.Transform, "Turret", PrimitiveShape.Cylinder, GunMetal, new Vector3(0f, 1.3f, -1.1f), new Vector3(0.1f, 0.5f, 0.1f), new Vector3(90f, 0f, 0f)), bodies, colliders);
         }
 
-        GameObject seat = Node(root.Transform, "Seat", new Vector3(0f, 1.1f, -1.2f));
+        // Two riders stand in the bed behind the cabin.
+        GameObject seat = Node(root.Transform, "Seat", new Vector3(-0.45f, 1.0f, -1.7f));
+        Node(root.Transform, "Seat2", new Vector3(0.45f, 1.0f, -0.95f));
         GameObject force = Node(root.Transform, "ForcePos", new Vector3(0f, 0.2f, 0f));
         GameObject tip = Node(root.Transform, "HitTip", new Vector3(0f, 2.4f, 0f));
         root.AddComponent<Animator>();
@@ -331,6 +339,7 @@ public static partial class EntityTemplates
         var hitBodies = new List<HitTargetBody> { HitBody(body, root, 1, fireScale: 1.5f), HitBody(house, root, 2) };
         Wreck(Part(root.Transform, "Roof", PrimitiveShape.Cube, cabin, new Vector3(0f, 1.55f, -0.4f), new Vector3(1.6f, 0.08f, 1.7f)), bodies, colliders);
         Node(root.Transform, "Seat", new Vector3(0f, 0.7f, 1.4f));
+        Node(root.Transform, "Seat2", new Vector3(0f, 0.7f, -1.8f));
         GameObject force = Node(root.Transform, "ForcePos", Vector3.Zero);
         GameObject tip = Node(root.Transform, "HitTip", new Vector3(0f, 2.2f, 0f));
         EntityTargetable logic = AddLogic(root, logicName, typeof(Entity2KillTarget));

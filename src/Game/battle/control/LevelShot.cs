@@ -5,15 +5,32 @@ using Sniper.Framework;
 namespace TorvexGame;
 
 /// <summary>
-/// The shooting half of the level controller: a release in the Normal state takes one bullet, orders the hits of the
-/// scope's last cast, decides which targets the shot kills (every man along the line up to the first target that is
-/// not a man), whether it clears the area, counts head and double kills, and sends the visible bullet (or the kill
-/// camera) that applies the damage when it arrives.
+/// The shot of a level run, owned by its <see cref="LevelControl"/>: a release in the Normal state takes one bullet,
+/// orders the hits of the scope's last cast, decides which targets the shot kills (every man along the line up to the
+/// first target that is not a man), whether it clears the area, counts head and double kills, and sends the visible
+/// bullet (or the kill camera) that applies the damage when it arrives; a last kill may play in slow motion.
 /// </summary>
-public sealed partial class LevelControl
+public sealed class LevelShot
 {
     /// <summary>Least real time between two resolved shots.</summary>
     public const float ShotGateSeconds = 0.12f;
+
+    private readonly LevelControl m_Owner;
+    private readonly List<EntityTargetable> m_OneShootKillEnemyList = new();
+    private readonly Dictionary<int, RaycastHit> rayHitList = new();
+    private float m_PreShootTimeStamp;
+    private float m_CurShootTimeStamp;
+    private bool m_CurIsNeedSlowTime;
+    private bool m_IsPlaySlowTime;
+    private bool m_IsPlayingSlowTime;
+    private float m_CurTime;
+    private float m_SlowTimeDuration = 1f;
+    private float m_TimeTransSpeed = 1f;
+
+    public LevelShot(LevelControl owner)
+    {
+        m_Owner = owner;
+    }
 
     public IReadOnlyList<EntityTargetable> OneShootKillEnemyList => m_OneShootKillEnemyList;
 
@@ -21,32 +38,76 @@ public sealed partial class LevelControl
 
     public bool IsPlayingSlowTime => m_IsPlayingSlowTime;
 
-    private void OnPointDown(object? sender, GameEventArgs e)
+    /// <summary>A level run starts: no shot has been taken yet.</summary>
+    public void ResetShotTimes()
     {
-        if (m_Pause || m_Level is null || m_CameraControl is null)
+        m_PreShootTimeStamp = 0f;
+        m_CurShootTimeStamp = 0f;
+    }
+
+    /// <summary>Slow motion eases back to full speed and ends after its duration (real time).</summary>
+    public void UpdateSlowTime(float realElapseSeconds)
+    {
+        if (!m_IsPlayingSlowTime)
         {
             return;
         }
 
-        EnumLevelState state = m_DataLevel.LevelState;
+        m_CurTime += realElapseSeconds;
+        BaseComponent b = GameManager.Base;
+        if (b.GameFixPhysicsSpeed < 1f)
+        {
+            b.GameFixPhysicsSpeed = MathF.Min(1f, b.GameFixPhysicsSpeed + m_TimeTransSpeed * realElapseSeconds);
+        }
+
+        if (m_CurTime > m_SlowTimeDuration)
+        {
+            m_CurTime = 0f;
+            ResumeSlowTimeAction();
+        }
+    }
+
+    public void ResumeSlowTimeAction()
+    {
+        m_IsPlayingSlowTime = false;
+        GameManager.Base.GameFixPhysicsSpeed = 1f;
+    }
+
+    public void Clear()
+    {
+        m_OneShootKillEnemyList.Clear();
+        rayHitList.Clear();
+        m_IsPlayingSlowTime = false;
+        m_IsPlaySlowTime = false;
+        ResetShotTimes();
+    }
+
+    public void OnPointDown(object? sender, GameEventArgs e)
+    {
+        if (m_Owner.IsPause || m_Owner.Level is null || m_Owner.CameraControl is null)
+        {
+            return;
+        }
+
+        EnumLevelState state = m_Owner.DataLevel.LevelState;
         if (state is not (EnumLevelState.OpenShootCam or EnumLevelState.Normal))
         {
             return;
         }
 
-        m_CameraControl.OnDown();
-        m_Level.StartAim();
+        m_Owner.CameraControl.OnDown();
+        m_Owner.Level.StartAim();
     }
 
-    private void OnPointUp(object? sender, GameEventArgs e)
+    public void OnPointUp(object? sender, GameEventArgs e)
     {
-        if (m_Pause || m_Level is null || m_CameraControl is null)
+        if (m_Owner.IsPause || m_Owner.Level is null || m_Owner.CameraControl is null)
         {
             return;
         }
 
-        m_CameraControl.OnUp();
-        if (m_DataLevel.LevelState != EnumLevelState.Normal)
+        m_Owner.CameraControl.OnUp();
+        if (m_Owner.DataLevel.LevelState != EnumLevelState.Normal)
         {
             return;
         }
@@ -59,16 +120,16 @@ public sealed partial class LevelControl
         }
 
         PlayFireSound();
-        m_Level.EndAim();
+        m_Owner.Level.EndAim();
         CheckShoot();
-        m_CameraControl.SniperRecoil();
-        m_CameraControl.InitShootCameraPos();
-        m_CameraControl.ResetShootFov();
+        m_Owner.CameraControl.SniperRecoil();
+        m_Owner.CameraControl.InitShootCameraPos();
+        m_Owner.CameraControl.ResetShootFov();
     }
 
     public void PlayFireSound()
     {
-        if (m_DataPlayer.CurUseGun is { } gun)
+        if (m_Owner.DataPlayer.CurUseGun is { } gun)
         {
             GameManager.Sound.PlaySound(gun.SoundId);
         }
@@ -76,33 +137,33 @@ public sealed partial class LevelControl
 
     public void SetBullet()
     {
-        m_DataLevel.RecudeBullet();
+        m_Owner.DataLevel.RecudeBullet();
         GameManager.Event.Fire(this, PlayerOpenFireEventArgs.Create());
     }
 
     public void CheckShoot()
     {
         SetBullet();
-        RaycastHit[] hits = m_DataPlayer.m_RaycastHitArray ?? Array.Empty<RaycastHit>();
+        RaycastHit[] hits = m_Owner.DataPlayer.m_RaycastHitArray ?? Array.Empty<RaycastHit>();
         m_OneShootKillEnemyList.Clear();
         rayHitList.Clear();
-        if (m_Level is null)
+        if (m_Owner.Level is null)
         {
             return;
         }
 
         // Each shot decides afresh whether it clears the area or blows a target up.
-        m_Level.IsKillTimeShoot = false;
-        m_Level.IsPassArea = false;
-        m_DataLevel.m_IsClearTarget = false;
+        m_Owner.Level.IsKillTimeShoot = false;
+        m_Owner.Level.IsPassArea = false;
+        m_Owner.DataLevel.m_IsClearTarget = false;
         m_CurIsNeedSlowTime = false;
-        float damage = m_DataPlayer.CurUseGun?.AttackValue ?? 0f;
-        Vector3 from = GetEntityPlayer()?.CachedTransform.Position ?? m_CameraControl?.m_ShootCamera?.Transform.Position ?? Vector3.Zero;
+        float damage = m_Owner.DataPlayer.CurUseGun?.AttackValue ?? 0f;
+        Vector3 from = m_Owner.GetEntityPlayer()?.CachedTransform.Position ?? m_Owner.CameraControl?.m_ShootCamera?.Transform.Position ?? Vector3.Zero;
         CameraControl.SortByDistance(hits, from);
         ResolveHits(hits, damage);
         if (hits.Length > 0 && hits[0].Collider is not null)
         {
-            m_DataPlayer.HitCollider = hits[0].Collider;
+            m_Owner.DataPlayer.HitCollider = hits[0].Collider;
         }
 
         CheckCurShoot();
@@ -111,17 +172,17 @@ public sealed partial class LevelControl
     /// <summary>Walks the ordered hits and fills the kill list and the run's clear and kill-camera flags.</summary>
     internal void ResolveHits(RaycastHit[] hits, float damage)
     {
-        if (m_Level is null)
+        if (m_Owner.Level is null)
         {
             return;
         }
 
-        bool lastArea = m_Level.IsLastArea;
-        bool levelKillTime = m_Level.LevelData?.IsNeedKillTime ?? false;
+        bool lastArea = m_Owner.Level.IsLastArea;
+        bool levelKillTime = m_Owner.Level.LevelData?.IsNeedKillTime ?? false;
         foreach (RaycastHit hit in hits)
         {
             Collider? collider = hit.Collider;
-            EntityTargetable? target = collider is not null && m_CameraControl is not null && m_CameraControl.IsTargetLayer(collider.GameObject.Layer)
+            EntityTargetable? target = collider is not null && m_Owner.CameraControl is not null && m_Owner.CameraControl.IsTargetLayer(collider.GameObject.Layer)
                 ? CheckCollider(collider)
                 : null;
             if (target is not null && !target.IsDead)
@@ -140,20 +201,20 @@ public sealed partial class LevelControl
                     }
 
                     bool clears = false;
-                    if (m_Level.m_CurAreaTargetKillCount == m_Level.m_CurAreaPassTargetCount - CountPassTargets(m_OneShootKillEnemyList))
+                    if (m_Owner.Level.m_CurAreaTargetKillCount == m_Owner.Level.m_CurAreaPassTargetCount - CountPassTargets(m_OneShootKillEnemyList))
                     {
                         // Every man this shot kills must die for the area to count as cleared.
                         clears = AllKilledDie(damage);
                     }
 
-                    m_Level.IsKillTimeShoot = clears && lastArea && levelKillTime && info.IsPassTarget;
-                    m_Level.IsPassArea = clears;
+                    m_Owner.Level.IsKillTimeShoot = clears && lastArea && levelKillTime && info.IsPassTarget;
+                    m_Owner.Level.IsPassArea = clears;
                     continue;
                 }
 
                 // A drum, bomb or cargo blows the area clear only when this hit kills it.
                 bool explodes = target.GetIsExplodeDeath(collider!.GetComponent<HitTargetBody>()) && target.GetIsHurtDeath(damage);
-                m_DataLevel.m_IsClearTarget = explodes;
+                m_Owner.DataLevel.m_IsClearTarget = explodes;
                 if (m_OneShootKillEnemyList.Count > 0 && explodes)
                 {
                     m_OneShootKillEnemyList.Clear();
@@ -166,15 +227,15 @@ public sealed partial class LevelControl
                 }
 
                 float range = info?.ExplosionRange ?? 0f;
-                m_Level.IsKillTimeShoot = lastArea && explodes && range < 0f && levelKillTime;
-                m_Level.IsPassArea = explodes && range < 0f;
+                m_Owner.Level.IsKillTimeShoot = lastArea && explodes && range < 0f && levelKillTime;
+                m_Owner.Level.IsPassArea = explodes && range < 0f;
                 return;
             }
 
             if (collider is not null && collider.GameObject.CompareTag(TowerTrigger.TagName))
             {
                 collider.GetComponent<TowerTrigger>()?.TowerHurt();
-                m_Level.IsPassArea = true;
+                m_Owner.Level.IsPassArea = true;
             }
         }
     }
@@ -223,14 +284,14 @@ public sealed partial class LevelControl
     }
 
     /// <summary>The light haptic pulse of a shot, as long as the gun in use asks for.</summary>
-    public void VibrateLight() => VibHelper.LightImpact(m_DataPlayer.CurUseGun?.VibrateValue ?? 0);
+    public void VibrateLight() => VibHelper.LightImpact(m_Owner.DataPlayer.CurUseGun?.VibrateValue ?? 0);
 
     public void CheckCurShoot()
     {
         if (m_OneShootKillEnemyList.Count == 0)
         {
-            ShowNormalBullet(m_DataPlayer.RayPoint, null);
-            m_DataLevel.CheckBulletCount();
+            ShowNormalBullet(m_Owner.DataPlayer.RayPoint, null);
+            m_Owner.DataLevel.CheckBulletCount();
         }
         else
         {
@@ -251,17 +312,17 @@ public sealed partial class LevelControl
 
     public void CheckIsKillTime()
     {
-        if (m_Level is null)
+        if (m_Owner.Level is null)
         {
             return;
         }
 
         RaycastHit firstHit = FirstStoredHit();
-        m_Level.TowerEnableOutline(false);
-        if (m_Level.IsKillTimeShoot && m_NewSniperKill is not null)
+        m_Owner.Level.TowerEnableOutline(false);
+        if (m_Owner.Level.IsKillTimeShoot && m_Owner.SniperKill is not null)
         {
-            m_DataTarget.KillTimeClose();
-            if (GetEntityPlayer()?.Gun is { } gun)
+            m_Owner.DataTarget.KillTimeClose();
+            if (m_Owner.GetEntityPlayer()?.Gun is { } gun)
             {
                 gun.CachedTransform.LookAt(firstHit.Point);
             }
@@ -271,11 +332,11 @@ public sealed partial class LevelControl
         }
 
         // Without a kill camera the final kill plays as an ordinary one, so it is never lost.
-        m_Level.IsKillTimeShoot = false;
+        m_Owner.Level.IsKillTimeShoot = false;
         VibrateLight();
-        int left = m_Level.m_CurAreaPassTargetCount - m_Level.m_CurAreaTargetKillCount;
-        bool areaAllows = m_Level.CurrentAreaSerialData?.IsCanDoSlowTime ?? false;
-        m_IsPlaySlowTime = (left == 1 || m_DataLevel.m_IsClearTarget) && areaAllows && !m_Level.IsLastArea && m_CurIsNeedSlowTime;
+        int left = m_Owner.Level.m_CurAreaPassTargetCount - m_Owner.Level.m_CurAreaTargetKillCount;
+        bool areaAllows = m_Owner.Level.CurrentAreaSerialData?.IsCanDoSlowTime ?? false;
+        m_IsPlaySlowTime = (left == 1 || m_Owner.DataLevel.m_IsClearTarget) && areaAllows && !m_Owner.Level.IsLastArea && m_CurIsNeedSlowTime;
         ShowNormalBullet(firstHit.Point, () =>
         {
             KillToHurt();
@@ -298,7 +359,7 @@ public sealed partial class LevelControl
 
     public void ShowNormalBullet(Vector3 targetPos, Action? hitAction)
     {
-        Transform? parent = m_CameraControl?.m_ShootCamera?.Transform;
+        Transform? parent = m_Owner.CameraControl?.m_ShootCamera?.Transform;
         if (parent is null)
         {
             hitAction?.Invoke();
@@ -306,7 +367,7 @@ public sealed partial class LevelControl
         }
 
         EntityDataNormalBullet data = EntityDataNormalBullet.Create(parent, targetPos, hitAction, null);
-        int serial = ShowEntity((int)EnumEntity.NormalBullet, typeof(EntityNormalBullet), entity => m_PendingBullets.Remove(entity.Id), data);
+        int serial = m_Owner.Spawner.ShowEntity((int)EnumEntity.NormalBullet, typeof(EntityNormalBullet), entity => m_Owner.Spawner.PendingBullets.Remove(entity.Id), data);
         if (serial == 0)
         {
             // No bullet can be shown: the hit lands at once so the shot is never lost.
@@ -314,34 +375,34 @@ public sealed partial class LevelControl
         }
         else
         {
-            m_PendingBullets[serial] = hitAction;
+            m_Owner.Spawner.PendingBullets[serial] = hitAction;
         }
     }
 
     public void DoKillTime(Vector3 hitPoint)
     {
-        if (m_NewSniperKill is null)
+        if (m_Owner.SniperKill is null)
         {
             Debug.LogError("killTimeGun is null");
             return;
         }
 
         GameManager.Event.Fire(this, ShowKillTimeEventArgs.Create(true));
-        m_NewSniperKill.Transform.LookAt(hitPoint);
-        m_DataLevel.LevelPause();
-        m_CameraControl?.SetCamGameObj(false);
+        m_Owner.SniperKill.Transform.LookAt(hitPoint);
+        m_Owner.DataLevel.LevelPause();
+        m_Owner.CameraControl?.SetCamGameObj(false);
         VibrateLight();
-        EntityGun? gun = GetEntityPlayer()?.Gun;
+        EntityGun? gun = m_Owner.GetEntityPlayer()?.Gun;
         if (gun is not null)
         {
-            gun.CachedTransform.SetParent(m_NewSniperKill.Transform, true);
+            gun.CachedTransform.SetParent(m_Owner.SniperKill.Transform, true);
             gun.CachedTransform.LocalRotation = Quaternion.Identity;
         }
 
-        Vector3 start = gun?.TransformFireBullet?.Position ?? m_NewSniperKill.Transform.Position;
-        m_NewSniperKill.DoKillTimeAnim(hitPoint, start, () =>
+        Vector3 start = gun?.TransformFireBullet?.Position ?? m_Owner.SniperKill.Transform.Position;
+        m_Owner.SniperKill.DoKillTimeAnim(hitPoint, start, () =>
         {
-            m_DataLevel.LevelResume();
+            m_Owner.DataLevel.LevelResume();
             KillToHurt();
             GameManager.Event.Fire(this, HideShootCameraEventArgs.Create(false, false));
         }, null);
@@ -361,7 +422,7 @@ public sealed partial class LevelControl
             SetKillType();
         }
 
-        float damage = m_DataPlayer.CurUseGun?.AttackValue ?? 0f;
+        float damage = m_Owner.DataPlayer.CurUseGun?.AttackValue ?? 0f;
         foreach (EntityTargetable target in m_OneShootKillEnemyList.ToArray())
         {
             rayHitList.TryGetValue(target.Entity.Id, out RaycastHit hit);
@@ -372,13 +433,13 @@ public sealed partial class LevelControl
         // miss does; a death is checked when the target's death event arrives.
         if (!firstIsMan || !m_OneShootKillEnemyList.Exists(t => t.IsDead))
         {
-            m_DataLevel.CheckBulletCount();
+            m_Owner.DataLevel.CheckBulletCount();
         }
     }
 
     public void SetKillType()
     {
-        if (m_OneShootKillEnemyList.Count < 2 || m_Level is null)
+        if (m_OneShootKillEnemyList.Count < 2 || m_Owner.Level is null)
         {
             return;
         }
@@ -389,7 +450,7 @@ public sealed partial class LevelControl
             m_OneShootKillEnemyList[i].AddKillType(EnumKillType.Normal);
         }
 
-        m_Level.CurDoubleKillCount++;
+        m_Owner.Level.CurDoubleKillCount++;
     }
 
     public void SlowTimeAction()

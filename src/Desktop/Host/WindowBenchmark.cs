@@ -1,0 +1,228 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Sniper.Engine;
+using TorvexGame;
+
+namespace Sniper.Desktop;
+
+/// <summary>
+/// Opens the window, starts a level as the menu would and measures its frames (third-person view, or the scope held
+/// open), then in the same window draws the floor (the same primitives as bare library calls) for as many frames,
+/// and prints both with their ratios, the start-up time to the menu and the peak working set.
+/// Usage: Benchmark --window [--level N] [--scope] [--frames N] [--size WxH] [--msaa]
+/// </summary>
+public static class WindowBenchmark
+{
+    public static int Run(string[] args)
+    {
+        int level = 49;
+        int frames = 600;
+        bool scope = false;
+        bool msaa = false;
+        string size = "540x960";
+        for (int i = 0; i < args.Length; i++)
+        {
+            string next = i + 1 < args.Length ? args[i + 1] : string.Empty;
+            switch (args[i])
+            {
+                case "--level" when int.TryParse(next, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n):
+                    level = n;
+                    i++;
+                    break;
+                case "--frames" when int.TryParse(next, NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) && f > 10:
+                    frames = f;
+                    i++;
+                    break;
+                case "--size":
+                    size = next;
+                    i++;
+                    break;
+                case "--scope":
+                    scope = true;
+                    break;
+                case "--msaa":
+                    msaa = true;
+                    break;
+            }
+        }
+
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.GetCultureInfo("en-US");
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+        string data = Path.Combine(Path.GetTempPath(), "sniper-window-bench-" + Environment.ProcessId);
+        Directory.CreateDirectory(data);
+        var hostArgs = new List<string> { "--data", data, "--size", size, "--mute", "--no-ads", "--bench", "--fixed-step", "0.0166667", "--script", "wait 100000" };
+        if (msaa)
+        {
+            hostArgs.Add("--msaa");
+        }
+
+        HostOptions options = HostOptions.Parse(hostArgs.ToArray());
+        EngineLog.MinimumLevel = LogLevel.Error;
+        EngineLog.Sink = (_, _) => { };
+        AssetStore.Root = AssetStore.FindRootFrom(AppContext.BaseDirectory) ?? AppContext.BaseDirectory;
+        Application.PersistentDataPath = data;
+        Application.SystemLanguage = "English";
+        Application.DeviceUniqueIdentifier = "window-benchmark";
+        Clock.Source = new SystemClock();
+        Sniper.Engine.Random.InitState(7);
+        DesktopServices.Install(options);
+        var host = new DesktopHost(options);
+        var observer = new Observer(host, scope, frames);
+        host.Observer = observer;
+        GameLauncher.Boot(new LaunchOptions { IsWithOutAds = true, StartLevel = level });
+        int code = host.Run();
+        observer.Print(level, scope);
+        try
+        {
+            Directory.Delete(data, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+
+        return code == 0 && observer.Measured ? 0 : 1;
+    }
+
+    private sealed class Observer : IHostObserver
+    {
+        private const int WarmFrames = 60;
+        private readonly DesktopHost m_Host;
+        private readonly bool m_Scope;
+        private readonly int m_Frames;
+        private readonly List<double> m_Game = new();
+        private readonly List<double> m_Floor = new();
+        private readonly List<long> m_Allocated = new();
+        private double m_MenuMs = -1;
+        private int m_Steady;
+        private bool m_Pressed;
+        private long m_AllocatedBefore;
+        private TimeSpan m_CpuStart;
+        private double m_GameCpuMs;
+        private double m_FloorCpuMs;
+        private long m_PeakWorkingSet;
+        private int m_Shapes;
+        private int m_DrawnShapes;
+        private int m_DrawCalls;
+        private string m_Renderer = string.Empty;
+
+        public Observer(DesktopHost host, bool scope, int frames)
+        {
+            m_Host = host;
+            m_Scope = scope;
+            m_Frames = frames;
+        }
+
+        public bool Measured => m_Game.Count >= m_Frames && m_Floor.Count > 0;
+
+        public bool FrameShown(int frame, double milliseconds)
+        {
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            if (m_MenuMs < 0 && GameManager.Procedure?.CurrentProcedure is ProcedureMenu)
+            {
+                m_MenuMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            }
+
+            DataLevel? run = GameManager.Data?.GetData<DataLevel>();
+            EnumLevelState state = run?.LevelState ?? EnumLevelState.None;
+            if (m_Scope && state == EnumLevelState.WaitingOpenScope && !m_Pressed)
+            {
+                m_Pressed = true;
+                Input.QueueDown(new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height * 0.45f));
+            }
+
+            bool steady = m_Scope ? state == EnumLevelState.Normal : state == EnumLevelState.WaitingOpenScope;
+            m_Steady = steady ? m_Steady + 1 : 0;
+            if (m_Steady == WarmFrames)
+            {
+                m_CpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+            }
+            else if (m_Steady > WarmFrames)
+            {
+                m_Game.Add(milliseconds);
+                m_Allocated.Add(allocated - m_AllocatedBefore);
+            }
+
+            m_AllocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            if (m_Game.Count < m_Frames)
+            {
+                // A level that ends or never settles stops the run after a while.
+                return frame > 60 * 120;
+            }
+
+            m_GameCpuMs = (Process.GetCurrentProcess().TotalProcessorTime - m_CpuStart).TotalMilliseconds / m_Game.Count;
+            using (Process self = Process.GetCurrentProcess())
+            {
+                m_PeakWorkingSet = self.PeakWorkingSet64;
+            }
+
+            m_Shapes = PrimitiveRenderer.Active.Count;
+            m_DrawnShapes = m_Host.Scene.Stats.Shapes;
+            m_DrawCalls = m_Host.Scene.Stats.DrawCalls;
+            return true;
+        }
+
+        public void BeforeClose()
+        {
+            if (m_Game.Count < m_Frames)
+            {
+                return;
+            }
+
+            m_Renderer = GlState.RendererName();
+            using var floor = new FloorScene();
+            if (!floor.Capture())
+            {
+                return;
+            }
+
+            var watch = Stopwatch.StartNew();
+            TimeSpan cpu = TimeSpan.Zero;
+            for (int i = 0; i < m_Frames + WarmFrames && !Raylib.WindowShouldClose(); i++)
+            {
+                Raylib.BeginDrawing();
+                floor.Draw();
+                Raylib.EndDrawing();
+                double ms = watch.Elapsed.TotalMilliseconds;
+                watch.Restart();
+                if (i == WarmFrames - 1)
+                {
+                    cpu = Process.GetCurrentProcess().TotalProcessorTime;
+                }
+                else if (i >= WarmFrames)
+                {
+                    m_Floor.Add(ms);
+                }
+            }
+
+            m_FloorCpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / Math.Max(1, m_Floor.Count);
+        }
+
+        public void Print(int level, bool scope)
+        {
+            string view = scope ? "scope" : "third-person";
+            Console.WriteLine($"Window benchmark: level {level}, {view}, {m_Game.Count} frames, GL '{m_Renderer}'");
+            Console.WriteLine($"Start-up to menu: {(m_MenuMs < 0 ? "not reached" : m_MenuMs.ToString("F0", CultureInfo.InvariantCulture) + " ms")}");
+            if (!Measured)
+            {
+                Console.WriteLine("The level did not settle in the expected view; nothing measured.");
+                return;
+            }
+
+            m_Game.Sort();
+            m_Floor.Sort();
+            m_Allocated.Sort();
+            double gameMedian = Percentile(m_Game, 0.5);
+            double gameP99 = Percentile(m_Game, 0.99);
+            double floorMedian = Percentile(m_Floor, 0.5);
+            double floorP99 = Percentile(m_Floor, 0.99);
+            Console.WriteLine($"Shapes: {m_Shapes} enabled, {m_DrawnShapes} drawn in {m_DrawCalls} calls; floor draws {m_Shapes} in as many calls");
+            Console.WriteLine($"Game frame:  median {gameMedian:F2} ms, p99 {gameP99:F2} ms, CPU {m_GameCpuMs:F2} ms/frame, allocated median {Percentile(m_Allocated, 0.5)} B, p99 {Percentile(m_Allocated, 0.99)} B per frame");
+            Console.WriteLine($"Floor frame: median {floorMedian:F2} ms, p99 {floorP99:F2} ms, CPU {m_FloorCpuMs:F2} ms/frame");
+            Console.WriteLine($"Ratio game/floor: median {gameMedian / floorMedian:F2}x, p99 {gameP99 / floorP99:F2}x, CPU {m_GameCpuMs / Math.Max(0.001, m_FloorCpuMs):F2}x");
+            Console.WriteLine($"Peak working set: {m_PeakWorkingSet / (1024.0 * 1024.0):F0} MB");
+        }
+
+        private static T Percentile<T>(List<T> sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];
+    }
+}
