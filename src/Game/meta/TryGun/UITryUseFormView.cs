@@ -24,7 +24,7 @@ public static class UITryUseFormView
         RectTransform top = UiFactory.Rect(root.Transform, "Top", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         top.GameObject.AddComponent<EmptyImage>();
 
-        Text title = PopupViewKit.Caption(top, "Title", new Vector2(0f, 560f), new Vector2(1000f, 120f), "Try this gun in the next mission", 44, Color.White);
+        Text title = PopupViewKit.Caption(top, "Title", new Vector2(0f, 700f), new Vector2(1000f, 120f), "Try this gun in the next mission", 48, Color.White);
         title.Wrap = true;
         PopupViewKit.Localized(title, EnumLocalization.TryGun);
         (form.recttransform_tryGunName, form.txt_trialGunName) = ShopViewKit.NamePlate(root.Transform, 1040f);
