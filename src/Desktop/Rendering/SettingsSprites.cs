@@ -23,8 +23,10 @@ internal static class SettingsSprites
         SpriteShapes.Register("set_icon_music", Note);
         SpriteShapes.Register("set_icon_shake", Phone);
         SpriteShapes.Register("set_icon_aim", Aim);
-        SpriteShapes.Register("set_toggle_on", (r, c, i, s) => Toggle(r, c, on: true));
-        SpriteShapes.Register("set_toggle_off", (r, c, i, s) => Toggle(r, c, on: false));
+        SpriteShapes.Register("set_toggle_on", (r, c, i, s) => Toggle(r, c, on: true, "ON"));
+        SpriteShapes.Register("set_toggle_off", (r, c, i, s) => Toggle(r, c, on: false, "OFF"));
+        SpriteShapes.Register("set_toggle_on_ru", (r, c, i, s) => Toggle(r, c, on: true, "ВКЛ"));
+        SpriteShapes.Register("set_toggle_off_ru", (r, c, i, s) => Toggle(r, c, on: false, "ВЫКЛ"));
         SpriteShapes.Register("set_slider_knob", Knob);
         SpriteShapes.Register("rate_star_on", (r, c, i, s) => Star(r, c, lit: true));
         SpriteShapes.Register("rate_star_off", (r, c, i, s) => Star(r, c, lit: false));
@@ -121,16 +123,15 @@ internal static class SettingsSprites
         Raylib.DrawCircleV(o, t, w);
     }
 
-    /// <summary>A pill switch: green with its knob right and "ON", or grey with its knob left and "OFF".</summary>
-    private static void Toggle(Rectangle r, Color c, bool on)
+    /// <summary>A pill switch: green with its knob right and "ON", or grey with its knob left and "OFF" (or their Russian).</summary>
+    private static void Toggle(Rectangle r, Color c, bool on, string label)
     {
         Raylib.DrawRectangleRounded(r, 1f, 16, Mul(on ? Green : Grey, c));
         float knob = r.Height * 0.4f;
         var centre = new Vector2(on ? r.X + r.Width - r.Height / 2f : r.X + r.Height / 2f, r.Y + r.Height / 2f);
         Raylib.DrawCircleV(centre + new Vector2(0f, knob * 0.08f), knob, Mul(new Color(0, 0, 0, 70), c));
         Raylib.DrawCircleV(centre, knob, Mul(White, c));
-        string label = on ? "ON" : "OFF";
-        int size = Math.Max(10, (int)(r.Height * 0.38f));
+        int size = Math.Max(10, (int)(r.Height * (label.Length > 3 ? 0.32f : 0.38f)));
         if (UiRenderer.ActiveFonts is not { } fonts)
         {
             return;

@@ -24,11 +24,7 @@ public sealed class UiRenderer : IDrawLayer
     {
         m_Fonts = fonts;
         ActiveFonts = fonts;
-        EText.Measure = (text, size) =>
-        {
-            Vector2 m = Raylib.MeasureTextEx(m_Fonts.Regular, text, size, size * 0.02f);
-            return m;
-        };
+        EText.Measure = (text, size, bold) => Raylib.MeasureTextEx(bold ? m_Fonts.Bold : m_Fonts.Regular, text, size, size * 0.02f);
     }
 
     public int Order => 100;
@@ -178,8 +174,10 @@ public sealed class UiRenderer : IDrawLayer
         }
 
         Mask? mask = go.GetComponent<Mask>() is { MaskEnabled: true } m ? m : null;
-        foreach (Component component in go.Components)
+        IReadOnlyList<Component> components = go.Components;
+        for (int c = 0; c < components.Count; c++)
         {
+            Component component = components[c];
             if (component is Graphic graphic && graphic.Enabled && t is RectTransform rect && !(mask is { ShowMaskGraphic: false } && mask.Graphic == graphic))
             {
                 DrawGraphicMasked(graphic, rect, alpha, scale, height);
@@ -217,8 +215,13 @@ public sealed class UiRenderer : IDrawLayer
             return;
         }
 
-        m_MaskPainter.DrawCut(m_Masks[^1], test, scale, height, () => DrawGraphic(graphic, rect, alpha, scale, height));
+        DrawCut(graphic, rect, alpha, scale, height, test);
     }
+
+    // Apart from the caller so that the closure is made only for a graphic that is cut (the compiler creates it where
+    // the captured parameters come in).
+    private void DrawCut(Graphic graphic, RectTransform rect, float alpha, float scale, int height, MaskTest test) =>
+        m_MaskPainter.DrawCut(m_Masks[^1], test, scale, height, () => DrawGraphic(graphic, rect, alpha, scale, height));
 
     private void DrawGraphic(Graphic graphic, RectTransform rect, float alpha, float scale, int height)
     {

@@ -25,11 +25,14 @@ public sealed class Text : Graphic
         RaycastTarget = false;
     }
 
-    /// <summary>Measures a text; the host installs the real font metrics, the default estimates 0.55 em per glyph.</summary>
-    public static Func<string, int, System.Numerics.Vector2> Measure { get; set; } =
-        (text, size) => new System.Numerics.Vector2(text.Length * size * 0.55f, size);
+    /// <summary>
+    /// Measures a text at a size in the regular or the bold face; the host installs the real font metrics, the default
+    /// estimates 0.55 em per glyph (0.6 bold).
+    /// </summary>
+    public static Func<string, int, bool, System.Numerics.Vector2> Measure { get; set; } =
+        (text, size, bold) => new System.Numerics.Vector2(text.Length * size * (bold ? 0.6f : 0.55f), size);
 
-    public System.Numerics.Vector2 PreferredSize => Measure(StripTags(Content), FontSize);
+    public System.Numerics.Vector2 PreferredSize => Measure(StripTags(Content), FontSize, Bold);
 
     /// <summary>Removes &lt;color&gt; tags, leaving the shown characters.</summary>
     public static string StripTags(string text)

@@ -5,9 +5,11 @@ namespace Sniper.Tests;
 /// <summary>The characters a TrueType font maps to glyphs, read from its Unicode BMP character map (format 4).</summary>
 public static class TrueTypeCharacters
 {
-    public static HashSet<int> Read(string path)
+    public static HashSet<int> Read(string path) => ReadGlyphs(File.ReadAllBytes(path)).Keys.ToHashSet();
+
+    /// <summary>Each mapped character's glyph index.</summary>
+    public static Dictionary<int, int> ReadGlyphs(byte[] font)
     {
-        byte[] font = File.ReadAllBytes(path);
         int tables = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4));
         int cmap = -1;
         for (int i = 0; i < tables; i++)
@@ -40,9 +42,9 @@ public static class TrueTypeCharacters
         throw new InvalidDataException("The font has no Unicode BMP character map.");
     }
 
-    private static HashSet<int> ReadFormat4(byte[] font, int offset)
+    private static Dictionary<int, int> ReadFormat4(byte[] font, int offset)
     {
-        var result = new HashSet<int>();
+        var result = new Dictionary<int, int>();
         int segments = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(offset + 6)) / 2;
         int ends = offset + 14;
         int starts = ends + (segments * 2) + 2;
@@ -70,7 +72,7 @@ public static class TrueTypeCharacters
 
                 if (glyph != 0)
                 {
-                    result.Add(c);
+                    result[c] = glyph;
                 }
             }
         }

@@ -90,4 +90,9 @@ public enum EnumLocalization
     FailOutOfBullets = 84,
     FailHostageShot = 85,
     FailOutOfTime = 86,
+    SwitchOn = 87,
+    SwitchOff = 88,
+    Retry = 89,
+    VideoBadge = 90,
+    PlayAgain = 91,
 }

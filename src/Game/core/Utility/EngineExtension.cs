@@ -43,7 +43,7 @@ public static class EngineExtension
     public static bool isFarAway(this Component component) => component.Transform.LocalPosition == FarAwayPosition;
 
     /// <summary>The width <paramref name="text"/> takes in the label's font and size, on one unbounded line.</summary>
-    public static float GetAdvanceAtText(this Text label, string text) => Text.Measure(text ?? string.Empty, label.FontSize).X;
+    public static float GetAdvanceAtText(this Text label, string text) => Text.Measure(text ?? string.Empty, label.FontSize, label.Bold).X;
 
     /// <summary>Zero offsets at both corners: the rectangle covers exactly its anchors.</summary>
     public static void SetUIStretch(this RectTransform rect)

@@ -14,7 +14,7 @@ public static class UIGetCoinFormView
     {
         (GameObject root, UIGetCoinForm form) = PopupViewKit.Root<UIGetCoinForm>("UIGetCoinForm");
         RectTransform panel = PopupViewKit.PanelAt(root.Transform, "Panel", new Vector2(0f, 0f), new Vector2(940f, 1080f));
-        PopupViewKit.Localized(DailyViewKit.Label(panel, "Title", new Vector2(0f, 440f), new Vector2(760f, 110f), "FREE COINS", 76, PopupViewKit.Gold), EnumLocalization.GetCoin);
+        PopupViewKit.Localized(DailyViewKit.Label(panel, "Title", new Vector2(-40f, 440f), new Vector2(700f, 110f), "FREE COINS", 58, PopupViewKit.Gold), EnumLocalization.GetCoin);
         form.btn_close = DailyViewKit.CloseButton(panel, new Vector2(400f, 470f));
         DailyViewKit.Icon(panel, "Pile", new Vector2(0f, 220f), new Vector2(360f, 260f), "daily_coins_6");
         PopupViewKit.Localized(DailyViewKit.Label(panel, "Hint", new Vector2(0f, 50f), new Vector2(860f, 70f), "Watch a video to get more coins", 38, DailyViewKit.Muted, bold: false), EnumLocalization.AdsTipClaimCoin);

@@ -11,7 +11,7 @@ public static class UIOnlineBoxFormView
     {
         (GameObject root, UIOnlineBoxRewardForm form) = PopupViewKit.Root<UIOnlineBoxRewardForm>("UIOnlineBoxForm");
         RectTransform panel = PopupViewKit.PanelAt(root.Transform, "Panel", new Vector2(0f, 40f), new Vector2(900f, 1100f));
-        PopupViewKit.Localized(DailyViewKit.Label(panel, "Title", new Vector2(0f, 450f), new Vector2(760f, 110f), "LUCKY BOX", 76, PopupViewKit.Gold), EnumLocalization.LuckyBox);
+        PopupViewKit.Localized(DailyViewKit.Label(panel, "Title", new Vector2(0f, 450f), new Vector2(760f, 110f), "LUCKY BOX", 68, PopupViewKit.Gold), EnumLocalization.LuckyBox);
         form.img_box = DailyViewKit.Icon(panel, "Box", new Vector2(0f, 170f), new Vector2(420f, 320f), "daily_box_normal");
 
         form.btn_close = DailyViewKit.CloseButton(panel, new Vector2(390f, 480f));

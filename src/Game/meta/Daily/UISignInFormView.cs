@@ -17,10 +17,11 @@ public static class UISignInFormView
         (GameObject root, UISignInForm form) = PopupViewKit.Root<UISignInForm>("UISignInForm");
         RectTransform panel = PopupViewKit.PanelAt(root.Transform, "Panel", new Vector2(0f, -20f), new Vector2(980f, 1460f));
 
-        RectTransform top = DailyViewKit.Rect(panel, "Top", new Vector2(0f, 640f), new Vector2(900f, 120f));
+        // The title keeps clear of the close button at the panel's right corner.
+        RectTransform top = DailyViewKit.Rect(panel, "Top", new Vector2(-50f, 640f), new Vector2(760f, 120f));
         form.rImg_top = top.GameObject;
-        form.en_top = DailyViewKit.Label(top, "En", Vector2.Zero, new Vector2(900f, 120f), "DAILY GIFT", 80, PopupViewKit.Gold).GameObject;
-        form.russian_top = DailyViewKit.Label(top, "Ru", Vector2.Zero, new Vector2(900f, 120f), "ЕЖЕДНЕВНЫЙ ПОДАРОК", 66, PopupViewKit.Gold).GameObject;
+        form.en_top = DailyViewKit.Label(top, "En", Vector2.Zero, new Vector2(760f, 120f), "DAILY GIFT", 80, PopupViewKit.Gold).GameObject;
+        form.russian_top = DailyViewKit.Label(top, "Ru", Vector2.Zero, new Vector2(760f, 120f), "ЕЖЕДНЕВНЫЙ ПОДАРОК", 56, PopupViewKit.Gold).GameObject;
         form.btn_closeUI = DailyViewKit.CloseButton(panel, new Vector2(420f, 660f));
 
         DailyViewKit.Icon(panel, "Clock", new Vector2(-110f, 560f), new Vector2(50f, 50f), "daily_clock", DailyViewKit.Muted);

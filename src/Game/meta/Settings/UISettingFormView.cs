@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sniper.Engine;
+using Sniper.Framework;
 using Color = Sniper.Engine.Color;
 
 namespace TorvexGame;
@@ -52,8 +53,10 @@ public static class UISettingFormView
         Text caption = PopupViewKit.Caption(panel, name + "Caption", new Vector2(-60f, y), new Vector2(460f, 100f), english, 50, Color.White, bold: false);
         caption.Alignment = TextAnchor.MiddleLeft;
         PopupViewKit.Localized(caption, key);
-        Button open = IconButton(panel, "btn_" + name + "Open", new Vector2(290f, y), new Vector2(210f, 100f), "set_toggle_on");
-        Button close = IconButton(panel, "btn_" + name + "Close", new Vector2(290f, y), new Vector2(210f, 100f), "set_toggle_off");
+        // The switches carry words: the Russian pair in the Russian game.
+        string language = GameManager.Localization?.Language == Language.Russian ? "_ru" : string.Empty;
+        Button open = IconButton(panel, "btn_" + name + "Open", new Vector2(290f, y), new Vector2(210f, 100f), "set_toggle_on" + language);
+        Button close = IconButton(panel, "btn_" + name + "Close", new Vector2(290f, y), new Vector2(210f, 100f), "set_toggle_off" + language);
         return (open, close);
     }
 

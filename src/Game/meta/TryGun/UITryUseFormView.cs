@@ -21,14 +21,18 @@ public static class UITryUseFormView
         RectTransform top = UiFactory.Rect(root.Transform, "Top", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         top.GameObject.AddComponent<EmptyImage>();
 
-        PopupViewKit.Localized(PopupViewKit.Caption(top, "Title", new Vector2(0f, 700f), new Vector2(1000f, 110f), "Try this gun in the next mission", 48, Color.White), EnumLocalization.TryGun);
+        Text title = PopupViewKit.Caption(top, "Title", new Vector2(0f, 700f), new Vector2(1000f, 120f), "Try this gun in the next mission", 48, Color.White);
+        title.Wrap = true;
+        PopupViewKit.Localized(title, EnumLocalization.TryGun);
         (form.recttransform_tryGunName, form.txt_trialGunName) = ShopViewKit.NamePlate(root.Transform, 1040f);
         form.gunAttrEach_Array = new[]
         {
             ShopViewKit.AttrRow(root.Transform, "Attr0", 1140f), ShopViewKit.AttrRow(root.Transform, "Attr1", 1205f), ShopViewKit.AttrRow(root.Transform, "Attr2", 1270f),
         };
 
-        RectTransform ads = ShopViewKit.Place(root.Transform, "AdsTrial", 540f, 1430f, 620f, 140f);
+        // The button's attention animation moves it about its own origin, so it sits at the origin of a holder.
+        RectTransform holder = ShopViewKit.Place(root.Transform, "AdsTrialHolder", 540f, 1430f, 620f, 140f);
+        RectTransform ads = UiFactory.At(holder, "AdsTrial", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 140f));
         form.trans_adsTrial = ads;
         (form.btn_adsTrial, Text adsText) = ShopViewKit.IconButton(ads, "Button", Vector2.Zero, new Vector2(620f, 140f), PopupViewKit.Green, "shop_video", "TRY FREE", 60);
         PopupViewKit.Localized(adsText, EnumLocalization.TryFree);

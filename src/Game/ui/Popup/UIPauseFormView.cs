@@ -52,7 +52,9 @@ public static class UIPauseFormView
         caption.Alignment = TextAnchor.MiddleLeft;
         PopupViewKit.Localized(caption, key);
         Button on = PopupViewKit.ButtonAt(panel, name + "Open", new Vector2(270f, y), new Vector2(220f, 96f), PopupViewKit.Green, "ON", 44);
+        PopupViewKit.Localized(PopupViewKit.CaptionOf(on), EnumLocalization.SwitchOn);
         Button off = PopupViewKit.ButtonAt(panel, name + "Close", new Vector2(270f, y), new Vector2(220f, 96f), PopupViewKit.Grey, "OFF", 44);
+        PopupViewKit.Localized(PopupViewKit.CaptionOf(off), EnumLocalization.SwitchOff);
         return (on, off);
     }
 }

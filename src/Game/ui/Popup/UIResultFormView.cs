@@ -62,7 +62,7 @@ public static class UIResultFormView
         PopupViewKit.Caption(winArrow, "Arrow", Vector2.Zero, new Vector2(120f, 50f), ">>", 40, PopupViewKit.Green);
         form.obj_winArraw = winArrow.GameObject;
         RectTransform loseArrow = UiFactory.At(path, "LoseArrow", new Vector2(0.5f, 0.5f), new Vector2(0f, -100f), new Vector2(200f, 50f));
-        PopupViewKit.Caption(loseArrow, "Arrow", Vector2.Zero, new Vector2(200f, 50f), "RETRY", 36, PopupViewKit.Red);
+        PopupViewKit.Localized(PopupViewKit.Caption(loseArrow, "Arrow", Vector2.Zero, new Vector2(240f, 50f), "RETRY", 36, PopupViewKit.Red), EnumLocalization.Retry);
         form.obj_loseArraw = loseArrow.GameObject;
     }
 
@@ -131,18 +131,20 @@ public static class UIResultFormView
         Image badgeImage = UiFactory.Image(badge, PopupViewKit.Gold);
         badgeImage.CornerRadius = 20f;
         badgeImage.RaycastTarget = false;
-        PopupViewKit.Caption(badge, "Ad", Vector2.Zero, new Vector2(110f, 56f), "AD", 34, new Color(0.1f, 0.1f, 0.1f));
+        PopupViewKit.Localized(PopupViewKit.Caption(badge, "Ad", Vector2.Zero, new Vector2(110f, 56f), "AD", 28, new Color(0.1f, 0.1f, 0.1f)), EnumLocalization.VideoBadge);
 
         form.NoTanks_Btn = PopupViewKit.ButtonAt(t, "NoTanks", new Vector2(-200f, -610f), new Vector2(340f, 110f), PopupViewKit.Grey, "Claim", 46);
         PopupViewKit.Localized(PopupViewKit.CaptionOf(form.NoTanks_Btn), EnumLocalization.Claim);
 
         RectTransform again = UiFactory.At(t, "Again", new Vector2(0.5f, 0.5f), new Vector2(200f, -610f), new Vector2(340f, 110f));
         form.Again_Obj = again.GameObject;
-        form.Again_Btn = PopupViewKit.ButtonAt(again, "Button", Vector2.Zero, new Vector2(340f, 110f), new Color(0.22f, 0.45f, 0.8f), "Play again", 46);
+        form.Again_Btn = PopupViewKit.ButtonAt(again, "Button", Vector2.Zero, new Vector2(340f, 110f), new Color(0.22f, 0.45f, 0.8f), "PLAY AGAIN", 44);
+        PopupViewKit.Localized(PopupViewKit.CaptionOf(form.Again_Btn), EnumLocalization.PlayAgain);
 
         RectTransform tryGun = UiFactory.At(t, "TryGun", new Vector2(0.5f, 0.5f), new Vector2(200f, -610f), new Vector2(340f, 110f));
         form.TryGunBtn_Obj = tryGun.GameObject;
-        form.TryGun_Btn = PopupViewKit.ButtonAt(tryGun, "Button", Vector2.Zero, new Vector2(340f, 110f), PopupViewKit.Gold, "Try gun", 46);
+        form.TryGun_Btn = PopupViewKit.ButtonAt(tryGun, "Button", Vector2.Zero, new Vector2(340f, 110f), PopupViewKit.Gold, "TRY FREE", 38);
+        PopupViewKit.Localized(PopupViewKit.CaptionOf(form.TryGun_Btn), EnumLocalization.TryFree);
         tryGun.GameObject.SetActive(false);
     }
 }

@@ -2,7 +2,7 @@ using Sniper.Engine;
 
 namespace TorvexGame;
 
-/// <summary>Shows the localized text of its key whenever it is enabled; key None keeps the template's text.</summary>
+/// <summary>Shows the localized text of its key when it starts and whenever it is enabled; key None keeps the template's text.</summary>
 public sealed class LocalizeText : Behaviour
 {
     public Text? text;
@@ -14,6 +14,9 @@ public sealed class LocalizeText : Behaviour
     }
 
     protected override void OnEnable() => Refresh();
+
+    /// <summary>A text whose key was set after it was added (views set it once built) shows before its first frame.</summary>
+    protected override void Start() => Refresh();
 
     public void Refresh()
     {

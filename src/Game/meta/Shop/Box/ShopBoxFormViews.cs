@@ -75,7 +75,7 @@ public static class ShopBoxFormViews
     private static RectTransform BoxPanel(GameObject root, EnumLocalization titleKey, string title, out Button shut)
     {
         RectTransform panel = PopupViewKit.PanelAt(root.Transform, "Panel", new Vector2(0f, 60f), new Vector2(900f, 1260f));
-        PopupViewKit.Localized(PopupViewKit.Caption(panel, "Title", new Vector2(0f, 540f), new Vector2(700f, 110f), title, 68, Color.White), titleKey);
+        PopupViewKit.Localized(PopupViewKit.Caption(panel, "Title", new Vector2(-30f, 540f), new Vector2(640f, 110f), title, 60, Color.White), titleKey);
         (shut, _) = ShopViewKit.IconButton(panel, "Shut", new Vector2(380f, 560f), new Vector2(96f, 96f), PopupViewKit.Grey, "shop_close", "");
         return panel;
     }

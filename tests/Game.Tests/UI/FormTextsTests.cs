@@ -1,0 +1,227 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Sniper.Engine;
+using Sniper.Framework;
+using TorvexGame;
+
+namespace Sniper.Tests;
+
+/// <summary>
+/// Every form of the game opened in the real game in English and in Russian, as a player meets it: each shown text fits
+/// its rectangle in the shipped font without running under another button, and in Russian none is left in English
+/// (gun model names and the developers' debug form aside).
+/// </summary>
+public sealed partial class FormTextsTests : IDisposable
+{
+    private static readonly Lazy<TrueTypeMetrics> s_Regular = new(() => new TrueTypeMetrics(FontPath("DejaVuSans.ttf")));
+    private static readonly Lazy<TrueTypeMetrics> s_Bold = new(() => new TrueTypeMetrics(FontPath("DejaVuSans-Bold.ttf")));
+
+    private readonly Func<string, int, bool, Vector2> m_OldMeasure = Text.Measure;
+    private readonly GameTestHost m_Host;
+    private readonly List<string> m_Problems = new();
+    private bool m_Russian;
+
+    public FormTextsTests()
+    {
+        // The window's font metrics, as the desktop host installs them: plates sized to their names measure truly.
+        Text.Measure = (content, size, bold) => new Vector2((bold ? s_Bold : s_Regular).Value.Width(content, size), size);
+        m_Host = new GameTestHost(new LaunchOptions { IsWithOutAds = true, IsOpenGM = true });
+    }
+
+    public void Dispose()
+    {
+        m_Host.Dispose();
+        Text.Measure = m_OldMeasure;
+    }
+
+    private static string FontPath(string file) => Path.Combine(AssetStore.Root, "Assets", "GameMain", "Fonts", file);
+
+    /// <summary>Where the words of a text are drawn in canvas units: its measured size placed by its alignment.</summary>
+    private static Rect DrawnBox(Text text, float width, float height)
+    {
+        Rect rect = text.RectTransform.CanvasRect;
+        Vector2 scale = text.RectTransform.CanvasScale;
+        float w = width * MathF.Abs(scale.X);
+        float h = height * MathF.Abs(scale.Y);
+        float x = text.Alignment switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => rect.Min.X,
+            TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => rect.Max.X - w,
+            _ => rect.Center.X - (w / 2f),
+        };
+        float y = text.Alignment switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => rect.Max.Y - h,
+            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => rect.Min.Y,
+            _ => rect.Center.Y - (h / 2f),
+        };
+        return new Rect(x, y, w, h);
+    }
+
+    /// <summary>Guns keep their model names in every language (the gun table's names).</summary>
+    private static bool IsGunName(string content) =>
+        GameManager.DataTable.GetDataTable<DRGun>()!.GetAllDataRows().Any(g => g.GunName == content);
+
+    /// <summary>Latin words of two letters or more: English left in a Russian text.</summary>
+    [GeneratedRegex("[A-Za-z]{2,}")]
+    private static partial Regex LatinWord();
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Russian")]
+    public void EveryFormsTextsFitTheirRectanglesAndReadInThePlayersLanguage(string language)
+    {
+        Application.SystemLanguage = language;
+        m_Russian = language == "Russian";
+        m_Host.RunToMainMenuForm();
+        if (GameManager.UI.HasUIForm(EnumUIForm.UIGuidanceForm))
+        {
+            Check(EnumUIForm.UIGuidanceForm);
+        }
+
+        m_Host.FinishTutorial();
+        Check(EnumUIForm.UIMainMenuForm, EnumUIForm.UITopCoinForm);
+
+        // The menu's pop-ups, each with what its opener hands it.
+        Popup(EnumUIForm.UISettingForm);
+        Popup(EnumUIForm.UISignInForm);
+        Popup(EnumUIForm.UITaskForm);
+        Popup(EnumUIForm.UIOnlineBoxForm, UIOnlineBoxRewardForm.CountDownLayout);
+        Popup(EnumUIForm.UIGetBoxRewardForm, new object?[] { false, 0 });
+        Popup(EnumUIForm.UIGetCoinForm);
+        Popup(EnumUIForm.UICommentFrom);
+        Popup(EnumUIForm.UIGunBoxForm, 2);
+        Popup(EnumUIForm.UIHeroBoxForm, 3);
+        Popup(EnumUIForm.UIUnlockForm, new object?[] { UIInstrumenType.Gun, 2, false, false });
+        Popup(EnumUIForm.UIGMForm);
+
+        // The shop scene with its form, from the menu's button.
+        ((UIMainMenuForm)GameManager.UI.GetUIForm(EnumUIForm.UIMainMenuForm)!).m_BtnGunShop!.onClick.Invoke();
+        m_Host.RunUntil(() => GameManager.UI.GetUIForm(EnumUIForm.UIGunShopForm) is UIGunShopForm { obj_BGMask.ActiveSelf: false }, 5f, "the shop");
+        m_Host.Run(0.5f);
+        Check(EnumUIForm.UIGunShopForm);
+        var shop = (UIGunShopForm)GameManager.UI.GetUIForm(EnumUIForm.UIGunShopForm)!;
+        shop.actorPanel.toggle.button_click_Cpm.onClick.Invoke();
+        m_Host.Run(1f);
+        Check(EnumUIForm.UIGunShopForm);
+        shop.ClickCloseFunction();
+        m_Host.RunUntil(() => GameManager.UI.HasUIForm(EnumUIForm.UIMainMenuForm), 5f, "the menu after the shop");
+        m_Host.Run(0.5f);
+        Popup(EnumUIForm.UITryUseForm, GameManager.Procedure.CurrentProcedure);
+        Popup(EnumUIForm.UIAirDropForm);
+
+        // A level: the HUD before and with the scope, the pause form, and the loss's result form.
+        var driver = new BattleDriver(m_Host);
+        driver.StartLevel(1);
+        driver.WaitForScope();
+        m_Host.Step(2);
+        Check(EnumUIForm.UIBattleForm);
+        driver.OpenScope();
+        Check(EnumUIForm.UIBattleForm);
+        Popup(EnumUIForm.UIPauseForm, GameManager.Procedure.GetProcedure<ProcedureLevel>()!.LevelControl, form =>
+        {
+            // The switches' other look, then back.
+            var pause = (UIPauseForm)form;
+            pause.SoundOpen_Btn!.onClick.Invoke();
+            m_Host.Step(2);
+            Check(EnumUIForm.UIPauseForm);
+            pause.SoundClose_Btn!.onClick.Invoke();
+            m_Host.Step(2);
+            pause.Shut_Btn!.onClick.Invoke();
+        });
+        m_Host.RunUntil(() => BattleDriver.Run.LevelState == EnumLevelState.Normal, 3f, "the level to resume");
+        BattleDriver.Run.CurLevelBulletCount = 1;
+        driver.Press();
+        m_Host.Run(0.3f);
+        driver.Release();
+        m_Host.RunUntil(() => GameManager.UI.GetUIForm(EnumUIForm.UIResultForm) is not null, 10f, "the result form");
+        m_Host.Run(1f);
+        Check(EnumUIForm.UIResultForm);
+        Popup(EnumUIForm.UIContinueForm);
+
+        Assert.True(m_Problems.Count == 0, language + ":\n" + string.Join("\n", m_Problems));
+    }
+
+    /// <summary>Opens a form, checks it, and closes it with <paramref name="close"/> (its own button) or from outside.</summary>
+    private void Popup(EnumUIForm id, object? userData = null, Action<UGuiForm>? close = null)
+    {
+        int? serial = GameManager.UI.OpenUIForm(id, userData);
+        Assert.True(serial is not null, id + " did not open");
+        m_Host.RunUntil(() => GameManager.UI.HasUIForm(serial!.Value), 3f, id.ToString());
+        m_Host.Run(0.6f);
+        Check(id);
+        if (close is not null)
+        {
+            close(GameManager.UI.GetUIForm(id)!);
+        }
+        else if (GameManager.UI.HasUIForm(serial!.Value))
+        {
+            GameManager.UI.CloseUIForm(serial.Value);
+        }
+
+        m_Host.Run(0.4f);
+    }
+
+    private void Check(params EnumUIForm[] ids)
+    {
+        foreach (EnumUIForm id in ids)
+        {
+            UGuiForm form = GameManager.UI.GetUIForm(id) ?? throw new Xunit.Sdk.XunitException(id + " is not open");
+            // Draw order: a form draws its objects depth first, so a later object is drawn over an earlier one.
+            var order = new Dictionary<Transform, int>();
+            Number(form.Transform, order);
+            Button[] buttons = form.GameObject.GetComponentsInChildren<Button>().Where(b => b.GameObject.ActiveInHierarchy).ToArray();
+            foreach (Text text in form.GameObject.GetComponentsInChildren<Text>())
+            {
+                CheckText(id, text, buttons.Where(b => order[b.Transform] > order[text.Transform]));
+            }
+        }
+    }
+
+    private static void Number(Transform transform, Dictionary<Transform, int> order)
+    {
+        order[transform] = order.Count;
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            Number(transform.GetChild(i), order);
+        }
+    }
+
+    private void CheckText(EnumUIForm form, Text text, IEnumerable<Button> buttonsOver)
+    {
+        string content = Text.StripTags(text.Content).Trim();
+        if (content.Length == 0 || text.Color.A <= 0f || !text.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        string where = form + " " + SceneReferences.PathOf(text.Transform) + " \"" + content.Replace('\n', ' ') + "\"";
+        TrueTypeMetrics font = text.Bold ? s_Bold.Value : s_Regular.Value;
+        Vector2 rect = text.RectTransform.Size;
+        List<string> lines = text.Wrap ? font.Wrap(content, text.FontSize, rect.X) : content.Split('\n').ToList();
+        float width = lines.Max(l => font.Width(l, text.FontSize));
+        float height = text.FontSize * (1f + (1.15f * (lines.Count - 1)));
+        if (width > rect.X + 1f || height > rect.Y + 1f)
+        {
+            m_Problems.Add($"{where}: needs {width:0} × {height:0}, has {rect.X:0} × {rect.Y:0}");
+        }
+
+        // The drawn words must not run under a button drawn over them that is not their own (a close button over a title).
+        Rect box = DrawnBox(text, width, height);
+        foreach (Button button in buttonsOver.Where(b => !text.Transform.IsChildOf(b.Transform)))
+        {
+            Rect other = ((RectTransform)button.Transform).CanvasRect;
+            float overlapX = MathF.Min(box.Max.X, other.Max.X) - MathF.Max(box.Min.X, other.Min.X);
+            float overlapY = MathF.Min(box.Max.Y, other.Max.Y) - MathF.Max(box.Min.Y, other.Min.Y);
+            if (overlapX > 2f && overlapY > 2f)
+            {
+                m_Problems.Add($"{where}: runs under the button {SceneReferences.PathOf(button.Transform)}");
+            }
+        }
+
+        if (m_Russian && LatinWord().IsMatch(content) && !IsGunName(content) && form != EnumUIForm.UIGMForm)
+        {
+            m_Problems.Add(where + ": English in the Russian game");
+        }
+    }
+}
