@@ -45,8 +45,7 @@ public sealed class StartUpFuzzTests
             (string kind, byte[] broken) = Mutate(shipped, random);
             using var assets = new AssetCopy();
             File.WriteAllBytes(assets.PathOf(asset), broken);
-            using var host = new GameTestHost(new LaunchOptions { IsWithOutAds = true, StartLevel = level });
-            AssetStore.Root = assets.Root;
+            using var host = new GameTestHost(new LaunchOptions { IsWithOutAds = true, StartLevel = level }, assetRoot: assets.Root);
             bool started = false;
             for (int frame = 0; frame < 240 && !started; frame++)
             {
