@@ -491,8 +491,8 @@ public sealed class CameraControl : Behaviour, IPause
     /// </summary>
     private void ClipBehindCover()
     {
-        Transform? hide = m_Level?.CurrentAreaPlayerHidePointTransform;
-        if (!m_IsCanTurnFov || m_ShootCamera is null || hide is null)
+        if (!m_IsCanTurnFov || !m_CanRay || m_ShootCamera is null || m_Level?.CurrentLevelSerializationData is null
+            || m_Level.CurrentAreaPlayerHidePointTransform is not { } hide)
         {
             return;
         }
