@@ -13,14 +13,17 @@ public sealed class DesktopHost
 {
     private readonly HostOptions m_Options;
     private readonly List<IDrawLayer> m_Layers = new();
+    private double[] m_LayerMilliseconds = Array.Empty<double>();
     private bool m_WasPressed;
     private bool m_Paused;
     private bool m_IgnoreUntilRelease;
     private bool m_LiftOnResume;
 
-    public DesktopHost(HostOptions options)
+    /// <param name="fonts">The fonts, started rasterising as early as the program could (<see cref="FontBook.Start"/>).</param>
+    public DesktopHost(HostOptions options, FontBook fonts)
     {
         m_Options = options;
+        Fonts = fonts;
     }
 
     /// <summary>
@@ -38,6 +41,18 @@ public sealed class DesktopHost
     public SceneRenderer Scene { get; private set; } = null!;
 
     public HostOptions Options => m_Options;
+
+    /// <summary>The draw layers in drawing order, once the window is open.</summary>
+    public IReadOnlyList<IDrawLayer> Layers => m_Layers;
+
+    /// <summary>CPU milliseconds of each layer's drawing in the last frame (same order as <see cref="Layers"/>).</summary>
+    public IReadOnlyList<double> LayerMilliseconds => m_LayerMilliseconds;
+
+    /// <summary>Time and bytes allocated of the last frame's game step.</summary>
+    public FrameCost LastStep { get; private set; }
+
+    /// <summary>Bytes allocated while the layers drew the last frame.</summary>
+    public long LastDrawAllocated { get; private set; }
 
     /// <summary>Told of every frame shown and of the end of the run (the window benchmark), or none.</summary>
     public IHostObserver? Observer { get; set; }
@@ -61,11 +76,12 @@ public sealed class DesktopHost
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetTargetFPS(m_Options.Bench ? 0 : 60);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Fonts = new FontBook(AssetStore.Root);
+        Fonts.EnsureLoaded();
         Scene = new SceneRenderer();
         m_Layers.AddRange(DesktopServices.CreateLayers(this));
 
         m_Layers.Sort((a, b) => a.Order.CompareTo(b.Order));
+        m_LayerMilliseconds = new double[m_Layers.Count];
         UpdateScreenSize();
 
         ActionScript? script = string.IsNullOrWhiteSpace(m_Options.Script) ? null : new ActionScript(m_Options.Script);
@@ -117,22 +133,31 @@ public sealed class DesktopHost
                 }
 
                 ReadMouse();
+                long stepStart = System.Diagnostics.Stopwatch.GetTimestamp();
+                long stepBytes = GC.GetAllocatedBytesForCurrentThread();
                 EngineLoop.Step(dt);
+                LastStep = new FrameCost(System.Diagnostics.Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - stepBytes);
             }
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(18, 20, 24, 255));
-            foreach (IDrawLayer layer in m_Layers)
+            long drawBytes = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < m_Layers.Count; i++)
             {
+                long layerStart = System.Diagnostics.Stopwatch.GetTimestamp();
                 try
                 {
-                    layer.Draw();
+                    m_Layers[i].Draw();
                 }
                 catch (Exception exception)
                 {
                     Sniper.Engine.Debug.LogException(exception);
                 }
+
+                m_LayerMilliseconds[i] = System.Diagnostics.Stopwatch.GetElapsedTime(layerStart).TotalMilliseconds;
             }
+
+            LastDrawAllocated = GC.GetAllocatedBytesForCurrentThread() - drawBytes;
 
             frame++;
             bool lastFrame = m_Options.Frames > 0 && frame >= m_Options.Frames;

@@ -46,7 +46,6 @@ public static class WindowBenchmark
                     break;
             }
         }
-
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.GetCultureInfo("en-US");
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
         string data = Path.Combine(Path.GetTempPath(), "sniper-window-bench-" + Environment.ProcessId);
@@ -61,13 +60,14 @@ public static class WindowBenchmark
         EngineLog.MinimumLevel = LogLevel.Error;
         EngineLog.Sink = (_, _) => { };
         AssetStore.Root = AssetStore.FindRootFrom(AppContext.BaseDirectory) ?? AppContext.BaseDirectory;
+        FontBook fonts = FontBook.Start(AssetStore.Root);
         Application.PersistentDataPath = data;
         Application.SystemLanguage = "English";
         Application.DeviceUniqueIdentifier = "window-benchmark";
         Clock.Source = new SystemClock();
         Sniper.Engine.Random.InitState(7);
         DesktopServices.Install(options);
-        var host = new DesktopHost(options);
+        var host = new DesktopHost(options, fonts);
         var observer = new Observer(host, scope, frames);
         host.Observer = observer;
         GameLauncher.Boot(new LaunchOptions { IsWithOutAds = true, StartLevel = level });
@@ -93,6 +93,10 @@ public static class WindowBenchmark
         private readonly List<double> m_Game = new();
         private readonly List<double> m_Floor = new();
         private readonly List<long> m_Allocated = new();
+        private readonly List<double> m_StepMs = new();
+        private readonly List<long> m_StepAllocated = new();
+        private readonly List<long> m_DrawAllocated = new();
+        private double[] m_LayerTotals = Array.Empty<double>();
         private double m_MenuMs = -1;
         private int m_Steady;
         private bool m_Pressed;
@@ -141,6 +145,18 @@ public static class WindowBenchmark
             {
                 m_Game.Add(milliseconds);
                 m_Allocated.Add(allocated - m_AllocatedBefore);
+                m_StepMs.Add(m_Host.LastStep.Milliseconds);
+                m_StepAllocated.Add(m_Host.LastStep.Allocated);
+                m_DrawAllocated.Add(m_Host.LastDrawAllocated);
+                if (m_LayerTotals.Length != m_Host.LayerMilliseconds.Count)
+                {
+                    m_LayerTotals = new double[m_Host.LayerMilliseconds.Count];
+                }
+
+                for (int i = 0; i < m_LayerTotals.Length; i++)
+                {
+                    m_LayerTotals[i] += m_Host.LayerMilliseconds[i];
+                }
             }
 
             m_AllocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -218,6 +234,17 @@ public static class WindowBenchmark
             double floorP99 = Percentile(m_Floor, 0.99);
             Console.WriteLine($"Shapes: {m_Shapes} enabled, {m_DrawnShapes} drawn in {m_DrawCalls} calls; floor draws {m_Shapes} in as many calls");
             Console.WriteLine($"Game frame:  median {gameMedian:F2} ms, p99 {gameP99:F2} ms, CPU {m_GameCpuMs:F2} ms/frame, allocated median {Percentile(m_Allocated, 0.5)} B, p99 {Percentile(m_Allocated, 0.99)} B per frame");
+            m_StepMs.Sort();
+            m_StepAllocated.Sort();
+            m_DrawAllocated.Sort();
+            Console.WriteLine($"  of which step: median {Percentile(m_StepMs, 0.5):F2} ms, p99 {Percentile(m_StepMs, 0.99):F2} ms, allocated median {Percentile(m_StepAllocated, 0.5)} B; draw allocated median {Percentile(m_DrawAllocated, 0.5)} B, p99 {Percentile(m_DrawAllocated, 0.99)} B");
+            var layers = new System.Text.StringBuilder("  draw layers (mean CPU ms):");
+            for (int i = 0; i < m_LayerTotals.Length && i < m_Host.Layers.Count; i++)
+            {
+                layers.Append(CultureInfo.InvariantCulture, $" {m_Host.Layers[i].GetType().Name} {m_LayerTotals[i] / m_Game.Count:F2}");
+            }
+
+            Console.WriteLine(layers.ToString());
             Console.WriteLine($"Floor frame: median {floorMedian:F2} ms, p99 {floorP99:F2} ms, CPU {m_FloorCpuMs:F2} ms/frame");
             Console.WriteLine($"Ratio game/floor: median {gameMedian / floorMedian:F2}x, p99 {gameP99 / floorP99:F2}x, CPU {m_GameCpuMs / Math.Max(0.001, m_FloorCpuMs):F2}x");
             Console.WriteLine($"Peak working set: {m_PeakWorkingSet / (1024.0 * 1024.0):F0} MB");

@@ -4,65 +4,77 @@ using Raylib_cs;
 namespace Sniper.Desktop;
 
 /// <summary>
-/// The scope's lens (dark surround, rim and inner shade) drawn once into a texture of the lens's size and colour and
-/// then shown as one textured rectangle each frame, made again only when the size or colour changes.
+/// The scope's lens (dark surround, rim and inner shade) painted once into a plain texture and then shown as one
+/// textured rectangle each frame. The lens only grows and shrinks with its rectangle, so the texture is painted again
+/// only when the rectangle's shape, the colour or a much larger size asks for it. It is painted on the CPU, not
+/// rendered into a frame buffer: sampling a texture just drawn into makes a software GL finish the frame first.
 /// </summary>
 internal static class LensTexture
 {
-    private const int GlOne = 1;
-    private const int GlZero = 0;
-    private const int GlFuncAdd = 0x8006;
-
-    private static RenderTexture2D s_Texture;
+    private static Texture2D s_Texture;
     private static bool s_Ready;
+    private static float s_Aspect;
     private static int s_Width;
-    private static int s_Height;
     private static Color s_Color;
 
     public static void Draw(Rectangle r, Color c)
     {
-        int width = Math.Max(1, (int)MathF.Ceiling(r.Width));
-        int height = Math.Max(1, (int)MathF.Ceiling(r.Height));
-        var opaque = new Color(c.R, c.G, c.B, (byte)255);
-        if (!s_Ready || width != s_Width || height != s_Height || !SameColor(opaque, s_Color))
+        if (r.Width < 1f || r.Height < 1f)
         {
-            Make(width, height, opaque);
+            return;
         }
 
-        // The texture is stored upside down; the tint carries the lens's fade.
-        var source = new Rectangle(0, 0, s_Width, -s_Height);
-        Raylib.DrawTexturePro(s_Texture.Texture, source, new Rectangle(r.X, r.Y, width, height), Vector2.Zero, 0f, new Color((byte)255, (byte)255, (byte)255, c.A));
+        float aspect = r.Width / r.Height;
+        if (!s_Ready || MathF.Abs(aspect - s_Aspect) > s_Aspect * 0.005f || r.Width > s_Width * 1.25f || c.R != s_Color.R || c.G != s_Color.G || c.B != s_Color.B)
+        {
+            Make((int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height), c);
+        }
+
+        var source = new Rectangle(0, 0, s_Texture.Width, s_Texture.Height);
+        Raylib.DrawTexturePro(s_Texture, source, r, Vector2.Zero, 0f, new Color((byte)255, (byte)255, (byte)255, c.A));
     }
 
-    private static bool SameColor(Color a, Color b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
-
-    private static void Make(int width, int height, Color c)
+    private static unsafe void Make(int width, int height, Color c)
     {
         if (s_Ready)
         {
-            Raylib.UnloadRenderTexture(s_Texture);
+            Raylib.UnloadTexture(s_Texture);
         }
 
-        s_Texture = Raylib.LoadRenderTexture(width, height);
+        Image image = Raylib.GenImageColor(width, height, new Color((byte)0, (byte)0, (byte)0, (byte)0));
+        var pixels = (Color*)image.Data;
+        float cx = width / 2f;
+        float cy = height / 2f;
+        float radius = MathF.Min(width, height) * TorvexGame.TargetAdjunctComponent.LensRadiusRatio;
+        float rim = radius * 0.965f;
+        float shade = radius * 0.80f;
+        var rimColor = new Vector4(20f, 24f, 28f, 230f);
+        var shadeColor = new Vector4(0f, 0f, 0f, 46f);
+        var surround = new Vector4(c.R, c.G, c.B, 255f);
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                float d = MathF.Sqrt((x + 0.5f - cx) * (x + 0.5f - cx) + (y + 0.5f - cy) * (y + 0.5f - cy));
+                Vector4 colour = Vector4.Zero;
+                if (d >= shade - 0.5f)
+                {
+                    // Each band blends over one pixel into the next, so the edges stay smooth.
+                    colour = Vector4.Lerp(Vector4.Zero, shadeColor, Math.Clamp(d - shade + 0.5f, 0f, 1f));
+                    colour = Vector4.Lerp(colour, rimColor, Math.Clamp(d - rim + 0.5f, 0f, 1f));
+                    colour = Vector4.Lerp(colour, surround, Math.Clamp(d - radius + 0.5f, 0f, 1f));
+                }
+
+                pixels[y * width + x] = new Color((byte)colour.X, (byte)colour.Y, (byte)colour.Z, (byte)colour.W);
+            }
+        }
+
+        s_Texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(s_Texture, TextureFilter.Bilinear);
+        s_Aspect = (float)width / height;
         s_Width = width;
-        s_Height = height;
         s_Color = c;
         s_Ready = true;
-
-        var centre = new Vector2(width / 2f, height / 2f);
-        float radius = MathF.Min(width, height) * TorvexGame.TargetAdjunctComponent.LensRadiusRatio;
-        float outer = MathF.Sqrt(width * width + height * height) / 2f + 2f;
-        Raylib.BeginTextureMode(s_Texture);
-        Raylib.ClearBackground(new Color((byte)0, (byte)0, (byte)0, (byte)0));
-
-        // The rings do not overlap: each writes its colour and alpha as they are, without blending.
-        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.Custom);
-        Raylib.DrawRing(centre, radius, outer, 0f, 360f, 128, c);
-        Raylib.DrawRing(centre, radius * 0.965f, radius, 0f, 360f, 128, new Color((byte)20, (byte)24, (byte)28, (byte)230));
-        Raylib.DrawRing(centre, radius * 0.80f, radius * 0.965f, 0f, 360f, 128, new Color((byte)0, (byte)0, (byte)0, (byte)46));
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-        Raylib.SetTextureFilter(s_Texture.Texture, TextureFilter.Bilinear);
     }
 }

@@ -174,8 +174,10 @@ public sealed class UiRenderer : IDrawLayer
         }
 
         Mask? mask = go.GetComponent<Mask>() is { MaskEnabled: true } m ? m : null;
-        foreach (Component component in go.Components)
+        IReadOnlyList<Component> components = go.Components;
+        for (int c = 0; c < components.Count; c++)
         {
+            Component component = components[c];
             if (component is Graphic graphic && graphic.Enabled && t is RectTransform rect && !(mask is { ShowMaskGraphic: false } && mask.Graphic == graphic))
             {
                 DrawGraphicMasked(graphic, rect, alpha, scale, height);
@@ -213,8 +215,13 @@ public sealed class UiRenderer : IDrawLayer
             return;
         }
 
-        m_MaskPainter.DrawCut(m_Masks[^1], test, scale, height, () => DrawGraphic(graphic, rect, alpha, scale, height));
+        DrawCut(graphic, rect, alpha, scale, height, test);
     }
+
+    // Apart from the caller so that the closure is made only for a graphic that is cut (the compiler creates it where
+    // the captured parameters come in).
+    private void DrawCut(Graphic graphic, RectTransform rect, float alpha, float scale, int height, MaskTest test) =>
+        m_MaskPainter.DrawCut(m_Masks[^1], test, scale, height, () => DrawGraphic(graphic, rect, alpha, scale, height));
 
     private void DrawGraphic(Graphic graphic, RectTransform rect, float alpha, float scale, int height)
     {

@@ -66,13 +66,13 @@ public static class SceneDescriptionBuilder
             return false;
         }
 
-        Build(description, scene);
+        Build(description, scene, source: sceneAssetName);
         errorMessage = string.Empty;
         return true;
     }
 
     /// <summary>Builds the scene's objects into <paramref name="scene"/> and applies its look to the render settings.</summary>
-    public static SceneBuildResult Build(SceneDescription description, EngineScene scene, bool applyEnvironment = true)
+    public static SceneBuildResult Build(SceneDescription description, EngineScene scene, bool applyEnvironment = true, string? source = null)
     {
         var roots = new List<GameObject>();
         var pending = new List<(GameObject Owner, SceneComponentDescription Component)>();
@@ -82,7 +82,7 @@ public static class SceneDescriptionBuilder
             roots.Add(CreateObject(objectDescription, null, scene, description.Name, pending, inactive, parentStatic: true));
         }
 
-        var references = new SceneReferences(roots, description.Name);
+        var references = new SceneReferences(roots, description.Name, source);
         var unknown = new List<string>();
         var ordered = pending.Select((entry, index) => (entry.Owner, entry.Component, Index: index))
             .OrderBy(entry => SceneComponentRegistry.OrderOf(entry.Component.Type))
@@ -102,7 +102,7 @@ public static class SceneDescriptionBuilder
             }
             catch (Exception exception) when (exception is System.Text.Json.JsonException or InvalidOperationException or FormatException or KeyNotFoundException)
             {
-                Debug.LogError($"Scene '{description.Name}': can not read component '{component.Type}' on '{owner.Name}': {exception.Message}");
+                Debug.LogError($"Scene '{description.Name}' ({references.Source}): can not read component '{component.Type}' on '{owner.Name}': {LogText.Clip(exception.Message)}");
             }
         }
 

@@ -80,7 +80,7 @@ public static class SceneDescriptionJson
         }
         catch (JsonException exception)
         {
-            Debug.LogError($"Can not read scene file '{assetName}': {exception.Message}");
+            Debug.LogError($"Can not read scene file '{assetName}': {LogText.Clip(exception.Message)}");
             return null;
         }
     }

@@ -11,13 +11,17 @@ public sealed class SceneReferences
     private readonly IReadOnlyList<GameObject> m_Roots;
     private readonly List<string> m_Missing = new();
 
-    public SceneReferences(IReadOnlyList<GameObject> roots, string sceneName)
+    public SceneReferences(IReadOnlyList<GameObject> roots, string sceneName, string? source = null)
     {
         m_Roots = roots;
         SceneName = sceneName;
+        Source = string.IsNullOrEmpty(source) ? sceneName : source;
     }
 
     public string SceneName { get; }
+
+    /// <summary>The file the scene was read from (the scene's name when it was not read from a file); log lines name it.</summary>
+    public string Source { get; }
 
     /// <summary>Paths that were asked for and not found, in the order asked.</summary>
     public IReadOnlyList<string> Missing => m_Missing;
@@ -34,7 +38,7 @@ public sealed class SceneReferences
         if (found is null)
         {
             m_Missing.Add(path);
-            Debug.LogError($"Scene '{SceneName}' refers to '{path}', which is not in the scene.");
+            Debug.LogError($"Scene '{SceneName}' ({Source}) refers to '{path}', which is not in the scene.");
         }
 
         return found;
@@ -55,7 +59,7 @@ public sealed class SceneReferences
         if (component is null)
         {
             m_Missing.Add(path!);
-            Debug.LogError($"Scene '{SceneName}' refers to a {typeof(T).Name} at '{path}', which has none.");
+            Debug.LogError($"Scene '{SceneName}' ({Source}) refers to a {typeof(T).Name} at '{path}', which has none.");
         }
 
         return component;

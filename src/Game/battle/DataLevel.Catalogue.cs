@@ -220,7 +220,7 @@ public sealed partial class DataLevel
             }
             else
             {
-                Log.Error("Unknown obstacle type '{0}' in hit row '{1}'.", row.ObsType, row.Id);
+                Log.Error("Unknown obstacle type '{0}' in hit row '{1}' of {2}.", row.ObsType, row.Id, AssetUtility.GetDataTableAsset("HitObs", false));
             }
         }
     }

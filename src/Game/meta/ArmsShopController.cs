@@ -318,10 +318,11 @@ public sealed partial class ArmsShopController : GameFrameworkComponent
         }
 
         string assetName = AssetUtility.GetEntityAsset(GetArmsData(armsId)?.DRGunShop?.ShopPath ?? string.Empty);
+        string table = AssetUtility.GetDataTableAsset("GunShop", false);
         if (GetArmsData(armsId)?.DRGunShop is null)
         {
             cb?.Invoke();
-            Log.Error(LoadFailText + assetName);
+            Log.Error(LoadFailText + assetName + " (gun " + armsId + " has no row in " + table + ")");
             return;
         }
 
@@ -357,7 +358,7 @@ public sealed partial class ArmsShopController : GameFrameworkComponent
             (name, status, error, userData) =>
             {
                 cb?.Invoke();
-                Log.Error(LoadFailText + name);
+                Log.Error(LoadFailText + name + " (the shop model of gun " + armsId + " in " + table + ")");
             }));
     }
 

@@ -102,6 +102,6 @@ public class LevelCatalogueTests
 
         Assert.Equal("Eff_HitIron", run.DataLevel.GetHitObsData(EnumHitObs.Wood)!.HitEffect);
         Assert.Null(run.DataLevel.GetHitObsData(EnumHitObs.Stone));
-        Assert.Equal(new[] { "Unknown obstacle type 'Glass' in hit row '3'." }, run.Errors);
+        Assert.Equal(new[] { "Unknown obstacle type 'Glass' in hit row '3' of Assets/GameMain/Data/DataTables/HitObs.txt." }, run.Errors);
     }
 }

@@ -109,6 +109,20 @@ public sealed class MainMenuRewardsTests
         Assert.True(Menu.IsMapMaskEnabled);
     }
 
+    [Theory]
+    [InlineData("English", "SUPPLY DROP", "CLAIM")]
+    [InlineData("Russian", "ГРУЗ С ВОЗДУХА", "ЗАБРАТЬ")]
+    public void TheAirdropFormReadsInThePlayersLanguage(string language, string title, string claim)
+    {
+        using var host = new GameTestHost();
+        Application.SystemLanguage = language;
+        host.RunToMainMenuForm();
+        GameManager.UI.OpenUIForm(EnumUIForm.UIAirDropForm);
+        UIUAVForm form = WaitForForm<UIUAVForm>(host, EnumUIForm.UIAirDropForm);
+        Assert.Equal(title, form.Transform.Find("Panel/Title")!.GameObject.GetComponent<Text>()!.Content);
+        Assert.Equal(claim, PopupViewKit.CaptionOf(form.Btn_graReceNormal).Content);
+    }
+
     [Fact]
     public void TheVideoLayoutsFreeChoiceJoinsThreeSecondsAfterTheOffer()
     {

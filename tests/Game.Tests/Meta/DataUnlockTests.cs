@@ -75,7 +75,7 @@ public sealed class DataUnlockTests : IDisposable
         Assert.Same(m_Unlock.PassLevelUnlockDic[10], m_Unlock.GetLevelUnlockBox(10));
         Assert.Same(m_Unlock.PassLevelUnlockDic[5], m_Unlock.GetLevelUnlockBox(11));
         Assert.Null(m_Unlock.GetUnlockInfo(UIInstrumenType.Gun, 77));
-        Assert.Contains("没有Gunid==77的解锁信息", m_Host.Errors);
+        Assert.Contains("没有Gunid==77的解锁信息 (Assets/GameMain/Data/DataTables/GunShop.txt)", m_Host.Errors);
     }
 
     [Fact]

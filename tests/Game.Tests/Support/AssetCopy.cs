@@ -2,7 +2,10 @@ using Sniper.Engine;
 
 namespace Sniper.Tests;
 
-/// <summary>A throw-away copy of the shipped data (tables, configuration, build info, level files, scenes) to break on purpose.</summary>
+/// <summary>
+/// A throw-away copy of the shipped data (tables, configuration, build info, level files, scenes) to break on purpose;
+/// the rest of the assets (sounds, fonts) are linked, so the game finds everything it would find in the shipped folder.
+/// </summary>
 public sealed class AssetCopy : IDisposable
 {
     private static readonly string[] s_Folders = { "Assets/GameMain/Data", "Assets/GameMain/Configs", "Assets/GameMain/Scenes" };
@@ -19,6 +22,15 @@ public sealed class AssetCopy : IDisposable
                 string to = Path.Combine(Root, Path.GetRelativePath(source, file));
                 Directory.CreateDirectory(Path.GetDirectoryName(to)!);
                 File.Copy(file, to);
+            }
+        }
+
+        foreach (string other in Directory.EnumerateDirectories(Path.Combine(source, "Assets/GameMain")))
+        {
+            string to = Path.Combine(Root, "Assets/GameMain", Path.GetFileName(other));
+            if (!Directory.Exists(to))
+            {
+                Directory.CreateSymbolicLink(to, other);
             }
         }
     }

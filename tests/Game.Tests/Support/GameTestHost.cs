@@ -12,14 +12,15 @@ public sealed class GameTestHost : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public GameTestHost(LaunchOptions? options = null, DateTime? now = null, string? dataFolder = null)
+    /// <param name="assetRoot">Assets to boot from (a broken copy, say); the shipped ones when null.</param>
+    public GameTestHost(LaunchOptions? options = null, DateTime? now = null, string? dataFolder = null, string? assetRoot = null)
     {
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "sniper-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         Clock = new FakeClock(now ?? new DateTime(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc));
         Sniper.Engine.Clock.Source = Clock;
         Sniper.Engine.Random.InitState(1234);
-        AssetStore.Root = AssetStore.FindRootFrom(AppContext.BaseDirectory) ?? throw new InvalidOperationException("Assets folder not found.");
+        AssetStore.Root = assetRoot ?? AssetStore.FindRootFrom(AppContext.BaseDirectory) ?? throw new InvalidOperationException("Assets folder not found.");
         Application.PersistentDataPath = DataFolder;
         Application.SystemLanguage = "English";
         Screen.Width = 540;

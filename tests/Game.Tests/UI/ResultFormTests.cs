@@ -88,6 +88,7 @@ public sealed class ResultFormTests
     {
         using var game = new LevelEndFormsFixture(ads: false);
         game.Start(2);
+        UseUpTrialOffers();
         LevelEndFormsFixture.Run.SetOpenShootState();
         game.Host.RunUntil(() => LevelEndFormsFixture.Run.LevelState == Normal, 5f, "the open scope");
         LevelEndFormsFixture.Run.HitToHostage();
@@ -102,9 +103,70 @@ public sealed class ResultFormTests
 
         var states = new List<EnumLevelState>();
         GameManager.Event.Subscribe(LevelStateChangeEventArgs.EventId, (_, e) => states.Add(((LevelStateChangeEventArgs)e).CurrentState));
+        TryGun.SetBattleTryGunId(TryGun.GetNextAllTypeBattleTryGunList(), 1);
         game.Press(result.Again_Btn!);
         game.Host.Run(0.5f);
         Assert.Null(LevelEndFormsFixture.Form<UIResultForm>(EnumUIForm.UIResultForm));
         Assert.Contains(ReStart, states);
+        Assert.Equal(0, TryGun.GetCurBattleTryGunId());
+    }
+
+    private static DataTryGun TryGun => GameManager.Data.GetData<DataTryGun>();
+
+    /// <summary>No trial offer is due: this cycle's two offers are used.</summary>
+    private static void UseUpTrialOffers()
+    {
+        FireSDKEventUtil.Instance.AnalyzeData.BattleCounts = 1;
+        TryGun.AddRoundShowBattleTryGunTimes();
+        TryGun.AddRoundShowBattleTryGunTimes();
+    }
+
+    private static bool CarriesGun(int gunId)
+    {
+        GunInfo gun = GameManager.Data.GetData<DataPlayer>().GetGunInfo(gunId)!;
+        string asset = AssetUtility.GetEntityAsset(GameManager.DataTable.GetDataTable<DREntity>()!.GetDataRow(gun.EnityId)!.AssetName);
+        return GameManager.Entity.GetAllLoadedEntities().Any(e => e.Logic is EntityGun && e.EntityAssetName == asset);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ALossWithATrialGunDueOffersItInPlaceOfAgainAndAWatchedVideoReplaysTheLevelWithIt(bool watched)
+    {
+        using var game = new LevelEndFormsFixture(ads: true);
+        game.Start(2);
+
+        // The last battle of a cycle with both offers left always offers.
+        FireSDKEventUtil.Instance.AnalyzeData.BattleCounts = 2;
+        int queued = TryGun.GetNextAllTypeBattleTryGunList();
+        LevelEndFormsFixture.Run.SetOpenShootState();
+        game.Host.RunUntil(() => LevelEndFormsFixture.Run.LevelState == Normal, 5f, "the open scope");
+        LevelEndFormsFixture.Run.HitToHostage();
+        game.Host.RunUntil(() => LevelEndFormsFixture.Form<UIResultForm>(EnumUIForm.UIResultForm) is not null, 10f, "the result form");
+        UIResultForm result = LevelEndFormsFixture.Form<UIResultForm>(EnumUIForm.UIResultForm)!;
+        game.Host.Run(0.5f);
+
+        Assert.True(result.isTryGun);
+        Assert.Equal(queued, result.mTryGunId);
+        Assert.NotEqual(queued, TryGun.GetNextAllTypeBattleTryGunList());
+        Assert.True(result.TryGunBtn_Obj!.ActiveSelf);
+        Assert.False(result.Again_Obj!.ActiveSelf);
+        Assert.All(result.obj_NoTryHide, o => Assert.True(o.ActiveSelf));
+        Assert.Equal(GameManager.GunShop.GetArmsData(queued)!.GunName, result.TryGunName_Txt!.Content);
+        Assert.False(result.rImg_scene!.GameObject.ActiveSelf);
+
+        game.Press(result.TryGun_Btn!);
+        game.Sdk!.CallBack("OnVedioClose", "AdsReward", "desktop-rewarded", watched);
+        game.Host.Run(0.5f);
+        if (!watched)
+        {
+            Assert.NotNull(LevelEndFormsFixture.Form<UIResultForm>(EnumUIForm.UIResultForm));
+            Assert.Equal(0, TryGun.GetCurBattleTryGunId());
+            return;
+        }
+
+        Assert.Null(LevelEndFormsFixture.Form<UIResultForm>(EnumUIForm.UIResultForm));
+        Assert.Equal(queued, TryGun.GetCurBattleTryGunId());
+        game.Host.RunUntil(() => LevelEndFormsFixture.Run.LevelState == WaitingOpenScope && CarriesGun(queued), 20f, "the replay with the trial gun");
     }
 }

@@ -52,7 +52,7 @@ public sealed class DataScene : DataBase
             string name = scene.GetDRScene().EnumName;
             if (!files.TryGetValue(name, out SceneLevelData[]? lines))
             {
-                Debug.LogError("[Level Data Error] 没有找到" + name + "的关卡数据");
+                Debug.LogError("[Level Data Error] 没有找到" + name + "的关卡数据 (" + AssetUtility.GetLevelDataFoldPath(name) + ", named by scene " + scene.Id + " of " + AssetUtility.GetDataTableAsset("Scene", false) + ")");
                 continue;
             }
 
@@ -65,7 +65,7 @@ public sealed class DataScene : DataBase
     {
         if (!levelDataDic.TryGetValue(scene, out SceneLevelData[]? lines))
         {
-            Debug.LogError("[Level Data Error]  没有'" + scene + "'场景的关卡数据");
+            Debug.LogError("[Level Data Error]  没有'" + scene + "'场景的关卡数据 (" + LevelDataFile(scene) + ")");
             return null;
         }
 
@@ -77,9 +77,13 @@ public sealed class DataScene : DataBase
             }
         }
 
-        Debug.LogError("[Level Data Error]  没有'" + scene + "'场景第'" + level + "'关卡数据");
+        Debug.LogError("[Level Data Error]  没有'" + scene + "'场景第'" + level + "'关卡数据 (" + LevelDataFile(scene) + ")");
         return null;
     }
+
+    /// <summary>The level-data file of a scene id, for the log.</summary>
+    private string LevelDataFile(int scene) =>
+        GetSceneData(scene) is { } data ? AssetUtility.GetLevelDataFoldPath(data.GetDRScene().EnumName) : "no level-data file for scene " + scene;
 
     /// <summary>Targets of the level that must die to pass their areas.</summary>
     public int GetLevelTargetCount(int scene, int level) => PassTargets(GetLevelData(scene, level)).Count();

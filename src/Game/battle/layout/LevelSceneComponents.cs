@@ -59,7 +59,7 @@ public static class LevelSceneComponents
             {
                 if (level.ValueKind == JsonValueKind.Object)
                 {
-                    list.Add(LevelLayoutJson.ReadLevel(level, references.SceneName, references));
+                    list.Add(LevelLayoutJson.ReadLevel(level, references.Source, references));
                 }
             }
 

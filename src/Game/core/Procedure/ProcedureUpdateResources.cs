@@ -17,6 +17,8 @@ public sealed class ProcedureUpdateResources : ProcedureBase
     private const string FailureHint = "Close the game and try again later.";
     private const string FailureHintRussian = "Закройте игру и попробуйте позже.";
 
+    private static readonly Sniper.Engine.Color FailureColor = new(1f, 0.5f, 0.42f);
+
     private static bool IsRussian => GameManager.Localization.Language == Language.Russian;
 
     private readonly List<UpdateLengthData> m_UpdateLengthData = new();
@@ -110,7 +112,13 @@ public sealed class ProcedureUpdateResources : ProcedureBase
 
         // Once a resource has failed for good, the form keeps saying so: later reports move the bar only.
         string description = m_FailedResourceMessage is null ? text : FailureText(m_FailedResourceMessage);
-        GameManager.BuiltinData.UpdateResourceFormTemplate?.SetProgress(progress, description);
+        UpdateResourceForm? form = GameManager.BuiltinData.UpdateResourceFormTemplate;
+        form?.SetProgress(progress, description);
+        if (m_FailedResourceMessage is not null && form?.m_DescriptionText is { } line)
+        {
+            line.Color = FailureColor;
+        }
+
         if (m_FailedResourceMessage is null)
         {
             GameManager.Splash.SetStatus(text);

@@ -125,6 +125,6 @@ public static class GamePrefsDataEncrypt
             return;
         }
 
-        Log.Error("Save key setting '{0}' is missing or not 8 bytes long: progress will not be loaded or saved.", KeySettingName);
+        Log.Error("{0}: Save key setting '{1}' is missing or not 8 bytes long: progress will not be loaded or saved.", KeyAssetName, KeySettingName);
     }
 }

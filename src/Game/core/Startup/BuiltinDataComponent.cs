@@ -26,7 +26,7 @@ public sealed class BuiltinDataComponent : GameFrameworkComponent
 
         if (m_BuildInfoTextAsset is null || string.IsNullOrEmpty(m_BuildInfoTextAsset.Text))
         {
-            Log.Error("Build info can not be found or empty.");
+            Log.Error("{0}: Build info can not be found or empty.", m_BuildInfoTextAsset?.Name ?? "the build information asset");
             return;
         }
 
@@ -34,14 +34,16 @@ public sealed class BuiltinDataComponent : GameFrameworkComponent
         {
             m_BuildInfo = JsonSerializer.Deserialize<BuildInfo>(m_BuildInfoTextAsset.Text);
         }
-        catch (JsonException)
+        catch (JsonException exception)
         {
             m_BuildInfo = null;
+            Log.Error("{0}: Parse build info failure. {1}", m_BuildInfoTextAsset.Name, LogText.Clip(exception.Message));
+            return;
         }
 
         if (m_BuildInfo is null)
         {
-            Log.Error("Parse build info failure.");
+            Log.Error("{0}: Parse build info failure.", m_BuildInfoTextAsset.Name);
         }
     }
 }

@@ -16,6 +16,9 @@ public sealed class UITryUseForm : UGuiForm
     public RectTransform recttransform_tryGunName = null!;
     public UIAttrItem[] gunAttrEach_Array = Array.Empty<UIAttrItem>();
     public Button btn_trialGun = null!;
+
+    /// <summary>The gun's picture, where the trial camera's model shows.</summary>
+    public Image? img_gunPicture;
     private int _TryGunId_int;
     private ProcedureMenu? m_ProcedureMainUI;
     private DataTryGun mDataTryGun = null!;
@@ -62,6 +65,11 @@ public sealed class UITryUseForm : UGuiForm
 
     private void ShowTrialWeapon(int gunId)
     {
+        if (img_gunPicture is not null)
+        {
+            img_gunPicture.Sprite = "gun_" + gunId;
+        }
+
         if (!SetInitGunTxt(gunId, out GunData? gunData) || gunData is null)
         {
             return;

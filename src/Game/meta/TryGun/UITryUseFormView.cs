@@ -15,6 +15,9 @@ public static class UITryUseFormView
         root.AddComponent<CanvasGroup>();
         UITryUseForm form = root.AddComponent<UITryUseForm>();
 
+        // The offer covers the menu; the gun stands in the dimmed upper part.
+        UiFactory.Image(UiFactory.Fill(root.Transform, "Backdrop"), new Color(0f, 0f, 0f, 0.82f)).RaycastTarget = false;
+
         // The bottom sheet under the gun, which takes every touch.
         RectTransform sheet = UiFactory.Rect(root.Transform, "Sheet", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, 470f), new Vector2(0f, 940f));
         UiFactory.Image(sheet, ShopViewKit.Ink).CornerRadius = 56f;
@@ -41,6 +44,9 @@ public static class UITryUseFormView
         RectTransform gunArea = ShopViewKit.Place(root.Transform, "TrialGun", 540f, 620f, 1000f, 520f);
         gunArea.GameObject.AddComponent<EmptyImage>();
         form.btn_trialGun = gunArea.GameObject.AddComponent<Button>();
+        RectTransform picture = UiFactory.At(gunArea, "Picture", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 340f));
+        form.img_gunPicture = UiFactory.Image(picture, Color.White);
+        form.img_gunPicture.RaycastTarget = false;
 
         Button close = PopupViewKit.ButtonAt(root.Transform, "Close", new Vector2(0f, -620f), new Vector2(420f, 100f), new Color(0f, 0f, 0f, 0f), "No thanks", 44);
         Text closeText = PopupViewKit.CaptionOf(close);

@@ -79,7 +79,7 @@ public sealed class DataUnlock : DataBase
             return info;
         }
 
-        Debug.LogError("没有" + type + "id==" + id + "的解锁信息");
+        Debug.LogError("没有" + type + "id==" + id + "的解锁信息 (" + AssetUtility.GetDataTableAsset(type == UIInstrumenType.Gun ? "GunShop" : "Hero", false) + ")");
         return null;
     }
 

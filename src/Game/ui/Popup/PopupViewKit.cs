@@ -66,6 +66,9 @@ public static class PopupViewKit
     {
         var localize = text.GameObject.AddComponent<LocalizeText>();
         localize.localizationKey = key;
+
+        // The component woke up before it had its key: it shows its text now.
+        localize.Refresh();
         return text;
     }
 }

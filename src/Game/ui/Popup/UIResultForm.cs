@@ -9,9 +9,10 @@ namespace TorvexGame;
 /// <summary>
 /// The end of every level: win or loss, the level path, the coin reward with its parts, the progress towards the next
 /// unlock box (opening the box form when it is reached), and the ways out: claim the reward plainly or doubled by a
-/// rewarded video (both leave the level once the coins have landed) or play again.
+/// rewarded video (both leave the level once the coins have landed), play again, or after a loss replay with the
+/// offered trial gun for a video (UIResultForm.TryGun.cs).
 /// </summary>
-public sealed class UIResultForm : UGuiForm
+public sealed partial class UIResultForm : UGuiForm
 {
     public const float BoxBarWidth = 215f;
     public const float BoxBarHeight = 13f;
@@ -104,8 +105,9 @@ public sealed class UIResultForm : UGuiForm
         AdsClaim_Btn?.AddListenerWithSound(OnClickAdsClaim);
         NoTanks_Btn?.AddListenerWithSound(OnClickClaim);
         Again_Btn?.AddListenerWithSound(OnClickAgain);
-        TryGun_Btn?.AddListenerWithSound(null);
+        TryGun_Btn?.AddListenerWithSound(OnClickTryGun);
         m_DataLevel = GameManager.Data.GetData<DataLevel>();
+        mDataTryGun = GameManager.Data.HasData<DataTryGun>() ? GameManager.Data.GetData<DataTryGun>() : null;
         mDataUnlock = GameManager.Data.GetData<DataUnlock>();
     }
 
@@ -164,6 +166,12 @@ public sealed class UIResultForm : UGuiForm
         GameManager.Event.Unsubscribe(GoldUpdateAnimEventArgs.EventId, OnGoldUpdate);
         m_Opening++;
         StopTimersAndBar();
+        if (!isShutdown)
+        {
+            HideTrialGun();
+        }
+
+        GameManager.GunShop?.UnloadGunTex();
         if (Anim_LevelReward is not null)
         {
             Tweens.Kill(Anim_LevelReward);
@@ -326,20 +334,6 @@ public sealed class UIResultForm : UGuiForm
         }, null, false, true);
     }
 
-    private void ShowTrialOffer()
-    {
-        // Trial guns come with their own model and forms; until then the level is offered again instead.
-        mTryGunId = 0;
-        isTryGun = false;
-        TryGunBtn_Obj?.SetActive(false);
-        foreach (GameObject hide in obj_NoTryHide)
-        {
-            hide.SetActive(false);
-        }
-
-        Again_Obj?.SetActive(true);
-    }
-
     private void ShowBackground(int level)
     {
         if (rImg_scene is null)
@@ -416,6 +410,11 @@ public sealed class UIResultForm : UGuiForm
         }
 
         m_Claimed = true;
+        if (isTryGun)
+        {
+            FireSDKEventUtil.Instance.TryGunUseDisplay(false, false, mTryGunId, ResultPath);
+        }
+
         if (mTotalGainReward != 0f)
         {
             Pay(mTotalGainReward, NoTanks_Btn, NormalClaimSource);
@@ -434,6 +433,7 @@ public sealed class UIResultForm : UGuiForm
         }
 
         m_Claimed = true;
+        mDataTryGun?.ResetBattleTryGunIdId();
         Leave(exitLevel: false);
         m_DataLevel?.ReStartGame();
     }
@@ -495,6 +495,7 @@ public sealed class UIResultForm : UGuiForm
     private void Leave(bool exitLevel)
     {
         AdsManager.Instance.RemoveNative();
+        HideTrialGun();
         StopTimersAndBar();
         Close();
         if (exitLevel)

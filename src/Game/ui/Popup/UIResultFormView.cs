@@ -144,7 +144,38 @@ public static class UIResultFormView
         RectTransform tryGun = UiFactory.At(t, "TryGun", new Vector2(0.5f, 0.5f), new Vector2(200f, -610f), new Vector2(340f, 110f));
         form.TryGunBtn_Obj = tryGun.GameObject;
         form.TryGun_Btn = PopupViewKit.ButtonAt(tryGun, "Button", Vector2.Zero, new Vector2(340f, 110f), PopupViewKit.Gold, "TRY FREE", 38);
-        PopupViewKit.Localized(PopupViewKit.CaptionOf(form.TryGun_Btn), EnumLocalization.TryFree);
+        form.txt_tryGunBtn = PopupViewKit.Localized(PopupViewKit.CaptionOf(form.TryGun_Btn), EnumLocalization.TryFree);
+        RectTransform video = UiFactory.At(form.TryGun_Btn.Transform, "Video", new Vector2(0f, 1f), new Vector2(40f, -6f), new Vector2(96f, 50f));
+        Image videoImage = UiFactory.Image(video, PopupViewKit.Green);
+        videoImage.CornerRadius = 18f;
+        videoImage.RaycastTarget = false;
+        PopupViewKit.Caption(video, "Ad", Vector2.Zero, new Vector2(96f, 50f), "AD", 30, Color.White);
         tryGun.GameObject.SetActive(false);
+        BuildTrialOffer(form, t);
+    }
+
+    /// <summary>The trial gun's name and bars, between the reward lines and the claim button; shown only with an offer.</summary>
+    private static void BuildTrialOffer(UIResultForm form, Transform t)
+    {
+        RectTransform panel = UiFactory.Fill(t, "TrialOffer");
+        form.obj_NoTryHide = new[] { panel.GameObject };
+        RectTransform card = ShopViewKit.Place(panel, "Card", 540f, 1192f, 900f, 208f);
+        Image cardImage = UiFactory.Image(card, PopupViewKit.Panel);
+        cardImage.CornerRadius = 36f;
+        cardImage.RaycastTarget = false;
+        PopupViewKit.Localized(PopupViewKit.Caption(panel, "Title", new Vector2(0f, 960f - 1114f), new Vector2(860f, 44f), "Try this gun in the next mission", 34, new Color(0.8f, 0.83f, 0.88f), bold: false), EnumLocalization.TryGun);
+        (form.TryGunNameBG_Rect, form.TryGunName_Txt) = ShopViewKit.NamePlate(panel, 1158f);
+        form.TryGunNameBG_Rect.LocalScale = new Vector3(0.75f, 0.75f, 1f);
+        form.TryGunAttrItems_Com = new[]
+        {
+            ShopViewKit.AttrRow(panel, "Attr0", 1204f, 130f, 950f), ShopViewKit.AttrRow(panel, "Attr1", 1240f, 130f, 950f), ShopViewKit.AttrRow(panel, "Attr2", 1276f, 130f, 950f),
+        };
+        foreach (UIAttrItem row in form.TryGunAttrItems_Com)
+        {
+            // The equipped gun's bar is on top: the part the trial gun adds reads green, the part it lacks red.
+            (row.bottomColorPlus_varPub, row.bottomColorMinus_varPub) = (row.bottomColorMinus_varPub, row.bottomColorPlus_varPub);
+        }
+
+        panel.GameObject.SetActive(false);
     }
 }

@@ -86,9 +86,9 @@ public sealed class SceneCatalogueTests : IDisposable
     {
         Scenes.SetLevelData(new Dictionary<string, SceneLevelData[]> { ["Island"] = new[] { Line(1, new[] { EnumTarget.Target1 }) } });
         Assert.Null(Scenes.GetLevelData(100, 1));
-        Assert.Contains("[Level Data Error]  没有'100'场景的关卡数据", m_Host.Errors);
+        Assert.Contains(m_Host.Errors, e => e.StartsWith("[Level Data Error]  没有'100'场景的关卡数据 (", StringComparison.Ordinal));
         Assert.Equal(0, Scenes.GetLevelTargetCount(200, 4));
-        Assert.Contains("[Level Data Error]  没有'200'场景第'4'关卡数据", m_Host.Errors);
+        Assert.Contains("[Level Data Error]  没有'200'场景第'4'关卡数据 (Assets/GameMain/Data/LevelDataTxt/LevelData/Island.txt)", m_Host.Errors);
         Assert.Empty(Scenes.GetLevelTargetTypeMenuUI(200, 4));
         Assert.Empty(Scenes.GetLevelWaveTargetType(200, 4, 0));
         Assert.Equal(0, Scenes.GetLevelWaveCount(200, 4));

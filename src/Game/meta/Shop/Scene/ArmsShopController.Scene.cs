@@ -305,7 +305,7 @@ public sealed partial class ArmsShopController
             },
             (name, status, error, userData) =>
             {
-                Log.Error(HeroLoadFailText + name);
+                Log.Error(HeroLoadFailText + name + " (the shop model of hero " + heroId + " in " + AssetUtility.GetDataTableAsset("Hero", false) + ")");
                 callback?.Invoke();
             }));
     }
