@@ -57,7 +57,7 @@ public sealed class HostFlagsTests
     {
         Assert.True(HostOptions.Parse(new[] { "--help" }).ShowHelp);
         Assert.True(HostOptions.Parse(new[] { "-h" }).ShowHelp);
-        string[] flags = { "--data", "--frames", "--screenshot", "--script", "--script-file", "--level", "--size", "--mute", "--no-ads", "--gm", "--msaa", "--bench", "--fixed-step", "--seed", "--set", "--view-scene", "--help" };
+        string[] flags = { "--data", "--frames", "--screenshot", "--script", "--script-file", "--level", "--size", "--mute", "--no-ads", "--gm", "--msaa", "--bench", "--fixed-step", "--seed", "--set", "--view-scene", "--screens", "--help" };
         string[] steps = { "wait S", "down X Y", "move X Y", "up [X Y]", "click X Y", "drag X1 Y1 X2 Y2 S", "shot [FILE.png]", "quit" };
         foreach (string name in flags.Concat(steps))
         {

@@ -5,7 +5,6 @@ namespace Sniper.Desktop;
 /// <summary>Writes what is drawn so far this frame to a PNG at the given path (directories are kept and created).</summary>
 internal static class Screenshot
 {
-    /// <summary>Writes the PNG; a path that can not be written is one line on standard error, never an end of the run.</summary>
     public static void Save(string path)
     {
         string full;
@@ -16,7 +15,8 @@ internal static class Screenshot
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"Screenshot failed: {path} ({exception.Message})");
+            // A screenshot that can not be written never ends the run: the game still saves when it quits.
+            Console.Error.WriteLine($"Screenshot failed: {path}: {exception.Message}");
             return;
         }
 
@@ -24,13 +24,6 @@ internal static class Screenshot
         Image image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
-        if (ok)
-        {
-            Console.WriteLine($"Screenshot: {full}");
-        }
-        else
-        {
-            Console.Error.WriteLine($"Screenshot failed: {full}");
-        }
+        Console.WriteLine(ok ? $"Screenshot: {full}" : $"Screenshot failed: {full}");
     }
 }
