@@ -56,6 +56,9 @@ EngineLog.Sink = (level, message) =>
 };
 
 AssetStore.Root = AssetStore.FindRootFrom(AppContext.BaseDirectory) ?? AppContext.BaseDirectory;
+
+// The fonts' glyphs are rasterised on a worker thread while the game boots and the window opens.
+FontBook fonts = FontBook.Start(AssetStore.Root);
 Application.PersistentDataPath = dataFolder;
 Application.SystemLanguage = CultureInfo.InstalledUICulture.TwoLetterISOLanguageName == "ru" ? "Russian" : "English";
 Application.DeviceUniqueIdentifier = DesktopDevice.GetOrCreateId(dataFolder);
@@ -87,7 +90,7 @@ if (launch.Settings.TryGetValue("ResourceMode", out string? resourceMode))
 }
 
 DesktopServices.Install(options);
-var host = new DesktopHost(options);
+var host = new DesktopHost(options, fonts);
 if (options.ViewScene is { } view)
 {
     ScenePreview.Show(view);

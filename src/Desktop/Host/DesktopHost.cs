@@ -19,9 +19,11 @@ public sealed class DesktopHost
     private bool m_IgnoreUntilRelease;
     private bool m_LiftOnResume;
 
-    public DesktopHost(HostOptions options)
+    /// <param name="fonts">The fonts, started rasterising as early as the program could (<see cref="FontBook.Start"/>).</param>
+    public DesktopHost(HostOptions options, FontBook fonts)
     {
         m_Options = options;
+        Fonts = fonts;
     }
 
     /// <summary>
@@ -74,7 +76,7 @@ public sealed class DesktopHost
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetTargetFPS(m_Options.Bench ? 0 : 60);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Fonts = new FontBook(AssetStore.Root);
+        Fonts.EnsureLoaded();
         Scene = new SceneRenderer();
         m_Layers.AddRange(DesktopServices.CreateLayers(this));
 

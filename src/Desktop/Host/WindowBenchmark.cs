@@ -46,7 +46,6 @@ public static class WindowBenchmark
                     break;
             }
         }
-
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.GetCultureInfo("en-US");
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
         string data = Path.Combine(Path.GetTempPath(), "sniper-window-bench-" + Environment.ProcessId);
@@ -61,13 +60,14 @@ public static class WindowBenchmark
         EngineLog.MinimumLevel = LogLevel.Error;
         EngineLog.Sink = (_, _) => { };
         AssetStore.Root = AssetStore.FindRootFrom(AppContext.BaseDirectory) ?? AppContext.BaseDirectory;
+        FontBook fonts = FontBook.Start(AssetStore.Root);
         Application.PersistentDataPath = data;
         Application.SystemLanguage = "English";
         Application.DeviceUniqueIdentifier = "window-benchmark";
         Clock.Source = new SystemClock();
         Sniper.Engine.Random.InitState(7);
         DesktopServices.Install(options);
-        var host = new DesktopHost(options);
+        var host = new DesktopHost(options, fonts);
         var observer = new Observer(host, scope, frames);
         host.Observer = observer;
         GameLauncher.Boot(new LaunchOptions { IsWithOutAds = true, StartLevel = level });

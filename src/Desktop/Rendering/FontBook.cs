@@ -2,21 +2,50 @@ using Raylib_cs;
 
 namespace Sniper.Desktop;
 
-/// <summary>The shipped font, loaded with the Latin, Latin-1, Cyrillic and a few symbol code points the game uses.</summary>
+/// <summary>
+/// The shipped font, regular and bold, with the Latin, Latin-1, Cyrillic and a few symbol code points the game uses.
+/// The glyphs are rasterised on a worker thread from the program's first line (<see cref="Start"/>), while the game
+/// boots and the window opens; only the two atlas textures are made on the window's thread.
+/// </summary>
 public sealed class FontBook : IDisposable
 {
     private const int BaseSize = 64;
+    private const int Padding = 4;
 
-    public FontBook(string assetRoot)
+    private readonly Task<Rasterised?> m_Regular;
+    private readonly Task<Rasterised?> m_Bold;
+    private Font m_RegularFont;
+    private Font m_BoldFont;
+    private bool m_Loaded;
+
+    private FontBook(string assetRoot)
     {
+        string folder = Path.Combine(assetRoot, "Assets", "GameMain", "Fonts");
         int[] codepoints = CodePoints().ToArray();
-        Regular = Load(Path.Combine(assetRoot, "Assets", "GameMain", "Fonts", "DejaVuSans.ttf"), codepoints);
-        Bold = Load(Path.Combine(assetRoot, "Assets", "GameMain", "Fonts", "DejaVuSans-Bold.ttf"), codepoints);
+        m_Regular = Task.Run(() => SafeRasterise(Path.Combine(folder, "DejaVuSans.ttf"), codepoints));
+        m_Bold = Task.Run(() => SafeRasterise(Path.Combine(folder, "DejaVuSans-Bold.ttf"), codepoints));
     }
 
-    public Font Regular { get; }
+    /// <summary>Starts rasterising the fonts; the atlases are made when the open window first asks for them.</summary>
+    public static FontBook Start(string assetRoot) => new(assetRoot);
 
-    public Font Bold { get; }
+    public Font Regular
+    {
+        get
+        {
+            EnsureLoaded();
+            return m_RegularFont;
+        }
+    }
+
+    public Font Bold
+    {
+        get
+        {
+            EnsureLoaded();
+            return m_BoldFont;
+        }
+    }
 
     /// <summary>Every code point the atlas holds (the content check compares texts against this set).</summary>
     public static IEnumerable<int> CodePoints()
@@ -42,23 +71,100 @@ public sealed class FontBook : IDisposable
         }
     }
 
-    private static Font Load(string path, int[] codepoints)
+    /// <summary>Makes the atlas textures (needs the open window); waits for the rasterising if it is not done.</summary>
+    public void EnsureLoaded()
+    {
+        if (m_Loaded)
+        {
+            return;
+        }
+
+        m_Loaded = true;
+        m_RegularFont = Upload(m_Regular.Result);
+        m_BoldFont = Upload(m_Bold.Result);
+    }
+
+    private sealed unsafe class Rasterised
+    {
+        public required GlyphInfo* Glyphs { get; init; }
+
+        public required Rectangle* Recs { get; init; }
+
+        public required Image Atlas { get; init; }
+
+        public required int Count { get; init; }
+    }
+
+    private static Rasterised? SafeRasterise(string path, int[] codepoints)
+    {
+        try
+        {
+            return Rasterise(path, codepoints);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or DllNotFoundException)
+        {
+            Console.Error.WriteLine($"Font '{path}' can not be loaded ({exception.Message}); using the built-in font.");
+            return null;
+        }
+    }
+
+    private static unsafe Rasterised? Rasterise(string path, int[] codepoints)
     {
         if (!File.Exists(path))
         {
             Console.Error.WriteLine($"Font '{path}' is missing; using the built-in font.");
+            return null;
+        }
+
+        byte[] data = File.ReadAllBytes(path);
+        fixed (byte* bytes = data)
+        fixed (int* points = codepoints)
+        {
+            GlyphInfo* glyphs = Raylib.LoadFontData(bytes, data.Length, BaseSize, points, codepoints.Length, FontType.Default);
+            if (glyphs == null)
+            {
+                Console.Error.WriteLine($"Font '{path}' can not be read; using the built-in font.");
+                return null;
+            }
+
+            Rectangle* recs = null;
+            Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, Padding, 0);
+
+            // The smaller sizes for trilinear filtering are made here too, so the window's thread only uploads.
+            Raylib.ImageMipmaps(&atlas);
+            return new Rasterised { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = codepoints.Length };
+        }
+    }
+
+    private static unsafe Font Upload(Rasterised? rasterised)
+    {
+        if (rasterised is null)
+        {
             return Raylib.GetFontDefault();
         }
 
-        Font font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-        Raylib.GenTextureMipmaps(ref font.Texture);
+        var font = new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = rasterised.Count,
+            GlyphPadding = Padding,
+            Glyphs = rasterised.Glyphs,
+            Recs = rasterised.Recs,
+            Texture = Raylib.LoadTextureFromImage(rasterised.Atlas),
+        };
+        Raylib.UnloadImage(rasterised.Atlas);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }
 
     public void Dispose()
     {
-        Raylib.UnloadFont(Regular);
-        Raylib.UnloadFont(Bold);
+        if (!m_Loaded)
+        {
+            return;
+        }
+
+        Raylib.UnloadFont(m_RegularFont);
+        Raylib.UnloadFont(m_BoldFont);
     }
 }
