@@ -56,7 +56,14 @@ public sealed class UnreadableSaveTests
 
         var second = new GameTestHost(dataFolder: folder);
         {
-            second.RunToMenu();
+            var tips = new List<string?>();
+            second.Step();
+            GameManager.Event.Subscribe(TipViewShowEventArgs.EventId, (_, e) => tips.Add(((TipViewShowEventArgs)e).TipStr));
+            second.RunToMainMenuForm();
+            second.Run(1f);
+
+            // Told once, over the menu, in the player's language, when nothing will be saved.
+            Assert.Equal(keptAside ? Array.Empty<string?>() : new[] { GameManager.Localization.GetString(EnumLocalization.SaveOff) }, tips);
             PlayerDataCenter player = GameManager.Data.GetData<DataGamePrefs>().PlayerData;
             Assert.Equal(0f, player.GetCurCoins());
             player.AddCoin(5f);

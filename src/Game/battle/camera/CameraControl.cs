@@ -12,8 +12,6 @@ namespace TorvexGame;
 /// </summary>
 public sealed class CameraControl : Behaviour, IPause
 {
-    private static readonly int s_AimMask = Layers.GetMask("Default", "Water", "Ground", "Target", "ColliderLayer", "ColliderInactiveLayer");
-
     public Camera? m_NormalCamera;
     public Camera? m_ShootCamera;
     public Transform? m_TransRotate;
@@ -40,19 +38,11 @@ public sealed class CameraControl : Behaviour, IPause
     public float m_NoiseDelta = 0.5f;
     public float m_CameraDistance = 100f;
 
-    /// <summary>Near plane of the scope camera when no hide point stands between it and the view.</summary>
-    private const float DefaultNearClip = 0.3f;
-
-    /// <summary>Depth in front of the hide point that its own cover takes up.</summary>
-    private const float CoverDepth = 2f;
     public float CastRayRadius = 0.05f;
     public List<float> m_RangeRotateXList = new() { -0.2f, -0.15f, -0.1f, 0.1f, 0.15f, 0.2f };
 
-    private SplinePath? m_StartCameraPath;
     private Level? m_Level;
     private SniperGunSentivity? m_SniperSensitivity;
-    private Tween? m_TweenerMove;
-    private Tween? m_TweenerRotate;
     private Transform? m_LookatPoint;
     private Transform? m_TempLookAt;
     private bool m_Pause;
@@ -71,17 +61,34 @@ public sealed class CameraControl : Behaviour, IPause
     private float curLevelFov = 20f;
     private float m_CurAimFov = 10f;
     private float m_TargetFov = 20f;
-    private float m_PathPos;
     private bool m_Subscribed;
 
-    // The cast runs every frame while the scope is open: its results go into reused arrays, one per hit count.
-    private readonly RaycastHit[] m_CastBuffer = new RaycastHit[64];
-    private readonly Dictionary<int, RaycastHit[]> m_HitArrays = new();
-    private readonly RaycastHit[] m_NoHit = new RaycastHit[1];
 
     public bool IsShootCamOpen { get; private set; }
 
-    public bool IsMoveCamera => m_IsMoveCamera;
+    public bool IsMoveCamera
+    {
+        get => m_IsMoveCamera;
+        internal set => m_IsMoveCamera = value;
+    }
+
+    private ScopeAimCast? m_Aim;
+    private CameraPathMove? m_PathMove;
+    private ScopeEye? m_Eye;
+
+    /// <summary>Where the scope looks from.</summary>
+    public ScopeEye Eye => m_Eye ??= new ScopeEye(this);
+
+    internal bool CanTurnFov => m_IsCanTurnFov;
+
+    /// <summary>The scope's aim cast and outlines.</summary>
+    public ScopeAimCast Aim => m_Aim ??= new ScopeAimCast(this);
+
+    /// <summary>The third-person camera's ride along the start path.</summary>
+    public CameraPathMove PathMove => m_PathMove ??= new CameraPathMove(this);
+
+    /// <summary>Stable insertion sort by the distance from <paramref name="origin"/> to each hit point.</summary>
+    internal static void SortByDistance(RaycastHit[] hits, System.Numerics.Vector3 origin) => ScopeAimCast.SortByDistance(hits, origin);
 
     public bool CanRay => m_CanRay;
 
@@ -104,9 +111,9 @@ public sealed class CameraControl : Behaviour, IPause
 
     public void InitCamera(Level level)
     {
-        ResetPath(level);
+        PathMove.ResetPath(level);
         m_Level = level;
-        m_TweenerMove = null;
+        PathMove.Forget();
         SetSensitivity();
         SwitchCamera(true);
         if (!m_Subscribed)
@@ -180,31 +187,26 @@ public sealed class CameraControl : Behaviour, IPause
     public void Pause()
     {
         m_Pause = true;
-        m_TweenerMove?.Pause();
-        m_TweenerRotate?.Pause();
+        PathMove.Pause();
     }
 
     public void Resume()
     {
         m_Pause = false;
-        m_TweenerMove?.Play();
-        m_TweenerRotate?.Play();
+        PathMove.Resume();
     }
 
     public void Restart()
     {
         if (m_Level is not null)
         {
-            ResetPath(m_Level);
+            PathMove.ResetPath(m_Level);
         }
     }
 
     public void Quit()
     {
-        m_TweenerMove?.Kill();
-        m_TweenerRotate?.Kill();
-        m_TweenerMove = null;
-        m_TweenerRotate = null;
+        PathMove.Kill();
         m_IsMoveCamera = false;
         if (m_NormalCamera.Exists() && m_NormalCamera!.GameObject.ActiveSelf)
         {
@@ -265,7 +267,7 @@ public sealed class CameraControl : Behaviour, IPause
 
         if (m_CanRay)
         {
-            AimCast();
+            Aim.AimCast();
         }
 
         if (m_IsBreakProtect)
@@ -287,7 +289,7 @@ public sealed class CameraControl : Behaviour, IPause
             m_ShootCamera.FieldOfView = Mathf.Lerp(m_ShootCamera.FieldOfView, m_TargetFov, dt * TurnFovRatio);
         }
 
-        ClipBehindCover();
+        Eye.ClipBehindCover();
 
         if (m_IsBreakMove)
         {
@@ -313,7 +315,7 @@ public sealed class CameraControl : Behaviour, IPause
                 m_TransParentRotate.Rotation = Quaternion.Slerp(m_TransParentRotate.Rotation, VectorMath.LookRotation(direction), Mathf.Clamp01(dt * 60f));
             }
 
-            Vector3 wanted = CalculateRelativePos(m_LookatPoint.Position);
+            Vector3 wanted = Eye.CalculateRelativePos(m_LookatPoint.Position);
             m_TransParentRotate.Position = Vector3.Lerp(m_TransParentRotate.Position, wanted, Mathf.Clamp01(2f * dt));
         }
     }
@@ -346,121 +348,7 @@ public sealed class CameraControl : Behaviour, IPause
         m_NoiseRotateY += (amplitude * MathF.Sin(t) - m_NoiseRotateY) / 100f;
     }
 
-    /// <summary>Casts the aim sphere through the cross-hair and leaves the sorted hits for the shot.</summary>
-    internal void AimCast()
-    {
-        if (m_ShootCamera is null)
-        {
-            return;
-        }
-
-        DataPlayer player = GameManager.Data.GetData<DataPlayer>();
-        Vector3 cursor = player.m_CursorScreenpoint;
-        Ray ray = m_ShootCamera.ScreenPointToRay(new Vector2(cursor.X, cursor.Y));
-        int count = Physics.SphereCastNonAlloc(ray, CastRayRadius, m_CastBuffer, 10000f, s_AimMask, hitTriggers: true);
-        RaycastHit[] hits = HitArray(count);
-        Array.Copy(m_CastBuffer, hits, count);
-        Vector3 origin = m_ShootCamera.Transform.Position;
-        SortByDistance(hits, origin);
-        player.m_Ray = ray;
-        if (hits.Length > 0)
-        {
-            player.m_RaycastHit = hits[0];
-            player.RayPoint = hits[0].Point;
-            player.m_RaycastHitArray = hits;
-        }
-        else
-        {
-            player.RayPoint = ray.Origin + ray.Direction * 120f;
-            player.m_RaycastHit = default;
-            m_NoHit[0] = default;
-            player.m_RaycastHitArray = m_NoHit;
-        }
-
-        AimCheck(hits);
-    }
-
-    private RaycastHit[] HitArray(int count)
-    {
-        if (count == 0)
-        {
-            return Array.Empty<RaycastHit>();
-        }
-
-        if (!m_HitArrays.TryGetValue(count, out RaycastHit[]? array))
-        {
-            array = new RaycastHit[count];
-            m_HitArrays[count] = array;
-        }
-
-        return array;
-    }
-
-    /// <summary>Stable insertion sort by the distance from <paramref name="origin"/> to each hit point.</summary>
-    internal static void SortByDistance(RaycastHit[] hits, Vector3 origin)
-    {
-        for (int i = 1; i < hits.Length; i++)
-        {
-            RaycastHit key = hits[i];
-            float keyDistance = Vector3.Distance(origin, key.Point);
-            int j = i - 1;
-            while (j >= 0 && Vector3.Distance(origin, hits[j].Point) > keyDistance)
-            {
-                hits[j + 1] = hits[j];
-                j--;
-            }
-
-            hits[j + 1] = key;
-        }
-    }
-
-    private void AimCheck(RaycastHit[] hits)
-    {
-        DataTarget targets = GameManager.Data.GetData<DataTarget>();
-        targets.HideTargetOutline();
-        m_Level?.TowerHideOutline();
-        foreach (RaycastHit hit in hits)
-        {
-            if (hit.Collider is null)
-            {
-                return;
-            }
-
-            if (hit.Collider.GetComponent<TowerTrigger>() is { } weakPoint)
-            {
-                SnycFov();
-                if (weakPoint.OutlineCustom is { } towerOutline)
-                {
-                    towerOutline.IsAim = true;
-                    return;
-                }
-
-                // A weak point without an outline does not stop the check.
-                continue;
-            }
-
-            EntityTargetable? target = LevelShot.FindTarget(hit.Collider);
-            if (hit.Collider.GetComponent<HitTargetBody>() is { } body)
-            {
-                SnycFov();
-                if (body._Outline is { } bodyOutline)
-                {
-                    bodyOutline.IsAim = true;
-                    return;
-                }
-
-                target = (body.ParentObject?.GetComponentInParent<EntityTargetable>()) ?? target;
-            }
-
-            if (target is not null)
-            {
-                SnycFov();
-                target.AimOutline(true);
-            }
-        }
-    }
-
-    private void SnycFov()
+    internal void SnycFov()
     {
         if (!m_IsPointDown)
         {
@@ -474,48 +362,7 @@ public sealed class CameraControl : Behaviour, IPause
         }
     }
 
-    /// <summary>
-    /// Height of the scope above a hide point, by the cover pose taken there: hide points sit on the ground where the
-    /// player stands, and the scope looks out at the eyes of a standing, crouching or lying man.
-    /// </summary>
-    public static Vector3 EyeOffset(EnumHerolindageType pose) => pose switch
-    {
-        EnumHerolindageType.Stand => new Vector3(0f, 1.6f, 0f),
-        EnumHerolindageType.Prone => new Vector3(0f, 0.45f, 0f),
-        _ => new Vector3(0f, 1.15f, 0f),
-    };
-
-    /// <summary>
-    /// The scope camera stands far behind the hide point to zoom; its near plane starts just past the hide point's own
-    /// cover, so the rocks, cover and hide points behind the player never fill the lens.
-    /// </summary>
-    private void ClipBehindCover()
-    {
-        Transform? hide = m_Level?.CurrentAreaPlayerHidePointTransform;
-        if (!m_IsCanTurnFov || m_ShootCamera is null || hide is null)
-        {
-            return;
-        }
-
-        Transform view = m_ShootCamera.Transform;
-        float depth = Vector3.Dot(hide.Position - view.Position, view.Forward);
-        m_ShootCamera.NearClipPlane = MathF.Max(DefaultNearClip, depth + CoverDepth);
-    }
-
-    /// <summary>The point on the hide point's forward axis level with <paramref name="target"/> seen from 100 units.</summary>
-    private Vector3 CalculateRelativePos(Vector3 target)
-    {
-        Transform? hide = m_Level?.CurrentAreaPlayerHidePointTransform;
-        if (hide is null)
-        {
-            return m_TransParentRotate?.Position ?? target;
-        }
-
-        Vector3 eye = hide.Position + EyeOffset(m_Level!.CurrentAreaPlayerEnumHerolindageType);
-        Vector3 p = target + VectorMath.Normalized(eye - target) * m_CameraDistance;
-        float z = hide.InverseTransformPoint(p).Z;
-        return hide.TransformPoint(new Vector3(0f, 0f, z)) + (eye - hide.Position);
-    }
+    public static Vector3 EyeOffset(EnumHerolindageType pose) => ScopeEye.EyeOffset(pose);
 
     public void InitShootCameraPos()
     {
@@ -525,7 +372,7 @@ public sealed class CameraControl : Behaviour, IPause
             return;
         }
 
-        m_TransParentRotate.Position = CalculateRelativePos(first.Transform.Position);
+        m_TransParentRotate.Position = Eye.CalculateRelativePos(first.Transform.Position);
     }
 
     public void FinishMoveCamera()
@@ -633,104 +480,7 @@ public sealed class CameraControl : Behaviour, IPause
         m_TargetFov = curLevelFov;
     }
 
-    public void StartPathMove(Transform follow)
-    {
-        if (m_IsMoveCamera)
-        {
-            return;
-        }
+    public void StartPathMove(Transform follow) => PathMove.StartPathMove(follow);
 
-        if (m_StartCameraPath is not null)
-        {
-            m_StartCameraPath.m_Position = 0f;
-        }
-
-        m_PathPos = 0f;
-        SetPathMoveAnim(follow);
-    }
-
-    public void InterludeAnim(Transform follow) => SetPathMoveAnim(follow);
-
-    private void SetPathMoveAnim(Transform follow)
-    {
-        SplinePath? path = m_StartCameraPath;
-        if (m_CMVCAMFllow is not null)
-        {
-            if (path is null || path.IsStartFollow)
-            {
-                m_CMVCAMFllow.Follow = follow;
-                m_CMVCAMFllow.LookAt = follow;
-            }
-            else
-            {
-                m_CMVCAMFllow.Follow = m_StartMoveRotate;
-                bool onVehicle = m_Level is not null && (int)m_Level.CurrentAreaPlayerEnumHeroCarrierType != 0;
-                m_CMVCAMFllow.LookAt = onVehicle ? m_StartMoveRotate : follow;
-            }
-        }
-
-        if (m_CMVCAMFllow is not null)
-        {
-            // Riding the helicopter, the camera stands off far enough to see past its cabin.
-            bool flying = m_Level is not null && m_Level.CurrentAreaPlayerEnumHeroCarrierType == EnumHeroCarrierType.Helicopter;
-            m_CMVCAMFllow.FollowOffset = flying ? HelicopterFollowOffset : FootFollowOffset;
-        }
-
-        m_CMVCAMCinematic?.GameObject.SetActive(false);
-        m_CMVCAMFllow?.GameObject.SetActive(true);
-        m_IsMoveCamera = true;
-        if (path is null || path.PathLength <= 0f || path.IsStartFollow || m_StartMoveRotate is null || m_Level is null)
-        {
-            return;
-        }
-
-        path.m_FollowTarget = m_StartMoveRotate;
-        path.m_CurAreaId = m_Level.CurrentAreaIndex;
-        float maxPos = path.CurAreaMaxPos;
-        m_TweenerMove?.Kill();
-        Transform dolly = m_StartMoveRotate;
-        // One tween over the flight time; the path's custom curve (or an in-out sine) maps it to the path position.
-        float from = path.m_Position;
-        AnimationCurve? curve = path.IsCustomAnim ? path.CustomAnimCurve : null;
-        m_TweenerMove = Tweens.Value(0f, 1f, path.AnimationTime, t =>
-        {
-            float eased = curve?.Evaluate(t) ?? EaseFunctions.Evaluate(Ease.InOutSine, t);
-            float v = from + (maxPos - from) * eased;
-            m_PathPos = v;
-            path.m_Position = path.StandardizePos(v);
-            dolly.Position = path.EvaluatePosition(path.m_Position);
-        }).SetEase(Ease.Linear);
-
-        int index = Math.Clamp((int)maxPos, 0, Math.Max(0, path.WaypointCount - 1));
-        if (path.WaypointCount > 0)
-        {
-            m_TweenerRotate?.Kill();
-            m_TweenerRotate = dolly.TweenRotate(VectorMath.Euler(path.Waypoints[index].Roll), path.AnimationTime);
-        }
-    }
-
-    private void ResetPath(Level level)
-    {
-        m_StartCameraPath = level.CurrentLevelSerializationData?.StartCameraMovePath;
-        if (m_StartCameraPath is not null)
-        {
-            m_StartCameraPath.m_Position = 0f;
-        }
-
-        m_CMVCAMFllow?.GameObject.SetActive(false);
-        m_CMVCAMCinematic?.GameObject.SetActive(false);
-        if (m_NormalCamera is not null && m_StartCameraPath is { WaypointCount: > 0 })
-        {
-            m_NormalCamera.Transform.Position = m_StartCameraPath.EvaluatePosition(0f);
-        }
-
-        if (m_StartCameraPath is { IsStartFollow: false } && m_StartMoveRotate is not null)
-        {
-            Transform? hide0 = level.CurrentLevelSerializationData?.GetAreaSerialDataByAreaId(0)?.PlayerPointData.PlayerHidePointTransform;
-            if (hide0 is not null)
-            {
-                m_StartMoveRotate.EulerAngles = hide0.EulerAngles;
-            }
-        }
-    }
+    public void InterludeAnim(Transform follow) => PathMove.InterludeAnim(follow);
 }

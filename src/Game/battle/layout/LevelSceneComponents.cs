@@ -130,6 +130,13 @@ public static class LevelSceneComponents
         light.fogDensity = environment.FogDensity;
         light.ambientLight = environment.AmbientLight;
         light.skyColor = environment.SkyColor;
+        light.ambientSkyColor = light.ambientEquatorColor = light.ambientGroundColor = environment.AmbientLight;
+        light.sun = (references.FindQuiet("Sun") ?? references.FindQuiet("Moon"))?.GetComponent<Light>();
+        if (light.sun is not null)
+        {
+            light.sunColor = light.sun.Color;
+            light.sunIntensity = light.sun.Intensity;
+        }
     }
 
     internal static int Int(JsonElement data, string name, int fallback) =>

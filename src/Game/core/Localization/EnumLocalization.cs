@@ -95,4 +95,5 @@ public enum EnumLocalization
     Retry = 89,
     VideoBadge = 90,
     PlayAgain = 91,
+    SaveOff = 92,
 }

@@ -12,7 +12,10 @@ public sealed class ProcedureMenu : ProcedureBase
 
     private Fsm<ProcedureComponent>? procedureOwner;
     private bool changeScene;
+    private const float SaveOffTipSeconds = 4f;
+
     private bool m_StartLevelDone;
+    private bool m_SaveOffTold;
 
     public IMainMenuOpener? MainUI { get; private set; }
 
@@ -57,6 +60,7 @@ public sealed class ProcedureMenu : ProcedureBase
         if (!m_StartLevelDone)
         {
             m_StartLevelDone = true;
+            TellOnceWhenNothingIsSaved();
             StartLevelFromLaunchOptions(GameLauncher.Options.StartLevel, MainUI is null);
         }
     }
@@ -90,6 +94,21 @@ public sealed class ProcedureMenu : ProcedureBase
 
         GameManager.Data.GetData<DataGamePrefs>().PlayerData.SetCurLevelId(levelId);
         dataLevel.LoadLevel();
+    }
+
+    /// <summary>
+    /// A player whose progress can not be read (and so is not saved over) hears it once per run, over the menu, and
+    /// not only in the log.
+    /// </summary>
+    private void TellOnceWhenNothingIsSaved()
+    {
+        if (m_SaveOffTold || !GameManager.Data.HasData<DataGamePrefs>() || GameManager.Data.GetData<DataGamePrefs>().CanSave)
+        {
+            return;
+        }
+
+        m_SaveOffTold = true;
+        GameManager.Event.Fire(this, TipViewShowEventArgs.Create(GameManager.Localization.GetString(EnumLocalization.SaveOff), SaveOffTipSeconds, RewardedVideo.NoAdsTipHeight));
     }
 
     protected override void OnLeave(Fsm<ProcedureComponent> procedureOwner, bool isShutdown)

@@ -27,6 +27,12 @@ public sealed class DataGamePrefs : DataBase
     /// <summary>Whether the load step has run (saving is refused before).</summary>
     public bool IsLoadDataFinish => isLoadDataFinish;
 
+    /// <summary>
+    /// False once loaded when nothing will be saved this run: the saved progress could not be read nor kept aside, or
+    /// the settings file itself could not be.
+    /// </summary>
+    public bool CanSave => isLoadDataFinish && GameManager.Setting.SaveRefusal is null;
+
     protected override void OnLoad()
     {
         bool readable = LoadPlayerPrefsDB();

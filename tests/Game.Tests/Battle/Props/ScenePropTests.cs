@@ -258,6 +258,28 @@ public sealed class ScenePropTests : IDisposable
         Assert.Equal(EnumGameOverType.Fail, BattleDriver.Run.GameType);
     }
 
+    [Fact]
+    public void ASceneLightSnapshotLightsTheLevelWithItsFogAmbientAndSun()
+    {
+        m_Driver.StartLevel(1);
+        SceneLight shipped = World.FindObjectsOfType<SceneLight>().Single();
+        Assert.NotNull(shipped.sun);
+        Assert.Equal(shipped.fogColor, RenderSettings.FogColor);
+        Assert.Equal(shipped.AppliedAmbient(), RenderSettings.AmbientLight);
+
+        shipped.ambientMode = AmbientMode.Trilight;
+        shipped.ambientSkyColor = new Color(0.6f, 0.3f, 0.3f);
+        shipped.ambientEquatorColor = new Color(0.3f, 0.3f, 0.3f);
+        shipped.ambientGroundColor = new Color(0f, 0.3f, 0.6f);
+        shipped.ambientIntensity = 2f;
+        shipped.sunIntensity = 0.25f;
+        shipped.SetSceneLight();
+        Assert.Equal(0.6f, RenderSettings.AmbientLight.R, 3);
+        Assert.Equal(0.6f, RenderSettings.AmbientLight.G, 3);
+        Assert.Equal(0.8f, RenderSettings.AmbientLight.B, 3);
+        Assert.Equal(0.25f, shipped.sun!.Intensity);
+    }
+
     private sealed class PositionComparer : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-3f;
