@@ -39,10 +39,17 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
     private Vector3 m_Eye;
     private Vector3 m_Forward;
     private float m_Far;
-    private float m_ConeCos;
+    private Vector3 m_Right;
+    private Vector3 m_Up;
+    private float m_Near;
+    private Vector2 m_SideCos;
+    private Vector2 m_SideSin;
     private float m_PixelAtUnitDepth;
 
     public int Order => 0;
+
+    /// <summary>The colour to clear the next frame with: the sky's horizon colour of the last camera drawn, else a dark grey.</summary>
+    public Raylib_cs.Color NextClearColor { get; private set; } = new(18, 20, 24, 255);
 
     /// <summary>What the last frame drew (the benchmark counts the level's shapes from it).</summary>
     public SceneDrawStats Stats { get; } = new();
@@ -64,6 +71,7 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
         Stats.Clear();
         if (top is null)
         {
+            NextClearColor = new Raylib_cs.Color(18, 20, 24, 255);
             return;
         }
 
@@ -141,7 +149,7 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
         m_Eye = view.Position;
         m_Forward = view.Forward;
         m_Far = camera.FarClipPlane;
-        m_Sky.Draw(camera, m_Eye, width, height);
+        NextClearColor = m_Sky.Draw(camera, m_Eye, width, height, NextClearColor);
 
         var camera3D = new Camera3D
         {
@@ -154,7 +162,13 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
 
         float tanHalf = MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad / 2f);
         float aspect = height > 0 ? (float)width / height : 9f / 16f;
-        m_ConeCos = MathF.Cos(MathF.Atan(tanHalf * MathF.Sqrt(1f + aspect * aspect)));
+        m_Right = view.Right;
+        m_Up = view.Up;
+        m_Near = camera.NearClipPlane;
+        float halfX = MathF.Atan(tanHalf * aspect);
+        float halfY = MathF.Atan(tanHalf);
+        m_SideCos = new Vector2(MathF.Cos(halfX), MathF.Cos(halfY));
+        m_SideSin = new Vector2(MathF.Sin(halfX), MathF.Sin(halfY));
         m_PixelAtUnitDepth = 2f * tanHalf / 960f;
 
         Rlgl.SetClipPlanes(Math.Max(0.01f, camera.NearClipPlane), Math.Max(camera.NearClipPlane + 1f, camera.FarClipPlane));
@@ -316,25 +330,19 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
         }
     }
 
+    /// <summary>Whether a bounding sphere reaches into the view: in front of the near plane, short of the far one, inside the four sides.</summary>
     private bool IsVisible(Vector3 centre, float radius)
     {
-        Vector3 toCentre = centre - m_Eye;
-        float distance = toCentre.Length();
-        if (distance <= radius)
-        {
-            return true;
-        }
-
-        if (distance - radius > m_Far)
+        Vector3 d = centre - m_Eye;
+        float z = Vector3.Dot(d, m_Forward);
+        if (z + radius < m_Near || z - radius > m_Far)
         {
             return false;
         }
 
-        // Inside the cone around the view axis, widened by the bounding sphere.
-        float cos = Vector3.Dot(toCentre / distance, m_Forward);
-        float sin = MathF.Sqrt(MathF.Max(0f, 1f - m_ConeCos * m_ConeCos));
-        float slack = radius / distance;
-        return cos >= m_ConeCos - slack * (sin + 1f);
+        float x = MathF.Abs(Vector3.Dot(d, m_Right));
+        float y = MathF.Abs(Vector3.Dot(d, m_Up));
+        return x * m_SideCos.X - z * m_SideSin.X <= radius && y * m_SideCos.Y - z * m_SideSin.Y <= radius;
     }
 
     public void Dispose()

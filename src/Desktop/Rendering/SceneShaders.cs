@@ -6,10 +6,11 @@ using Material = Raylib_cs.Material;
 namespace Sniper.Desktop;
 
 /// <summary>
-/// The 3-D scene's shaders (GLSL 330, which Mesa's software GL runs too): lit shapes lit per vertex by the sun and the
-/// ambient light and faded into the fog per pixel; outline shells pushed out along the mesh's smoothed normals by a
-/// width that stays the same on screen at any distance; flat colour for masks. A shader that does not compile leaves
-/// <see cref="IsLit"/> false and the library's plain shader in its place (colours without light or fog).
+/// The 3-D scene's shaders (GLSL 330, which Mesa's software GL runs too): shapes lit by the sun and the ambient light
+/// and faded into the fog per vertex (a software GL pays for every instruction per pixel); outline shells pushed out
+/// along the mesh's smoothed normals by a width that stays the same on screen at any distance; flat colour for masks.
+/// A shader that does not compile leaves <see cref="IsLit"/> false and the library's plain shader in its place
+/// (colours without light or fog).
 /// </summary>
 internal sealed class SceneShaders : IDisposable
 {
@@ -26,8 +27,10 @@ internal sealed class SceneShaders : IDisposable
         uniform vec3 sunLight;
         uniform vec3 ambient;
         uniform float unlit;
+        uniform vec3 eye;
+        uniform vec4 fogColor;
+        uniform vec4 fogParams;
         out vec4 fragColor;
-        out vec3 fragPosition;
         void main()
         {
             vec3 base = vertexColor.rgb * colDiffuse.rgb;
@@ -42,23 +45,9 @@ internal sealed class SceneShaders : IDisposable
                 float sky = 0.5 + 0.5 * n.y;
                 lit = base * (ambient * (0.6 + 0.3 * sky) + sunLight * sun * 0.72);
             }
-            fragColor = vec4(lit, vertexColor.a * colDiffuse.a);
-            fragPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
 
-    private const string LitFragment = """
-        #version 330
-        in vec4 fragColor;
-        in vec3 fragPosition;
-        uniform vec3 eye;
-        uniform vec4 fogColor;
-        uniform vec4 fogParams;
-        out vec4 finalColor;
-        void main()
-        {
-            float d = length(fragPosition - eye);
+            // Fog by the vertex's distance from the eye; large flat shapes come in a fine grid so it reads smooth.
+            float d = length((matModel * vec4(vertexPosition, 1.0)).xyz - eye);
             float f = 0.0;
             if (fogParams.x > 0.5)
             {
@@ -75,7 +64,18 @@ internal sealed class SceneShaders : IDisposable
                     f = 1.0 - exp(-(fogParams.w * d) * (fogParams.w * d));
                 }
             }
-            finalColor = vec4(mix(fragColor.rgb, fogColor.rgb, clamp(f, 0.0, 1.0)), fragColor.a);
+            fragColor = vec4(mix(lit, fogColor.rgb, clamp(f, 0.0, 1.0)), vertexColor.a * colDiffuse.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string LitFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
         }
         """;
 

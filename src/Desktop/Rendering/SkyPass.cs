@@ -7,12 +7,14 @@ using ECamera = Sniper.Engine.Camera;
 namespace Sniper.Desktop;
 
 /// <summary>
-/// The sky in one pass over the window: the camera's background colour at the top fading to the fog colour at the
-/// horizon, and the horizon colour below it (where the ground usually covers it).
+/// The sky: the camera's background colour at the top fading to the fog colour at the horizon. Below the horizon the
+/// frame's clear colour shows (the host clears with the horizon colour this pass hands back), so no pixel is filled
+/// twice by the sky.
 /// </summary>
 internal sealed class SkyPass
 {
-    public void Draw(ECamera camera, Vector3 eye, int width, int height)
+    /// <summary>Draws the sky over a frame cleared with <paramref name="cleared"/>; returns the colour to clear the next frame with.</summary>
+    public Raylib_cs.Color Draw(ECamera camera, Vector3 eye, int width, int height, Raylib_cs.Color cleared)
     {
         EColor top = camera.BackgroundColor;
         EColor horizon = RenderSettings.Fog ? EColor.Lerp(top, RenderSettings.FogColor, 0.75f) : top;
@@ -35,9 +37,13 @@ internal sealed class SkyPass
             Raylib.DrawRectangleGradientV(0, 0, width, band, Sniper.Desktop.Draw.ToRaylib(top), horizonColor);
         }
 
-        if (band < height)
+        // The frame was cleared with another colour (the first frame, a new level's light): fill below the horizon too.
+        bool sameClear = cleared.R == horizonColor.R && cleared.G == horizonColor.G && cleared.B == horizonColor.B;
+        if (band < height && !sameClear)
         {
             Raylib.DrawRectangle(0, band, width, height - band, horizonColor);
         }
+
+        return horizonColor;
     }
 }

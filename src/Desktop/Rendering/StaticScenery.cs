@@ -13,7 +13,12 @@ namespace Sniper.Desktop;
 /// </summary>
 internal sealed class StaticScenery : IDisposable
 {
-    private const float CellSize = 60f;
+    private const float CellSize = 30f;
+
+    /// <summary>Metres per square of a merged plane's grid.</summary>
+    private const float GridCell = 25f;
+
+    private static readonly Dictionary<int, EMesh> s_Grids = new();
 
     private readonly List<Chunk> m_Chunks = new();
     private readonly Dictionary<(int Layer, int X, int Z), Chunk> m_ByCell = new();
@@ -124,7 +129,7 @@ internal sealed class StaticScenery : IDisposable
             Vector3 max = new(float.MinValue);
             foreach (var (renderer, world, _) in Members)
             {
-                EMesh source = renderer.SharedMesh;
+                EMesh source = Source(renderer, world);
                 count += source.GetTriangles(source.SubMeshCount - 1).Length * (source.DoubleSided ? 2 : 1);
                 float scale = MaxScale(world);
                 min = Vector3.Min(min, world.Translation - new Vector3(source.BoundingRadius * scale));
@@ -144,7 +149,7 @@ internal sealed class StaticScenery : IDisposable
             int at = 0;
             foreach (var (renderer, world, color) in Members)
             {
-                EMesh source = renderer.SharedMesh;
+                EMesh source = Source(renderer, world);
                 Matrix4x4 normalMatrix = Matrix4x4.Invert(world, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : world;
                 var baseColor = new Vector3(color.R, color.G, color.B);
                 int[] triangles = source.GetTriangles(source.SubMeshCount - 1);
@@ -193,6 +198,55 @@ internal sealed class StaticScenery : IDisposable
             Raylib.UploadMesh(ref mesh, false);
             Mesh = mesh;
             Uploaded = true;
+        }
+
+        /// <summary>The mesh to merge: a large plane as a grid (fog is worked out per vertex), anything else as it is.</summary>
+        private static EMesh Source(PrimitiveRenderer renderer, Matrix4x4 world)
+        {
+            if (renderer.Shape != PrimitiveShape.Plane)
+            {
+                return renderer.SharedMesh;
+            }
+
+            int cells = Math.Clamp((int)MathF.Ceiling(MaxScale(world) * 10f / GridCell), 1, 32);
+            return GridPlane(cells);
+        }
+
+        /// <summary>The unit plane (10 × 10, facing up, seen from both sides) cut into <paramref name="cells"/> × <paramref name="cells"/> squares.</summary>
+        private static EMesh GridPlane(int cells)
+        {
+            if (s_Grids.TryGetValue(cells, out EMesh? grid))
+            {
+                return grid;
+            }
+
+            var vertices = new List<Vector3>();
+            var triangles = new List<int>();
+            for (int z = 0; z <= cells; z++)
+            {
+                for (int x = 0; x <= cells; x++)
+                {
+                    vertices.Add(new Vector3(-5f + 10f * x / cells, 0f, -5f + 10f * z / cells));
+                }
+            }
+
+            for (int z = 0; z < cells; z++)
+            {
+                for (int x = 0; x < cells; x++)
+                {
+                    // The same turn as the unit plane's own triangles.
+                    int a = z * (cells + 1) + x;
+                    int b = a + 1;
+                    int c = a + cells + 2;
+                    int d = a + cells + 1;
+                    triangles.AddRange(new[] { a, b, c, a, c, d });
+                }
+            }
+
+            var normals = Enumerable.Repeat(Vector3.UnitY, vertices.Count).ToArray();
+            grid = new EMesh("Plane grid", vertices.ToArray(), normals, triangles.ToArray(), 7.1f, doubleSided: true);
+            s_Grids.Add(cells, grid);
+            return grid;
         }
 
         private static float MaxScale(Matrix4x4 m) => MathF.Max(
