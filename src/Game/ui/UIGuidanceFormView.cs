@@ -77,6 +77,7 @@ public static class UIGuidanceFormView
         UiFactory.Image(hand, Color.White, "guide_hand").RaycastTarget = false;
 
         Text hint = PopupViewKit.Caption(stage, "Hint", new Vector2(0f, 260f), new Vector2(960f, 200f), "Drag to aim, release to shoot", 60, Color.White);
+        hint.Wrap = true;
         PopupViewKit.Localized(hint, EnumLocalization.DragShoot);
 
         RectTransform tap = UiFactory.Fill(stage, "Tap");
