@@ -59,7 +59,9 @@ public sealed class ActionScript
         };
         if (numbers is null)
         {
-            return step.Length <= 2 ? null : "shot takes at most one file name";
+            return step.Length > 2 ? "shot takes at most one file name"
+                : step.Length == 2 && !step[1].EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? "shot writes a FILE.png"
+                : null;
         }
 
         (int min, int max) = numbers.Value;

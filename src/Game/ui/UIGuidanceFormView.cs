@@ -67,8 +67,11 @@ public static class UIGuidanceFormView
 
     private static void BuildDragStage(UIGuidanceForm form, Transform root)
     {
+        // The whole stage is the tap area.
         RectTransform stage = UiFactory.Fill(root, "StageDrag");
         form.obj_dragShoot = stage.GameObject;
+        stage.GameObject.AddComponent<EmptyImage>();
+        form.btn_dragShoot = stage.GameObject.AddComponent<Button>();
         UiFactory.Image(UiFactory.Fill(stage, "Shade"), new Color(0f, 0f, 0f, 0.35f)).RaycastTarget = false;
 
         RectTransform drag = UiFactory.At(stage, "Drag", new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(360f, 360f));
@@ -79,9 +82,5 @@ public static class UIGuidanceFormView
         Text hint = PopupViewKit.Caption(stage, "Hint", new Vector2(0f, 260f), new Vector2(960f, 200f), "Drag to aim, release to shoot", 60, Color.White);
         hint.Wrap = true;
         PopupViewKit.Localized(hint, EnumLocalization.DragShoot);
-
-        RectTransform tap = UiFactory.Fill(stage, "Tap");
-        tap.GameObject.AddComponent<EmptyImage>();
-        form.btn_dragShoot = tap.GameObject.AddComponent<Button>();
     }
 }
