@@ -99,6 +99,18 @@ else
     GameLauncher.Boot(launch);
 }
 
-int code = host.Run();
+int code;
+try
+{
+    code = host.Run();
+}
+catch (Exception exception)
+{
+    // A fault that ends the run still saves what the player has, as closing the window would.
+    Sniper.Engine.Debug.LogException(exception);
+    Application.NotifyQuit();
+    code = 1;
+}
+
 logFile?.Dispose();
 return code;

@@ -73,7 +73,10 @@ internal static class ScenePreview
         }
 
         SceneSerializationData? holder = scene.Find(SceneSerializationData.ObjectName)?.GetComponent<SceneSerializationData>();
-        SceneSerializationAreaData? areaData = holder?.GetLevelSerialDataByLevelId(level)?.GetAreaSerialDataByAreaId(area);
+        // The game's look-up plays a scene's last layout for a level past its layouts; asked for by number, the layout
+        // must be that level's.
+        LevelSerializationData? layout = holder?.GetLevelSerialDataByLevelId(level);
+        SceneSerializationAreaData? areaData = layout?.m_LevelId == level ? layout.m_ScenesAreaDatas.FirstOrDefault(a => a?.m_AreaId == area) : null;
         Camera? normal = built.References.FindQuiet("GameCamera/NormalCamera")?.GetComponent<Camera>();
         if (areaData?.PlayerPointData.PlayerHidePointTransform is not { } hide || normal is null)
         {

@@ -149,7 +149,7 @@ public static class UIResultFormView
         Image videoImage = UiFactory.Image(video, PopupViewKit.Green);
         videoImage.CornerRadius = 18f;
         videoImage.RaycastTarget = false;
-        PopupViewKit.Caption(video, "Ad", Vector2.Zero, new Vector2(96f, 50f), "AD", 30, Color.White);
+        PopupViewKit.Localized(PopupViewKit.Caption(video, "Ad", Vector2.Zero, new Vector2(96f, 50f), "AD", 24, Color.White), EnumLocalization.VideoBadge);
         tryGun.GameObject.SetActive(false);
         BuildTrialOffer(form, t);
     }
