@@ -101,7 +101,7 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
     /// <summary>Sorts the enabled renderers into merged scenery, opaque and see-through ones when the engine's list changed.</summary>
     private void RefreshLists()
     {
-        if (m_Scenery.MergedCount > 0 && !m_Scenery.Validate())
+        if (m_Scenery.MergedCount > 0 && !m_Scenery.Validate(all: m_ListedVersion != PrimitiveRenderer.ActiveVersion))
         {
             m_SceneryDirty = true;
         }

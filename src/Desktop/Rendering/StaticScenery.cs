@@ -24,6 +24,11 @@ internal sealed class StaticScenery : IDisposable
     private readonly Dictionary<(int Layer, int X, int Z), Chunk> m_ByCell = new();
     private readonly HashSet<PrimitiveRenderer> m_Merged = new();
     private readonly HashSet<PrimitiveRenderer> m_Evicted = new();
+    private readonly List<(PrimitiveRenderer Renderer, Matrix4x4 World, Sniper.Engine.Color Color)> m_Members = new();
+    private int m_Cursor;
+
+    /// <summary>Merged renderers checked each frame when nothing was switched on or off.</summary>
+    private const int SliceSize = 48;
 
     public IReadOnlyList<Chunk> Chunks => m_Chunks;
 
@@ -52,6 +57,7 @@ internal sealed class StaticScenery : IDisposable
             }
 
             chunk.Members.Add((renderer, world, renderer.Color));
+            m_Members.Add((renderer, world, renderer.Color));
             m_Merged.Add(renderer);
         }
 
@@ -62,21 +68,28 @@ internal sealed class StaticScenery : IDisposable
     }
 
     /// <summary>
-    /// Checks every merged renderer is still as merged; false (and the changed ones taken out for good) when the merge
-    /// must be made again.
+    /// Checks merged renderers are still as merged: all of them after renderers were switched on or off
+    /// (<paramref name="all"/>), else the next slice of them (a scenery object that moves anyway is caught within a
+    /// few frames). False, and the changed ones taken out for good, when the merge must be made again.
     /// </summary>
-    public bool Validate()
+    public bool Validate(bool all)
     {
-        bool valid = true;
-        foreach (Chunk chunk in m_Chunks)
+        int count = m_Members.Count;
+        if (count == 0)
         {
-            foreach (var (renderer, world, color) in chunk.Members)
+            return true;
+        }
+
+        int checks = all ? count : Math.Min(count, SliceSize);
+        bool valid = true;
+        for (int i = 0; i < checks; i++)
+        {
+            m_Cursor = (m_Cursor + 1) % count;
+            var (renderer, world, color) = m_Members[m_Cursor];
+            if (!renderer.IsActiveAndEnabled || renderer.Color != color || renderer.Materials.Count != 0 || renderer.Transform.LocalToWorldMatrix != world)
             {
-                if (!renderer.IsActiveAndEnabled || renderer.Color != color || renderer.Materials.Count != 0 || renderer.Transform.LocalToWorldMatrix != world)
-                {
-                    m_Evicted.Add(renderer);
-                    valid = false;
-                }
+                m_Evicted.Add(renderer);
+                valid = false;
             }
         }
 
@@ -93,6 +106,8 @@ internal sealed class StaticScenery : IDisposable
         m_Chunks.Clear();
         m_ByCell.Clear();
         m_Merged.Clear();
+        m_Members.Clear();
+        m_Cursor = 0;
     }
 
     /// <summary>Forgets the renderers taken out (a new level starts with new objects).</summary>
