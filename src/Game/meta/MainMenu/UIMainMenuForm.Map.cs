@@ -14,12 +14,12 @@ namespace TorvexGame;
 /// </summary>
 public sealed partial class UIMainMenuForm
 {
-    public const string LevelPoint_CurIcon = "menu_point_cur";
-    public const string LevelPoint_PreIcon = "menu_point_pre";
-    public const string LevelPoint_BackIcon = "menu_point_back";
-    public const string LevelArraw_CurIcon = "menu_arrow_cur";
-    public const string LevelArraw_PreIcon = "menu_arrow_pre";
-    public const string LevelArraw_BackIcon = "menu_arrow_back";
+    public const string LevelPoint_CurIcon = SpriteNames.MenuPointCur;
+    public const string LevelPoint_PreIcon = SpriteNames.MenuPointPre;
+    public const string LevelPoint_BackIcon = SpriteNames.MenuPointBack;
+    public const string LevelArraw_CurIcon = SpriteNames.MenuArrowCur;
+    public const string LevelArraw_PreIcon = SpriteNames.MenuArrowPre;
+    public const string LevelArraw_BackIcon = SpriteNames.MenuArrowBack;
 
     private static readonly Color White = Color.White;
     internal static readonly Color Grey = new(0.55f, 0.55f, 0.6f, 1f);
