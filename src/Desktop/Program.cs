@@ -41,7 +41,7 @@ if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && strin
 StreamWriter? logFile = GameLog.Open(dataFolder, out string? logProblem);
 if (logFile is null)
 {
-    Console.Error.WriteLine($"Sniper: {logProblem}; logging to standard error, and nothing will be saved.");
+    Console.Error.WriteLine($"Sniper: {logProblem}; the log goes to standard error.");
 }
 
 EngineLog.MinimumLevel = LogLevel.Info;

@@ -53,6 +53,27 @@ public sealed class HostFlagsTests
     }
 
     [Fact]
+    public void AScriptFilesBadStepIsNamedByFileAndLineAndShownPrintable()
+    {
+        string file = Path.Combine(Path.GetTempPath(), "sniper-steps-" + Guid.NewGuid().ToString("N") + ".txt");
+        try
+        {
+            File.WriteAllText(file, "wait 1\r\n# aim\r\nclick 1 2; wait abc\r\n");
+            var exception = Assert.Throws<ArgumentException>(() => HostOptions.Parse(new[] { "--script-file", file }));
+            Assert.Equal($"--script-file '{file}' line 3, step 'wait abc': 'abc' is not a number.", exception.Message);
+
+            File.WriteAllText(file, "\u001b[2J\u0007" + new string('x', 200));
+            exception = Assert.Throws<ArgumentException>(() => HostOptions.Parse(new[] { "--script-file", file }));
+            Assert.DoesNotContain(exception.Message, char.IsControl);
+            Assert.True(exception.Message.Length < 200 + file.Length, exception.Message);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
     public void HelpNamesEveryFlagAndEveryScriptStep()
     {
         Assert.True(HostOptions.Parse(new[] { "--help" }).ShowHelp);

@@ -88,7 +88,7 @@ public sealed class HostOptions
         "  quit                   end the run",
         "  # ...                  a comment",
         "",
-        "The language follows the system's (Russian on a Russian system, else English).",
+        "The language follows the system's: Russian on a Russian system, else English (LANG=ru_RU.UTF-8 picks Russian).",
         "A bad flag or script step is reported in one line and the program exits with code 2.");
 
     /// <summary>Reads the flags; a bad flag or value throws <see cref="ArgumentException"/> with a one-line message.</summary>
@@ -137,7 +137,7 @@ public sealed class HostOptions
                         throw new ArgumentException($"--script-file: can not read '{file}': {exception.Message}");
                     }
 
-                    ActionScript.Validate(options.Script);
+                    ActionScript.Validate(options.Script, file);
                     break;
                 case "--level":
                     options.StartLevel = WholeNumber(arg, Next(), 1);
