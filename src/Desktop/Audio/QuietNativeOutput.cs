@@ -21,12 +21,28 @@ internal static partial class QuietNativeOutput
         }
 
         Console.Error.Flush();
-        int saved = Dup(StandardError);
-        int devNull = saved < 0 ? -1 : Open("/dev/null", WriteOnly);
-        if (devNull < 0 || Dup2(devNull, StandardError) < 0)
+        int saved;
+        int devNull;
+        try
         {
-            Close(devNull);
-            Close(saved);
+            saved = Dup(StandardError);
+            devNull = saved < 0 ? -1 : Open("/dev/null", WriteOnly);
+            if (devNull < 0 || Dup2(devNull, StandardError) < 0)
+            {
+                Close(devNull);
+                Close(saved);
+                devNull = -1;
+            }
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            devNull = -1;
+            saved = -1;
+        }
+
+        if (devNull < 0)
+        {
+            // No way to quiet it: the noise is only noise.
             action();
             return;
         }

@@ -85,6 +85,7 @@ public sealed class DesktopHost
         UpdateScreenSize();
 
         ActionScript? script = string.IsNullOrWhiteSpace(m_Options.Script) ? null : new ActionScript(m_Options.Script);
+        ScreenTour? tour = m_Options.ScreensFolder is { } screens ? new ScreenTour(screens) : null;
         int frame = 0;
         bool quit = false;
         var frameTimes = new List<double>();
@@ -106,6 +107,10 @@ public sealed class DesktopHost
             bool suspended = IsGameSuspended?.Invoke() == true;
             UpdatePauseNotices(suspended);
             string? shot = script?.Advance(dt, out quit);
+            if (tour is not null && !quit)
+            {
+                shot ??= tour.Advance(dt, out quit);
+            }
             if (suspended)
             {
                 // What the script presses goes to what covers the game; a finger on the game is lifted when the game
@@ -179,7 +184,7 @@ public sealed class DesktopHost
                 break;
             }
 
-            if (lastFrame || (script is not null && quit))
+            if (lastFrame || ((script is not null || tour is not null) && quit))
             {
                 break;
             }
@@ -214,7 +219,7 @@ public sealed class DesktopHost
 
     private void UpdatePauseNotices(bool suspended)
     {
-        bool shouldPause = suspended || Raylib.IsWindowMinimized() || (!Raylib.IsWindowFocused() && m_Options.Script is null && m_Options.Frames == 0);
+        bool shouldPause = suspended || Raylib.IsWindowMinimized() || (!Raylib.IsWindowFocused() && m_Options.Script is null && m_Options.ScreensFolder is null && m_Options.Frames == 0);
         if (shouldPause != m_Paused)
         {
             m_Paused = shouldPause;

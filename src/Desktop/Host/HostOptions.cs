@@ -45,6 +45,9 @@ public sealed class HostOptions
     /// <summary>Show a level scene instead of the game: "Desert", "Desert:3" (level 3, area 1) or "Desert:3:2".</summary>
     public string? ViewScene { get; set; }
 
+    /// <summary>Folder that "--screens" writes a screenshot of every screen into, or none.</summary>
+    public string? ScreensFolder { get; set; }
+
     /// <summary>"--help" or "-h": print <see cref="Help"/> and exit.</summary>
     public bool ShowHelp { get; set; }
 
@@ -71,6 +74,7 @@ public sealed class HostOptions
         "  --seed N               seed of the game's random numbers",
         "  --set KEY=VALUE        a launch setting (ads.fill=0, RemoteConfigHost=https://host, ResourceMode=Package, ...)",
         "  --view-scene SCENE[:LEVEL[:AREA]]   show a level scene instead of the game",
+        "  --screens DIR          walk through every screen, write a numbered screenshot of each into DIR, then quit",
         "  --help                 this text (also -h)",
         "",
         "Script steps (coordinates in the 1080 x 1920 portrait reference, origin top-left):",
@@ -182,6 +186,9 @@ public sealed class HostOptions
                     break;
                 case "--view-scene":
                     options.ViewScene = Next();
+                    break;
+                case "--screens":
+                    options.ScreensFolder = Next();
                     break;
                 case "--help":
                 case "-h":

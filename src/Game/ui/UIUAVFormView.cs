@@ -19,19 +19,20 @@ public static class UIUAVFormView
         DailyViewKit.Icon(panel, "Coins", new Vector2(210f, 60f), new Vector2(220f, 170f), "daily_coins_6");
         form.txt_rewardCount = DailyViewKit.Label(panel, "Reward", new Vector2(0f, -90f), new Vector2(820f, 100f), "You earned 0", 58, Color.White);
 
-        // Video layout: both holders start at the centre; the free one slides left and grows in after a while.
-        RectTransform ads = DailyViewKit.Rect(panel, "AdsButton", new Vector2(0f, -290f), new Vector2(10f, 10f));
+        // Video layout: both holders start at the row's centre; the free one slides left and grows in after a while.
+        RectTransform row = DailyViewKit.Rect(panel, "Buttons", new Vector2(0f, -290f), new Vector2(10f, 10f));
+        RectTransform ads = DailyViewKit.Rect(row, "AdsButton", Vector2.Zero, new Vector2(10f, 10f));
         form.Trans_adsButton = ads;
         form.btn_adsRecveBtn = DailyViewKit.ClaimButton(ads, "Button", Vector2.Zero, new Vector2(320f, 140f), PopupViewKit.Green, "x3", "daily_video", 58);
         form.text_adsReceCoinMul = PopupViewKit.CaptionOf(form.btn_adsRecveBtn);
 
-        RectTransform free = DailyViewKit.Rect(panel, "GraRecvie", new Vector2(0f, -290f), new Vector2(10f, 10f));
+        RectTransform free = DailyViewKit.Rect(row, "GraRecvie", Vector2.Zero, new Vector2(10f, 10f));
         form.obj_graRecvie = free.GameObject;
         form.btn_graRecvie = PopupViewKit.ButtonAt(free, "Button", Vector2.Zero, new Vector2(300f, 140f), PopupViewKit.Grey, "TAKE FREE", 44);
         PopupViewKit.Localized(PopupViewKit.CaptionOf(form.btn_graRecvie), EnumLocalization.TakeFree);
 
         // Plain layout: one free button.
-        RectTransform normal = DailyViewKit.Rect(panel, "GraRecNormal", new Vector2(0f, -290f), new Vector2(10f, 10f));
+        RectTransform normal = DailyViewKit.Rect(row, "GraRecNormal", Vector2.Zero, new Vector2(10f, 10f));
         form.obj_graRecNormal = normal.GameObject;
         form.Btn_graReceNormal = PopupViewKit.ButtonAt(normal, "Button", Vector2.Zero, new Vector2(520f, 140f), PopupViewKit.Green, "CLAIM", 58);
         PopupViewKit.Localized(PopupViewKit.CaptionOf(form.Btn_graReceNormal), EnumLocalization.Claim);

@@ -134,6 +134,11 @@ public sealed class MainMenuRewardsTests
         Assert.False(IsUnderPointer(form.btn_graRecvie));
         game.Host.Run(3f);
         Assert.Equal(1f, form.btn_graRecvie.Transform.LocalScale.X, 3);
+        System.Numerics.Vector2 free = ((RectTransform)form.btn_graRecvie.Transform).CanvasPivot;
+        System.Numerics.Vector2 video = ((RectTransform)form.btn_adsRecveBtn.Transform).CanvasPivot;
+        System.Numerics.Vector2 reward = ((RectTransform)form.txt_rewardCount.Transform).CanvasPivot;
+        Assert.InRange(video.X - free.X, 300f, 340f);
+        Assert.True(free.Y < reward.Y - 100f && video.Y < reward.Y - 100f, "the buttons stand under the reward");
         float gift = Air.curUAVCoin;
         float before = Coins;
         game.Press(form.btn_graRecvie);

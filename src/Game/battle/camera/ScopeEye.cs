@@ -40,8 +40,9 @@ public sealed class ScopeEye
     /// </summary>
     public void ClipBehindCover()
     {
-        Transform? hide = m_Owner.Level?.CurrentAreaPlayerHidePointTransform;
-        if (!m_Owner.CanTurnFov || m_Owner.m_ShootCamera is null || hide is null)
+        // Only while the scope looks out of a running level: a level left with its scope open has no layout any more.
+        if (!m_Owner.CanTurnFov || !m_Owner.CanRay || m_Owner.m_ShootCamera is null || m_Owner.Level?.CurrentLevelSerializationData is null
+            || m_Owner.Level.CurrentAreaPlayerHidePointTransform is not { } hide)
         {
             return;
         }

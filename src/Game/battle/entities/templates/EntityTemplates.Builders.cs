@@ -27,7 +27,7 @@ public static partial class EntityTemplates
         {
             Part(pose.Transform, "Rifle", PrimitiveShape.Cube, GunMetal, new Vector3(0.22f, 1.05f, 0.3f), new Vector3(0.07f, 0.1f, 0.8f));
         }
-        else
+        else if (hostage)
         {
             // Hands up, tied at the wrists, a blindfold, and the bubble that calls for help: a hostage reads apart
             // from an armed man at any distance, by his raised arms before his colours.

@@ -18,10 +18,14 @@ public static class ShopContent
     public static readonly Vector3 RigPosition = new(0f, -400f, 0f);
 
     /// <summary>How much larger the guns stand on the turntable than in the hero's hands.</summary>
-    public const float GunShowScale = 1.4f;
+    public const float GunShowScale = 2f;
 
-    private static readonly Vector3 CameraPosition = new(0f, 2.5f, -14.2f);
-    private const float CameraPitch = 11.2f;
+    /// <summary>Height of the gun's turn axis above the pedestal: it rests on a post, not in the air.</summary>
+    private const float GunHeight = 0.75f;
+
+    // Between the tab bar and the panel the view shows the pedestal up to a little above a hero's head.
+    private static readonly Vector3 CameraPosition = new(0f, 2.24f, -16.6f);
+    private const float CameraPitch = 8f;
 
     private static readonly Dictionary<string, HeroSkin> s_Skins = new(StringComparer.Ordinal)
     {
@@ -154,9 +158,9 @@ public static class ShopContent
         sun.Transform.LocalEulerAngles = new Vector3(40f, 20f, 0f);
         Light light = sun.AddComponent<Light>();
         light.Color = new Color(1f, 0.96f, 0.9f);
-        light.Intensity = 1.05f;
+        light.Intensity = 1.25f;
 
-        GameObject gunSpin = Node(root.Transform, "GunTurntable", new Vector3(0f, 0.95f, 0f));
+        GameObject gunSpin = Node(root.Transform, "GunTurntable", new Vector3(0f, GunHeight, 0f));
         rig.gunAutoDragSpin = gunSpin.AddComponent<AutoDragSpin>();
         rig.gunShopParent = Node(gunSpin.Transform, "GunShopParent", Vector3.Zero).Transform;
         rig.gunTryParent = Node(gunSpin.Transform, "GunTryParent", Vector3.Zero).Transform;
@@ -170,19 +174,21 @@ public static class ShopContent
         rig.Obj_Box = Node(root.Transform, "Box", Vector3.Zero);
         Part(rig.Obj_Box.Transform, "Pedestal", PrimitiveShape.Cylinder, Rgb(48, 54, 66), new Vector3(0f, -0.1f, 0f), new Vector3(3.2f, 0.15f, 3.2f));
         Part(rig.Obj_Box.Transform, "Rim", PrimitiveShape.Cylinder, Rgb(255, 196, 60), new Vector3(0f, -0.17f, 0f), new Vector3(3.4f, 0.06f, 3.4f)).Unlit = true;
-        Part(rig.Obj_Box.Transform, "Wall", PrimitiveShape.Cube, Rgb(34, 38, 48), new Vector3(0f, 2f, 6f), new Vector3(30f, 16f, 0.5f));
+        Part(rig.Obj_Box.Transform, "Wall", PrimitiveShape.Cube, Rgb(66, 76, 96), new Vector3(0f, 2f, 6f), new Vector3(30f, 16f, 0.5f));
         Part(rig.Obj_Box.Transform, "Floor", PrimitiveShape.Cube, Rgb(40, 44, 54), new Vector3(0f, -0.3f, 0f), new Vector3(30f, 0.2f, 14f));
 
         rig.obj_GunPanel = Node(root.Transform, "GunPanel", Vector3.Zero);
         Part(rig.obj_GunPanel.Transform, "Glow", PrimitiveShape.Cylinder, Rgb(90, 200, 255), new Vector3(0f, 0.01f, 0f), new Vector3(2.2f, 0.02f, 2.2f)).Unlit = true;
+        Part(rig.obj_GunPanel.Transform, "Post", PrimitiveShape.Cylinder, Rgb(170, 180, 196), new Vector3(0f, (GunHeight - 0.2f) / 2f, 0f), new Vector3(0.1f, (GunHeight - 0.2f) / 2f, 0.1f));
+        Part(rig.obj_GunPanel.Transform, "PostTop", PrimitiveShape.Cylinder, Rgb(190, 198, 212), new Vector3(0f, GunHeight - 0.2f, 0f), new Vector3(0.36f, 0.03f, 0.36f));
         rig.obj_HeroPanel = Node(root.Transform, "HeroPanel", Vector3.Zero);
         Part(rig.obj_HeroPanel.Transform, "Spot", PrimitiveShape.Cylinder, Rgb(255, 150, 60), new Vector3(0f, 0.01f, 0f), new Vector3(1.6f, 0.02f, 1.6f)).Unlit = true;
         rig.obj_HeroPanel.SetActive(false);
 
         SceneLight lighting = root.AddComponent<SceneLight>();
         lighting.fog = false;
-        lighting.ambientLight = new Color(0.5f, 0.5f, 0.56f);
-        lighting.skyColor = new Color(54f / 255f, 58f / 255f, 66f / 255f, 1f);
+        lighting.ambientLight = new Color(0.66f, 0.66f, 0.72f);
+        lighting.skyColor = new Color(62f / 255f, 70f / 255f, 86f / 255f, 1f);
         rig.sceneLight = lighting;
         return root;
     }
@@ -195,7 +201,7 @@ public static class ShopContent
         camera.FieldOfView = 23f;
         camera.Depth = depth;
         camera.CullingMask = 1 << Layers.Hero;
-        camera.BackgroundColor = new Color(54f / 255f, 58f / 255f, 66f / 255f, 1f);
+        camera.BackgroundColor = new Color(62f / 255f, 70f / 255f, 86f / 255f, 1f);
         camera.NearClipPlane = 0.3f;
         camera.FarClipPlane = 100f;
         return camera;

@@ -161,7 +161,7 @@ public sealed class ActorShopPanel : ShopPanelBase
     {
         float price = mDataUnlock.GetHeroUnlockInfo(curShopId)?.mCostCount ?? 0;
         txt_coinUnlock.Content = GameUtilExtensions.FloatToUnit(price);
-        txt_coinUnlock.Color = price > PlayerData.GetCurCoins() ? Color.Red : Color.White;
+        txt_coinUnlock.Color = price > PlayerData.GetCurCoins() ? ShopViewKit.PriceShort : Color.White;
     }
 
     public void ClickCoinUnlock()

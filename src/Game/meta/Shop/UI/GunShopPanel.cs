@@ -158,7 +158,7 @@ public sealed class GunShopPanel : ShopPanelBase
     {
         float price = mDataUnlock.GetGunUnlockInfo(curShopId)?.mCostCount ?? 0;
         txt_coinUnlock.Content = GameUtilExtensions.FloatToUnit(price);
-        txt_coinUnlock.Color = price > PlayerData.GetCurCoins() ? Color.Red : Color.White;
+        txt_coinUnlock.Color = price > PlayerData.GetCurCoins() ? ShopViewKit.PriceShort : Color.White;
     }
 
     public void ClickCoinUnlock()

@@ -11,6 +11,9 @@ public static class ShopViewKit
     public static readonly Color Plate = new(0.13f, 0.15f, 0.2f, 0.96f);
     public static readonly Color Track = new(1f, 1f, 1f, 0.14f);
 
+    /// <summary>A price the coins do not cover: a bright red that reads on the coin button's dark face.</summary>
+    public static readonly Color PriceShort = new(1f, 0.3f, 0.26f, 1f);
+
     /// <summary>Margin between a list cell's edge and its body.</summary>
     public const float CellInset = 7f;
 

@@ -128,7 +128,8 @@ public static class UIGunShopFormView
 
     private static (GameObject, Button, Text) CoinButton(Transform at)
     {
-        (Button button, Text caption) = IconButton(at, "CoinUnlock", Vector2.Zero, new Vector2(520f, 120f), new Color(0.93f, 0.62f, 0.12f), "shop_coin", "0", 58);
+        // A dark face with the gold coin: the price reads in white, and in red when the coins fall short.
+        (Button button, Text caption) = IconButton(at, "CoinUnlock", Vector2.Zero, new Vector2(520f, 120f), new Color(0.16f, 0.19f, 0.26f), "shop_coin", "0", 58);
         return (button.GameObject, button, caption);
     }
 
