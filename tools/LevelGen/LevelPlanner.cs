@@ -426,10 +426,8 @@ public sealed partial class LevelPlanner
         for (int i = 0; i < men; i++)
         {
             bool wantsRoof = level >= 3 && i % 3 == 2;
-            // The first man keeps a lookout on the area's tower (its weak point brings him down with it); the second
-            // stands in front of the tent, which he brings down when he is shot and falls into it.
+            // The first man keeps a lookout on the area's tower: its weak point brings him down with it.
             Spot? spot = (i == 0 && TowerActs(level, areaId, site) ? TakeSpot(s => s == site.TowerSpot) : null)
-                ?? (i == 1 ? TakeSpot(s => s == site.TentSpot) : null)
                 ?? TakeSpot(s => (wantsRoof ? s.Kind == SpotKind.Roof : s.Kind != SpotKind.Roof || level >= 3) && FarFromHostage(s.Position, 1.5f))
                 ?? TakeSpot(_ => true);
             if (spot is null)
@@ -464,13 +462,10 @@ public sealed partial class LevelPlanner
             }
 
             bool onGround = spot.Position.Y < 0.5f;
-
-            // The man in front of the tent stays there, so that he falls into it.
-            bool walks = onGround && spot != site.TentSpot;
             SceneObjectDescription o = AddPoint(type, pose, spot.Position, FacePlayer(spot.Position), onGround, out PointPlan point);
             var pathPoints = new List<Vector3>();
             float pointYaw = o.Rotation.Y;
-            if (walks && pose == EnumTargetAttackType.Stand && patrols > 0)
+            if (onGround && pose == EnumTargetAttackType.Stand && patrols > 0)
             {
                 patrols--;
                 float side = rng.Chance(0.5f) ? 1f : -1f;
@@ -482,7 +477,7 @@ public sealed partial class LevelPlanner
                 };
                 point.Patrol = AddPath(o, point.Point, "PatrolPath", site, spot.Position, local, EnumTargetPathType.PatrolPath, 1.1f, Ease.Linear, 0, pathPoints);
             }
-            else if (walks && attackers > 0 && pose != EnumTargetAttackType.Prone)
+            else if (onGround && attackers > 0 && pose != EnumTargetAttackType.Prone)
             {
                 attackers--;
                 Spot? cover = free.FirstOrDefault(s => s.Kind == SpotKind.Cover && Vector3.Distance(s.Position, spot.Position) < 14f);
@@ -490,7 +485,7 @@ public sealed partial class LevelPlanner
                 Vector3 mid = (spot.Position + target) / 2f + site.At(new Vector3(0f, 0f, -1.5f)) - site.Compound;
                 point.Attack = AddPathWorld(o, point.Point, "AttackPath", spot.Position, pointYaw, new List<Vector3> { spot.Position, mid, target }, EnumTargetPathType.AttackPath, 4f, Ease.Linear, 2, pathPoints);
             }
-            else if (walks && entries > 0)
+            else if (onGround && entries > 0)
             {
                 entries--;
                 Vector3 door = site.At(ToSite(spot.Position) + new Vector3(rng.Chance(0.5f) ? 6f : -6f, 0f, 7f));

@@ -50,9 +50,6 @@ public sealed class Site
 
     public string? TentPath { get; set; }
 
-    /// <summary>The open spot in front of the tent: a man shot there falls into it.</summary>
-    public Spot? TentSpot { get; set; }
-
     /// <summary>World position and yaw of the tent (its trigger box sits there).</summary>
     public Vector3 TentPosition { get; set; }
 

@@ -247,26 +247,6 @@ public sealed class ScenePropTests : IDisposable
     }
 
     [Fact]
-    public void AManShotInFrontOfAShippedTentFallsIntoItAndBringsItDown()
-    {
-        m_Driver.StartLevel(2);
-        m_Driver.OpenScope();
-        Tent tent = Level.CurrentLevelSerializationData!.SceneOriginManager!.sceneOrigins.OfType<Tent>().First(t => (int)t.m_ExcuteWaveNum == Level.CurrentAreaIndex);
-        EntityHumanTarget man = BattleDriver.Targets.DicEntityTarget.Values.OfType<EntityHumanTarget>()
-            .OrderBy(m => Vector3.Distance(m.CachedTransform.Position, tent.Transform.Position)).First();
-        Assert.True(Vector3.Distance(man.CachedTransform.Position, tent.Transform.Position) < 4f, "nobody stands in front of the tent");
-        Assert.True(AllFrozen(tent.m_MoveObjItem));
-
-        m_Driver.Press();
-        m_Driver.ShootAt(man);
-        m_Host.Run(2f);
-
-        Assert.True(man.IsDead);
-        Assert.True(tent.m_Excute);
-        Assert.True(tent.m_MoveObjItem.Single(p => p.GameObject.Name == "Canopy").Transform.Position.Y < 0.6f);
-    }
-
-    [Fact]
     public void ATimeLimitOfZeroEndsTheRunAtTheFirstUpdateOfTheOpenScope()
     {
         m_Driver.StartLevel(1);
