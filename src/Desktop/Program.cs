@@ -41,7 +41,7 @@ if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && strin
 StreamWriter? logFile = GameLog.Open(dataFolder, out string? logProblem);
 if (logFile is null)
 {
-    Console.Error.WriteLine($"Sniper: {logProblem}; logging to standard error, and nothing will be saved.");
+    Console.Error.WriteLine($"Sniper: {logProblem}; the log goes to standard error.");
 }
 
 EngineLog.MinimumLevel = LogLevel.Info;
@@ -76,29 +76,41 @@ foreach (var pair in options.Settings)
     launch.Settings[pair.Key] = pair.Value;
 }
 
-// "--set ResourceMode=Package" (or Updatable) picks the resource mode; editor mode reads the asset folder directly.
-if (launch.Settings.TryGetValue("ResourceMode", out string? resourceMode))
+// "--set ResourceMode=Package" (or Updatable) picks the resource mode (checked with the flags); editor mode reads the
+// asset folder directly.
+if (launch.Settings.TryGetValue(LaunchSettings.ResourceModeName, out string? resourceMode))
 {
-    if (Enum.TryParse(resourceMode, ignoreCase: true, out Sniper.Framework.ResourceMode mode) && Enum.IsDefined(mode))
-    {
-        launch.ResourceMode = mode;
-    }
-    else
-    {
-        Console.Error.WriteLine($"Unknown resource mode '{resourceMode}'; editor mode is used.");
-    }
+    launch.ResourceMode = LaunchSettings.ResourceModeOf(resourceMode) ?? launch.ResourceMode;
 }
 
 DesktopServices.Install(options);
 var host = new DesktopHost(options, fonts);
 if (options.ViewScene is { } view)
 {
-    ScenePreview.Show(view);
+    if (ScenePreview.Show(view) is { } viewProblem)
+    {
+        Console.Error.WriteLine($"Sniper: --view-scene {view}: {viewProblem}. {HostOptions.Usage}");
+        logFile?.Dispose();
+        return 2;
+    }
 }
 else
 {
     GameLauncher.Boot(launch);
 }
-int code = host.Run();
+
+int code;
+try
+{
+    code = host.Run();
+}
+catch (Exception exception)
+{
+    // A fault that ends the run still saves what the player has, as closing the window would.
+    Sniper.Engine.Debug.LogException(exception);
+    Application.NotifyQuit();
+    code = 1;
+}
+
 logFile?.Dispose();
 return code;

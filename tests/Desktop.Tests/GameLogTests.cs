@@ -21,6 +21,20 @@ public sealed class GameLogTests : IDisposable
     }
 
     [Fact]
+    public void APreviousLogThatCanNotBeReplacedIsNotWrittenOver()
+    {
+        Directory.CreateDirectory(Path.Combine(m_Folder, GameLog.PreviousFileName));
+        File.WriteAllText(Path.Combine(m_Folder, GameLog.FileName), "run 1 error\n");
+        using (StreamWriter log = GameLog.Open(m_Folder, out string? problem)!)
+        {
+            Assert.Null(problem);
+            log.WriteLine("run 2");
+        }
+
+        Assert.Equal("run 1 error\nrun 2\n", File.ReadAllText(Path.Combine(m_Folder, GameLog.FileName)).ReplaceLineEndings("\n"));
+    }
+
+    [Fact]
     public void AFolderThatCanNotBeWrittenGivesNoLogAndSaysWhy()
     {
         // "/sys" takes no new files even for root; elsewhere a file where the folder should be does the same.

@@ -26,8 +26,17 @@ public sealed class HostFlagsTests
     [InlineData("--script|up 5", "Script step 1 'up 5': up takes no numbers or 2.")]
     [InlineData("--script|wait -1", "seconds can not be negative")]
     [InlineData("--script|jump 1 2", "unknown step")]
+    [InlineData("--script|shot a.jpg", "Script step 1 'shot a.jpg': shot writes a FILE.png.")]
     [InlineData("--script-file|/nonexistent/steps.txt", "--script-file: can not read '/nonexistent/steps.txt'")]
-    [InlineData("--frames|400|--level|3|--size|540x960|--fixed-step|0.0166667|--seed|7|--mute|--no-ads|--gm|--bench|--set|a=b|--script|down 540 960; wait 0.5; move 600 900; up; click 1 2; drag 1 2 3 4 0.5; shot a.png; # note; quit", null)]
+    [InlineData("--screenshot|--frames|5", "Flag '--screenshot' needs a value, got the flag '--frames'.")]
+    [InlineData("--screenshot|shot.jpg", "--screenshot needs a FILE.png, got 'shot.jpg'.")]
+    [InlineData("--data|", "--data needs a folder, got ''")]
+    [InlineData("--view-scene|Desert:abc", "--view-scene needs SCENE[:LEVEL[:AREA]]")]
+    [InlineData("--view-scene|../../etc:1", "--view-scene needs SCENE[:LEVEL[:AREA]]")]
+    [InlineData("--set|ads.fil=0", "--set ads.fil: no such setting")]
+    [InlineData("--set|ads.delay=abc", "--set ads.delay=abc is not a number of seconds (0 to 600).")]
+    [InlineData("--set|ResourceMode=bogus", "--set ResourceMode=bogus: the modes are Editor, Package, Updatable.")]
+    [InlineData("--frames|400|--level|3|--size|540x960|--fixed-step|0.0166667|--seed|7|--mute|--no-ads|--gm|--bench|--msaa|--set|ads.fill=0|--set|ResourceMode=package|--view-scene|Desert:3:2|--screenshot|a.png|--data|/tmp/sniper-flags|--script|down 540 960; wait 0.5; move 600 900; up; click 1 2; drag 1 2 3 4 0.5; shot a.png; # note; quit", null)]
     public void BadFlagsAndScriptStepsAreOneLineAndGoodOnesParse(string line, string? error)
     {
         string[] args = line.Split('|');
@@ -44,11 +53,32 @@ public sealed class HostFlagsTests
     }
 
     [Fact]
+    public void AScriptFilesBadStepIsNamedByFileAndLineAndShownPrintable()
+    {
+        string file = Path.Combine(Path.GetTempPath(), "sniper-steps-" + Guid.NewGuid().ToString("N") + ".txt");
+        try
+        {
+            File.WriteAllText(file, "wait 1\r\n# aim\r\nclick 1 2; wait abc\r\n");
+            var exception = Assert.Throws<ArgumentException>(() => HostOptions.Parse(new[] { "--script-file", file }));
+            Assert.Equal($"--script-file '{file}' line 3, step 'wait abc': 'abc' is not a number.", exception.Message);
+
+            File.WriteAllText(file, "\u001b[2J\u0007" + new string('x', 200));
+            exception = Assert.Throws<ArgumentException>(() => HostOptions.Parse(new[] { "--script-file", file }));
+            Assert.DoesNotContain(exception.Message, char.IsControl);
+            Assert.True(exception.Message.Length < 200 + file.Length, exception.Message);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
     public void HelpNamesEveryFlagAndEveryScriptStep()
     {
         Assert.True(HostOptions.Parse(new[] { "--help" }).ShowHelp);
         Assert.True(HostOptions.Parse(new[] { "-h" }).ShowHelp);
-        string[] flags = { "--data", "--frames", "--screenshot", "--script", "--script-file", "--level", "--size", "--mute", "--no-ads", "--gm", "--msaa", "--bench", "--fixed-step", "--seed", "--set", "--view-scene", "--help" };
+        string[] flags = { "--data", "--frames", "--screenshot", "--script", "--script-file", "--level", "--size", "--mute", "--no-ads", "--gm", "--msaa", "--bench", "--fixed-step", "--seed", "--set", "--view-scene", "--screens", "--help" };
         string[] steps = { "wait S", "down X Y", "move X Y", "up [X Y]", "click X Y", "drag X1 Y1 X2 Y2 S", "shot [FILE.png]", "quit" };
         foreach (string name in flags.Concat(steps))
         {

@@ -148,6 +148,26 @@ public sealed class ResourceVersionTests : IDisposable
         Assert.Equal("old guns", ((TextAsset)ResourceComponent.LoadNow(Gun, out _)!).Text);
     }
 
+    /// <summary>A resource download redirected to plain http on another host is refused before anything is fetched from it.</summary>
+    [Fact]
+    public void ADownloadRedirectedToPlainHttpElsewhereIsRefusedAndNothingIsStored()
+    {
+        ResourceServerContent.Published published = Publish();
+        Assert.True(UpdateList(published));
+        Assert.Equal(1, Check().Count);
+        ResourceVersionEntry entry = ResourceVersionStore.ReadLocalList()!.Resources.Single(r => r.Name == Gun);
+        m_Server.Redirect($"/res/{Gun}.{entry.HashCode:x8}.dat", "http://files.example.invalid/evil.dat");
+        var errors = new List<string>();
+        FrameworkEntry.GetComponent<EventComponent>()!.Subscribe(ResourceUpdateFailureEventArgs.EventId, (_, e) => errors.Add(((ResourceUpdateFailureEventArgs)e).ErrorMessage));
+
+        Assert.False(Update());
+        Assert.All(errors, e => Assert.Contains("to 'http://files.example.invalid/evil.dat' is refused: plain http", e, StringComparison.Ordinal));
+        Assert.NotEmpty(errors);
+        Assert.Null(ResourceVersionStore.ResolveCurrent(Gun));
+        Assert.False(File.Exists(ResourceVersionStore.PathOf(Gun)));
+        Assert.Equal("old guns", ((TextAsset)ResourceComponent.LoadNow(Gun, out _)!).Text);
+    }
+
     public void Dispose()
     {
         m_Server.Dispose();

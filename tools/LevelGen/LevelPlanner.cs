@@ -99,7 +99,9 @@ public sealed partial class LevelPlanner
         Site firstSite = m_Terrain.Sites[first];
         Vector3 hover = firstSite.Hide + new Vector3(0f, 26f, 0f) + YawDir(firstSite.HideYaw) * -6f;
         SceneObjectDescription area0 = levelObject.Add(Group("Area0"));
-        Vector3 startPos = firstSite.StartPoint;
+        // A flown level starts on a helipad behind the first hover, so the helicopter climbs forward and hovers facing
+        // the compound with the hero at its door.
+        Vector3 startPos = air ? firstSite.Helipad : firstSite.StartPoint;
         area0.Add(Marker("HidePoint", startPos, firstSite.HideYaw, 4f));
         var start = new AreaPlan
         {

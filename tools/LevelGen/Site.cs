@@ -61,6 +61,9 @@ public sealed class Site
 
     public Vector3 At(Vector3 local) => SceneKit.Local(Compound, HideYaw, local);
 
+    /// <summary>Where a flown level's helicopter stands before it climbs to its hover above the hide point.</summary>
+    public Vector3 Helipad => SceneKit.Local(Hide, HideYaw, new Vector3(0f, 0f, -16f));
+
     /// <summary>Rear cover where a level can start, a short run behind the hide point.</summary>
     public Vector3 StartPoint => SceneKit.Local(Hide, HideYaw, new Vector3(1.5f, 0f, -6f));
 }

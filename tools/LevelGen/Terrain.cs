@@ -73,7 +73,8 @@ public abstract class Terrain
             if (Vector3.Distance(flat, site.Compound) < 28f + room
                 || DistanceToSegment(flat, site.RoadStart, site.RoadEnd) < 4f + room
                 || DistanceToSegment(flat, site.StartPoint, site.Hide) < 4f + room
-                || DistanceToSegment(flat, site.Hide, site.Compound) < 12f + room)
+                || DistanceToSegment(flat, site.Hide, site.Compound) < 12f + room
+                || Vector3.Distance(flat, site.Helipad) < 10f + room)
             {
                 return false;
             }

@@ -32,7 +32,8 @@ public sealed class RaylibSoundBackend : ISoundBackend
         });
         if (!Raylib.IsAudioDeviceReady())
         {
-            Console.Error.WriteLine("Sniper: no audio device could be opened; the game runs without sound.");
+            // Also in game.log, so a silent run can be told from the log afterwards.
+            Sniper.Engine.Debug.LogWarning("No audio device could be opened; the game runs without sound.");
             return;
         }
 

@@ -18,31 +18,46 @@ public sealed class ActionScript
     private Vector2 m_Last = new(540f, 960f);
     private (Vector2 From, Vector2 To, float Duration, float Elapsed)? m_Drag;
 
-    /// <summary>Reads the steps; a step that is unknown or has the wrong numbers throws <see cref="ArgumentException"/>.</summary>
-    public ActionScript(string text)
+    /// <summary>
+    /// Reads the steps; a step that is unknown or has the wrong numbers throws <see cref="ArgumentException"/>, naming
+    /// the step's number, or the file and line when the steps come from <paramref name="file"/>.
+    /// </summary>
+    public ActionScript(string text, string? file = null)
     {
         int number = 0;
-        foreach (string raw in (text ?? string.Empty).Split(new[] { ';', '\n' }, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        string[] lines = (text ?? string.Empty).Split('\n');
+        for (int line = 0; line < lines.Length; line++)
         {
-            if (raw.Length == 0 || raw.StartsWith('#'))
+            foreach (string raw in lines[line].Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
             {
-                continue;
-            }
+                if (raw.Length == 0 || raw.StartsWith('#'))
+                {
+                    continue;
+                }
 
-            number++;
-            string[] step = raw.Split(new[] { ' ', '\t' }, StringSplitOptions.RemoveEmptyEntries);
-            string? problem = Check(step);
-            if (problem is not null)
-            {
-                throw new ArgumentException($"Script step {number} '{raw}': {problem}.");
-            }
+                number++;
+                string[] step = raw.Split(new[] { ' ', '\t' }, StringSplitOptions.RemoveEmptyEntries);
+                string? problem = Check(step);
+                if (problem is not null)
+                {
+                    string where = file is null ? $"Script step {number}" : $"--script-file '{file}' line {line + 1}, step";
+                    throw new ArgumentException($"{where} '{Printable(raw)}': {problem}.");
+                }
 
-            m_Steps.Enqueue(step);
+                m_Steps.Enqueue(step);
+            }
         }
     }
 
     /// <summary>Throws <see cref="ArgumentException"/> (one line) when <paramref name="text"/> holds a bad step.</summary>
-    public static void Validate(string text) => _ = new ActionScript(text);
+    public static void Validate(string text, string? file = null) => _ = new ActionScript(text, file);
+
+    /// <summary>A step as the error line shows it: control characters (a binary file) as '?', at most 60 characters.</summary>
+    private static string Printable(string raw)
+    {
+        string shown = string.Concat(raw.Select(c => char.IsControl(c) ? '?' : c));
+        return shown.Length <= 60 ? shown : shown[..57] + "...";
+    }
 
     /// <summary>What is wrong with one step, or null: its name and how many numbers it takes.</summary>
     private static string? Check(string[] step)
@@ -59,7 +74,9 @@ public sealed class ActionScript
         };
         if (numbers is null)
         {
-            return step.Length <= 2 ? null : "shot takes at most one file name";
+            return step.Length > 2 ? "shot takes at most one file name"
+                : step.Length == 2 && !step[1].EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? "shot writes a FILE.png"
+                : null;
         }
 
         (int min, int max) = numbers.Value;

@@ -140,7 +140,8 @@ public sealed class DesktopHost
             }
 
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(18, 20, 24, 255));
+            // The one clear of the frame, in the colour the scene wants below its horizon (the sky draws only above it).
+            Raylib.ClearBackground(Scene.NextClearColor);
             long drawBytes = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < m_Layers.Count; i++)
             {
@@ -173,13 +174,16 @@ public sealed class DesktopHost
 
             Raylib.EndDrawing();
             double frameMilliseconds = frameWatch.Elapsed.TotalMilliseconds;
-            frameWatch.Restart();
             if (m_Options.Bench)
             {
                 frameTimes.Add(frameMilliseconds);
             }
 
-            if (Observer?.FrameShown(frame, frameMilliseconds) == true)
+            bool stop = Observer?.FrameShown(frame, frameMilliseconds) == true;
+
+            // What the observer did in between (the benchmark's floor frames) is not the next frame's.
+            frameWatch.Restart();
+            if (stop)
             {
                 break;
             }

@@ -25,7 +25,12 @@ internal static class DesktopServices
         DesktopVibrator.Install();
         DesktopAnalytics.Install(Application.PersistentDataPath);
 
-        // The stand-in art the UI renderer draws by sprite name.
+        RegisterSprites();
+    }
+
+    /// <summary>The stand-in art the UI renderer draws for each of the game's sprite names.</summary>
+    internal static void RegisterSprites()
+    {
         UiSprites.RegisterAll();
         IndicatorSprites.RegisterAll();
         MenuSprites.RegisterAll();

@@ -2,8 +2,9 @@ namespace Sniper.Desktop;
 
 /// <summary>
 /// The run's log file "game.log" in the data folder. The previous run's log is kept as "game.previous.log", so the
-/// errors of a run are still there after the next start. A folder that can not be written gives no file: the caller
-/// then logs to standard error.
+/// errors of a run are still there after the next start (when that copy can not be made, the new run is added to
+/// "game.log" after the old one). A folder that can not be written gives no file: the caller then logs to standard
+/// error.
 /// </summary>
 public static class GameLog
 {
@@ -18,12 +19,22 @@ public static class GameLog
         try
         {
             Directory.CreateDirectory(dataFolder);
+            bool kept = true;
             if (File.Exists(path))
             {
-                File.Move(path, Path.Combine(dataFolder, PreviousFileName), overwrite: true);
+                try
+                {
+                    File.Move(path, Path.Combine(dataFolder, PreviousFileName), overwrite: true);
+                }
+                catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+                {
+                    // "game.previous.log" can not be replaced (a folder of that name, no permission): this run goes on
+                    // after the previous one in "game.log" rather than writing over it.
+                    kept = false;
+                }
             }
 
-            return new StreamWriter(path, append: false) { AutoFlush = true };
+            return new StreamWriter(path, append: !kept) { AutoFlush = true };
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

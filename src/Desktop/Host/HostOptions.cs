@@ -72,7 +72,7 @@ public sealed class HostOptions
         "  --bench                print the window's frame times at exit",
         "  --fixed-step SECONDS   advance every frame by this much time (repeatable runs)",
         "  --seed N               seed of the game's random numbers",
-        "  --set KEY=VALUE        a launch setting (ads.fill=0, RemoteConfigHost=https://host, ResourceMode=Package, ...)",
+        "  --set KEY=VALUE        a launch setting, e.g. ads.fill=0; the keys: " + string.Join(", ", LaunchSettings.Keys),
         "  --view-scene SCENE[:LEVEL[:AREA]]   show a level scene instead of the game",
         "  --screens DIR          walk through every screen, write a numbered screenshot of each into DIR, then quit",
         "  --help                 this text (also -h)",
@@ -88,7 +88,7 @@ public sealed class HostOptions
         "  quit                   end the run",
         "  # ...                  a comment",
         "",
-        "The language follows the system's (Russian on a Russian system, else English).",
+        "The language follows the system's: Russian on a Russian system, else English (LANG=ru_RU.UTF-8 picks Russian).",
         "A bad flag or script step is reported in one line and the program exits with code 2.");
 
     /// <summary>Reads the flags; a bad flag or value throws <see cref="ArgumentException"/> with a one-line message.</summary>
@@ -98,17 +98,29 @@ public sealed class HostOptions
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i];
-            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"Flag '{arg}' needs a value.");
+            string Next()
+            {
+                // "--screenshot --frames 5" would otherwise take "--frames" as the file and then trip over "5".
+                if (i + 1 >= args.Length || (args[i + 1].StartsWith("--", StringComparison.Ordinal) && args[i + 1].Length > 2))
+                {
+                    throw new ArgumentException(i + 1 < args.Length
+                        ? $"Flag '{arg}' needs a value, got the flag '{args[i + 1]}'."
+                        : $"Flag '{arg}' needs a value.");
+                }
+
+                return args[++i];
+            }
+
             switch (arg)
             {
                 case "--data":
-                    options.DataFolder = Next();
+                    options.DataFolder = UsablePath(arg, Next(), "a folder");
                     break;
                 case "--frames":
                     options.Frames = WholeNumber(arg, Next(), 0);
                     break;
                 case "--screenshot":
-                    options.ScreenshotPath = Next();
+                    options.ScreenshotPath = PngPath(arg, Next());
                     break;
                 case "--script":
                     options.Script = Next();
@@ -125,7 +137,7 @@ public sealed class HostOptions
                         throw new ArgumentException($"--script-file: can not read '{file}': {exception.Message}");
                     }
 
-                    ActionScript.Validate(options.Script);
+                    ActionScript.Validate(options.Script, file);
                     break;
                 case "--level":
                     options.StartLevel = WholeNumber(arg, Next(), 1);
@@ -186,9 +198,14 @@ public sealed class HostOptions
                     break;
                 case "--view-scene":
                     options.ViewScene = Next();
+                    if (ScenePreview.ReadTarget(options.ViewScene, out _) is { } viewProblem)
+                    {
+                        throw new ArgumentException($"--view-scene needs SCENE[:LEVEL[:AREA]] (like Desert:3), got '{options.ViewScene}': {viewProblem}.");
+                    }
+
                     break;
                 case "--screens":
-                    options.ScreensFolder = Next();
+                    options.ScreensFolder = UsablePath(arg, Next(), "a folder");
                     break;
                 case "--help":
                 case "-h":
@@ -199,7 +216,30 @@ public sealed class HostOptions
             }
         }
 
+        LaunchSettings.Check(options.Settings);
         return options;
+    }
+
+    /// <summary>A path the file system can take (not empty, no bad characters), as a full path.</summary>
+    private static string UsablePath(string flag, string text, string what)
+    {
+        try
+        {
+            return string.IsNullOrWhiteSpace(text) ? throw new ArgumentException("it is empty") : Path.GetFullPath(text);
+        }
+        catch (Exception exception) when (exception is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new ArgumentException($"{flag} needs {what}, got '{text}': {exception.Message.TrimEnd('.')}.");
+        }
+    }
+
+    /// <summary>The screenshots are PNG files: a path not ending in ".png" is refused before the run, not after it.</summary>
+    private static string PngPath(string flag, string text)
+    {
+        string path = UsablePath(flag, text, "a FILE.png");
+        return path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && Path.GetFileName(path).Length > 4
+            ? path
+            : throw new ArgumentException($"{flag} needs a FILE.png, got '{text}'.");
     }
 
     private static int WholeNumber(string flag, string text, int minimum) =>

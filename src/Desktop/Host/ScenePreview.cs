@@ -11,20 +11,57 @@ namespace Sniper.Desktop;
 /// </summary>
 internal static class ScenePreview
 {
-    public static void Show(string what)
+    /// <summary>
+    /// Reads "SCENE[:LEVEL[:AREA]]" (level 0: the scene's opening view; area 1 when not given); the problem in a few
+    /// words, or null.
+    /// </summary>
+    public static string? ReadTarget(string what, out (string Scene, int Level, int Area) target)
     {
+        target = (string.Empty, 0, 1);
         string[] parts = what.Split(':');
-        string sceneName = parts[0];
-        int level = parts.Length > 1 ? int.Parse(parts[1], CultureInfo.InvariantCulture) : 0;
-        int area = parts.Length > 2 ? int.Parse(parts[2], CultureInfo.InvariantCulture) : 1;
+        if (parts.Length > 3)
+        {
+            return "too many parts";
+        }
 
+        string scene = parts[0];
+        if (scene.Length == 0 || !scene.All(c => char.IsAsciiLetterOrDigit(c) || c == '_'))
+        {
+            return "the scene is a name of letters, digits and '_'";
+        }
+
+        int level = 0;
+        int area = 1;
+        if ((parts.Length > 1 && !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out level))
+            || (parts.Length > 2 && (!int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out area) || area < 1)))
+        {
+            return "the level and the area are whole numbers, the area from 1";
+        }
+
+        target = (scene, level, area);
+        return null;
+    }
+
+    /// <summary>Builds the scene (and the view of one area); the problem when there is nothing to show, or null.</summary>
+    public static string? Show(string what)
+    {
+        if (ReadTarget(what, out var target) is { } problem)
+        {
+            return problem;
+        }
+
+        (string sceneName, int level, int area) = target;
         LevelSceneComponents.Register();
         string asset = "Assets/GameMain/Scenes/Levels/" + sceneName + SceneDescription.FileExtension;
-        SceneDescription? description = SceneDescriptionJson.Parse(AssetStore.ReadText(asset), asset);
+        if (AssetStore.ReadText(asset) is not { } text)
+        {
+            return $"there is no scene '{asset}'";
+        }
+
+        SceneDescription? description = SceneDescriptionJson.Parse(text, asset);
         if (description is null)
         {
-            Console.Error.WriteLine($"Sniper: can not read the scene '{asset}'.");
-            return;
+            return $"can not read the scene '{asset}'";
         }
 
         EngineScene scene = World.CreateScene(sceneName);
@@ -32,16 +69,18 @@ internal static class ScenePreview
         SceneBuildResult built = SceneDescriptionBuilder.Build(description, scene);
         if (level <= 0)
         {
-            return;
+            return null;
         }
 
         SceneSerializationData? holder = scene.Find(SceneSerializationData.ObjectName)?.GetComponent<SceneSerializationData>();
-        SceneSerializationAreaData? areaData = holder?.GetLevelSerialDataByLevelId(level)?.GetAreaSerialDataByAreaId(area);
+        // The game's look-up plays a scene's last layout for a level past its layouts; asked for by number, the layout
+        // must be that level's.
+        LevelSerializationData? layout = holder?.GetLevelSerialDataByLevelId(level);
+        SceneSerializationAreaData? areaData = layout?.m_LevelId == level ? layout.m_ScenesAreaDatas.FirstOrDefault(a => a?.m_AreaId == area) : null;
         Camera? normal = built.References.FindQuiet("GameCamera/NormalCamera")?.GetComponent<Camera>();
         if (areaData?.PlayerPointData.PlayerHidePointTransform is not { } hide || normal is null)
         {
-            Console.Error.WriteLine($"Sniper: {sceneName} has no level {level} area {area}.");
-            return;
+            return $"{sceneName} has no level {level} area {area}";
         }
 
         normal.Transform.Position = hide.Position + new System.Numerics.Vector3(0f, 1.4f, 0f);
@@ -54,6 +93,8 @@ internal static class ScenePreview
                 StandIn(point.EnumTargetType, point.EnumTargetAttackType, at);
             }
         }
+
+        return null;
     }
 
     /// <summary>A figure of the target's kind where it will spawn: men red, hostages white, explosives orange, vehicles grey.</summary>

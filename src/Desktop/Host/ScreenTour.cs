@@ -180,7 +180,7 @@ public sealed class ScreenTour
             Input.QueueUp(Input.PointerPosition);
             yield return Wait(0.6f);
             yield return Shot("kill-camera-flight");
-            yield return Wait(1.6f);
+            yield return Wait(2.2f);
             yield return Shot("kill-camera-drift");
         }
 

@@ -16,7 +16,7 @@ internal static class Screenshot
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             // A screenshot that can not be written never ends the run: the game still saves when it quits.
-            Console.Error.WriteLine($"Screenshot failed: {path}: {exception.Message}");
+            Sniper.Engine.Debug.LogWarning($"Screenshot failed: {path}: {exception.Message}");
             return;
         }
 
@@ -24,6 +24,13 @@ internal static class Screenshot
         Image image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
-        Console.WriteLine(ok ? $"Screenshot: {full}" : $"Screenshot failed: {full}");
+        if (ok)
+        {
+            Console.WriteLine($"Screenshot: {full}");
+        }
+        else
+        {
+            Sniper.Engine.Debug.LogWarning($"Screenshot failed: {full}");
+        }
     }
 }

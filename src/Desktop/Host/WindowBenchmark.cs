@@ -84,9 +84,14 @@ public static class WindowBenchmark
         return code == 0 && observer.Measured ? 0 : 1;
     }
 
+    /// <summary>
+    /// Measures the level's frames in blocks, and after each block draws as many floor frames in the same window, so
+    /// both see the same load on a shared machine.
+    /// </summary>
     private sealed class Observer : IHostObserver
     {
         private const int WarmFrames = 60;
+        private const int Block = 30;
         private readonly DesktopHost m_Host;
         private readonly bool m_Scope;
         private readonly int m_Frames;
@@ -96,12 +101,12 @@ public static class WindowBenchmark
         private readonly List<double> m_StepMs = new();
         private readonly List<long> m_StepAllocated = new();
         private readonly List<long> m_DrawAllocated = new();
+        private readonly FloorScene m_FloorScene = new();
         private double[] m_LayerTotals = Array.Empty<double>();
         private double m_MenuMs = -1;
         private int m_Steady;
         private bool m_Pressed;
-        private long m_AllocatedBefore;
-        private TimeSpan m_CpuStart;
+        private TimeSpan m_BlockCpu;
         private double m_GameCpuMs;
         private double m_FloorCpuMs;
         private long m_PeakWorkingSet;
@@ -121,7 +126,6 @@ public static class WindowBenchmark
 
         public bool FrameShown(int frame, double milliseconds)
         {
-            long allocated = GC.GetAllocatedBytesForCurrentThread();
             if (m_MenuMs < 0 && GameManager.Procedure?.CurrentProcedure is ProcedureMenu)
             {
                 m_MenuMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
@@ -139,34 +143,26 @@ public static class WindowBenchmark
             m_Steady = steady ? m_Steady + 1 : 0;
             if (m_Steady == WarmFrames)
             {
-                m_CpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+                m_BlockCpu = CpuTime();
+                m_Renderer = GlState.RendererName();
             }
             else if (m_Steady > WarmFrames)
             {
-                m_Game.Add(milliseconds);
-                m_Allocated.Add(allocated - m_AllocatedBefore);
-                m_StepMs.Add(m_Host.LastStep.Milliseconds);
-                m_StepAllocated.Add(m_Host.LastStep.Allocated);
-                m_DrawAllocated.Add(m_Host.LastDrawAllocated);
-                if (m_LayerTotals.Length != m_Host.LayerMilliseconds.Count)
+                RecordGameFrame(milliseconds);
+                if (m_Game.Count % Block == 0)
                 {
-                    m_LayerTotals = new double[m_Host.LayerMilliseconds.Count];
-                }
-
-                for (int i = 0; i < m_LayerTotals.Length; i++)
-                {
-                    m_LayerTotals[i] += m_Host.LayerMilliseconds[i];
+                    m_GameCpuMs += (CpuTime() - m_BlockCpu).TotalMilliseconds;
+                    DrawFloorBlock();
+                    m_BlockCpu = CpuTime();
                 }
             }
 
-            m_AllocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             if (m_Game.Count < m_Frames)
             {
                 // A level that ends or never settles stops the run after a while.
                 return frame > 60 * 120;
             }
 
-            m_GameCpuMs = (Process.GetCurrentProcess().TotalProcessorTime - m_CpuStart).TotalMilliseconds / m_Game.Count;
             using (Process self = Process.GetCurrentProcess())
             {
                 m_PeakWorkingSet = self.PeakWorkingSet64;
@@ -178,41 +174,53 @@ public static class WindowBenchmark
             return true;
         }
 
-        public void BeforeClose()
+        private void RecordGameFrame(double milliseconds)
         {
-            if (m_Game.Count < m_Frames)
+            m_Game.Add(milliseconds);
+            m_StepMs.Add(m_Host.LastStep.Milliseconds);
+            m_StepAllocated.Add(m_Host.LastStep.Allocated);
+            m_DrawAllocated.Add(m_Host.LastDrawAllocated);
+            m_Allocated.Add(m_Host.LastStep.Allocated + m_Host.LastDrawAllocated);
+            if (m_LayerTotals.Length != m_Host.LayerMilliseconds.Count)
+            {
+                m_LayerTotals = new double[m_Host.LayerMilliseconds.Count];
+            }
+
+            for (int i = 0; i < m_LayerTotals.Length; i++)
+            {
+                m_LayerTotals[i] += m_Host.LayerMilliseconds[i];
+            }
+        }
+
+        /// <summary>As many floor frames as the block of game frames, of the level as it stands now.</summary>
+        private void DrawFloorBlock()
+        {
+            if (!m_FloorScene.Capture())
             {
                 return;
             }
 
-            m_Renderer = GlState.RendererName();
-            using var floor = new FloorScene();
-            if (!floor.Capture())
-            {
-                return;
-            }
-
+            TimeSpan cpu = CpuTime();
             var watch = Stopwatch.StartNew();
-            TimeSpan cpu = TimeSpan.Zero;
-            for (int i = 0; i < m_Frames + WarmFrames && !Raylib.WindowShouldClose(); i++)
+            for (int i = 0; i < Block && !Raylib.WindowShouldClose(); i++)
             {
                 Raylib.BeginDrawing();
-                floor.Draw();
+                m_FloorScene.Draw();
                 Raylib.EndDrawing();
-                double ms = watch.Elapsed.TotalMilliseconds;
+                m_Floor.Add(watch.Elapsed.TotalMilliseconds);
                 watch.Restart();
-                if (i == WarmFrames - 1)
-                {
-                    cpu = Process.GetCurrentProcess().TotalProcessorTime;
-                }
-                else if (i >= WarmFrames)
-                {
-                    m_Floor.Add(ms);
-                }
             }
 
-            m_FloorCpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / Math.Max(1, m_Floor.Count);
+            m_FloorCpuMs += (CpuTime() - cpu).TotalMilliseconds;
         }
+
+        private static TimeSpan CpuTime()
+        {
+            using Process self = Process.GetCurrentProcess();
+            return self.TotalProcessorTime;
+        }
+
+        public void BeforeClose() => m_FloorScene.Dispose();
 
         public void Print(int level, bool scope)
         {
@@ -225,28 +233,30 @@ public static class WindowBenchmark
                 return;
             }
 
+            double gameCpu = m_GameCpuMs / m_Game.Count;
+            double floorCpu = m_FloorCpuMs / m_Floor.Count;
             m_Game.Sort();
             m_Floor.Sort();
             m_Allocated.Sort();
+            m_StepMs.Sort();
+            m_StepAllocated.Sort();
+            m_DrawAllocated.Sort();
             double gameMedian = Percentile(m_Game, 0.5);
             double gameP99 = Percentile(m_Game, 0.99);
             double floorMedian = Percentile(m_Floor, 0.5);
             double floorP99 = Percentile(m_Floor, 0.99);
-            Console.WriteLine($"Shapes: {m_Shapes} enabled, {m_DrawnShapes} drawn in {m_DrawCalls} calls; floor draws {m_Shapes} in as many calls");
-            Console.WriteLine($"Game frame:  median {gameMedian:F2} ms, p99 {gameP99:F2} ms, CPU {m_GameCpuMs:F2} ms/frame, allocated median {Percentile(m_Allocated, 0.5)} B, p99 {Percentile(m_Allocated, 0.99)} B per frame");
-            m_StepMs.Sort();
-            m_StepAllocated.Sort();
-            m_DrawAllocated.Sort();
+            Console.WriteLine($"Shapes: {m_Shapes} enabled, {m_DrawnShapes} drawn in {m_DrawCalls} calls; the floor draws all {m_Shapes}, one call each");
+            Console.WriteLine($"Game frame:  median {gameMedian:F2} ms, p99 {gameP99:F2} ms, CPU {gameCpu:F2} ms/frame (all threads), allocated (step and draw) median {Percentile(m_Allocated, 0.5)} B, p99 {Percentile(m_Allocated, 0.99)} B per frame");
             Console.WriteLine($"  of which step: median {Percentile(m_StepMs, 0.5):F2} ms, p99 {Percentile(m_StepMs, 0.99):F2} ms, allocated median {Percentile(m_StepAllocated, 0.5)} B; draw allocated median {Percentile(m_DrawAllocated, 0.5)} B, p99 {Percentile(m_DrawAllocated, 0.99)} B");
-            var layers = new System.Text.StringBuilder("  draw layers (mean CPU ms):");
+            var layers = new System.Text.StringBuilder("  draw layers (mean CPU ms on the window's thread):");
             for (int i = 0; i < m_LayerTotals.Length && i < m_Host.Layers.Count; i++)
             {
                 layers.Append(CultureInfo.InvariantCulture, $" {m_Host.Layers[i].GetType().Name} {m_LayerTotals[i] / m_Game.Count:F2}");
             }
 
             Console.WriteLine(layers.ToString());
-            Console.WriteLine($"Floor frame: median {floorMedian:F2} ms, p99 {floorP99:F2} ms, CPU {m_FloorCpuMs:F2} ms/frame");
-            Console.WriteLine($"Ratio game/floor: median {gameMedian / floorMedian:F2}x, p99 {gameP99 / floorP99:F2}x, CPU {m_GameCpuMs / Math.Max(0.001, m_FloorCpuMs):F2}x");
+            Console.WriteLine($"Floor frame: median {floorMedian:F2} ms, p99 {floorP99:F2} ms, CPU {floorCpu:F2} ms/frame (all threads)");
+            Console.WriteLine($"Ratio game/floor: median {gameMedian / floorMedian:F2}x, p99 {gameP99 / floorP99:F2}x, CPU {gameCpu / Math.Max(0.001, floorCpu):F2}x");
             Console.WriteLine($"Peak working set: {m_PeakWorkingSet / (1024.0 * 1024.0):F0} MB");
         }
 

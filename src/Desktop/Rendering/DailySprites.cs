@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using TorvexGame;
 
 namespace Sniper.Desktop;
 
@@ -20,25 +21,25 @@ internal static class DailySprites
 
     public static void RegisterAll()
     {
-        SpriteShapes.Register("daily_coin", (r, c, i, s) => Coin(Centre(r), MathF.Min(r.Width, r.Height) / 2f, c));
+        SpriteShapes.Register(SpriteNames.DailyCoin, (r, c, i, s) => Coin(Centre(r), MathF.Min(r.Width, r.Height) / 2f, c));
         for (int n = 1; n <= 6; n++)
         {
             int piles = n;
-            SpriteShapes.Register("daily_coins_" + n, (r, c, i, s) => CoinPile(r, c, piles));
+            SpriteShapes.Register(SpriteNames.DailyCoins(n), (r, c, i, s) => CoinPile(r, c, piles));
         }
 
-        SpriteShapes.Register("daily_chest", (r, c, i, s) => Chest(r, c, Wood, WoodDark, Gold));
-        SpriteShapes.Register("daily_box_normal", (r, c, i, s) => Chest(r, c, new Color(70, 130, 200, 255), new Color(36, 70, 120, 255), Steel));
-        SpriteShapes.Register("daily_box_high", (r, c, i, s) => Chest(r, c, new Color(150, 60, 190, 255), new Color(80, 30, 110, 255), Gold));
-        SpriteShapes.Register("daily_check", Check);
-        SpriteShapes.Register("daily_frame", Frame);
-        SpriteShapes.Register("daily_video", Video);
-        SpriteShapes.Register("daily_clock", ClockIcon);
-        SpriteShapes.Register("daily_close", Close);
-        SpriteShapes.Register("daily_lock", Lock);
-        SpriteShapes.Register("daily_bubble", Bubble);
-        SpriteShapes.Register("daily_row", (r, c, i, s) => Row(r, c, i, s, new Color(120, 170, 110, 255)));
-        SpriteShapes.Register("daily_row_final", (r, c, i, s) => Row(r, c, i, s, Gold));
+        SpriteShapes.Register(SpriteNames.DailyChest, (r, c, i, s) => Chest(r, c, Wood, WoodDark, Gold));
+        SpriteShapes.Register(SpriteNames.DailyBoxNormal, (r, c, i, s) => Chest(r, c, new Color(70, 130, 200, 255), new Color(36, 70, 120, 255), Steel));
+        SpriteShapes.Register(SpriteNames.DailyBoxHigh, (r, c, i, s) => Chest(r, c, new Color(150, 60, 190, 255), new Color(80, 30, 110, 255), Gold));
+        SpriteShapes.Register(SpriteNames.DailyCheck, Check);
+        SpriteShapes.Register(SpriteNames.DailyFrame, Frame);
+        SpriteShapes.Register(SpriteNames.DailyVideo, Video);
+        SpriteShapes.Register(SpriteNames.DailyClock, ClockIcon);
+        SpriteShapes.Register(SpriteNames.DailyClose, Close);
+        SpriteShapes.Register(SpriteNames.DailyLock, Lock);
+        SpriteShapes.Register(SpriteNames.DailyBubble, Bubble);
+        SpriteShapes.Register(SpriteNames.DailyRow, (r, c, i, s) => Row(r, c, i, s, new Color(120, 170, 110, 255)));
+        SpriteShapes.Register(SpriteNames.DailyRowFinal, (r, c, i, s) => Row(r, c, i, s, Gold));
     }
 
     private static Color Mul(Color a, Color tint) => new(

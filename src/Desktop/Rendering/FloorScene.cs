@@ -16,6 +16,7 @@ internal sealed class FloorScene : IDisposable
     private readonly GpuMeshes m_Meshes = new();
     private Raylib_cs.Material m_Material;
     private Camera3D m_Camera;
+    private bool m_HasMaterial;
     private float m_Near;
     private float m_Far;
 
@@ -58,7 +59,12 @@ internal sealed class FloorScene : IDisposable
         };
         m_Near = Math.Max(0.01f, top.NearClipPlane);
         m_Far = Math.Max(top.NearClipPlane + 1f, top.FarClipPlane);
-        m_Material = Raylib.LoadMaterialDefault();
+        if (!m_HasMaterial)
+        {
+            m_Material = Raylib.LoadMaterialDefault();
+            m_HasMaterial = true;
+        }
+
         return true;
     }
 

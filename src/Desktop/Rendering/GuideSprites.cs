@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using TorvexGame;
 
 namespace Sniper.Desktop;
 
@@ -11,8 +12,8 @@ internal static class GuideSprites
 
     public static void RegisterAll()
     {
-        SpriteShapes.Register("guide_hand", Hand);
-        SpriteShapes.Register("guide_drag", Drag);
+        SpriteShapes.Register(SpriteNames.GuideHand, Hand);
+        SpriteShapes.Register(SpriteNames.GuideDrag, Drag);
     }
 
     private static Color Tinted(Color a, Color tint) => new(

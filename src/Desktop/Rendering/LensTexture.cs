@@ -5,15 +5,14 @@ namespace Sniper.Desktop;
 
 /// <summary>
 /// The scope's lens (dark surround, rim and inner shade) painted once into a plain texture and then shown as one
-/// textured rectangle each frame. The lens only grows and shrinks with its rectangle, so the texture is painted again
-/// only when the rectangle's shape, the colour or a much larger size asks for it. It is painted on the CPU, not
+/// textured square each frame, the surround outside the square as flat rectangles. The lens only grows and shrinks,
+/// so the texture is painted again only when the colour or a much larger size asks for it. It is painted on the CPU, not
 /// rendered into a frame buffer: sampling a texture just drawn into makes a software GL finish the frame first.
 /// </summary>
 internal static class LensTexture
 {
     private static Texture2D s_Texture;
     private static bool s_Ready;
-    private static float s_Aspect;
     private static int s_Width;
     private static Color s_Color;
 
@@ -24,28 +23,41 @@ internal static class LensTexture
             return;
         }
 
-        float aspect = r.Width / r.Height;
-        if (!s_Ready || MathF.Abs(aspect - s_Aspect) > s_Aspect * 0.005f || r.Width > s_Width * 1.25f || c.R != s_Color.R || c.G != s_Color.G || c.B != s_Color.B)
+        // The lens's square (its circle with rim and shade) comes from the texture; the rest of the rectangle is the
+        // plain surround, four flat rectangles, so only the square pays for texturing.
+        float side = MathF.Ceiling(MathF.Min(r.Width, r.Height) * TorvexGame.TargetAdjunctComponent.LensRadiusRatio * 2f + 2f);
+        side = MathF.Min(side, MathF.Min(r.Width, r.Height));
+        var square = new Rectangle(MathF.Round(r.X + (r.Width - side) / 2f), MathF.Round(r.Y + (r.Height - side) / 2f), side, side);
+        if (!s_Ready || side > s_Width * 1.25f || c.R != s_Color.R || c.G != s_Color.G || c.B != s_Color.B)
         {
-            Make((int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height), c);
+            Make((int)side, c);
         }
 
         var source = new Rectangle(0, 0, s_Texture.Width, s_Texture.Height);
-        Raylib.DrawTexturePro(s_Texture, source, r, Vector2.Zero, 0f, new Color((byte)255, (byte)255, (byte)255, c.A));
+        Raylib.DrawTexturePro(s_Texture, source, square, Vector2.Zero, 0f, new Color((byte)255, (byte)255, (byte)255, c.A));
+        float right = square.X + square.Width;
+        float bottom = square.Y + square.Height;
+        Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, square.Y - r.Y), c);
+        Raylib.DrawRectangleRec(new Rectangle(r.X, bottom, r.Width, r.Y + r.Height - bottom), c);
+        Raylib.DrawRectangleRec(new Rectangle(r.X, square.Y, square.X - r.X, side), c);
+        Raylib.DrawRectangleRec(new Rectangle(right, square.Y, r.X + r.Width - right, side), c);
     }
 
-    private static unsafe void Make(int width, int height, Color c)
+    /// <summary>Paints the lens's square, <paramref name="side"/> pixels wide: the circle fills it but for its corners.</summary>
+    private static unsafe void Make(int side, Color c)
     {
         if (s_Ready)
         {
             Raylib.UnloadTexture(s_Texture);
         }
 
+        int width = side;
+        int height = side;
         Image image = Raylib.GenImageColor(width, height, new Color((byte)0, (byte)0, (byte)0, (byte)0));
         var pixels = (Color*)image.Data;
         float cx = width / 2f;
         float cy = height / 2f;
-        float radius = MathF.Min(width, height) * TorvexGame.TargetAdjunctComponent.LensRadiusRatio;
+        float radius = (side - 2f) / 2f;
         float rim = radius * 0.965f;
         float shade = radius * 0.80f;
         var rimColor = new Vector4(20f, 24f, 28f, 230f);
@@ -72,7 +84,6 @@ internal static class LensTexture
         s_Texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(s_Texture, TextureFilter.Bilinear);
-        s_Aspect = (float)width / height;
         s_Width = width;
         s_Color = c;
         s_Ready = true;

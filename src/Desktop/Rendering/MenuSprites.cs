@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using TorvexGame;
 
 namespace Sniper.Desktop;
 
@@ -22,32 +23,32 @@ internal static class MenuSprites
     {
         foreach (Place place in Enum.GetValues<Place>())
         {
-            SpriteShapes.Register("map_" + place, (r, c, i, s) => Map(r, c, place, night: false));
-            SpriteShapes.Register("map_" + place + "_Night", (r, c, i, s) => Map(r, c, place, night: true));
+            SpriteShapes.Register(SpriteNames.Map(place.ToString()), (r, c, i, s) => Map(r, c, place, night: false));
+            SpriteShapes.Register(SpriteNames.Map(place + "_Night"), (r, c, i, s) => Map(r, c, place, night: true));
         }
 
-        SpriteShapes.Register("menu_point_cur", (r, c, i, s) => Point(r, c, Orange, Gold, glow: true));
-        SpriteShapes.Register("menu_point_pre", (r, c, i, s) => Point(r, c, DeepGreen, Green, glow: false));
-        SpriteShapes.Register("menu_point_back", (r, c, i, s) => Point(r, c, new Color(44, 52, 64, 235), new Color(150, 160, 172, 255), glow: false));
-        SpriteShapes.Register("menu_arrow_cur", (r, c, i, s) => Trail(r, c, i, Gold));
-        SpriteShapes.Register("menu_arrow_pre", (r, c, i, s) => Trail(r, c, i, new Color(236, 250, 236, 255)));
-        SpriteShapes.Register("menu_arrow_back", (r, c, i, s) => Trail(r, c, i, new Color(214, 220, 228, 210)));
-        SpriteShapes.Register("menu_marker", Marker);
-        SpriteShapes.Register("menu_ribbon", Ribbon);
-        SpriteShapes.Register("menu_chapter_left", (r, c, i, s) => ChapterArrow(r, c, left: true));
-        SpriteShapes.Register("menu_chapter_right", (r, c, i, s) => ChapterArrow(r, c, left: false));
-        SpriteShapes.Register("menu_btn_start", StartButton);
-        SpriteShapes.Register("menu_icon_shop", Shop);
-        SpriteShapes.Register("menu_icon_signin", SignIn);
-        SpriteShapes.Register("menu_icon_tasks", Tasks);
-        SpriteShapes.Register("menu_icon_settings", Settings);
-        SpriteShapes.Register("menu_icon_gm", Gm);
-        SpriteShapes.Register("menu_icon_box", Box);
-        SpriteShapes.Register("menu_icon_airdrop", AirDrop);
-        SpriteShapes.Register("menu_red_dot", RedDot);
-        SpriteShapes.Register("menu_target_slot", TargetSlot);
-        SpriteShapes.Register("menu_row_more_left", (r, c, i, s) => RowMore(r, c, left: true));
-        SpriteShapes.Register("menu_row_more_right", (r, c, i, s) => RowMore(r, c, left: false));
+        SpriteShapes.Register(SpriteNames.MenuPointCur, (r, c, i, s) => Point(r, c, Orange, Gold, glow: true));
+        SpriteShapes.Register(SpriteNames.MenuPointPre, (r, c, i, s) => Point(r, c, DeepGreen, Green, glow: false));
+        SpriteShapes.Register(SpriteNames.MenuPointBack, (r, c, i, s) => Point(r, c, new Color(44, 52, 64, 235), new Color(150, 160, 172, 255), glow: false));
+        SpriteShapes.Register(SpriteNames.MenuArrowCur, (r, c, i, s) => Trail(r, c, i, Gold));
+        SpriteShapes.Register(SpriteNames.MenuArrowPre, (r, c, i, s) => Trail(r, c, i, new Color(236, 250, 236, 255)));
+        SpriteShapes.Register(SpriteNames.MenuArrowBack, (r, c, i, s) => Trail(r, c, i, new Color(214, 220, 228, 210)));
+        SpriteShapes.Register(SpriteNames.MenuMarker, Marker);
+        SpriteShapes.Register(SpriteNames.MenuRibbon, Ribbon);
+        SpriteShapes.Register(SpriteNames.MenuChapterLeft, (r, c, i, s) => ChapterArrow(r, c, left: true));
+        SpriteShapes.Register(SpriteNames.MenuChapterRight, (r, c, i, s) => ChapterArrow(r, c, left: false));
+        SpriteShapes.Register(SpriteNames.MenuBtnStart, StartButton);
+        SpriteShapes.Register(SpriteNames.MenuIconShop, Shop);
+        SpriteShapes.Register(SpriteNames.MenuIconSignin, SignIn);
+        SpriteShapes.Register(SpriteNames.MenuIconTasks, Tasks);
+        SpriteShapes.Register(SpriteNames.MenuIconSettings, Settings);
+        SpriteShapes.Register(SpriteNames.MenuIconGm, Gm);
+        SpriteShapes.Register(SpriteNames.MenuIconBox, Box);
+        SpriteShapes.Register(SpriteNames.MenuIconAirdrop, AirDrop);
+        SpriteShapes.Register(SpriteNames.MenuRedDot, RedDot);
+        SpriteShapes.Register(SpriteNames.MenuTargetSlot, TargetSlot);
+        SpriteShapes.Register(SpriteNames.MenuRowMoreLeft, (r, c, i, s) => RowMore(r, c, left: true));
+        SpriteShapes.Register(SpriteNames.MenuRowMoreRight, (r, c, i, s) => RowMore(r, c, left: false));
     }
 
     private enum Place

@@ -33,16 +33,24 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
     private readonly SkyPass m_Sky = new();
     private int m_ListedVersion = -1;
     private bool m_SceneryDirty;
+    private Vector4 m_Tint;
     private Vector3 m_SunDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
     private Vector3 m_SunLight = Vector3.One;
     private Vector3 m_Ambient = new(0.45f, 0.45f, 0.5f);
     private Vector3 m_Eye;
     private Vector3 m_Forward;
     private float m_Far;
-    private float m_ConeCos;
+    private Vector3 m_Right;
+    private Vector3 m_Up;
+    private float m_Near;
+    private Vector2 m_SideCos;
+    private Vector2 m_SideSin;
     private float m_PixelAtUnitDepth;
 
     public int Order => 0;
+
+    /// <summary>The colour to clear the next frame with: the sky's horizon colour of the last camera drawn, else a dark grey.</summary>
+    public Raylib_cs.Color NextClearColor { get; private set; } = new(18, 20, 24, 255);
 
     /// <summary>What the last frame drew (the benchmark counts the level's shapes from it).</summary>
     public SceneDrawStats Stats { get; } = new();
@@ -64,6 +72,7 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
         Stats.Clear();
         if (top is null)
         {
+            NextClearColor = new Raylib_cs.Color(18, 20, 24, 255);
             return;
         }
 
@@ -93,7 +102,7 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
     /// <summary>Sorts the enabled renderers into merged scenery, opaque and see-through ones when the engine's list changed.</summary>
     private void RefreshLists()
     {
-        if (m_Scenery.MergedCount > 0 && !m_Scenery.Validate())
+        if (m_Scenery.MergedCount > 0 && !m_Scenery.Validate(all: m_ListedVersion != PrimitiveRenderer.ActiveVersion))
         {
             m_SceneryDirty = true;
         }
@@ -141,7 +150,10 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
         m_Eye = view.Position;
         m_Forward = view.Forward;
         m_Far = camera.FarClipPlane;
-        m_Sky.Draw(camera, m_Eye, width, height);
+        // With the scene shader the overlay tint is mixed into every colour drawn; without it, laid over at the end.
+        EColor overlay = camera.OverlayTint;
+        m_Tint = m_Shaders.IsLit && overlay.A > 0f ? new Vector4(overlay.R, overlay.G, overlay.B, Math.Clamp(overlay.A, 0f, 1f)) : Vector4.Zero;
+        NextClearColor = m_Sky.Draw(camera, m_Eye, width, height, NextClearColor, m_Tint);
 
         var camera3D = new Camera3D
         {
@@ -154,12 +166,18 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
 
         float tanHalf = MathF.Tan(camera.FieldOfView * Mathf.Deg2Rad / 2f);
         float aspect = height > 0 ? (float)width / height : 9f / 16f;
-        m_ConeCos = MathF.Cos(MathF.Atan(tanHalf * MathF.Sqrt(1f + aspect * aspect)));
+        m_Right = view.Right;
+        m_Up = view.Up;
+        m_Near = camera.NearClipPlane;
+        float halfX = MathF.Atan(tanHalf * aspect);
+        float halfY = MathF.Atan(tanHalf);
+        m_SideCos = new Vector2(MathF.Cos(halfX), MathF.Cos(halfY));
+        m_SideSin = new Vector2(MathF.Sin(halfX), MathF.Sin(halfY));
         m_PixelAtUnitDepth = 2f * tanHalf / 960f;
 
         Rlgl.SetClipPlanes(Math.Max(0.01f, camera.NearClipPlane), Math.Max(camera.NearClipPlane + 1f, camera.FarClipPlane));
         Raylib.BeginMode3D(camera3D);
-        m_Shaders.BeginFrame(camera3D.Position, SceneSpace.Mirror(m_SunDirection), m_SunLight, m_Ambient);
+        m_Shaders.BeginFrame(camera3D.Position, SceneSpace.Mirror(m_SunDirection), m_SunLight, m_Ambient, m_Tint);
 
         // Mirroring turns the engine's counter-clockwise triangles clockwise: the library's back faces are our fronts.
         Rlgl.EnableBackfaceCulling();
@@ -191,7 +209,7 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
         Raylib.EndMode3D();
         Rlgl.SetClipPlanes(0.01f, 1000f);
 
-        if (camera.OverlayTint.A > 0f)
+        if (camera.OverlayTint.A > 0f && !m_Shaders.IsLit)
         {
             Raylib.DrawRectangle(0, 0, width, height, Sniper.Desktop.Draw.ToRaylib(camera.OverlayTint));
         }
@@ -252,7 +270,7 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
         {
             // The shell's inside faces, pushed out: they show only as a band around the silhouette.
             Rlgl.SetCullFace(1);
-            SceneShaders.SetColor(m_Shaders.Shell, Sniper.Desktop.Draw.ToRaylib(renderer.OutlineColor));
+            SceneShaders.SetColor(m_Shaders.Shell, Tinted(renderer.OutlineColor));
             m_Shaders.SetExtent(renderer.OutlineWidth * ShellPixels * m_PixelAtUnitDepth);
             Raylib.DrawMesh(mesh, m_Shaders.Shell, model);
             Rlgl.SetCullFace(0);
@@ -270,12 +288,17 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
     /// </summary>
     private void DrawMeshOutlines()
     {
-        if (m_Outlined.Count == 0)
+        if (m_Outlined.Count == 0 || !GlState.Available)
         {
             return;
         }
 
         GlState.BeginStencil();
+        if (!GlState.Available)
+        {
+            return;
+        }
+
         GlState.DepthWrites(false);
         GlState.ColorWrites(false);
         GlState.StencilWrite();
@@ -307,7 +330,7 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
                 GlState.DepthFunc(GlState.DepthFunction(material.GetFloat(OutlineCustom.ZTestProperty)));
                 if (fill)
                 {
-                    SceneShaders.SetColor(m_Shaders.Shell, Sniper.Desktop.Draw.ToRaylib(material.GetColor(OutlineCustom.OutlineColorProperty)));
+                    SceneShaders.SetColor(m_Shaders.Shell, Tinted(material.GetColor(OutlineCustom.OutlineColorProperty)));
                     m_Shaders.SetExtent(material.GetFloat(OutlineCustom.OutlineWidthProperty) * MeshOutlinePixels * m_PixelAtUnitDepth);
                 }
 
@@ -316,25 +339,22 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
         }
     }
 
+    /// <summary>A flat colour with this frame's overlay tint mixed in (the flat shader has none of its own).</summary>
+    private Raylib_cs.Color Tinted(EColor color) => Sniper.Desktop.Draw.ToRaylib(SkyPass.Mix(color, m_Tint));
+
+    /// <summary>Whether a bounding sphere reaches into the view: in front of the near plane, short of the far one, inside the four sides.</summary>
     private bool IsVisible(Vector3 centre, float radius)
     {
-        Vector3 toCentre = centre - m_Eye;
-        float distance = toCentre.Length();
-        if (distance <= radius)
-        {
-            return true;
-        }
-
-        if (distance - radius > m_Far)
+        Vector3 d = centre - m_Eye;
+        float z = Vector3.Dot(d, m_Forward);
+        if (z + radius < m_Near || z - radius > m_Far)
         {
             return false;
         }
 
-        // Inside the cone around the view axis, widened by the bounding sphere.
-        float cos = Vector3.Dot(toCentre / distance, m_Forward);
-        float sin = MathF.Sqrt(MathF.Max(0f, 1f - m_ConeCos * m_ConeCos));
-        float slack = radius / distance;
-        return cos >= m_ConeCos - slack * (sin + 1f);
+        float x = MathF.Abs(Vector3.Dot(d, m_Right));
+        float y = MathF.Abs(Vector3.Dot(d, m_Up));
+        return x * m_SideCos.X - z * m_SideSin.X <= radius && y * m_SideCos.Y - z * m_SideSin.Y <= radius;
     }
 
     public void Dispose()

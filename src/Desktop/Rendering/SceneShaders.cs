@@ -6,10 +6,11 @@ using Material = Raylib_cs.Material;
 namespace Sniper.Desktop;
 
 /// <summary>
-/// The 3-D scene's shaders (GLSL 330, which Mesa's software GL runs too): lit shapes lit per vertex by the sun and the
-/// ambient light and faded into the fog per pixel; outline shells pushed out along the mesh's smoothed normals by a
-/// width that stays the same on screen at any distance; flat colour for masks. A shader that does not compile leaves
-/// <see cref="IsLit"/> false and the library's plain shader in its place (colours without light or fog).
+/// The 3-D scene's shaders (GLSL 330, which Mesa's software GL runs too): shapes lit by the sun and the ambient light
+/// and faded into the fog per vertex (a software GL pays for every instruction per pixel); outline shells pushed out
+/// along the mesh's smoothed normals by a width that stays the same on screen at any distance; flat colour for masks.
+/// A shader that does not compile leaves <see cref="IsLit"/> false and the library's plain shader in its place
+/// (colours without light or fog).
 /// </summary>
 internal sealed class SceneShaders : IDisposable
 {
@@ -26,8 +27,11 @@ internal sealed class SceneShaders : IDisposable
         uniform vec3 sunLight;
         uniform vec3 ambient;
         uniform float unlit;
+        uniform vec3 eye;
+        uniform vec4 fogColor;
+        uniform vec4 fogParams;
+        uniform vec4 tint;
         out vec4 fragColor;
-        out vec3 fragPosition;
         void main()
         {
             vec3 base = vertexColor.rgb * colDiffuse.rgb;
@@ -42,23 +46,9 @@ internal sealed class SceneShaders : IDisposable
                 float sky = 0.5 + 0.5 * n.y;
                 lit = base * (ambient * (0.6 + 0.3 * sky) + sunLight * sun * 0.72);
             }
-            fragColor = vec4(lit, vertexColor.a * colDiffuse.a);
-            fragPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
 
-    private const string LitFragment = """
-        #version 330
-        in vec4 fragColor;
-        in vec3 fragPosition;
-        uniform vec3 eye;
-        uniform vec4 fogColor;
-        uniform vec4 fogParams;
-        out vec4 finalColor;
-        void main()
-        {
-            float d = length(fragPosition - eye);
+            // Fog by the vertex's distance from the eye; large flat shapes come in a fine grid so it reads smooth.
+            float d = length((matModel * vec4(vertexPosition, 1.0)).xyz - eye);
             float f = 0.0;
             if (fogParams.x > 0.5)
             {
@@ -75,7 +65,20 @@ internal sealed class SceneShaders : IDisposable
                     f = 1.0 - exp(-(fogParams.w * d) * (fogParams.w * d));
                 }
             }
-            finalColor = vec4(mix(fragColor.rgb, fogColor.rgb, clamp(f, 0.0, 1.0)), fragColor.a);
+            // The camera's overlay (night vision, hit flash) is mixed in here rather than laid over the whole window.
+            vec3 fogged = mix(lit, fogColor.rgb, clamp(f, 0.0, 1.0));
+            fragColor = vec4(mix(fogged, tint.rgb, tint.a), vertexColor.a * colDiffuse.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string LitFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
         }
         """;
 
@@ -120,6 +123,7 @@ internal sealed class SceneShaders : IDisposable
     private readonly int m_SunLight;
     private readonly int m_Ambient;
     private readonly int m_Unlit;
+    private readonly int m_Tint;
     private readonly int m_Extent;
     private float m_LastUnlit = -1f;
 
@@ -136,6 +140,7 @@ internal sealed class SceneShaders : IDisposable
             m_SunLight = Raylib.GetShaderLocation(m_Lit, "sunLight");
             m_Ambient = Raylib.GetShaderLocation(m_Lit, "ambient");
             m_Unlit = Raylib.GetShaderLocation(m_Lit, "unlit");
+            m_Tint = Raylib.GetShaderLocation(m_Lit, "tint");
         }
         else
         {
@@ -178,8 +183,10 @@ internal sealed class SceneShaders : IDisposable
         return material;
     }
 
-    /// <summary>Sets this frame's light and fog: sun direction in the drawing space, the eye in the drawing space.</summary>
-    public void BeginFrame(Vector3 eye, Vector3 sunDirection, Vector3 sunLight, Vector3 ambient)
+    /// <summary>
+    /// Sets this frame's light, fog and overlay tint (alpha 0: none): sun direction and eye in the drawing space.
+    /// </summary>
+    public void BeginFrame(Vector3 eye, Vector3 sunDirection, Vector3 sunLight, Vector3 ambient, Vector4 tint)
     {
         if (!IsLit)
         {
@@ -199,6 +206,7 @@ internal sealed class SceneShaders : IDisposable
         Raylib.SetShaderValue(m_Lit, m_SunDirection, sunDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(m_Lit, m_SunLight, sunLight, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(m_Lit, m_Ambient, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(m_Lit, m_Tint, tint, ShaderUniformDataType.Vec4);
         m_LastUnlit = -1f;
         SetUnlit(false);
     }

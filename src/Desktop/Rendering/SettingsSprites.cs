@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using TorvexGame;
 
 namespace Sniper.Desktop;
 
@@ -18,19 +19,19 @@ internal static class SettingsSprites
 
     public static void RegisterAll()
     {
-        SpriteShapes.Register("set_close", Close);
-        SpriteShapes.Register("set_icon_sound", Speaker);
-        SpriteShapes.Register("set_icon_music", Note);
-        SpriteShapes.Register("set_icon_shake", Phone);
-        SpriteShapes.Register("set_icon_aim", Aim);
-        SpriteShapes.Register("set_toggle_on", (r, c, i, s) => Toggle(r, c, on: true, "ON"));
-        SpriteShapes.Register("set_toggle_off", (r, c, i, s) => Toggle(r, c, on: false, "OFF"));
-        SpriteShapes.Register("set_toggle_on_ru", (r, c, i, s) => Toggle(r, c, on: true, "ВКЛ"));
-        SpriteShapes.Register("set_toggle_off_ru", (r, c, i, s) => Toggle(r, c, on: false, "ВЫКЛ"));
-        SpriteShapes.Register("set_slider_knob", Knob);
-        SpriteShapes.Register("rate_star_on", (r, c, i, s) => Star(r, c, lit: true));
-        SpriteShapes.Register("rate_star_off", (r, c, i, s) => Star(r, c, lit: false));
-        SpriteShapes.Register("rate_heart", Heart);
+        SpriteShapes.Register(SpriteNames.SetClose, Close);
+        SpriteShapes.Register(SpriteNames.SetIconSound, Speaker);
+        SpriteShapes.Register(SpriteNames.SetIconMusic, Note);
+        SpriteShapes.Register(SpriteNames.SetIconShake, Phone);
+        SpriteShapes.Register(SpriteNames.SetIconAim, Aim);
+        SpriteShapes.Register(SpriteNames.SetToggleOn, (r, c, i, s) => Toggle(r, c, on: true, "ON"));
+        SpriteShapes.Register(SpriteNames.SetToggleOff, (r, c, i, s) => Toggle(r, c, on: false, "OFF"));
+        SpriteShapes.Register(SpriteNames.SetToggleOnRu, (r, c, i, s) => Toggle(r, c, on: true, "ВКЛ"));
+        SpriteShapes.Register(SpriteNames.SetToggleOffRu, (r, c, i, s) => Toggle(r, c, on: false, "ВЫКЛ"));
+        SpriteShapes.Register(SpriteNames.SetSliderKnob, Knob);
+        SpriteShapes.Register(SpriteNames.RateStarOn, (r, c, i, s) => Star(r, c, lit: true));
+        SpriteShapes.Register(SpriteNames.RateStarOff, (r, c, i, s) => Star(r, c, lit: false));
+        SpriteShapes.Register(SpriteNames.RateHeart, Heart);
     }
 
     private static Color Mul(Color a, Color tint) => new(

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using TorvexGame;
 
 namespace Sniper.Desktop;
 
@@ -32,24 +33,24 @@ internal static class ShopSprites
         for (int n = 1; n <= 14; n++)
         {
             int gun = n;
-            SpriteShapes.Register("shop/Gun" + gun, (r, c, i, s) => Gun(r, c, gun));
+            SpriteShapes.Register(SpriteNames.ShopPicture("Gun" + gun), (r, c, i, s) => Gun(r, c, gun));
         }
 
         for (int n = 1; n <= s_Heroes.Length; n++)
         {
             int hero = n;
-            SpriteShapes.Register("shop/Hero" + hero, (r, c, i, s) => Hero(r, c, hero));
+            SpriteShapes.Register(SpriteNames.ShopPicture("Hero" + hero), (r, c, i, s) => Hero(r, c, hero));
         }
 
-        SpriteShapes.Register("shop_back", Back);
-        SpriteShapes.Register("shop_close", Close);
-        SpriteShapes.Register("shop_coin", Coin);
-        SpriteShapes.Register("shop_video", Video);
-        SpriteShapes.Register("shop_lock", Padlock);
-        SpriteShapes.Register("shop_select", Frame);
-        SpriteShapes.Register("shop_played_en", (r, c, i, s) => Badge(r, c, "IN USE"));
-        SpriteShapes.Register("shop_played_ru", (r, c, i, s) => Badge(r, c, "ВЫБРАНО"));
-        SpriteShapes.Register("shop_rays", Rays);
+        SpriteShapes.Register(SpriteNames.ShopBack, Back);
+        SpriteShapes.Register(SpriteNames.ShopClose, Close);
+        SpriteShapes.Register(SpriteNames.ShopCoin, Coin);
+        SpriteShapes.Register(SpriteNames.ShopVideo, Video);
+        SpriteShapes.Register(SpriteNames.ShopLock, Padlock);
+        SpriteShapes.Register(SpriteNames.ShopSelect, Frame);
+        SpriteShapes.Register(SpriteNames.ShopPlayedEn, (r, c, i, s) => Badge(r, c, "IN USE"));
+        SpriteShapes.Register(SpriteNames.ShopPlayedRu, (r, c, i, s) => Badge(r, c, "ВЫБРАНО"));
+        SpriteShapes.Register(SpriteNames.ShopRays, Rays);
     }
 
     private static Color Mul(Color a, Color tint) => new(

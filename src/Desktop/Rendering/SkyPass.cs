@@ -7,15 +7,17 @@ using ECamera = Sniper.Engine.Camera;
 namespace Sniper.Desktop;
 
 /// <summary>
-/// The sky in one pass over the window: the camera's background colour at the top fading to the fog colour at the
-/// horizon, and the horizon colour below it (where the ground usually covers it).
+/// The sky: the camera's background colour at the top fading to the fog colour at the horizon. Below the horizon the
+/// frame's clear colour shows (the host clears with the horizon colour this pass hands back), so no pixel is filled
+/// twice by the sky. The camera's overlay tint is mixed into both colours.
 /// </summary>
 internal sealed class SkyPass
 {
-    public void Draw(ECamera camera, Vector3 eye, int width, int height)
+    /// <summary>Draws the sky over a frame cleared with <paramref name="cleared"/>; returns the colour to clear the next frame with.</summary>
+    public Raylib_cs.Color Draw(ECamera camera, Vector3 eye, int width, int height, Raylib_cs.Color cleared, Vector4 tint)
     {
-        EColor top = camera.BackgroundColor;
-        EColor horizon = RenderSettings.Fog ? EColor.Lerp(top, RenderSettings.FogColor, 0.75f) : top;
+        EColor top = Mix(camera.BackgroundColor, tint);
+        EColor horizon = Mix(RenderSettings.Fog ? EColor.Lerp(camera.BackgroundColor, RenderSettings.FogColor, 0.75f) : camera.BackgroundColor, tint);
         Raylib_cs.Color horizonColor = Sniper.Desktop.Draw.ToRaylib(horizon);
         int band = 0;
         Vector3 forward = camera.Transform.Forward;
@@ -35,9 +37,22 @@ internal sealed class SkyPass
             Raylib.DrawRectangleGradientV(0, 0, width, band, Sniper.Desktop.Draw.ToRaylib(top), horizonColor);
         }
 
-        if (band < height)
+        // The frame was cleared with another colour (the first frame, a new level's light): fill below the horizon too.
+        bool sameClear = cleared.R == horizonColor.R && cleared.G == horizonColor.G && cleared.B == horizonColor.B;
+        if (band < height && !sameClear)
         {
             Raylib.DrawRectangle(0, band, width, height - band, horizonColor);
         }
+
+        return horizonColor;
     }
+
+    /// <summary><paramref name="color"/> with an overlay tint (colour and strength in w) mixed in; its own alpha kept.</summary>
+    public static EColor Mix(EColor color, Vector4 tint) => tint.W <= 0f
+        ? color
+        : new EColor(
+            color.R + (tint.X - color.R) * tint.W,
+            color.G + (tint.Y - color.G) * tint.W,
+            color.B + (tint.Z - color.B) * tint.W,
+            color.A);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using TorvexGame;
 
 namespace Sniper.Desktop;
 
@@ -13,12 +14,18 @@ public static class SpriteShapes
 
     private static readonly Dictionary<string, Drawer> s_Drawers = new(StringComparer.Ordinal)
     {
-        ["icon_crosshair"] = Crosshair,
-        ["circle"] = Circle,
-        ["ring"] = RingShape,
+        [SpriteNames.IconCrosshair] = Crosshair,
+        [SpriteNames.Circle] = Circle,
+        [SpriteNames.Ring] = RingShape,
+        [SpriteNames.SplashBg] = PlainPanel,
+        [SpriteNames.BarBack] = PlainPanel,
+        [SpriteNames.BarFill] = PlainPanel,
     };
 
     public static void Register(string sprite, Drawer drawer) => s_Drawers[sprite] = drawer;
+
+    /// <summary>Whether a drawing is registered under <paramref name="sprite"/>.</summary>
+    public static bool Has(string sprite) => s_Drawers.ContainsKey(sprite);
 
     public static void DrawImage(Rectangle rect, Color color, Sniper.Engine.Image image, float scale)
     {
@@ -30,6 +37,10 @@ public static class SpriteShapes
 
         Panel(rect, color, image.CornerRadius * scale);
     }
+
+    /// <summary>The image as a flat panel with its own corner radius (backdrops and bars).</summary>
+    private static void PlainPanel(Rectangle rect, Color color, Sniper.Engine.Image image, float scale) =>
+        Panel(rect, color, image.CornerRadius * scale);
 
     /// <summary>A flat panel with corners of <paramref name="radius"/> window pixels.</summary>
     public static void Panel(Rectangle rect, Color color, float radius)

@@ -13,12 +13,22 @@ namespace Sniper.Desktop;
 /// </summary>
 internal sealed class StaticScenery : IDisposable
 {
-    private const float CellSize = 60f;
+    private const float CellSize = 30f;
+
+    /// <summary>Metres per square of a merged plane's grid.</summary>
+    private const float GridCell = 25f;
+
+    private static readonly Dictionary<int, EMesh> s_Grids = new();
 
     private readonly List<Chunk> m_Chunks = new();
     private readonly Dictionary<(int Layer, int X, int Z), Chunk> m_ByCell = new();
     private readonly HashSet<PrimitiveRenderer> m_Merged = new();
     private readonly HashSet<PrimitiveRenderer> m_Evicted = new();
+    private readonly List<(PrimitiveRenderer Renderer, Matrix4x4 World, Sniper.Engine.Color Color)> m_Members = new();
+    private int m_Cursor;
+
+    /// <summary>Merged renderers checked each frame when nothing was switched on or off.</summary>
+    private const int SliceSize = 48;
 
     public IReadOnlyList<Chunk> Chunks => m_Chunks;
 
@@ -47,6 +57,7 @@ internal sealed class StaticScenery : IDisposable
             }
 
             chunk.Members.Add((renderer, world, renderer.Color));
+            m_Members.Add((renderer, world, renderer.Color));
             m_Merged.Add(renderer);
         }
 
@@ -57,21 +68,28 @@ internal sealed class StaticScenery : IDisposable
     }
 
     /// <summary>
-    /// Checks every merged renderer is still as merged; false (and the changed ones taken out for good) when the merge
-    /// must be made again.
+    /// Checks merged renderers are still as merged: all of them after renderers were switched on or off
+    /// (<paramref name="all"/>), else the next slice of them (a scenery object that moves anyway is caught within a
+    /// few frames). False, and the changed ones taken out for good, when the merge must be made again.
     /// </summary>
-    public bool Validate()
+    public bool Validate(bool all)
     {
-        bool valid = true;
-        foreach (Chunk chunk in m_Chunks)
+        int count = m_Members.Count;
+        if (count == 0)
         {
-            foreach (var (renderer, world, color) in chunk.Members)
+            return true;
+        }
+
+        int checks = all ? count : Math.Min(count, SliceSize);
+        bool valid = true;
+        for (int i = 0; i < checks; i++)
+        {
+            m_Cursor = (m_Cursor + 1) % count;
+            var (renderer, world, color) = m_Members[m_Cursor];
+            if (!renderer.IsActiveAndEnabled || renderer.Color != color || renderer.Materials.Count != 0 || renderer.Transform.LocalToWorldMatrix != world)
             {
-                if (!renderer.IsActiveAndEnabled || renderer.Color != color || renderer.Materials.Count != 0 || renderer.Transform.LocalToWorldMatrix != world)
-                {
-                    m_Evicted.Add(renderer);
-                    valid = false;
-                }
+                m_Evicted.Add(renderer);
+                valid = false;
             }
         }
 
@@ -88,6 +106,8 @@ internal sealed class StaticScenery : IDisposable
         m_Chunks.Clear();
         m_ByCell.Clear();
         m_Merged.Clear();
+        m_Members.Clear();
+        m_Cursor = 0;
     }
 
     /// <summary>Forgets the renderers taken out (a new level starts with new objects).</summary>
@@ -124,7 +144,7 @@ internal sealed class StaticScenery : IDisposable
             Vector3 max = new(float.MinValue);
             foreach (var (renderer, world, _) in Members)
             {
-                EMesh source = renderer.SharedMesh;
+                EMesh source = Source(renderer, world);
                 count += source.GetTriangles(source.SubMeshCount - 1).Length * (source.DoubleSided ? 2 : 1);
                 float scale = MaxScale(world);
                 min = Vector3.Min(min, world.Translation - new Vector3(source.BoundingRadius * scale));
@@ -144,7 +164,7 @@ internal sealed class StaticScenery : IDisposable
             int at = 0;
             foreach (var (renderer, world, color) in Members)
             {
-                EMesh source = renderer.SharedMesh;
+                EMesh source = Source(renderer, world);
                 Matrix4x4 normalMatrix = Matrix4x4.Invert(world, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : world;
                 var baseColor = new Vector3(color.R, color.G, color.B);
                 int[] triangles = source.GetTriangles(source.SubMeshCount - 1);
@@ -193,6 +213,55 @@ internal sealed class StaticScenery : IDisposable
             Raylib.UploadMesh(ref mesh, false);
             Mesh = mesh;
             Uploaded = true;
+        }
+
+        /// <summary>The mesh to merge: a large plane as a grid (fog is worked out per vertex), anything else as it is.</summary>
+        private static EMesh Source(PrimitiveRenderer renderer, Matrix4x4 world)
+        {
+            if (renderer.Shape != PrimitiveShape.Plane)
+            {
+                return renderer.SharedMesh;
+            }
+
+            int cells = Math.Clamp((int)MathF.Ceiling(MaxScale(world) * 10f / GridCell), 1, 32);
+            return GridPlane(cells);
+        }
+
+        /// <summary>The unit plane (10 × 10, facing up, seen from both sides) cut into <paramref name="cells"/> × <paramref name="cells"/> squares.</summary>
+        private static EMesh GridPlane(int cells)
+        {
+            if (s_Grids.TryGetValue(cells, out EMesh? grid))
+            {
+                return grid;
+            }
+
+            var vertices = new List<Vector3>();
+            var triangles = new List<int>();
+            for (int z = 0; z <= cells; z++)
+            {
+                for (int x = 0; x <= cells; x++)
+                {
+                    vertices.Add(new Vector3(-5f + 10f * x / cells, 0f, -5f + 10f * z / cells));
+                }
+            }
+
+            for (int z = 0; z < cells; z++)
+            {
+                for (int x = 0; x < cells; x++)
+                {
+                    // The same turn as the unit plane's own triangles.
+                    int a = z * (cells + 1) + x;
+                    int b = a + 1;
+                    int c = a + cells + 2;
+                    int d = a + cells + 1;
+                    triangles.AddRange(new[] { a, b, c, a, c, d });
+                }
+            }
+
+            var normals = Enumerable.Repeat(Vector3.UnitY, vertices.Count).ToArray();
+            grid = new EMesh("Plane grid", vertices.ToArray(), normals, triangles.ToArray(), 7.1f, doubleSided: true);
+            s_Grids.Add(cells, grid);
+            return grid;
         }
 
         private static float MaxScale(Matrix4x4 m) => MathF.Max(

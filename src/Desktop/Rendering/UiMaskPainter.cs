@@ -53,12 +53,13 @@ internal sealed class UiMaskPainter : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>Runs <paramref name="draw"/> so that only the part inside (or outside) <paramref name="mask"/>'s shape shows.</summary>
-    public void DrawCut(Mask mask, MaskTest test, float scale, int height, Action draw)
+    /// <summary>Draws <paramref name="graphic"/> with <paramref name="draw"/> so that only the part inside (or outside)
+    /// <paramref name="mask"/>'s shape shows.</summary>
+    public void DrawCut(Mask mask, MaskTest test, Action<Graphic, RectTransform, float, float, int> draw, Graphic graphic, RectTransform rect, float alpha, float scale, int height)
     {
         if (test == MaskTest.None || mask.Graphic is not { } shape)
         {
-            draw();
+            draw(graphic, rect, alpha, scale, height);
             return;
         }
 
@@ -76,7 +77,7 @@ internal sealed class UiMaskPainter : IDisposable
         // Colours land premultiplied and alpha adds up as it would on the screen.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        draw();
+        draw(graphic, rect, alpha, scale, height);
         Raylib.EndBlendMode();
 
         // The layer is multiplied by the shape's coverage, or by what it leaves uncovered.

@@ -19,11 +19,13 @@ public sealed class UiRenderer : IDrawLayer
     private readonly List<Canvas> m_Order = new();
     private readonly List<Mask> m_Masks = new();
     private readonly UiMaskPainter m_MaskPainter = new();
+    private readonly Action<Graphic, RectTransform, float, float, int> m_DrawGraphic;
 
     public UiRenderer(FontBook fonts)
     {
         m_Fonts = fonts;
         ActiveFonts = fonts;
+        m_DrawGraphic = DrawGraphic;
         EText.Measure = (text, size, bold) => Raylib.MeasureTextEx(bold ? m_Fonts.Bold : m_Fonts.Regular, text, size, size * 0.02f);
     }
 
@@ -221,7 +223,7 @@ public sealed class UiRenderer : IDrawLayer
     // Apart from the caller so that the closure is made only for a graphic that is cut (the compiler creates it where
     // the captured parameters come in).
     private void DrawCut(Graphic graphic, RectTransform rect, float alpha, float scale, int height, MaskTest test) =>
-        m_MaskPainter.DrawCut(m_Masks[^1], test, scale, height, () => DrawGraphic(graphic, rect, alpha, scale, height));
+        m_MaskPainter.DrawCut(m_Masks[^1], test, m_DrawGraphic, graphic, rect, alpha, scale, height);
 
     private void DrawGraphic(Graphic graphic, RectTransform rect, float alpha, float scale, int height)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using TorvexGame;
 
 namespace Sniper.Desktop;
 
@@ -17,44 +18,44 @@ internal static class UiSprites
 
     public static void RegisterAll()
     {
-        SpriteShapes.Register("scope_lens", Lens);
-        SpriteShapes.Register("scope_reticle", Reticle);
-        SpriteShapes.Register("icon_pause", Pause);
-        SpriteShapes.Register("icon_gm", (r, c, i, s) => RoundBadge(r, c, "GM"));
-        SpriteShapes.Register("target_slot", Slot);
-        SpriteShapes.Register("icon_bullet", Bullet);
-        SpriteShapes.Register("icon_bullet_none", NoBullet);
-        SpriteShapes.Register("icon_kill_normal", (r, c, i, s) => KillMark(r, c, 1));
-        SpriteShapes.Register("icon_kill_double", (r, c, i, s) => KillMark(r, c, 2));
-        SpriteShapes.Register("icon_kill_head", HeadMark);
-        SpriteShapes.Register("badge_headshot", HeadshotBadge);
-        SpriteShapes.Register("txt_kill_normal_en", (r, c, i, s) => Words(r, c, "KILL", Gold));
-        SpriteShapes.Register("txt_kill_double_en", (r, c, i, s) => Words(r, c, "DOUBLE KILL", new Color(255, 140, 40, 255)));
-        SpriteShapes.Register("txt_kill_head_en", (r, c, i, s) => Words(r, c, "HEADSHOT", new Color(255, 70, 50, 255)));
-        SpriteShapes.Register("txt_kill_normal_ru", (r, c, i, s) => Words(r, c, "УБИТ", Gold));
-        SpriteShapes.Register("txt_kill_double_ru", (r, c, i, s) => Words(r, c, "ДВОЙНОЕ УБИЙСТВО", new Color(255, 140, 40, 255)));
-        SpriteShapes.Register("txt_kill_head_ru", (r, c, i, s) => Words(r, c, "В ГОЛОВУ", new Color(255, 70, 50, 255)));
-        SpriteShapes.Register("bg_trygun_en", (r, c, i, s) => TitledPanel(r, c, "TRY THIS GUN"));
-        SpriteShapes.Register("bg_trygun_ru", (r, c, i, s) => TitledPanel(r, c, "ПОПРОБУЙ ОРУЖИЕ"));
-        SpriteShapes.Register("fx_muzzle", Muzzle);
-        SpriteShapes.Register("fx_hit_left", (r, c, i, s) => EdgeWash(r, c, left: true));
-        SpriteShapes.Register("fx_hit_right", (r, c, i, s) => EdgeWash(r, c, left: false));
-        SpriteShapes.Register("fx_hit_crack", Crack);
-        SpriteShapes.Register("Icon_Target1", (r, c, i, s) => Man(r, c, new Color(112, 128, 72, 255), Hat.Cap));
-        SpriteShapes.Register("Icon_Target2", (r, c, i, s) => Man(r, c, new Color(176, 150, 102, 255), Hat.None));
-        SpriteShapes.Register("Icon_Target3", (r, c, i, s) => Man(r, c, new Color(70, 78, 86, 255), Hat.Helmet));
-        SpriteShapes.Register("Icon_TargetArmsdealer", (r, c, i, s) => Man(r, c, new Color(40, 44, 60, 255), Hat.Suit));
-        SpriteShapes.Register("Icon_TargetOneal", (r, c, i, s) => Man(r, c, new Color(96, 110, 60, 255), Hat.Beret));
-        SpriteShapes.Register("Icon_TargetTattooGuy", (r, c, i, s) => Man(r, c, new Color(150, 60, 50, 255), Hat.Bald));
-        SpriteShapes.Register("Icon_TargetMoveCar", Car);
-        SpriteShapes.Register("Icon_TargetUAV", Drone);
-        SpriteShapes.Register("Icon_TargetHelicopter", Helicopter);
-        SpriteShapes.Register("Icon_TargetBoat1", (r, c, i, s) => Boat(r, c, false));
-        SpriteShapes.Register("Icon_TargetBoat2", (r, c, i, s) => Boat(r, c, true));
+        SpriteShapes.Register(SpriteNames.ScopeLens, Lens);
+        SpriteShapes.Register(SpriteNames.ScopeReticle, Reticle);
+        SpriteShapes.Register(SpriteNames.IconPause, Pause);
+        SpriteShapes.Register(SpriteNames.IconGm, (r, c, i, s) => RoundBadge(r, c, "GM"));
+        SpriteShapes.Register(SpriteNames.TargetSlot, Slot);
+        SpriteShapes.Register(SpriteNames.IconBullet, Bullet);
+        SpriteShapes.Register(SpriteNames.IconBulletNone, NoBullet);
+        SpriteShapes.Register(SpriteNames.IconKillNormal, (r, c, i, s) => KillMark(r, c, 1));
+        SpriteShapes.Register(SpriteNames.IconKillDouble, (r, c, i, s) => KillMark(r, c, 2));
+        SpriteShapes.Register(SpriteNames.IconKillHead, HeadMark);
+        SpriteShapes.Register(SpriteNames.BadgeHeadshot, HeadshotBadge);
+        SpriteShapes.Register(SpriteNames.TxtKillNormalEn, (r, c, i, s) => Words(r, c, "KILL", Gold));
+        SpriteShapes.Register(SpriteNames.TxtKillDoubleEn, (r, c, i, s) => Words(r, c, "DOUBLE KILL", new Color(255, 140, 40, 255)));
+        SpriteShapes.Register(SpriteNames.TxtKillHeadEn, (r, c, i, s) => Words(r, c, "HEADSHOT", new Color(255, 70, 50, 255)));
+        SpriteShapes.Register(SpriteNames.TxtKillNormalRu, (r, c, i, s) => Words(r, c, "УБИТ", Gold));
+        SpriteShapes.Register(SpriteNames.TxtKillDoubleRu, (r, c, i, s) => Words(r, c, "ДВОЙНОЕ УБИЙСТВО", new Color(255, 140, 40, 255)));
+        SpriteShapes.Register(SpriteNames.TxtKillHeadRu, (r, c, i, s) => Words(r, c, "В ГОЛОВУ", new Color(255, 70, 50, 255)));
+        SpriteShapes.Register(SpriteNames.BgTrygunEn, (r, c, i, s) => TitledPanel(r, c, "TRY THIS GUN"));
+        SpriteShapes.Register(SpriteNames.BgTrygunRu, (r, c, i, s) => TitledPanel(r, c, "ПОПРОБУЙ ОРУЖИЕ"));
+        SpriteShapes.Register(SpriteNames.FxMuzzle, Muzzle);
+        SpriteShapes.Register(SpriteNames.FxHitLeft, (r, c, i, s) => EdgeWash(r, c, left: true));
+        SpriteShapes.Register(SpriteNames.FxHitRight, (r, c, i, s) => EdgeWash(r, c, left: false));
+        SpriteShapes.Register(SpriteNames.FxHitCrack, Crack);
+        SpriteShapes.Register(SpriteNames.IconTarget1, (r, c, i, s) => Man(r, c, new Color(112, 128, 72, 255), Hat.Cap));
+        SpriteShapes.Register(SpriteNames.IconTarget2, (r, c, i, s) => Man(r, c, new Color(176, 150, 102, 255), Hat.None));
+        SpriteShapes.Register(SpriteNames.IconTarget3, (r, c, i, s) => Man(r, c, new Color(70, 78, 86, 255), Hat.Helmet));
+        SpriteShapes.Register(SpriteNames.IconTargetArmsdealer, (r, c, i, s) => Man(r, c, new Color(40, 44, 60, 255), Hat.Suit));
+        SpriteShapes.Register(SpriteNames.IconTargetOneal, (r, c, i, s) => Man(r, c, new Color(96, 110, 60, 255), Hat.Beret));
+        SpriteShapes.Register(SpriteNames.IconTargetTattooGuy, (r, c, i, s) => Man(r, c, new Color(150, 60, 50, 255), Hat.Bald));
+        SpriteShapes.Register(SpriteNames.IconTargetMoveCar, Car);
+        SpriteShapes.Register(SpriteNames.IconTargetUAV, Drone);
+        SpriteShapes.Register(SpriteNames.IconTargetHelicopter, Helicopter);
+        SpriteShapes.Register(SpriteNames.IconTargetBoat1, (r, c, i, s) => Boat(r, c, false));
+        SpriteShapes.Register(SpriteNames.IconTargetBoat2, (r, c, i, s) => Boat(r, c, true));
         for (int gun = 1; gun <= 20; gun++)
         {
             int id = gun;
-            SpriteShapes.Register("gun_" + id, (r, c, i, s) => Rifle(r, c, id));
+            SpriteShapes.Register(SpriteNames.GunIcon(id), (r, c, i, s) => Rifle(r, c, id));
         }
     }
 

@@ -4,7 +4,7 @@ using Sniper.Framework;
 
 namespace TorvexGame;
 
-/// <summary>Level catalogue, chapters, coin rewards, obstacle hits and the banner gate of the level run model.</summary>
+/// <summary>Level catalogue and chapters of the level run model, its coin rewards and obstacle hits (each its own class), and the banner gate.</summary>
 public sealed partial class DataLevel
 {
     /// <summary>Levels per chapter.</summary>
@@ -13,9 +13,9 @@ public sealed partial class DataLevel
     private DataTable<DRLevel>? dtLevel;
     private readonly Dictionary<int, LevelInfo> dicLevelData = new();
     private DataTable<DRLevelReward>? dtLevelReward;
-    private readonly Dictionary<int, LevelRewardData> dicLevelRewardData = new();
     private readonly Dictionary<int, int> chapterSceneDic = new();
-    private readonly Dictionary<EnumHitObs, DRHitObs> drHitObsDic = new();
+    private readonly LevelCoinRewards m_Rewards;
+    private readonly LevelHitObs m_HitObs;
 
     /// <summary>Highest chapter number.</summary>
     public int MAX_CHAPTER_ID;
@@ -57,11 +57,7 @@ public sealed partial class DataLevel
             MaxLevel = Math.Max(MaxLevel, row.Id);
         }
 
-        dicLevelRewardData.Clear();
-        foreach (DRLevelReward row in rewards)
-        {
-            dicLevelRewardData[row.Id] = new LevelRewardData(row);
-        }
+        m_Rewards.Init(rewards);
 
         InitChapterScene();
     }
@@ -83,8 +79,6 @@ public sealed partial class DataLevel
             }
         }
     }
-
-    // ---- level look-ups ----
 
     /// <summary>The level of <paramref name="id"/>, or the last level for an id the table does not hold.</summary>
     public LevelInfo? GetLevelData(int id)
@@ -119,8 +113,6 @@ public sealed partial class DataLevel
         return info.SceneAreaId;
     }
 
-    // ---- chapters ----
-
     public int GetCurChapterIndex() => (Math.Min(GetCurLevelID(), MaxLevel) - 1) / SceneLevelCount + 1;
 
     /// <summary>Position 1 to 10 of a level in its chapter.</summary>
@@ -141,117 +133,35 @@ public sealed partial class DataLevel
 
     public int GetCurChapterSceneID() => GetChapterSceneID(GetCurChapterIndex());
 
-    // ---- coin rewards ----
-
-    /// <summary>
-    /// The reward row of a level. A level past the table (the saved id after the last level was won) replays the
-    /// last level, so it is paid as the last level.
-    /// </summary>
-    private LevelRewardData? GetLevelRewardData(int level)
-    {
-        if (dicLevelRewardData.TryGetValue(level, out LevelRewardData? reward))
-        {
-            return reward;
-        }
-
-        return dicLevelRewardData.TryGetValue(MaxLevel, out reward) ? reward : null;
-    }
-
-    public double GetLevelTotalReward(int level) => GetLevelRewardData(level)?.FirstWinGold ?? 0;
+    public double GetLevelTotalReward(int level) => m_Rewards.GetLevelTotalReward(level);
 
     public double GetCurLevelTotalReward() => GetLevelTotalReward(GetCurLevelID());
 
     /// <summary>Pass targets of a level, from the layout of its scene at its position in the chapter.</summary>
-    public int GetLevelTotalTargetCount(int level)
-    {
-        LevelInfo? info = GetLevelData(level);
-        if (info is null)
-        {
-            return 0;
-        }
-
-        return GameManager.Data.GetData<DataScene>().GetLevelTargetCount(info.dRLevel.SceneId, GetChapterLevelIndex(level));
-    }
+    public int GetLevelTotalTargetCount(int level) => m_Rewards.GetLevelTotalTargetCount(level);
 
     public double GetOneTargetReward() => GetOneTargetReward(GetCurLevelID());
 
     /// <summary>The first-win coins spread over the pass targets, plus the bonus fraction of the hero in use.</summary>
-    public double GetOneTargetReward(int level)
-    {
-        int targetCount = GetLevelTotalTargetCount(level);
-        if (targetCount <= 0)
-        {
-            // A level without pass targets has nothing to spread its coins over.
-            return 0;
-        }
-
-        double t = GetLevelTotalReward(level) / targetCount;
-        return t + t * HeroRewardValue();
-    }
+    public double GetOneTargetReward(int level) => m_Rewards.GetOneTargetReward(level);
 
     public double GetOneTargetHeadKillReward(int level) => GetOneTargetReward(level) * HeadKillRewardMul;
 
     public double GetDoubleKillReward(int level) => GetOneTargetReward(level) * DoubleKillRewardMul;
 
-    /// <summary>Coin bonus fraction of the hero in use.</summary>
-    private static double HeroRewardValue() => GameManager.Data.GetData<DataPlayer>().CurUseHero?.dRHero.RewardValue ?? 0;
-
-    // ---- obstacle hits ----
-
-    private void InitHitObsData()
-    {
-        drHitObsDic.Clear();
-        DataTable<DRHitObs>? table = GameManager.DataTable.GetDataTable<DRHitObs>();
-        if (table is not null)
-        {
-            InitHitObsData(table.GetAllDataRows());
-        }
-    }
+    private void InitHitObsData() => m_HitObs.Init();
 
     /// <summary>Maps obstacle rows by their material; a later row of a material replaces an earlier one.</summary>
-    public void InitHitObsData(IEnumerable<DRHitObs> rows)
-    {
-        drHitObsDic.Clear();
-        foreach (DRHitObs row in rows)
-        {
-            if (Enum.TryParse(row.ObsType, out EnumHitObs type))
-            {
-                drHitObsDic[type] = row;
-            }
-            else
-            {
-                Log.Error("Unknown obstacle type '{0}' in hit row '{1}' of {2}.", row.ObsType, row.Id, AssetUtility.GetDataTableAsset("HitObs", false));
-            }
-        }
-    }
+    public void InitHitObsData(IEnumerable<DRHitObs> rows) => m_HitObs.Init(rows);
 
-    public DRHitObs? GetHitObsData(EnumHitObs obsType) => drHitObsDic.TryGetValue(obsType, out DRHitObs? row) ? row : null;
+    public DRHitObs? GetHitObsData(EnumHitObs obsType) => m_HitObs.GetHitObsData(obsType);
 
     /// <summary>A bullet hit an obstacle: show the material's impact effect at the point and play its sound.</summary>
-    public void HitObsCallback(EnumHitObs obsType, Vector3 position)
-    {
-        if (!drHitObsDic.TryGetValue(obsType, out DRHitObs? row))
-        {
-            return;
-        }
-
-        if (Enum.TryParse(row.HitEffect, out EnumEntity entity))
-        {
-            GameManager.Event.Fire(this, ShowEntityInLevelEventArgs.Create((int)entity, typeof(EntityParticleAutoHide), null, EntityData.Create(position)));
-        }
-
-        if (Enum.TryParse(row.HitAudio, out EnumSound sound))
-        {
-            GameManager.Sound.PlaySound(sound);
-        }
-    }
-
-    // ---- banner and scene props ----
+    public void HitObsCallback(EnumHitObs obsType, Vector3 position) => m_HitObs.HitObsCallback(obsType, position);
 
     /// <summary>The banner shows from the remote configuration's banner level on.</summary>
     public bool IsOpenBanner => GetCurLevelID() >= DataServerControll.Instance.GetOpenBannerLv();
 
     /// <summary>Runs the scene props of the current layout (exploding drums, bombs and cargo call it).</summary>
     public void ExcuteScene() => CurrentLevel?.CurrentLevelSerializationData?.SceneOriginManager?.Excute();
-
 }

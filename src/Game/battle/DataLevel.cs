@@ -84,6 +84,8 @@ public sealed partial class DataLevel : DataBase, ISaveModel
         DoubleKillRewardMul = 0.5f;
         m_Outcome = new LevelRunOutcome(this);
         m_Record = new LevelRecord(this);
+        m_Rewards = new LevelCoinRewards(this);
+        m_HitObs = new LevelHitObs(this);
     }
 
     /// <summary>How the run ends or goes on: pauses, wins, losses, revives, bullets.</summary>

@@ -22,19 +22,14 @@ public sealed partial class ArmsShopController : GameFrameworkComponent
     private readonly Dictionary<int, GameObjectTemplate> m_gunObj;
     private readonly Dictionary<int, GunData> m_GunData;
     private int curNoticeGunId = -1;
-    private readonly Dictionary<int, string> mGunTexDic;
     public Color ambientSkyColor;
     private DataPlayer? mDataPlayer;
     private DataGamePrefs? mDataGamePrefs;
     private DataUnlock? mDataUnlock;
-    private readonly Dictionary<int, ShopHeroEntity> heroEntityDic;
     private readonly List<object> unloadRes;
-    private int curShowHero;
-    private readonly Dictionary<string, string> mHeroTexDic;
-    private readonly Dictionary<string, HeroSkin?> mHeroSkinDic;
+    private readonly ShopPictures m_Pictures;
     private readonly List<float> HeroMaxAttrValue;
-    private ShopGunEntity? gunEntity;
-    private readonly Dictionary<int, List<bool>> isLoadFinish;
+    private readonly ShopHeroShow m_Heroes;
     private readonly HashSet<int> m_LoadingGuns = new();
     private bool m_LoadingCamera;
 
@@ -45,22 +40,18 @@ public sealed partial class ArmsShopController : GameFrameworkComponent
         m_gunMeshRotate = new Dictionary<ArmAimType, AutoDragSpin>();
         m_gunObj = new Dictionary<int, GameObjectTemplate>();
         m_GunData = new Dictionary<int, GunData>();
-        mGunTexDic = new Dictionary<int, string>();
         ambientSkyColor = new Color(54f / 255f, 58f / 255f, 66f / 255f, 1f);
-        heroEntityDic = new Dictionary<int, ShopHeroEntity>();
         unloadRes = new List<object>();
-        curShowHero = -1;
-        mHeroTexDic = new Dictionary<string, string>(StringComparer.Ordinal);
-        mHeroSkinDic = new Dictionary<string, HeroSkin?>(StringComparer.Ordinal);
+        m_Pictures = new ShopPictures(this);
         HeroMaxAttrValue = new List<float>();
-        isLoadFinish = new Dictionary<int, List<bool>>();
+        m_Heroes = new ShopHeroShow(this);
     }
 
     /// <summary>The hero turntable, once the rig has loaded.</summary>
     public AutoDragSpin? HeroDrag { get; private set; }
 
     /// <summary>The hero shown last, -1 when none.</summary>
-    public int CurShowHero => curShowHero;
+    public int CurShowHero => m_Heroes.CurShowHero;
 
     private Transform RigParent => m_InstanceTransfrom ?? Transform;
 
@@ -68,7 +59,6 @@ public sealed partial class ArmsShopController : GameFrameworkComponent
 
     private PlayerDataCenter PlayerData => (mDataGamePrefs ?? GameManager.Data.GetData<DataGamePrefs>()).PlayerData;
 
-    // ---- Set-up -----------------------------------------------------------------------------------------------
 
     /// <summary>Builds the gun items and the hero maxima and forgets every model and picture; once, when preloading ends.</summary>
     public void InitData()
@@ -86,7 +76,7 @@ public sealed partial class ArmsShopController : GameFrameworkComponent
         m_gunMeshRotate.Clear();
         m_gunObj.Clear();
         m_GunData.Clear();
-        mGunTexDic.Clear();
+        m_Pictures.UnloadGunTex();
         InitArmsData();
         mDataPlayer = GameManager.Data.GetData<DataPlayer>();
         mDataGamePrefs = GameManager.Data.GetData<DataGamePrefs>();
@@ -107,20 +97,11 @@ public sealed partial class ArmsShopController : GameFrameworkComponent
 
     private void InitHeroShop()
     {
-        foreach (ShopHeroEntity hero in heroEntityDic.Values)
-        {
-            if (hero.Exists())
-            {
-                EngineObject.Destroy(hero.GameObject);
-            }
-        }
-
-        heroEntityDic.Clear();
-        curShowHero = -1;
+        m_Heroes.Clear();
         unloadRes.Clear();
         InitHeroMaxAttrValue();
-        mHeroTexDic.Clear();
-        mHeroSkinDic.Clear();
+        m_Pictures.UnloadHeroTex();
+        m_Pictures.UnloadHeroSkin();
     }
 
     private void InitHeroMaxAttrValue()
@@ -233,7 +214,6 @@ public sealed partial class ArmsShopController : GameFrameworkComponent
         }
     }
 
-    // ---- Queries ----------------------------------------------------------------------------------------------
 
     public GunData? GetArmsData(int gunId) => m_GunData.TryGetValue(gunId, out GunData? data) ? data : null;
 
@@ -297,16 +277,31 @@ public sealed partial class ArmsShopController : GameFrameworkComponent
 
     public int GetCurNoticeArmsId() => curNoticeGunId;
 
-    /// <summary>The cached icon of the gun (a picture name), or null.</summary>
-    public string? GetGunTex(int gunId) => mGunTexDic.TryGetValue(gunId, out string? tex) ? tex : null;
-
-    public string? GetHeroTex(int heroId) => HeroRow(heroId) is { } row && mHeroTexDic.TryGetValue(AssetUtility.GetHeroTex(row.UIIcon), out string? tex) ? tex : null;
-
-    public HeroSkin? GetHeroSkin(int heroId) => HeroRow(heroId) is { } row && mHeroSkinDic.TryGetValue(AssetUtility.GetHeroSkin(row.SkinTex), out HeroSkin? skin) ? skin : null;
-
     private static DRHero? HeroRow(int heroId) => GameManager.DataTable?.GetDataTable<DRHero>()?.GetDataRow(heroId);
 
-    // ---- Loading ----------------------------------------------------------------------------------------------
+    /// <summary>The gun icons, hero pictures and hero skins the shop has loaded.</summary>
+    public ShopPictures Pictures => m_Pictures;
+
+    /// <summary>The cached icon of the gun (a picture name), or null.</summary>
+    public string? GetGunTex(int gunId) => m_Pictures.GetGunTex(gunId);
+
+    public string? GetHeroTex(int heroId) => m_Pictures.GetHeroTex(heroId);
+
+    public HeroSkin? GetHeroSkin(int heroId) => m_Pictures.GetHeroSkin(heroId);
+
+    public void LoadGunIcon(int gunId, Action? callback) => m_Pictures.LoadGunIcon(gunId, callback);
+
+    public void LoadHeroTexDic(int heroId, Action? callback) => m_Pictures.LoadHeroTexDic(heroId, callback);
+
+    /// <summary>Loads the hero's skin (also for the hero in battle); the callback runs on failure as well.</summary>
+    public void LoadHeroSkin(int heroId, Action? callback) => m_Pictures.LoadHeroSkin(heroId, callback);
+
+    public void UnloadGunTex() => m_Pictures.UnloadGunTex();
+
+    public void UnloadHeroTex() => m_Pictures.UnloadHeroTex();
+
+    public void UnloadHeroSkin() => m_Pictures.UnloadHeroSkin();
+
 
     /// <summary>Loads the gun's model (once); the callback runs when it is there, or when its load failed.</summary>
     public void LoadArms(int armsId, Action? cb)
@@ -362,70 +357,6 @@ public sealed partial class ArmsShopController : GameFrameworkComponent
             }));
     }
 
-    public void LoadGunIcon(int gunId, Action? callback)
-    {
-        if (mGunTexDic.ContainsKey(gunId))
-        {
-            callback?.Invoke();
-            return;
-        }
-
-        string assetName = AssetUtility.GetGunTexture(GetArmsData(gunId)?.DRGunShop?.UIShowTex ?? string.Empty);
-        GameManager.Resource.LoadAsset(assetName, new LoadAssetCallbacks(
-            (name, asset, duration, userData) =>
-            {
-                mGunTexDic[gunId] = ShopContent.PictureOf(name);
-                callback?.Invoke();
-            },
-            (name, status, error, userData) => Log.Error("[Result Scene BG Error] Load Scene BG Fail!：" + name)));
-    }
-
-    public void LoadHeroTexDic(int heroId, Action? callback)
-    {
-        string path = AssetUtility.GetHeroTex(HeroRow(heroId)?.UIIcon ?? string.Empty);
-        if (mHeroTexDic.ContainsKey(path))
-        {
-            callback?.Invoke();
-            return;
-        }
-
-        GameManager.Resource.LoadAsset(path, new LoadAssetCallbacks(
-            (name, asset, duration, userData) =>
-            {
-                mHeroTexDic[path] = ShopContent.PictureOf(name);
-                callback?.Invoke();
-            },
-            (name, status, error, userData) =>
-            {
-                Log.Error("[Hero Body Tex Load Error]" + path);
-                callback?.Invoke();
-            }));
-    }
-
-    /// <summary>Loads the hero's skin (also for the hero in battle); the callback runs on failure as well.</summary>
-    public void LoadHeroSkin(int heroId, Action? callback)
-    {
-        string path = AssetUtility.GetHeroSkin(HeroRow(heroId)?.SkinTex ?? string.Empty);
-        if (mHeroSkinDic.ContainsKey(path))
-        {
-            callback?.Invoke();
-            return;
-        }
-
-        GameManager.Resource.LoadAsset(path, new LoadAssetCallbacks(
-            (name, asset, duration, userData) =>
-            {
-                mHeroSkinDic[path] = ShopContent.SkinOf(name);
-                callback?.Invoke();
-            },
-            (name, status, error, userData) =>
-            {
-                Log.Error("[Hero Skin Load Error]" + path);
-                callback?.Invoke();
-            }));
-    }
-
-    // ---- Release ----------------------------------------------------------------------------------------------
 
     public void UnloadArms(int armsId)
     {
@@ -460,24 +391,11 @@ public sealed partial class ArmsShopController : GameFrameworkComponent
         UnloadGunTex();
     }
 
-    public void UnloadGunTex() => mGunTexDic.Clear();
-
-    public void UnloadHeroTex() => mHeroTexDic.Clear();
-
-    public void UnloadHeroSkin() => mHeroSkinDic.Clear();
-
     /// <summary>The shop form closed: heroes and pictures go, the rig hides, only the kept guns stay.</summary>
     public void ExitShop()
     {
         OpenShopPanel(UIInstrumenType.Gun);
-        curShowHero = -1;
-        foreach (ShopHeroEntity hero in heroEntityDic.Values)
-        {
-            if (hero.Exists())
-            {
-                EngineObject.Destroy(hero.GameObject);
-            }
-        }
+        m_Heroes.Clear();
 
         foreach (object asset in unloadRes)
         {
@@ -486,13 +404,11 @@ public sealed partial class ArmsShopController : GameFrameworkComponent
 
         unloadRes.Clear();
         UnloadHeroTex();
-        heroEntityDic.Clear();
         UnloadArmsRes();
         HideArmsCamera();
         UnloadHeroSkin();
     }
 
-    // ---- Unlock and equip -------------------------------------------------------------------------------------
 
     /// <summary>Stores the gun as owned, equips it and re-picks the trial gun; the price has been paid.</summary>
     public void UnlockArms(ArmAimType aimType, int gunId)

@@ -155,15 +155,15 @@ public sealed class FlyWalletComponet : GameFrameworkComponent
     public static FlyWallet BuildGoldCoin(Transform parent)
     {
         RectTransform rect = UiFactory.Rect(parent, "FlyWallet_Gold", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(64f, 64f));
-        Image image = UiFactory.Image(rect, new Color(1f, 0.8f, 0.18f), "circle");
+        Image image = UiFactory.Image(rect, new Color(1f, 0.8f, 0.18f), SpriteNames.Circle);
         image.RaycastTarget = false;
         RectTransform rim = UiFactory.Fill(rect, "Rim");
-        Image ring = UiFactory.Image(rim, new Color(0.78f, 0.52f, 0.05f), "ring");
+        Image ring = UiFactory.Image(rim, new Color(0.78f, 0.52f, 0.05f), SpriteNames.Ring);
         ring.RaycastTarget = false;
         var coin = rect.GameObject.AddComponent<FlyWallet_Gold>();
         var frames = rect.GameObject.AddComponent<SpriteAniCpm>();
         frames.m_Sprite = image;
-        frames.FramesSpriteArr = new[] { "circle" };
+        frames.FramesSpriteArr = new[] { SpriteNames.Circle };
         frames.m_Isloop = true;
         coin.SpriteAnimationObj = frames;
         rect.GameObject.SetActive(false);

@@ -61,26 +61,26 @@ public static class UIGuidanceFormView
         form.button_start_Cpm = start.GameObject.AddComponent<Button>();
 
         RectTransform hand = UiFactory.At(start, "Hand", new Vector2(0.5f, 0.5f), new Vector2(190f, -150f), new Vector2(170f, 210f));
-        UiFactory.Image(hand, Color.White, "guide_hand").RaycastTarget = false;
+        UiFactory.Image(hand, Color.White, SpriteNames.GuideHand).RaycastTarget = false;
         form.object_hand = hand.GameObject;
     }
 
     private static void BuildDragStage(UIGuidanceForm form, Transform root)
     {
+        // The whole stage is the tap area.
         RectTransform stage = UiFactory.Fill(root, "StageDrag");
         form.obj_dragShoot = stage.GameObject;
+        stage.GameObject.AddComponent<EmptyImage>();
+        form.btn_dragShoot = stage.GameObject.AddComponent<Button>();
         UiFactory.Image(UiFactory.Fill(stage, "Shade"), new Color(0f, 0f, 0f, 0.35f)).RaycastTarget = false;
 
         RectTransform drag = UiFactory.At(stage, "Drag", new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(360f, 360f));
-        UiFactory.Image(drag, Color.White, "guide_drag").RaycastTarget = false;
+        UiFactory.Image(drag, Color.White, SpriteNames.GuideDrag).RaycastTarget = false;
         RectTransform hand = UiFactory.At(drag, "Hand", new Vector2(0.5f, 0.5f), new Vector2(40f, -150f), new Vector2(170f, 210f));
-        UiFactory.Image(hand, Color.White, "guide_hand").RaycastTarget = false;
+        UiFactory.Image(hand, Color.White, SpriteNames.GuideHand).RaycastTarget = false;
 
         Text hint = PopupViewKit.Caption(stage, "Hint", new Vector2(0f, 260f), new Vector2(960f, 200f), "Drag to aim, release to shoot", 60, Color.White);
+        hint.Wrap = true;
         PopupViewKit.Localized(hint, EnumLocalization.DragShoot);
-
-        RectTransform tap = UiFactory.Fill(stage, "Tap");
-        tap.GameObject.AddComponent<EmptyImage>();
-        form.btn_dragShoot = tap.GameObject.AddComponent<Button>();
     }
 }

@@ -27,9 +27,9 @@ public static class UITopCoinFormView
         var item = pill.GameObject.AddComponent<TopViewItem>();
 
         RectTransform icon = UiFactory.Rect(pill, "Icon", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(48f, 0f), new Vector2(76f, 76f));
-        item.coinImage = UiFactory.Image(icon, Gold, "circle");
+        item.coinImage = UiFactory.Image(icon, Gold, SpriteNames.Circle);
         item.coinImage.RaycastTarget = false;
-        Image rim = UiFactory.Image(UiFactory.Fill(icon, "Rim"), new Color(0.78f, 0.52f, 0.05f), "ring");
+        Image rim = UiFactory.Image(UiFactory.Fill(icon, "Rim"), new Color(0.78f, 0.52f, 0.05f), SpriteNames.Ring);
         rim.RaycastTarget = false;
         item.flyTarget_Transform = icon;
 

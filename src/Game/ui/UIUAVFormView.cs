@@ -15,15 +15,15 @@ public static class UIUAVFormView
         (GameObject root, UIUAVForm form) = PopupViewKit.Root<UIUAVForm>("UIAirDropForm");
         RectTransform panel = PopupViewKit.PanelAt(root.Transform, "Panel", new Vector2(0f, 40f), new Vector2(900f, 1000f));
         PopupViewKit.Localized(DailyViewKit.Label(panel, "Title", new Vector2(0f, 400f), new Vector2(820f, 110f), "SUPPLY DROP", 76, PopupViewKit.Gold), EnumLocalization.Paradrop);
-        DailyViewKit.Icon(panel, "Plane", new Vector2(0f, 170f), new Vector2(300f, 300f), "menu_icon_airdrop");
-        DailyViewKit.Icon(panel, "Coins", new Vector2(210f, 60f), new Vector2(220f, 170f), "daily_coins_6");
+        DailyViewKit.Icon(panel, "Plane", new Vector2(0f, 170f), new Vector2(300f, 300f), SpriteNames.MenuIconAirdrop);
+        DailyViewKit.Icon(panel, "Coins", new Vector2(210f, 60f), new Vector2(220f, 170f), SpriteNames.DailyCoins(6));
         form.txt_rewardCount = DailyViewKit.Label(panel, "Reward", new Vector2(0f, -90f), new Vector2(820f, 100f), "You earned 0", 58, Color.White);
 
         // Video layout: both holders start at the row's centre; the free one slides left and grows in after a while.
         RectTransform row = DailyViewKit.Rect(panel, "Buttons", new Vector2(0f, -290f), new Vector2(10f, 10f));
         RectTransform ads = DailyViewKit.Rect(row, "AdsButton", Vector2.Zero, new Vector2(10f, 10f));
         form.Trans_adsButton = ads;
-        form.btn_adsRecveBtn = DailyViewKit.ClaimButton(ads, "Button", Vector2.Zero, new Vector2(320f, 140f), PopupViewKit.Green, "x3", "daily_video", 58);
+        form.btn_adsRecveBtn = DailyViewKit.ClaimButton(ads, "Button", Vector2.Zero, new Vector2(320f, 140f), PopupViewKit.Green, "x3", SpriteNames.DailyVideo, 58);
         form.text_adsReceCoinMul = PopupViewKit.CaptionOf(form.btn_adsRecveBtn);
 
         RectTransform free = DailyViewKit.Rect(row, "GraRecvie", Vector2.Zero, new Vector2(10f, 10f));

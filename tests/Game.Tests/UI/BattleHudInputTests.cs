@@ -86,4 +86,29 @@ public sealed class BattleHudInputTests : IDisposable
         Assert.False(hud.obj_HideCloseScope[0].ActiveSelf);
         Assert.False(hud.obj_lens!.ActiveSelf);
     }
+
+    [Fact]
+    public void TheScopeReadoutsSitUnderTheLensAndGoWithItWhileTheKillCameraPlays()
+    {
+        m_Hud.Run.Reach(WaitingOpenScope);
+        UIBattleForm hud = m_Hud.Open();
+        m_Hud.Host.Click(540f, 1100f);
+        m_Hud.Host.Step(2);
+        var lens = (RectTransform)hud.obj_lens!.Transform;
+        float radius = MathF.Min(lens.Size.X, lens.Size.Y) * TargetAdjunctComponent.LensRadiusRatio;
+        System.Numerics.Vector2 centre = lens.CanvasRect.Center;
+        foreach (Text readout in new[] { hud.txt_targetDis!, hud.txt_scopeMul! })
+        {
+            Assert.True(readout.GameObject.ActiveInHierarchy);
+            Rect r = readout.RectTransform.CanvasRect;
+
+            // The rectangle's corner nearest the lens's centre lies outside the lens: nothing covers what is aimed at.
+            var nearest = new System.Numerics.Vector2(Math.Clamp(centre.X, r.Min.X, r.Max.X), Math.Clamp(centre.Y, r.Min.Y, r.Max.Y));
+            Assert.True(System.Numerics.Vector2.Distance(nearest, centre) > radius, readout.GameObject.Name + " covers the lens");
+        }
+
+        m_Hud.Fire(ShowKillTimeEventArgs.Create(true));
+        Assert.False(hud.txt_targetDis!.GameObject.ActiveInHierarchy);
+        Assert.False(hud.txt_scopeMul!.GameObject.ActiveInHierarchy);
+    }
 }

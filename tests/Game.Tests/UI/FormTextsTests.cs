@@ -94,6 +94,8 @@ public sealed partial class FormTextsTests : IDisposable
         Popup(EnumUIForm.UIHeroBoxForm, 3);
         Popup(EnumUIForm.UIUnlockForm, new object?[] { UIInstrumenType.Gun, 2, false, false });
         Popup(EnumUIForm.UIGMForm);
+        Popup(EnumUIForm.UIAirDropForm);
+        Popup(EnumUIForm.UIGuidanceForm, (int)EnumGuidanceStage.DragShoot);
 
         // The shop scene with its form, from the menu's button.
         ((UIMainMenuForm)GameManager.UI.GetUIForm(EnumUIForm.UIMainMenuForm)!).m_BtnGunShop!.onClick.Invoke();

@@ -9,9 +9,9 @@ namespace TorvexGame;
 /// </summary>
 public class TargetIndicateUI : ComponentEnity
 {
-    public const string HumanSprite = "indicate_human";
-    public const string BombSprite = "indicate_bomb";
-    public const string ArrowSprite = "indicate_arrow";
+    public const string HumanSprite = SpriteNames.IndicateHuman;
+    public const string BombSprite = SpriteNames.IndicateBomb;
+    public const string ArrowSprite = SpriteNames.IndicateArrow;
     public const string HostageSprite = "indicate_hostage";
 
     /// <summary>Size of the edge arrow, canvas units.</summary>

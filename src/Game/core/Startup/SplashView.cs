@@ -17,7 +17,7 @@ internal static class SplashView
         UiFactory.Image(bg, new Color(0.09f, 0.11f, 0.14f), "splash_bg");
 
         RectTransform emblem = UiFactory.At(root, "Emblem", new Vector2(0.5f, 0.5f), new Vector2(0f, 260f), new Vector2(420f, 420f));
-        UiFactory.Image(emblem, new Color(0.86f, 0.2f, 0.16f), "icon_crosshair");
+        UiFactory.Image(emblem, new Color(0.86f, 0.2f, 0.16f), SpriteNames.IconCrosshair);
 
         RectTransform title = UiFactory.At(root, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), new Vector2(1000f, 160f));
         UiFactory.Label(title, "SNIPER", 150, new Color(0.95f, 0.95f, 0.92f), TextAnchor.MiddleCenter, bold: true);
@@ -33,7 +33,7 @@ internal static class SplashView
         // It only hides what is being built; it takes no pointer.
         UiFactory.Image(UiFactory.Fill(loading, "Backdrop"), new Color(0.09f, 0.11f, 0.14f), "splash_bg").RaycastTarget = false;
         RectTransform mark = UiFactory.At(loading, "Emblem", new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(260f, 260f));
-        UiFactory.Image(mark, new Color(0.86f, 0.2f, 0.16f), "icon_crosshair").RaycastTarget = false;
+        UiFactory.Image(mark, new Color(0.86f, 0.2f, 0.16f), SpriteNames.IconCrosshair).RaycastTarget = false;
         RectTransform caption = UiFactory.At(loading, "Caption", new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(1000f, 110f));
         UiFactory.Label(caption, "SNIPER", 90, new Color(0.95f, 0.95f, 0.92f), TextAnchor.MiddleCenter, bold: true);
         RectTransform barGroup = UiFactory.At(loading, "Bar", new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(660f, 140f));

@@ -18,7 +18,7 @@ internal static class UpdateResourceFormView
         UiFactory.Image(UiFactory.Fill(root, "Backdrop"), backdropColor, "splash_bg");
 
         RectTransform emblem = UiFactory.At(root, "Emblem", new Vector2(0.5f, 0.5f), new Vector2(0f, 300f), new Vector2(300f, 300f));
-        UiFactory.Image(emblem, new Color(0.86f, 0.2f, 0.16f), "icon_crosshair").RaycastTarget = false;
+        UiFactory.Image(emblem, new Color(0.86f, 0.2f, 0.16f), SpriteNames.IconCrosshair).RaycastTarget = false;
         RectTransform caption = UiFactory.At(root, "Caption", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(1000f, 120f));
         UiFactory.Label(caption, "SNIPER", 100, new Color(0.95f, 0.95f, 0.92f), TextAnchor.MiddleCenter, bold: true);
 

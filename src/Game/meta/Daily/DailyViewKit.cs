@@ -43,7 +43,7 @@ public static class DailyViewKit
     public static Button CloseButton(Transform parent, Vector2 position)
     {
         RectTransform rect = Rect(parent, "Close", position, new Vector2(110f, 110f));
-        Image image = UiFactory.Image(rect, Color.White, "daily_close");
+        Image image = UiFactory.Image(rect, Color.White, SpriteNames.DailyClose);
         Button button = rect.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
         return button;
@@ -67,7 +67,7 @@ public static class DailyViewKit
     public static Text CoinAmount(Transform parent, string name, Vector2 position, float width, string amount, int fontSize)
     {
         RectTransform group = Rect(parent, name, position, new Vector2(width, fontSize * 1.4f));
-        Icon(group, "Coin", new Vector2(-width / 2f + fontSize * 0.6f, 0f), new Vector2(fontSize * 1.05f, fontSize * 1.05f), "daily_coin");
+        Icon(group, "Coin", new Vector2(-width / 2f + fontSize * 0.6f, 0f), new Vector2(fontSize * 1.05f, fontSize * 1.05f), SpriteNames.DailyCoin);
         return Label(group, "Amount", new Vector2(fontSize * 0.6f, 0f), new Vector2(width - fontSize * 1.2f, fontSize * 1.4f), amount, fontSize, PopupViewKit.Gold);
     }
 }

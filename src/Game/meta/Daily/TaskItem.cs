@@ -21,8 +21,8 @@ public sealed class TaskItem : Behaviour
     public Color color_lastTask = new(0.96f, 0.74f, 0.3f);
     public Color color_normalTask = new(0.84f, 0.86f, 0.8f);
     public Image? img_taskBg;
-    public string normalBG = "daily_row";
-    public string finalBG = "daily_row_final";
+    public string normalBG = SpriteNames.DailyRow;
+    public string finalBG = SpriteNames.DailyRowFinal;
     public Image? img_NameBg;
     public Image? img_awardIcon;
     public Button? btn_receive;
@@ -138,7 +138,7 @@ public sealed class TaskItem : Behaviour
             return;
         }
 
-        GameManager.Event.Fire(this, DailyMissionViewSecondEventArgs.Create(info.Award, info.taskGold != 0, "daily_coin", info.taskId));
+        GameManager.Event.Fire(this, DailyMissionViewSecondEventArgs.Create(info.Award, info.taskGold != 0, SpriteNames.DailyCoin, info.taskId));
     }
 
     /// <summary>The final task pays its gold once, through a video.</summary>

@@ -34,7 +34,7 @@ public sealed class UIGetBoxRewardForm : UGuiForm
         m_AwardCount = box?.m_OnlineBoxCount ?? 0;
         if (img_box is not null && box is not null)
         {
-            img_box.Sprite = box.m_OnlineBoxType == mDataUIOnlineBox.m_OnlineBox_TypeHigh ? "daily_box_high" : "daily_box_normal";
+            img_box.Sprite = box.m_OnlineBoxType == mDataUIOnlineBox.m_OnlineBox_TypeHigh ? SpriteNames.DailyBoxHigh : SpriteNames.DailyBoxNormal;
         }
 
         obj_coin.SetActive(true);

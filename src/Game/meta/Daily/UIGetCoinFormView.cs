@@ -16,7 +16,7 @@ public static class UIGetCoinFormView
         RectTransform panel = PopupViewKit.PanelAt(root.Transform, "Panel", new Vector2(0f, 0f), new Vector2(940f, 1080f));
         PopupViewKit.Localized(DailyViewKit.Label(panel, "Title", new Vector2(-40f, 440f), new Vector2(700f, 110f), "FREE COINS", 58, PopupViewKit.Gold), EnumLocalization.GetCoin);
         form.btn_close = DailyViewKit.CloseButton(panel, new Vector2(400f, 470f));
-        DailyViewKit.Icon(panel, "Pile", new Vector2(0f, 220f), new Vector2(360f, 260f), "daily_coins_6");
+        DailyViewKit.Icon(panel, "Pile", new Vector2(0f, 220f), new Vector2(360f, 260f), SpriteNames.DailyCoins(6));
         PopupViewKit.Localized(DailyViewKit.Label(panel, "Hint", new Vector2(0f, 50f), new Vector2(860f, 70f), "Watch a video to get more coins", 38, DailyViewKit.Muted, bold: false), EnumLocalization.AdsTipClaimCoin);
 
         RectTransform bar = DailyViewKit.Rect(panel, "Bar", new Vector2(0f, -150f), new Vector2(BarWidth, 36f));
@@ -36,8 +36,8 @@ public static class UIGetCoinFormView
         {
             float x = -BarWidth / 2f + BarWidth * i / (Steps - 1);
             RectTransform holder = DailyViewKit.Rect(bar, "Step" + i, new Vector2(x, 0f), new Vector2(50f, 50f));
-            UiFactory.Image(holder, new Color(0.3f, 0.33f, 0.38f), "circle").RaycastTarget = false;
-            markers[i] = DailyViewKit.Icon(holder, "On", Vector2.Zero, new Vector2(50f, 50f), "daily_coin").GameObject;
+            UiFactory.Image(holder, new Color(0.3f, 0.33f, 0.38f), SpriteNames.Circle).RaycastTarget = false;
+            markers[i] = DailyViewKit.Icon(holder, "On", Vector2.Zero, new Vector2(50f, 50f), SpriteNames.DailyCoin).GameObject;
             points[i] = DailyViewKit.Rect(bar, "Point" + i, new Vector2(x, 80f), new Vector2(10f, 10f));
         }
 
@@ -47,7 +47,7 @@ public static class UIGetCoinFormView
         RectTransform reward = DailyViewKit.Rect(bar, "Reward", new Vector2(-BarWidth / 2f, 80f), new Vector2(10f, 10f));
         form.trans_reward = reward;
         RectTransform bg = DailyViewKit.Rect(reward, "Bg", Vector2.Zero, new Vector2(200f, 84f));
-        Image bubble = UiFactory.Image(bg, Color.White, "daily_bubble");
+        Image bubble = UiFactory.Image(bg, Color.White, SpriteNames.DailyBubble);
         bubble.RaycastTarget = false;
         form.rect_rewardBg = bg;
         RectTransform num = DailyViewKit.Rect(reward, "Num", Vector2.Zero, new Vector2(100f, 84f));
@@ -57,7 +57,7 @@ public static class UIGetCoinFormView
 
         RectTransform ads = DailyViewKit.Rect(panel, "AdsRece", new Vector2(0f, -370f), new Vector2(620f, 140f));
         form.Obj_adsRece = ads.GameObject;
-        form.btn_adsRece = DailyViewKit.ClaimButton(ads, "AdsButton", Vector2.Zero, new Vector2(620f, 140f), PopupViewKit.Green, "GET MORE COINS", "daily_video", 46);
+        form.btn_adsRece = DailyViewKit.ClaimButton(ads, "AdsButton", Vector2.Zero, new Vector2(620f, 140f), PopupViewKit.Green, "GET MORE COINS", SpriteNames.DailyVideo, 46);
         PopupViewKit.Localized(PopupViewKit.CaptionOf(form.btn_adsRece), EnumLocalization.GetMoreCoins);
 
         Image max = DailyViewKit.Box(panel, "Max", new Vector2(0f, -370f), new Vector2(620f, 140f), PopupViewKit.Grey, 40f);

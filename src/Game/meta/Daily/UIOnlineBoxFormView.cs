@@ -12,13 +12,13 @@ public static class UIOnlineBoxFormView
         (GameObject root, UIOnlineBoxRewardForm form) = PopupViewKit.Root<UIOnlineBoxRewardForm>("UIOnlineBoxForm");
         RectTransform panel = PopupViewKit.PanelAt(root.Transform, "Panel", new Vector2(0f, 40f), new Vector2(900f, 1100f));
         PopupViewKit.Localized(DailyViewKit.Label(panel, "Title", new Vector2(0f, 450f), new Vector2(760f, 110f), "LUCKY BOX", 68, PopupViewKit.Gold), EnumLocalization.LuckyBox);
-        form.img_box = DailyViewKit.Icon(panel, "Box", new Vector2(0f, 170f), new Vector2(420f, 320f), "daily_box_normal");
+        form.img_box = DailyViewKit.Icon(panel, "Box", new Vector2(0f, 170f), new Vector2(420f, 320f), SpriteNames.DailyBoxNormal);
 
         form.btn_close = DailyViewKit.CloseButton(panel, new Vector2(390f, 480f));
         form.obj_close = form.btn_close.GameObject;
 
         RectTransform countDown = DailyViewKit.Rect(panel, "CountDown", new Vector2(0f, -60f), new Vector2(500f, 100f));
-        DailyViewKit.Icon(countDown, "Clock", new Vector2(-110f, 0f), new Vector2(70f, 70f), "daily_clock", Color.White);
+        DailyViewKit.Icon(countDown, "Clock", new Vector2(-110f, 0f), new Vector2(70f, 70f), SpriteNames.DailyClock, Color.White);
         form.txt_countDown = DailyViewKit.Label(countDown, "Time", new Vector2(40f, 0f), new Vector2(240f, 100f), "00:00", 70, Color.White);
         form.obj_countDown = countDown.GameObject;
 
@@ -29,11 +29,11 @@ public static class UIOnlineBoxFormView
             DailyViewKit.Label(panel, "GotBoxHint", new Vector2(0f, -100f), new Vector2(820f, 90f), "GET BOX", 56, Color.White),
             EnumLocalization.GetBox).GameObject;
 
-        form.buttton_adsReceiveButton = DailyViewKit.ClaimButton(panel, "OpenNow", new Vector2(0f, -290f), new Vector2(560f, 140f), PopupViewKit.Green, "OPEN", "daily_video", 58);
+        form.buttton_adsReceiveButton = DailyViewKit.ClaimButton(panel, "OpenNow", new Vector2(0f, -290f), new Vector2(560f, 140f), PopupViewKit.Green, "OPEN", SpriteNames.DailyVideo, 58);
         PopupViewKit.Localized(PopupViewKit.CaptionOf(form.buttton_adsReceiveButton), EnumLocalization.OpenBox);
         form.obj_openNow = form.buttton_adsReceiveButton.GameObject;
 
-        form.button_receive = DailyViewKit.ClaimButton(panel, "OpenHeld", new Vector2(0f, -290f), new Vector2(560f, 140f), PopupViewKit.Green, "OPEN", "daily_video", 58);
+        form.button_receive = DailyViewKit.ClaimButton(panel, "OpenHeld", new Vector2(0f, -290f), new Vector2(560f, 140f), PopupViewKit.Green, "OPEN", SpriteNames.DailyVideo, 58);
         PopupViewKit.Localized(PopupViewKit.CaptionOf(form.button_receive), EnumLocalization.OpenBox);
         form.obj_openHeld = form.button_receive.GameObject;
 
@@ -54,8 +54,8 @@ public static class UIOnlineBoxFormView
         (GameObject root, UIGetBoxRewardForm form) = PopupViewKit.Root<UIGetBoxRewardForm>("UIGetBoxRewardForm");
         RectTransform panel = PopupViewKit.PanelAt(root.Transform, "Panel", new Vector2(0f, 40f), new Vector2(860f, 860f));
         PopupViewKit.Localized(DailyViewKit.Label(panel, "Title", new Vector2(0f, 330f), new Vector2(760f, 110f), "Free reward!", 70, PopupViewKit.Gold), EnumLocalization.CongratsFree);
-        form.img_box = DailyViewKit.Icon(panel, "Box", new Vector2(-170f, 90f), new Vector2(300f, 230f), "daily_box_normal");
-        DailyViewKit.Icon(panel, "Coins", new Vector2(170f, 90f), new Vector2(300f, 230f), "daily_coins_6");
+        form.img_box = DailyViewKit.Icon(panel, "Box", new Vector2(-170f, 90f), new Vector2(300f, 230f), SpriteNames.DailyBoxNormal);
+        DailyViewKit.Icon(panel, "Coins", new Vector2(170f, 90f), new Vector2(300f, 230f), SpriteNames.DailyCoins(6));
 
         RectTransform coin = DailyViewKit.Rect(panel, "Coin", new Vector2(0f, -110f), new Vector2(800f, 100f));
         form.obj_coin = coin.GameObject;

@@ -97,7 +97,7 @@ public sealed class UIOnlineBoxRewardForm : UGuiForm
     {
         if (img_box is not null)
         {
-            img_box.Sprite = type == mDataUIOnlineBox.m_OnlineBox_TypeHigh ? "daily_box_high" : "daily_box_normal";
+            img_box.Sprite = type == mDataUIOnlineBox.m_OnlineBox_TypeHigh ? SpriteNames.DailyBoxHigh : SpriteNames.DailyBoxNormal;
         }
     }
 

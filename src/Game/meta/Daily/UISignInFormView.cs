@@ -24,24 +24,24 @@ public static class UISignInFormView
         form.russian_top = DailyViewKit.Label(top, "Ru", Vector2.Zero, new Vector2(760f, 120f), "ЕЖЕДНЕВНЫЙ ПОДАРОК", 56, PopupViewKit.Gold).GameObject;
         form.btn_closeUI = DailyViewKit.CloseButton(panel, new Vector2(420f, 660f));
 
-        DailyViewKit.Icon(panel, "Clock", new Vector2(-110f, 560f), new Vector2(50f, 50f), "daily_clock", DailyViewKit.Muted);
+        DailyViewKit.Icon(panel, "Clock", new Vector2(-110f, 560f), new Vector2(50f, 50f), SpriteNames.DailyClock, DailyViewKit.Muted);
         form.txt_freshTime = DailyViewKit.Label(panel, "FreshTime", new Vector2(30f, 560f), new Vector2(240f, 60f), "00:00:00", 40, DailyViewKit.Muted);
 
         RectTransform cells = DailyViewKit.Rect(panel, "Cells", new Vector2(0f, 190f), new Vector2(900f, 680f));
         form.itemParent_trans = cells;
-        form.signIn_item = Cell(root.Transform, "Day1", CellSize, "daily_coins_1", wide: false);
-        form.image_icon = Enumerable.Range(1, 6).Select(i => "daily_coins_" + i).ToArray();
+        form.signIn_item = Cell(root.Transform, "Day1", CellSize, SpriteNames.DailyCoins(1), wide: false);
+        form.image_icon = Enumerable.Range(1, 6).Select(i => SpriteNames.DailyCoins(i)).ToArray();
 
-        form.signIn_nomal7_item = Cell(panel, "Day7", new Vector2(880f, 250f), "daily_chest", wide: true);
+        form.signIn_nomal7_item = Cell(panel, "Day7", new Vector2(880f, 250f), SpriteNames.DailyChest, wide: true);
         ((RectTransform)form.signIn_nomal7_item.Transform).AnchoredPosition = new Vector2(0f, -275f);
 
-        Image frame = UiFactory.Image(DailyViewKit.Rect(cells, "CurFrame", Vector2.Zero, CellSize), PopupViewKit.Gold, "daily_frame");
+        Image frame = UiFactory.Image(DailyViewKit.Rect(cells, "CurFrame", Vector2.Zero, CellSize), PopupViewKit.Gold, SpriteNames.DailyFrame);
         frame.RaycastTarget = false;
         form.object_curRecttransform = (RectTransform)frame.Transform;
 
         RectTransform ads = DailyViewKit.Rect(panel, "AdsReceive", new Vector2(0f, -505f), new Vector2(600f, 140f));
         form.obj_adsReceive = ads.GameObject;
-        form.btn_adsReceive = DailyViewKit.ClaimButton(ads, "AdsButton", Vector2.Zero, new Vector2(600f, 140f), PopupViewKit.Green, "x3", "daily_video", 60);
+        form.btn_adsReceive = DailyViewKit.ClaimButton(ads, "AdsButton", Vector2.Zero, new Vector2(600f, 140f), PopupViewKit.Green, "x3", SpriteNames.DailyVideo, 60);
         form.text_advertisingReceiveMul = PopupViewKit.CaptionOf(form.btn_adsReceive);
 
         form.btn_receive = PopupViewKit.ButtonAt(panel, "Receive", new Vector2(0f, -640f), new Vector2(360f, 90f), new Color(0f, 0f, 0f, 0f), "Claim", 44);
@@ -79,7 +79,7 @@ public static class UISignInFormView
         Image shade = UiFactory.Image(got, new Color(0.04f, 0.05f, 0.07f, 0.62f));
         shade.CornerRadius = 28f;
         shade.RaycastTarget = false;
-        DailyViewKit.Icon(got, "Check", Vector2.Zero, new Vector2(120f, 120f), "daily_check", PopupViewKit.Green);
+        DailyViewKit.Icon(got, "Check", Vector2.Zero, new Vector2(120f, 120f), SpriteNames.DailyCheck, PopupViewKit.Green);
         item.transform_got = got.GameObject;
         return item;
     }

@@ -20,7 +20,7 @@ public static class UITaskFormView
         RectTransform panel = PopupViewKit.PanelAt(root.Transform, "Panel", new Vector2(0f, 30f), new Vector2(980f, 1360f));
         PopupViewKit.Localized(DailyViewKit.Label(panel, "Title", new Vector2(0f, 640f), new Vector2(800f, 120f), "DAILY TASKS", 80, PopupViewKit.Gold), EnumLocalization.Task);
         form.btn_closeUICpm = DailyViewKit.CloseButton(panel, new Vector2(420f, 660f));
-        DailyViewKit.Icon(panel, "Clock", new Vector2(-110f, 560f), new Vector2(50f, 50f), "daily_clock", DailyViewKit.Muted);
+        DailyViewKit.Icon(panel, "Clock", new Vector2(-110f, 560f), new Vector2(50f, 50f), SpriteNames.DailyClock, DailyViewKit.Muted);
         form.txt_refreshTimeCpm = DailyViewKit.Label(panel, "RefreshTime", new Vector2(30f, 560f), new Vector2(240f, 60f), "00:00:00", 40, DailyViewKit.Muted);
 
         RectTransform rows = DailyViewKit.Rect(panel, "Rows", new Vector2(0f, 450f), new Vector2(900f, 150f));
@@ -64,7 +64,7 @@ public static class UITaskFormView
         awardFace.CornerRadius = 28f;
         awardFace.RaycastTarget = false;
         RectTransform coin = UiFactory.At(awardBg, "Coin", new Vector2(0f, 0.5f), new Vector2(34f, 0f), new Vector2(46f, 46f));
-        item.img_awardIcon = UiFactory.Image(coin, Color.White, "daily_coin");
+        item.img_awardIcon = UiFactory.Image(coin, Color.White, SpriteNames.DailyCoin);
         item.img_awardIcon.RaycastTarget = false;
         RectTransform awardText = UiFactory.Rect(awardBg, "Award", Vector2.Zero, Vector2.One, new Vector2(27f, 0f), new Vector2(-54f, 0f));
         item.txt_taskAward = UiFactory.Label(awardText, "0", 36, PopupViewKit.Gold, TextAnchor.MiddleCenter, bold: true);
@@ -81,15 +81,15 @@ public static class UITaskFormView
 
         RectTransform adsGroup = DailyViewKit.Rect(buttons, "AdsReceive", Vector2.Zero, new Vector2(220f, 96f));
         item.obj_adsReceive = adsGroup.GameObject;
-        item.btn_adsReceive = DailyViewKit.ClaimButton(adsGroup, "AdsButton", Vector2.Zero, new Vector2(220f, 96f), PopupViewKit.Green, "CLAIM", "daily_video", 30);
+        item.btn_adsReceive = DailyViewKit.ClaimButton(adsGroup, "AdsButton", Vector2.Zero, new Vector2(220f, 96f), PopupViewKit.Green, "CLAIM", SpriteNames.DailyVideo, 30);
         PopupViewKit.Localized(PopupViewKit.CaptionOf(item.btn_adsReceive), EnumLocalization.Claim);
         Image noClick = DailyViewKit.Box(buttons, "AdsNoClick", Vector2.Zero, new Vector2(220f, 96f), Off, 40f);
-        DailyViewKit.Icon(noClick.Transform, "Icon", new Vector2(-66f, 0f), new Vector2(50f, 50f), "daily_video", new Color(0.85f, 0.86f, 0.88f));
+        DailyViewKit.Icon(noClick.Transform, "Icon", new Vector2(-66f, 0f), new Vector2(50f, 50f), SpriteNames.DailyVideo, new Color(0.85f, 0.86f, 0.88f));
         PopupViewKit.Localized(DailyViewKit.Label(noClick.Transform, "Text", new Vector2(29f, 0f), new Vector2(150f, 96f), "CLAIM", 30, new Color(0.92f, 0.93f, 0.94f)), EnumLocalization.Claim);
         item.obj_adsNoClick = noClick.GameObject;
 
         RectTransform received = DailyViewKit.Rect(rect, "Received", new Vector2(320f, 0f), new Vector2(220f, 100f));
-        DailyViewKit.Icon(received, "Check", new Vector2(-70f, 0f), new Vector2(72f, 72f), "daily_check", PopupViewKit.Green);
+        DailyViewKit.Icon(received, "Check", new Vector2(-70f, 0f), new Vector2(72f, 72f), SpriteNames.DailyCheck, PopupViewKit.Green);
         Text done = UiFactory.Label(DailyViewKit.Rect(received, "Text", new Vector2(40f, 0f), new Vector2(150f, 80f)), "Claimed", 34, new Color(0.3f, 0.55f, 0.32f), TextAnchor.MiddleCenter, bold: true);
         done.RaycastTarget = false;
         PopupViewKit.Localized(done, EnumLocalization.SignInClaimed);
@@ -105,12 +105,12 @@ public static class UITaskFormView
         Image card = DailyViewKit.Box(award, "Card", new Vector2(0f, 0f), new Vector2(860f, 700f), Paper, 44f);
         Transform c = card.Transform;
         PopupViewKit.Localized(DailyViewKit.Label(c, "Title", new Vector2(0f, 260f), new Vector2(760f, 100f), "Reward", 66, PopupViewKit.Gold), EnumLocalization.Reward);
-        DailyViewKit.Icon(c, "Coins", new Vector2(0f, 90f), new Vector2(260f, 190f), "daily_coins_6");
+        DailyViewKit.Icon(c, "Coins", new Vector2(0f, 90f), new Vector2(260f, 190f), SpriteNames.DailyCoins(6));
         Text text = UiFactory.Label(DailyViewKit.Rect(c, "AwardText", new Vector2(0f, -60f), new Vector2(760f, 90f)), "Reward: 0", 56, Ink, TextAnchor.MiddleCenter, bold: true);
         text.RaycastTarget = false;
         form.txt_taskAwardCpm = text;
 
-        form.btn_adsReceiveCpm = DailyViewKit.ClaimButton(c, "AdsReceive", new Vector2(0f, -220f), new Vector2(290f, 120f), PopupViewKit.Green, "x3", "daily_video", 56);
+        form.btn_adsReceiveCpm = DailyViewKit.ClaimButton(c, "AdsReceive", new Vector2(0f, -220f), new Vector2(290f, 120f), PopupViewKit.Green, "x3", SpriteNames.DailyVideo, 56);
         form.trans_adsReceiveCpm = form.btn_adsReceiveCpm.Transform;
         form.txt_adsMulReceiveCpm = PopupViewKit.CaptionOf(form.btn_adsReceiveCpm);
         form.button_closeAwardPanelCpm = PopupViewKit.ButtonAt(c, "FreeReceive", new Vector2(0f, -220f), new Vector2(290f, 120f), DailyViewKit.Blue, "CLAIM", 48);

@@ -80,7 +80,7 @@ public sealed class ChapterMapPictures
     }
 
     /// <summary>A chapter picture is drawn as the stand-in sprite named after its file ("map_Desert").</summary>
-    private static string PictureName(string assetName, object asset) => "map_" + Path.GetFileNameWithoutExtension(assetName);
+    private static string PictureName(string assetName, object asset) => SpriteNames.Map(Path.GetFileNameWithoutExtension(assetName));
 
     /// <summary>Loads the pictures of chapter <paramref name="shown"/> and of its neighbours, then calls back.</summary>
     public void PreLoadMap(int shown, Action callback)

@@ -14,17 +14,17 @@ namespace TorvexGame;
 /// </summary>
 public sealed partial class UIMainMenuForm
 {
-    public const string LevelPoint_CurIcon = "menu_point_cur";
-    public const string LevelPoint_PreIcon = "menu_point_pre";
-    public const string LevelPoint_BackIcon = "menu_point_back";
-    public const string LevelArraw_CurIcon = "menu_arrow_cur";
-    public const string LevelArraw_PreIcon = "menu_arrow_pre";
-    public const string LevelArraw_BackIcon = "menu_arrow_back";
+    public const string LevelPoint_CurIcon = SpriteNames.MenuPointCur;
+    public const string LevelPoint_PreIcon = SpriteNames.MenuPointPre;
+    public const string LevelPoint_BackIcon = SpriteNames.MenuPointBack;
+    public const string LevelArraw_CurIcon = SpriteNames.MenuArrowCur;
+    public const string LevelArraw_PreIcon = SpriteNames.MenuArrowPre;
+    public const string LevelArraw_BackIcon = SpriteNames.MenuArrowBack;
 
     private static readonly Color White = Color.White;
     internal static readonly Color Grey = new(0.55f, 0.55f, 0.6f, 1f);
 
-    // ---- layout references ----
+    // Layout references, set by the form's view.
     public TextAsset[] m_LevelInfo = Array.Empty<TextAsset>();
     public Func<Transform, LevelUIItem> m_LevelItemTemplate = null!;
     public Transform m_LevelUIParent = null!;
@@ -40,20 +40,25 @@ public sealed partial class UIMainMenuForm
     public Text m_SceneName = null!;
     public GameObject obj_CurLevelPar = null!;
 
-    // ---- run-time state ----
+    // Run-time state.
     private ChapterMapPictures? m_Pictures;
     private ChapterLevelPoints? m_Points;
-    private int LevelCount = DataLevel.SceneLevelCount;
+    internal int LevelCount = DataLevel.SceneLevelCount;
     private int showChapterIndex = 1;
     private int levelIndex;
-    private int MAX_CHAPTER_INDEX = 1;
-    private CanvasGroup LevelCanvasGroup = null!;
+    internal int MAX_CHAPTER_INDEX = 1;
+    internal CanvasGroup LevelCanvasGroup = null!;
     private Timer? InitPassChapterTimer;
     private ChapterMapDrag? m_Drag;
-    private bool m_MapOpen;
+    internal bool m_MapOpen;
+    private ChapterMapSwitch? m_Switch;
 
     /// <summary>The chapter the map shows.</summary>
-    public int ShowChapterIndex => showChapterIndex;
+    public int ShowChapterIndex
+    {
+        get => showChapterIndex;
+        internal set => showChapterIndex = value;
+    }
 
     public int MaxChapterIndex => MAX_CHAPTER_INDEX;
 
@@ -64,15 +69,15 @@ public sealed partial class UIMainMenuForm
 
     private ChapterMapPictures Pictures => m_Pictures ??= new ChapterMapPictures(this);
 
-    private ChapterLevelPoints Points => m_Points ??= new ChapterLevelPoints(this);
+    internal ChapterLevelPoints Points => m_Points ??= new ChapterLevelPoints(this);
 
     private ChapterMapDrag Drag => m_Drag ??= new ChapterMapDrag(this);
+
+    private ChapterMapSwitch Switch => m_Switch ??= new ChapterMapSwitch(this);
 
     internal float TipPosition => TipPos;
 
     public Transform MapTopTransform => m_MapTop.Transform;
-
-    // ---- set-up ----
 
     private void InitChapterMap()
     {
@@ -88,8 +93,6 @@ public sealed partial class UIMainMenuForm
         LevelCanvasGroup = m_LevelUIParent.GameObject.GetComponent<CanvasGroup>() ?? m_LevelUIParent.GameObject.AddComponent<CanvasGroup>();
     }
 
-    // ---- open ----
-
     private void InitForm()
     {
         m_MapOpen = true;
@@ -104,8 +107,8 @@ public sealed partial class UIMainMenuForm
         Tweens.Kill(m_MapTop.Transform);
         Tweens.Kill(m_MapTop);
         Tweens.Kill(m_MapBottom);
-        SetLayerColor(m_MapTop, White);
-        SetLayerColor(m_MapBottom, White);
+        ChapterMapSwitch.SetLayerColor(m_MapTop, White);
+        ChapterMapSwitch.SetLayerColor(m_MapBottom, White);
         m_MapBottom.SetFarAway(true);
         m_MapTop.SetFarAway(false);
         m_LevelUIParent.SetFarAway(true);
@@ -125,9 +128,9 @@ public sealed partial class UIMainMenuForm
             showChapterIndex = Math.Max(1, current - 1);
             MapShow(showChapterIndex);
             Points.ShowCurSceneLevel(showChapterIndex);
-            MapScaleAlpha(1f, 1f, 1f, 1f, 0f);
-            CutBtnShow();
-            SetMapName(0f, showChapterIndex);
+            Switch.MapScaleAlpha(1f, 1f, 1f, 1f, 0f);
+            Switch.CutBtnShow();
+            Switch.SetMapName(0f, showChapterIndex);
             GameManager.Timer.Cancel(InitPassChapterTimer);
             InitPassChapterTimer = GameManager.Timer.Register(0.5f, () =>
             {
@@ -146,9 +149,9 @@ public sealed partial class UIMainMenuForm
     {
         MapShow(showChapterIndex);
         Points.ShowCurSceneLevel(showChapterIndex);
-        MapScaleAlpha(1f, 1f, 1f, 1f, 0f);
-        CutBtnShow();
-        SetMapName(0f, showChapterIndex);
+        Switch.MapScaleAlpha(1f, 1f, 1f, 1f, 0f);
+        Switch.CutBtnShow();
+        Switch.SetMapName(0f, showChapterIndex);
     }
 
     /// <summary>The shown chapter's picture goes on the top layer; then the start-up splash ends (also when it failed).</summary>
@@ -169,8 +172,6 @@ public sealed partial class UIMainMenuForm
     public bool IsPassChapter() =>
         levelIndex == 1 && DataLevel.GameType == EnumGameOverType.Success && DataLevel.GetCurChapterIndex() > 1;
 
-    // ---- pictures ----
-
     public DRScene? GetDRScene(int chapter) => Pictures.GetDRScene(chapter);
 
     /// <summary>The picture of a chapter, or none when it is not loaded.</summary>
@@ -190,98 +191,22 @@ public sealed partial class UIMainMenuForm
         });
     }
 
-    // ---- level points ----
+    internal void MapScaleAlpha(float scaleTop, float alphaTop, float scaleBottom, float alphaBottom, float time) =>
+        Switch.MapScaleAlpha(scaleTop, alphaTop, scaleBottom, alphaBottom, time);
 
-    // ---- dragging ----
+    internal void CutPreChap(bool isClick) => Switch.CutPreChap(isClick);
 
-    internal void MapScaleAlpha(float scaleTop, float alphaTop, float scaleBottom, float alphaBottom, float time)
-    {
-        // Scale and alpha tweens are keyed by the layer's image, moves by its transform: killing one keeps the other.
-        Tweens.Kill(m_MapTop);
-        Tweens.Kill(m_MapBottom);
-        Tweens.Kill(LevelCanvasGroup);
-        ScaleAlpha(m_MapTop, scaleTop, alphaTop, time);
-        ScaleAlpha(m_MapBottom, scaleBottom, alphaBottom, time);
-        if (time <= 0f)
-        {
-            LevelCanvasGroup.Alpha = alphaTop;
-            m_LevelUIParent.LocalScale = new Vector3(scaleTop);
-        }
-        else
-        {
-            LevelCanvasGroup.TweenAlpha(alphaTop, time);
-            ScaleTween(m_LevelUIParent, LevelCanvasGroup, scaleTop, time);
-        }
-    }
+    internal void CutNextChap(float speed, bool isClick, bool isAuto) => Switch.CutNextChap(speed, isClick, isAuto);
 
-    private static Tween ScaleTween(Transform t, object key, float scale, float time) =>
-        Tweens.Vector3(() => t.LocalScale, v => t.LocalScale = v, new Vector3(scale), time).SetTarget(key);
+    internal void ResetMapPos() => Switch.ResetMapPos();
 
-    private static void ScaleAlpha(Image layer, float scale, float alpha, float time)
-    {
-        if (scale == 0f && alpha == 0f)
-        {
-            layer.Transform.LocalScale = Vector3.Zero;
-            layer.Color = layer.Color.WithAlpha(0f);
-            return;
-        }
-
-        if (time <= 0f)
-        {
-            layer.Transform.LocalScale = new Vector3(scale);
-            layer.Color = layer.Color.WithAlpha(alpha);
-            return;
-        }
-
-        ScaleTween(layer.Transform, layer, scale, time);
-        layer.TweenAlpha(alpha, time);
-    }
-
-    internal static void SetLayerColor(Image layer, Color color) => layer.Color = new Color(color.R, color.G, color.B, layer.Color.A);
-
-    // ---- switching chapter ----
-
-    internal void CutPreChap(bool isClick)
-    {
-        if (showChapterIndex <= 1)
-        {
-            ResetMapPos();
-            return;
-        }
-
-        int previous = showChapterIndex - 1;
-        MapShow(previous);
-        MapTopAnim(CanvasWidth(), previous, 1f);
-        showChapterIndex = previous;
-        CutBtnShow();
-    }
-
-    internal void CutNextChap(float speed, bool isClick, bool isAuto)
-    {
-        if (showChapterIndex >= MAX_CHAPTER_INDEX)
-        {
-            ResetMapPos();
-            return;
-        }
-
-        int next = showChapterIndex + 1;
-        MapShow(next);
-        MapTopAnim(-CanvasWidth(), next, speed);
-        showChapterIndex = next;
-        CutBtnShow();
-    }
-
-    private float CanvasWidth()
-    {
-        float scale = RectTransformUtility.ScaleFactorOf(m_MapTop.RectTransform);
-        return scale > 0f ? Screen.Width / scale : 1080f;
-    }
+    internal static void SetLayerColor(Image layer, Color color) => ChapterMapSwitch.SetLayerColor(layer, color);
 
     public void ClickPreMapBtn()
     {
         m_MapTop.SetFarAway(true);
-        MapScaleAlpha(1f, 1f, 0.9f, 0.5f, 0f);
-        CutPreChap(true);
+        Switch.MapScaleAlpha(1f, 1f, 0.9f, 0.5f, 0f);
+        Switch.CutPreChap(true);
     }
 
     public void ClickNextMapBtn() => CutNextMapEvent(1f, false);
@@ -289,168 +214,9 @@ public sealed partial class UIMainMenuForm
     private void CutNextMapEvent(float speed, bool isAuto)
     {
         m_MapTop.SetFarAway(true);
-        MapScaleAlpha(1f, 1f, 0.9f, 0.5f, 0f);
-        CutNextChap(speed, true, isAuto);
+        Switch.MapScaleAlpha(1f, 1f, 0.9f, 0.5f, 0f);
+        Switch.CutNextChap(speed, true, isAuto);
     }
-
-    private void MapTopAnim(float dis, int chapter, float speed)
-    {
-        Tweens.Kill(m_MapTop.Transform);
-        SetLayerColor(m_MapTop, White);
-        SetLayerColor(m_MapBottom, White);
-        MapBottomAnim(speed * 0.3f, chapter);
-        SetMapName(1f, chapter);
-        Vector3 p = m_MapTop.Transform.LocalPosition;
-        m_MapTop.Transform.TweenLocalMove(new Vector3(dis, p.Y, p.Z), speed * 0.5f).OnComplete(() =>
-        {
-            m_MapTop.SetFarAway(false);
-            SetLayerColor(m_MapTop, White);
-            SetLayerColor(m_MapBottom, White);
-        });
-    }
-
-    private void MapBottomAnim(float time, int chapter)
-    {
-        Tweens.Kill(m_MapBottom);
-        bool placed = false;
-        void Place()
-        {
-            if (placed || !m_MapOpen || !m_LevelUIParent.Exists())
-            {
-                return;
-            }
-
-            placed = true;
-            Points.ShowCurSceneLevel(chapter);
-            ChapterMapDrag.SetX(m_LevelUIParent, 0f);
-            foreach (LevelUIItem item in Points.Items)
-            {
-                item.ArrawNull();
-            }
-
-            LevelItemAnim(0);
-        }
-
-        ScaleTween(m_MapBottom.Transform, m_MapBottom, 1f, time);
-        m_MapBottom.TweenAlpha(1f, time)
-            .OnUpdate(() => ChapterMapDrag.SetX(m_LevelUIParent, m_MapTop.Transform.LocalPosition.X))
-            .OnComplete(Place)
-            .OnKill(Place);
-        Tweens.Kill(LevelCanvasGroup);
-        LevelCanvasGroup.TweenAlpha(1f, time);
-        ScaleTween(m_LevelUIParent, LevelCanvasGroup, 1f, time);
-    }
-
-    /// <summary>The arrows grow one after another, then the current level's arrow beats.</summary>
-    private void LevelItemAnim(int index)
-    {
-        if (index >= LevelCount)
-        {
-            Points.ShowCurLevelArrawAnim();
-            return;
-        }
-
-        Points.Items[index].ShowArrawAnim(0.1f, () => LevelItemAnim(index + 1));
-    }
-
-    internal void ResetMapPos()
-    {
-        MapScaleAlpha(1f, 1f, 1f, 1f, 0f);
-        SetLayerColor(m_MapTop, White);
-        SetLayerColor(m_MapBottom, White);
-        float x = m_MapTop.Transform.LocalPosition.X;
-        void End()
-        {
-            SetLayerColor(m_MapTop, Grey);
-            m_MapTop.SetFarAway(false);
-            SetLayerColor(m_MapBottom, White);
-            MapShow(showChapterIndex);
-        }
-
-        Tweens.Kill(m_MapTop.Transform);
-        if (MathF.Abs(x) <= 0f)
-        {
-            ChapterMapDrag.SetX(m_LevelUIParent, 0f);
-            End();
-            return;
-        }
-
-        Vector3 p = m_MapTop.Transform.LocalPosition;
-        m_MapTop.Transform.TweenLocalMove(new Vector3(0f, p.Y, p.Z), MathF.Abs(x) / 1500f)
-            .SetEase(Ease.Linear)
-            .OnUpdate(() => ChapterMapDrag.SetX(m_LevelUIParent, m_MapTop.Transform.LocalPosition.X))
-            .OnComplete(End);
-    }
-
-    private void CutBtnShow()
-    {
-        obj_MapArrawLeft.SetActive(showChapterIndex > 1);
-        obj_MapArrawRight.SetActive(showChapterIndex < MAX_CHAPTER_INDEX);
-        if (MAX_CHAPTER_INDEX <= 1)
-        {
-            return;
-        }
-
-        if (showChapterIndex <= 1)
-        {
-            CutBtnAnim(trans_MapArrawRightImg, -5f, 0f);
-        }
-        else if (showChapterIndex >= MAX_CHAPTER_INDEX)
-        {
-            CutBtnAnim(trans_MapArrawLeftImg, 5f, 180f);
-        }
-        else
-        {
-            CutBtnAnim(trans_MapArrawRightImg, 5f, 180f);
-            CutBtnAnim(trans_MapArrawLeftImg, -5f, 0f);
-        }
-    }
-
-    private static void CutBtnAnim(Transform btn, float posX, float rotaZ)
-    {
-        Tweens.Kill(btn);
-        ChapterMapDrag.SetX(btn, 0f);
-        void Bob()
-        {
-            Vector3 p = btn.LocalPosition;
-            btn.TweenLocalMove(new Vector3(posX, p.Y, p.Z), 0.8f).SetLoops(-1, LoopType.Yoyo);
-        }
-
-        if (MathF.Abs(Mathf.DeltaAngle(btn.LocalEulerAngles.Z, rotaZ)) < 0.01f)
-        {
-            Bob();
-        }
-        else
-        {
-            btn.TweenLocalRotate(VectorMath.Euler(0f, 0f, rotaZ), 0.5f).OnComplete(Bob);
-        }
-    }
-
-    /// <summary>The chapter's name, at once (time 0) or typed in over <paramref name="time"/> seconds.</summary>
-    private void SetMapName(float time, int chapter)
-    {
-        Tweens.Kill(m_SceneName);
-        string name = string.Empty;
-        if (GetDRScene(chapter) is { } row)
-        {
-            name = GameManager.Localization.GetString(row.SceneMapUIName.ToEnum<EnumLocalization>());
-        }
-
-        m_SceneName.RichText = true;
-        if (time <= 0f)
-        {
-            m_SceneName.Content = name;
-            return;
-        }
-
-        m_SceneName.Content = string.Empty;
-        Tweens.Value(0f, name.Length, time, v => m_SceneName.Content = name[..Math.Clamp((int)v, 0, name.Length)])
-            .SetEase(Ease.Linear)
-            .SetTarget(m_SceneName)
-            .OnComplete(() => m_SceneName.Content = name);
-    }
-
-    // ---- close ----
 
     private void CloseChapterMap()
     {

@@ -13,7 +13,7 @@ namespace TorvexGame;
 /// </summary>
 public sealed partial class UIMainMenuForm : UGuiForm
 {
-    // ---- layout references (set by the form's view) ----
+    // Layout references, set by the form's view.
     public Transform m_TransStartGame = null!;
     public Button m_BtnStartGame = null!;
     public Button m_GM = null!;
@@ -41,7 +41,7 @@ public sealed partial class UIMainMenuForm : UGuiForm
     /// <summary>Nested canvases whose sorting follows the form's depth.</summary>
     public Canvas[] canvas = Array.Empty<Canvas>();
 
-    // ---- run-time state ----
+    // Run-time state.
     private ProcedureMenu? m_ProcedureMenu;
     private int? m_TopCoinPageSerialId;
     private readonly Dictionary<EnumObserveType, GameObject> main_noticeIconDictionary = new();
@@ -238,8 +238,6 @@ public sealed partial class UIMainMenuForm : UGuiForm
             dot.SetFarAway(args.IsShowNotice);
         }
     }
-
-    // ---- buttons ----
 
     public void OnClickStartGameBtn()
     {

@@ -18,8 +18,8 @@ public static class UIMainMenuFormView
 
     public static readonly string[] TargetIcons =
     {
-        "Icon_Target1", "Icon_Target2", "Icon_Target3", "Icon_TargetMoveCar", "Icon_TargetArmsdealer", "Icon_TargetOneal",
-        "Icon_TargetTattooGuy", "Icon_TargetUAV", "Icon_TargetHelicopter", "Icon_TargetBoat1", "Icon_TargetBoat2",
+        SpriteNames.IconTarget1, SpriteNames.IconTarget2, SpriteNames.IconTarget3, SpriteNames.IconTargetMoveCar, SpriteNames.IconTargetArmsdealer, SpriteNames.IconTargetOneal,
+        SpriteNames.IconTargetTattooGuy, SpriteNames.IconTargetUAV, SpriteNames.IconTargetHelicopter, SpriteNames.IconTargetBoat1, SpriteNames.IconTargetBoat2,
     };
 
     private static readonly Color Ink = new(0.04f, 0.06f, 0.09f, 0.62f);
@@ -98,7 +98,7 @@ public static class UIMainMenuFormView
 
         RectTransform marker = UiFactory.At(layer, "CurLevel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10f, 10f));
         RectTransform pin = UiFactory.At(marker, "Pin", new Vector2(0.5f, 0.5f), new Vector2(0f, 105f), new Vector2(100f, 120f));
-        UiFactory.Image(pin, Color.White, "menu_marker").RaycastTarget = false;
+        UiFactory.Image(pin, Color.White, SpriteNames.MenuMarker).RaycastTarget = false;
         form.obj_CurLevelPar = marker.GameObject;
 
         var sizes = new Dictionary<string, Vector2>(StringComparer.Ordinal)
@@ -138,7 +138,7 @@ public static class UIMainMenuFormView
     private static void BuildHeader(UIMainMenuForm form, Transform t)
     {
         RectTransform ribbon = UiFactory.At(t, "SceneNameBg", new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(600f, 116f));
-        UiFactory.Image(ribbon, Color.White, "menu_ribbon").RaycastTarget = false;
+        UiFactory.Image(ribbon, Color.White, SpriteNames.MenuRibbon).RaycastTarget = false;
         RectTransform name = UiFactory.Fill(ribbon, "SceneName");
         form.m_SceneName = Label(name, string.Empty, 64, Color.White);
     }
@@ -156,8 +156,8 @@ public static class UIMainMenuFormView
             return (rect.GameObject, img, button);
         }
 
-        (form.obj_MapArrawLeft, form.trans_MapArrawLeftImg, form.btn_MapArrawLeft) = Arrow("MapArrawLeft", 0f, 70f, "menu_chapter_left");
-        (form.obj_MapArrawRight, form.trans_MapArrawRightImg, form.btn_MapArrawRight) = Arrow("MapArrawRight", 1f, -70f, "menu_chapter_right");
+        (form.obj_MapArrawLeft, form.trans_MapArrawLeftImg, form.btn_MapArrawLeft) = Arrow("MapArrawLeft", 0f, 70f, SpriteNames.MenuChapterLeft);
+        (form.obj_MapArrawRight, form.trans_MapArrawRightImg, form.btn_MapArrawRight) = Arrow("MapArrawRight", 1f, -70f, SpriteNames.MenuChapterRight);
     }
 
     private static (Button button, GameObject group, GameObject dot) SideButton(Transform t, string name, Vector2 anchor, Vector2 position, string icon, EnumLocalization caption)
@@ -175,7 +175,7 @@ public static class UIMainMenuFormView
 
         RectTransform dotHolder = UiFactory.At(body, "Tips", new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(10f, 10f));
         RectTransform dotHolderInner = UiFactory.At(dotHolder, "Dot", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 40f));
-        UiFactory.Image(dotHolderInner, Color.White, "menu_red_dot").RaycastTarget = false;
+        UiFactory.Image(dotHolderInner, Color.White, SpriteNames.MenuRedDot).RaycastTarget = false;
         GameObject dot = dotHolder.GameObject;
         dot.SetFarAway(false);
         return (button, group.GameObject, dot);
@@ -185,9 +185,9 @@ public static class UIMainMenuFormView
     {
         var left = new Vector2(0f, 0.5f);
         var right = new Vector2(1f, 0.5f);
-        (form.m_BtnGunShop, form.obj_shop, form.object_gunShopTipsobj) = SideButton(t, "GunShop", left, new Vector2(110f, -150f), "menu_icon_shop", EnumLocalization.Weapon);
-        (form.m_BtnSign, form.obj_signIn, form.object_SignInTipsobj) = SideButton(t, "SignIn", right, new Vector2(-110f, -150f), "menu_icon_signin", EnumLocalization.None);
-        (form.m_BtnTask, form.obj_task, form.object_taskTipsobj) = SideButton(t, "Task", right, new Vector2(-110f, 360f), "menu_icon_tasks", EnumLocalization.Task);
+        (form.m_BtnGunShop, form.obj_shop, form.object_gunShopTipsobj) = SideButton(t, "GunShop", left, new Vector2(110f, -150f), SpriteNames.MenuIconShop, EnumLocalization.Weapon);
+        (form.m_BtnSign, form.obj_signIn, form.object_SignInTipsobj) = SideButton(t, "SignIn", right, new Vector2(-110f, -150f), SpriteNames.MenuIconSignin, EnumLocalization.None);
+        (form.m_BtnTask, form.obj_task, form.object_taskTipsobj) = SideButton(t, "Task", right, new Vector2(-110f, 360f), SpriteNames.MenuIconTasks, EnumLocalization.Task);
     }
 
     private static void BuildTargetRow(UIMainMenuForm form, Transform t)
@@ -216,9 +216,9 @@ public static class UIMainMenuFormView
 
         // The sign that the row scrolls: an arrow at each end while there is more that way.
         RectTransform left = UiFactory.At(panel, "MoreLeft", new Vector2(0f, 0f), new Vector2(28f, 68f + rowHeight / 2f), new Vector2(34f, 56f));
-        UiFactory.Image(left, Gold, "menu_row_more_left").RaycastTarget = false;
+        UiFactory.Image(left, Gold, SpriteNames.MenuRowMoreLeft).RaycastTarget = false;
         RectTransform right = UiFactory.At(panel, "MoreRight", new Vector2(1f, 0f), new Vector2(-28f, 68f + rowHeight / 2f), new Vector2(34f, 56f));
-        UiFactory.Image(right, Gold, "menu_row_more_right").RaycastTarget = false;
+        UiFactory.Image(right, Gold, SpriteNames.MenuRowMoreRight).RaycastTarget = false;
         var hint = panel.GameObject.AddComponent<ScrollArrowHint>();
         hint.scroll = form.ScrollRect_target;
         hint.arrowLeft = left;
@@ -230,7 +230,7 @@ public static class UIMainMenuFormView
     {
         RectTransform cell = UiFactory.At(parent, "TargetItem", new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         RectTransform slot = UiFactory.At(cell, "Slot", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110f, 110f));
-        Image bg = UiFactory.Image(slot, Color.White, "menu_target_slot");
+        Image bg = UiFactory.Image(slot, Color.White, SpriteNames.MenuTargetSlot);
         bg.RaycastTarget = false;
         RectTransform iconRect = UiFactory.At(slot, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90f, 90f));
         Image icon = UiFactory.Image(iconRect, Color.White, null);
@@ -247,7 +247,7 @@ public static class UIMainMenuFormView
         form.m_LevelTxt = Label(caption, "LEVEL 1", 58, Gold);
 
         RectTransform start = UiFactory.At(t, "StartGame", new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(620f, 180f));
-        UiFactory.Image(start, Color.White, "menu_btn_start");
+        UiFactory.Image(start, Color.White, SpriteNames.MenuBtnStart);
         RectTransform text = UiFactory.Rect(start, "Text", Vector2.Zero, Vector2.One, new Vector2(0f, 6f), Vector2.Zero);
         Localized(text, EnumLocalization.MainPlay, 92, Color.White);
         form.m_BtnStartGame = start.GameObject.AddComponent<Button>();
@@ -260,19 +260,19 @@ public static class UIMainMenuFormView
         form.m_SafeArea = safe;
 
         RectTransform setting = UiFactory.At(safe, "BtnSetting", new Vector2(0f, 1f), new Vector2(90f, -90f), new Vector2(120f, 120f));
-        UiFactory.Image(setting, Color.White, "menu_icon_settings");
+        UiFactory.Image(setting, Color.White, SpriteNames.MenuIconSettings);
         form.m_settingBtn = setting.GameObject.AddComponent<ButtonCustom>();
         ((ButtonCustom)form.m_settingBtn).m_IsDownScale = true;
 
         RectTransform gm = UiFactory.At(safe, "BtnGM", new Vector2(0f, 1f), new Vector2(90f, -230f), new Vector2(110f, 110f));
-        UiFactory.Image(gm, Color.White, "menu_icon_gm");
+        UiFactory.Image(gm, Color.White, SpriteNames.MenuIconGm);
         form.m_GM = gm.GameObject.AddComponent<Button>();
 
         // Online box: icon with its count-down under it.
         RectTransform box = UiFactory.At(safe, "OnlineBox", new Vector2(1f, 1f), new Vector2(-100f, -250f), new Vector2(150f, 190f));
         form.m_Transform_Box = box;
         RectTransform boxBtn = UiFactory.At(box, "Btn", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(130f, 130f));
-        UiFactory.Image(boxBtn, Color.White, "menu_icon_box");
+        UiFactory.Image(boxBtn, Color.White, SpriteNames.MenuIconBox);
         form.m_BtnOnlineBox = boxBtn.GameObject.AddComponent<Button>();
         RectTransform boxTime = UiFactory.At(box, "BoxTime", new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(150f, 46f));
         UiFactory.Image(boxTime, Ink).CornerRadius = 23f;
@@ -280,7 +280,7 @@ public static class UIMainMenuFormView
         form.m_TxtOnlineBox = Label(UiFactory.Fill(boxTime, "Text"), "00:00", 30, Color.White);
 
         RectTransform air = UiFactory.At(t, "AirBox", new Vector2(0.5f, 1f), new Vector2(0f, -470f), new Vector2(150f, 150f));
-        UiFactory.Image(air, Color.White, "menu_icon_airdrop");
+        UiFactory.Image(air, Color.White, SpriteNames.MenuIconAirdrop);
         form.m_Btn_AirBox = air.GameObject.AddComponent<Button>();
     }
 }

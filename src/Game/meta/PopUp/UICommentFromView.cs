@@ -16,7 +16,7 @@ public static class UICommentFromView
         RectTransform panel = PopupViewKit.PanelAt(root.Transform, "Panel", new Vector2(0f, 40f), new Vector2(880f, 900f));
 
         RectTransform heart = UiFactory.At(panel, "Heart", new Vector2(0.5f, 0.5f), new Vector2(0f, 300f), new Vector2(150f, 150f));
-        UiFactory.Image(heart, Color.White, "rate_heart").RaycastTarget = false;
+        UiFactory.Image(heart, Color.White, SpriteNames.RateHeart).RaycastTarget = false;
         PopupViewKit.Localized(PopupViewKit.Caption(panel, "Title", new Vector2(0f, 160f), new Vector2(800f, 100f), "Enjoying the game?", 62, PopupViewKit.Gold), EnumLocalization.EnjoyGame);
         PopupViewKit.Localized(PopupViewKit.Caption(panel, "Hint", new Vector2(0f, 70f), new Vector2(800f, 70f), "Tap a star to rate it", 42, new Color(1f, 1f, 1f, 0.8f), bold: false), EnumLocalization.TapStar);
 
@@ -26,10 +26,10 @@ public static class UICommentFromView
         {
             var position = new Vector2((i - 2) * StarGap, -60f);
             RectTransform rect = UiFactory.At(panel, "btn_Star" + (i + 1), new Vector2(0.5f, 0.5f), position, new Vector2(StarSize, StarSize));
-            Image empty = UiFactory.Image(rect, Color.White, "rate_star_off");
+            Image empty = UiFactory.Image(rect, Color.White, SpriteNames.RateStarOff);
             buttons[i] = rect.GameObject.AddComponent<Button>();
             buttons[i].TargetGraphic = empty;
-            lit[i] = UiFactory.Image(UiFactory.Fill(rect, "img_Star"), Color.White, "rate_star_on");
+            lit[i] = UiFactory.Image(UiFactory.Fill(rect, "img_Star"), Color.White, SpriteNames.RateStarOn);
             lit[i].RaycastTarget = false;
         }
 

@@ -25,14 +25,14 @@ public static class UISettingFormView
         headerImage.CornerRadius = 48f;
         headerImage.RaycastTarget = false;
         PopupViewKit.Localized(PopupViewKit.Caption(header, "Title", Vector2.Zero, new Vector2(640f, 110f), "Settings", 80, PopupViewKit.Gold), EnumLocalization.Setting);
-        form.btn_closeUI_Cpm = IconButton(header, "btn_closeUI", new Vector2(360f, 0f), new Vector2(110f, 110f), "set_close");
+        form.btn_closeUI_Cpm = IconButton(header, "btn_closeUI", new Vector2(360f, 0f), new Vector2(110f, 110f), SpriteNames.SetClose);
 
-        (form.btn_soundOpen_Cpm, form.btn_soundClose_Cpm) = SwitchRow(panel, "sound", 270f, "set_icon_sound", EnumLocalization.SoundEffects, "Sound effects");
-        (form.btn_musicOpen_Cpm, form.btn_musicClose_Cpm) = SwitchRow(panel, "music", 110f, "set_icon_music", EnumLocalization.Music, "Music");
-        (form.btn_shakeOpen_Cpm, form.btn_shakeClose_Cpm) = SwitchRow(panel, "shake", -50f, "set_icon_shake", EnumLocalization.Vibration, "Vibration");
+        (form.btn_soundOpen_Cpm, form.btn_soundClose_Cpm) = SwitchRow(panel, "sound", 270f, SpriteNames.SetIconSound, EnumLocalization.SoundEffects, "Sound effects");
+        (form.btn_musicOpen_Cpm, form.btn_musicClose_Cpm) = SwitchRow(panel, "music", 110f, SpriteNames.SetIconMusic, EnumLocalization.Music, "Music");
+        (form.btn_shakeOpen_Cpm, form.btn_shakeClose_Cpm) = SwitchRow(panel, "shake", -50f, SpriteNames.SetIconShake, EnumLocalization.Vibration, "Vibration");
 
         Divider(panel, -150f);
-        Icon(panel, "SensitivityIcon", new Vector2(-350f, -230f), "set_icon_aim");
+        Icon(panel, "SensitivityIcon", new Vector2(-350f, -230f), SpriteNames.SetIconAim);
         Text caption = PopupViewKit.Caption(panel, "SensitivityCaption", new Vector2(-60f, -230f), new Vector2(460f, 90f), "Sensitivity", 50, Color.White, bold: false);
         caption.Alignment = TextAnchor.MiddleLeft;
         PopupViewKit.Localized(caption, EnumLocalization.Sensitivity);
@@ -55,8 +55,8 @@ public static class UISettingFormView
         PopupViewKit.Localized(caption, key);
         // The switches carry words: the Russian pair in the Russian game.
         string language = GameManager.Localization?.Language == Language.Russian ? "_ru" : string.Empty;
-        Button open = IconButton(panel, "btn_" + name + "Open", new Vector2(290f, y), new Vector2(210f, 100f), "set_toggle_on" + language);
-        Button close = IconButton(panel, "btn_" + name + "Close", new Vector2(290f, y), new Vector2(210f, 100f), "set_toggle_off" + language);
+        Button open = IconButton(panel, "btn_" + name + "Open", new Vector2(290f, y), new Vector2(210f, 100f), SpriteNames.SetToggleOn + language);
+        Button close = IconButton(panel, "btn_" + name + "Close", new Vector2(290f, y), new Vector2(210f, 100f), SpriteNames.SetToggleOff + language);
         return (open, close);
     }
 
@@ -70,7 +70,7 @@ public static class UISettingFormView
         fillImage.CornerRadius = 22f;
         fillImage.RaycastTarget = false;
         RectTransform handle = UiFactory.Rect(bar, "Handle", new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(76f, 40f));
-        UiFactory.Image(handle, Color.White, "set_slider_knob").RaycastTarget = false;
+        UiFactory.Image(handle, Color.White, SpriteNames.SetSliderKnob).RaycastTarget = false;
         var slider = bar.GameObject.AddComponent<Slider>();
         slider.FillRect = fill;
         slider.HandleRect = handle;

@@ -67,7 +67,7 @@ public sealed class UITryUseForm : UGuiForm
     {
         if (img_gunPicture is not null)
         {
-            img_gunPicture.Sprite = "gun_" + gunId;
+            img_gunPicture.Sprite = SpriteNames.GunIcon(gunId);
         }
 
         if (!SetInitGunTxt(gunId, out GunData? gunData) || gunData is null)

@@ -37,7 +37,7 @@ public static class UITryUseFormView
         RectTransform holder = ShopViewKit.Place(root.Transform, "AdsTrialHolder", 540f, 1430f, 620f, 140f);
         RectTransform ads = UiFactory.At(holder, "AdsTrial", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 140f));
         form.trans_adsTrial = ads;
-        (form.btn_adsTrial, Text adsText) = ShopViewKit.IconButton(ads, "Button", Vector2.Zero, new Vector2(620f, 140f), PopupViewKit.Green, "shop_video", "TRY FREE", 60);
+        (form.btn_adsTrial, Text adsText) = ShopViewKit.IconButton(ads, "Button", Vector2.Zero, new Vector2(620f, 140f), PopupViewKit.Green, SpriteNames.ShopVideo, "TRY FREE", 60);
         PopupViewKit.Localized(adsText, EnumLocalization.TryFree);
 
         // The gun itself can be tapped for the same offer.

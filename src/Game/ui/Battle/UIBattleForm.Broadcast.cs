@@ -8,8 +8,6 @@ namespace TorvexGame;
 /// <summary>The kill broadcast and the head-kill badge with its distance tip.</summary>
 public sealed partial class UIBattleForm
 {
-    private float KillTargetDistance;
-
     private void ResetBroadcast()
     {
         SetActive(obj_Broadcast, false);
@@ -24,13 +22,13 @@ public sealed partial class UIBattleForm
             trans_HeadDisTip.LocalScale = Vector3.Zero;
         }
 
-        KillTargetDistance = 0f;
+        m_Readouts.KillTargetDistance = 0f;
     }
 
     private void OnKillTarget(object? sender, GameEventArgs e)
     {
         var args = (BattleViewKillTargetEventArgs)e;
-        EnqueueKilledTarget(args.KillTargetType);
+        m_Targets.EnqueueKilledTarget(args.KillTargetType);
         ShowKillBroadcast(args.KillType);
     }
 
@@ -91,9 +89,9 @@ public sealed partial class UIBattleForm
         SetActive(obj_HeadKill, true);
         timer_headKill.CancelGraceful();
         timer_headKill = GameManager.Timer.Register(1f, ResetHeadKill, useRealTime: true, autoDestroyOwner: this);
-        if (IsPassArea() && trans_HeadDisTip is not null)
+        if (m_Models.IsPassArea() && trans_HeadDisTip is not null)
         {
-            int metres = (int)Math.Round(KillTargetDistance, MidpointRounding.ToEven);
+            int metres = (int)Math.Round(m_Readouts.KillTargetDistance, MidpointRounding.ToEven);
             if (txt_HeadDisTip is not null)
             {
                 txt_HeadDisTip.Content = GameManager.Localization.GetString(EnumLocalization.HeadKillDisTip, metres);

@@ -7,17 +7,14 @@ using Color = Sniper.Engine.Color;
 namespace TorvexGame;
 
 /// <summary>
-/// The in-level HUD. It turns the finger into game events (press, release, drag pauses), runs the scope's open and
-/// close sequence, shows recoil, muzzle flash and hit effects, kill broadcasts and the head-kill badge, the tutorial
-/// hint, the trial-gun tip and the scope magnification, and (in its other parts) the bullet row, the target row, the
-/// distance read-out, the level caption and the timed-level bar. It holds no aiming or shooting rules of its own.
+/// The in-level HUD. Its scope (touch input, the scope's open and close sequence, recoil, effects, the tutorial hint,
+/// the trial-gun tip), its bullet row, its target row and its read-outs (level caption, timed-level bar, distance)
+/// are presenters it owns over the layout its view built; it shows kill broadcasts and the head-kill badge itself.
+/// It holds no aiming or shooting rules of its own.
 /// Its tweens and timers run on real time, except the fire interval, which follows the game's time scale.
 /// </summary>
 public sealed partial class UIBattleForm : UGuiForm
 {
-    private const float ScopeOffDelay = 0.5f;
-    private const float DragIdleTime = 0.06f;
-
     // Authored on the view.
     public Button? btn_GM;
     public GameObject? obj_lens;
@@ -62,46 +59,85 @@ public sealed partial class UIBattleForm : UGuiForm
     public GameObject[] obj_killTimeHide = Array.Empty<GameObject>();
     public RectTransform[] Rect_Anchor = Array.Empty<RectTransform>();
     public Canvas[] render = Array.Empty<Canvas>();
+    public Transform? trans_sniperBullet;
+    public Transform? trans_sniperTxt;
+    public Text[] txt_sniperBulletCount = Array.Empty<Text>();
+    public Image? img_sniperBullet;
+    public Image? img_noneBullet;
+    public Color color_sniperBulletNomal = Color.White;
+    public Color color_sniperBulletNotice = new(1f, 0.3f, 0.25f);
+    public UITargetItem? targetItemTemplate;
+    public Transform? trans_targetParent;
+    public string[] Spr_Res = Array.Empty<string>();
+    public Text? m_LevelText;
+    public Transform? trans_levelTime;
+    public Text? txt_levelTime;
+    public Text? txt_targetDis;
 
     // Run-time state.
-    private float m_SniperFireInterval;
-    private float m_SignInterval;
-    private Tween? RecoilTweener;
-    private bool m_IsOpenScope;
-    private bool m_IsDoScopeOffAnim;
-    private float m_ScopeOffTime = ScopeOffDelay;
-    private bool m_IsDrag;
-    private float m_curDragTime;
-    private Action? m_OffScopeAction;
+    private readonly BattleHudModels m_Models = new();
+    private readonly BattleScope m_Scope;
+    private readonly BattleBulletRow m_Bullets;
+    private readonly BattleTargetRow m_Targets;
+    private readonly BattleReadouts m_Readouts;
+    private WalletAnimation? CoinAnim;
     private int? m_TipPageSerial;
     private int? m_TopCoinSerial;
     private Timer? timer_kill;
     private Timer? timer_headKill;
-    private bool IsFireInterval;
-    private double tryTipShowTime;
     private string NormalKillTxt_Cur = string.Empty;
     private string DoubleKillTxt_Cur = string.Empty;
     private string HeadKillTxt_Cur = string.Empty;
     private object? mLevelControl;
-    private Timer? guidanceTimer;
     private EventSubscriber? m_Subscriber;
 
     public UIBattleForm()
     {
-        m_SniperFireInterval = 1f;
-        m_SignInterval = 1f;
         color_normalAim = Color.White;
         color_Aim = Color.Green;
+        m_Readouts = new BattleReadouts(this, m_Models);
+        m_Scope = new BattleScope(this, m_Models, m_Readouts);
+        m_Bullets = new BattleBulletRow(this, m_Models);
+        m_Targets = new BattleTargetRow(this, m_Models);
     }
 
     /// <summary>True while the scope is open (not while it closes).</summary>
-    public bool IsOpenScope => m_IsOpenScope;
+    public bool IsOpenScope => m_Scope.IsOpenScope;
 
     /// <summary>True while the scope's close delay runs.</summary>
-    public bool IsClosingScope => m_IsDoScopeOffAnim;
+    public bool IsClosingScope => m_Scope.IsClosingScope;
 
     /// <summary>True while a shot's fire interval runs (the distance read-out ignores aim reports).</summary>
-    public bool IsInFireInterval => IsFireInterval;
+    public bool IsInFireInterval => m_Scope.IsInFireInterval;
+
+    /// <summary>The bullet icon instances, leftmost first.</summary>
+    public IReadOnlyList<Image> BulletIcons => m_Bullets.BulletIcons;
+
+    /// <summary>The icons in the target row, left to right.</summary>
+    public IReadOnlyList<UITargetItem> TargetRow => m_Targets.TargetRow;
+
+    /// <summary>Kills waiting for their icon to leave.</summary>
+    public int QueuedTargetKills => m_Targets.QueuedTargetKills;
+
+    /// <summary>True while no target icon is leaving.</summary>
+    public bool IsTargetIconIdle => m_Targets.IsTargetIconIdle;
+
+    /// <summary>The distance the read-out shows, in whole metres.</summary>
+    public float ShownDistance => m_Readouts.ShownDistance;
+
+    /// <summary>Where the reticle sits on the screen (the aiming point).</summary>
+    public Vector2 CursorScreenPoint { get; private set; }
+
+    /// <summary>Local x of icon <paramref name="k"/> in a bullet row of <paramref name="n"/> icons.</summary>
+    public static float BulletIconX(float iconWidth, float counterWidth, int n, int k) =>
+        BattleBulletRow.BulletIconX(iconWidth, counterWidth, n, k);
+
+    /// <summary>The remaining part of a timed level, 0..1; a level time of 0 or less is full while time remains, else empty.</summary>
+    public static float RemainingFraction(float remainingSeconds, float levelLoseTime) =>
+        BattleReadouts.RemainingFraction(remainingSeconds, levelLoseTime);
+
+    /// <summary>Opens the scope as a press does (without the tutorial step), then releases: the tutorial's drag-to-shoot.</summary>
+    public void GuidanceDrag() => m_Scope.GuidanceDrag();
 
     /// <summary>The level controller this HUD was opened for.</summary>
     public object? LevelControl => mLevelControl;
@@ -123,7 +159,7 @@ public sealed partial class UIBattleForm : UGuiForm
             AnchorUISafeArea(rect);
         }
 
-        FetchModels();
+        m_Models.Fetch();
         m_BtnPause?.onClick.RemoveAllListeners();
         m_BtnPause?.AddListenerWithSound(() => GameManager.UI.OpenUIForm(EnumUIForm.UIPauseForm, mLevelControl), EnumUISound.ui_button);
         StoreCursorScreenPoint();
@@ -134,7 +170,7 @@ public sealed partial class UIBattleForm : UGuiForm
             btn_GM.onClick.AddListener(() => GameManager.UI.OpenUIForm(EnumUIForm.UIGMForm));
         }
 
-        InitTargetRowWidth();
+        m_Targets.InitTargetRowWidth();
         CoinAnim ??= new WalletAnimation();
     }
 
@@ -142,43 +178,35 @@ public sealed partial class UIBattleForm : UGuiForm
     {
         base.OnOpen(userData);
         m_Subscriber = EventSubscriber.Create(this);
-        m_Subscriber.Subscribe(BattleViewCloseScopeEventArgs.EventId, OnCloseScope);
-        m_Subscriber.Subscribe(BattleViewScopeRecoilEventArgs.EventId, OnScopeRecoil);
-        m_Subscriber.Subscribe(PlayerOpenFireEventArgs.EventId, OnPlayerOpenFire);
+        m_Subscriber.Subscribe(BattleViewCloseScopeEventArgs.EventId, m_Scope.OnCloseScope);
+        m_Subscriber.Subscribe(BattleViewScopeRecoilEventArgs.EventId, m_Scope.OnScopeRecoil);
+        m_Subscriber.Subscribe(PlayerOpenFireEventArgs.EventId, m_Scope.OnPlayerOpenFire);
         m_Subscriber.Subscribe(BattleViewKillTargetEventArgs.EventId, OnKillTarget);
-        m_Subscriber.Subscribe(TargetBulletReachEventArgs.EventId, OnTargetBulletReach);
-        m_Subscriber.Subscribe(ShowKillTimeEventArgs.EventId, OnShowKillTime);
-        m_Subscriber.Subscribe(PlayerMoveToNewAreaFinishEventArgs.EventId, OnPlayerMoveToNewAreaFinish);
-        m_Subscriber.Subscribe(BattleViewBulletCountEventArgs.EventId, OnBulletCount);
-        m_Subscriber.Subscribe(PlayerToDoRunEventArgs.EventId, OnPlayerToDoRun);
+        m_Subscriber.Subscribe(TargetBulletReachEventArgs.EventId, m_Scope.OnTargetBulletReach);
+        m_Subscriber.Subscribe(ShowKillTimeEventArgs.EventId, m_Scope.OnShowKillTime);
+        m_Subscriber.Subscribe(PlayerMoveToNewAreaFinishEventArgs.EventId, m_Scope.OnPlayerMoveToNewAreaFinish);
+        m_Subscriber.Subscribe(BattleViewBulletCountEventArgs.EventId, m_Bullets.OnBulletCount);
+        m_Subscriber.Subscribe(PlayerToDoRunEventArgs.EventId, m_Targets.OnPlayerToDoRun);
         m_Subscriber.Subscribe(BattleGoldUpdateAnimEventArgs.EventId, OnBattleGoldUpdateAnim);
         mLevelControl = userData;
-        m_curDisTime = 0f;
-        ReadLevelIndex();
-
-        m_IsOpenScope = false;
-        m_IsDoScopeOffAnim = false;
-        IsFireInterval = false;
-        m_ScopeOffTime = ScopeOffDelay;
-        m_IsDrag = false;
-        m_curDragTime = 0f;
+        m_Scope.Reset();
 
         if (m_ScreenEvent is not null)
         {
-            m_ScreenEvent.ActionBeginDrag = OnScreenBeginDrag;
-            m_ScreenEvent.ActionEndDrag = OnScreenEndDrag;
-            m_ScreenEvent.ActionDrag = OnScreenDrag;
-            m_ScreenEvent.ActionPointerDown = OnScreenPointerDown;
-            m_ScreenEvent.ActionPointerUp = OnScreenPointerUp;
+            m_ScreenEvent.ActionBeginDrag = m_Scope.OnScreenBeginDrag;
+            m_ScreenEvent.ActionEndDrag = m_Scope.OnScreenEndDrag;
+            m_ScreenEvent.ActionDrag = m_Scope.OnScreenDrag;
+            m_ScreenEvent.ActionPointerDown = m_Scope.OnScreenPointerDown;
+            m_ScreenEvent.ActionPointerUp = m_Scope.OnScreenPointerUp;
         }
 
-        ShowScopeClosed();
-        InitLevelWave();
-        InitBulletRow();
+        m_Scope.ShowScopeClosed();
+        m_Targets.InitLevelWave();
+        m_Bullets.InitBulletRow();
         ResetBroadcast();
         ResetHeadKill();
-        InitLevelTime();
-        StopHitEffects();
+        m_Readouts.InitLevelTime();
+        m_Scope.StopHitEffects();
         if (m_TopCoinSerial is null || !GameManager.UI.HasUIForm(m_TopCoinSerial.Value))
         {
             if (!GameManager.UI.HasUIForm(EnumUIForm.UITopCoinForm))
@@ -187,15 +215,15 @@ public sealed partial class UIBattleForm : UGuiForm
             }
         }
 
-        SetLevelCaption();
+        m_Readouts.SetLevelCaption();
         if (m_TipPageSerial is null || !(GameManager.UI.HasUIForm(m_TipPageSerial.Value) || GameManager.UI.IsLoadingUIForm(m_TipPageSerial.Value)))
         {
             m_TipPageSerial = GameManager.UI.OpenUIForm(EnumUIForm.UITipForm);
         }
 
         SortRenderers();
-        PrepareTryTip();
-        killTargetList.Clear();
+        m_Scope.PrepareTryTip();
+        m_Targets.ClearKills();
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
@@ -208,19 +236,11 @@ public sealed partial class UIBattleForm : UGuiForm
             m_ScreenEvent.ActionDrag = null;
         }
 
-        m_IsOpenScope = false;
-        m_IsDoScopeOffAnim = false;
-        m_IsDrag = false;
-        RecoilTweener?.Kill();
-        RecoilTweener = null;
+        m_Scope.Close();
         timer_kill.CancelGraceful();
         timer_headKill.CancelGraceful();
-        guidanceTimer.CancelGraceful();
-        DisTweener?.Kill();
-        DisTweener = null;
-        StopHitEffects();
-        CloseTryTip();
-        DestroyBulletIcons();
+        m_Readouts.Close();
+        m_Bullets.DestroyBulletIcons();
         KillHudTweens();
         m_Subscriber?.UnSubscribeAll();
         if (m_Subscriber is not null)
@@ -239,11 +259,11 @@ public sealed partial class UIBattleForm : UGuiForm
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(elapseSeconds, realElapseSeconds);
-        UpdateDragIdle(realElapseSeconds);
-        UpdateScopeOff(realElapseSeconds);
-        UpdatePressHint();
-        UpdateLevelTime(elapseSeconds);
-        UpdateDistanceRefresh(realElapseSeconds);
+        m_Scope.UpdateDragIdle(realElapseSeconds);
+        m_Scope.UpdateScopeOff(realElapseSeconds);
+        m_Scope.UpdatePressHint();
+        m_Readouts.UpdateLevelTime(elapseSeconds);
+        m_Readouts.UpdateDistanceRefresh(realElapseSeconds);
     }
 
     /// <summary>Every effect canvas draws just above the form.</summary>
@@ -282,7 +302,24 @@ public sealed partial class UIBattleForm : UGuiForm
         }
     }
 
-    private static void SetActive(GameObject? go, bool active)
+    private void StoreCursorScreenPoint()
+    {
+        if (Rect_SniperAnim is not null)
+        {
+            CursorScreenPoint = RectTransformUtility.PivotToScreenPoint(Rect_SniperAnim);
+            m_Models.SetCursorScreenPoint(CursorScreenPoint);
+        }
+    }
+
+    /// <summary>A coin target died: its coins fly to the top coin bar (they were credited already).</summary>
+    private void OnBattleGoldUpdateAnim(object? sender, GameEventArgs e)
+    {
+        var args = (BattleGoldUpdateAnimEventArgs)e;
+        Vector3 from = args.GoldPos;
+        CoinAnim?.GetFloatBattleGold(args.GoldCount, 4, from.X, from.Y, from.Z, 14f);
+    }
+
+    internal static void SetActive(GameObject? go, bool active)
     {
         if (go is not null && go.ActiveSelf != active)
         {

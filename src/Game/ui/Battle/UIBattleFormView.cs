@@ -21,8 +21,8 @@ public static class UIBattleFormView
 
     public static readonly string[] TargetIcons =
     {
-        "Icon_Target1", "Icon_Target2", "Icon_Target3", "Icon_TargetMoveCar", "Icon_TargetArmsdealer", "Icon_TargetOneal",
-        "Icon_TargetTattooGuy", "Icon_TargetUAV", "Icon_TargetHelicopter", "Icon_TargetBoat1", "Icon_TargetBoat2",
+        SpriteNames.IconTarget1, SpriteNames.IconTarget2, SpriteNames.IconTarget3, SpriteNames.IconTargetMoveCar, SpriteNames.IconTargetArmsdealer, SpriteNames.IconTargetOneal,
+        SpriteNames.IconTargetTattooGuy, SpriteNames.IconTargetUAV, SpriteNames.IconTargetHelicopter, SpriteNames.IconTargetBoat1, SpriteNames.IconTargetBoat2,
     };
 
     public static GameObject Build()
@@ -69,9 +69,9 @@ public static class UIBattleFormView
     {
         RectTransform lens = UiFactory.Fill(t, "Lens");
         lens.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
-        UiFactory.Image(UiFactory.Fill(lens, "Vignette"), new Color(0f, 0f, 0f, 0.94f), "scope_lens");
+        UiFactory.Image(UiFactory.Fill(lens, "Vignette"), new Color(0f, 0f, 0f, 0.94f), SpriteNames.ScopeLens);
         RectTransform reticle = UiFactory.At(lens, "SniperAnim", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980f, 980f));
-        Image aim = UiFactory.Image(reticle, Color.White, "scope_reticle");
+        Image aim = UiFactory.Image(reticle, Color.White, SpriteNames.ScopeReticle);
         aim.RaycastTarget = false;
         form.Rect_SniperAnim = reticle;
         form.img_Aim = new[] { aim };
@@ -98,7 +98,7 @@ public static class UIBattleFormView
         RectTransform holder = UiFactory.At(t, "ClosedHint", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(900f, 300f));
         RectTransform hint = UiFactory.Fill(holder, "PressHint");
         RectTransform cross = UiFactory.At(hint, "Cross", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(120f, 120f));
-        UiFactory.Image(cross, new Color(1f, 1f, 1f, 0.7f), "icon_crosshair").RaycastTarget = false;
+        UiFactory.Image(cross, new Color(1f, 1f, 1f, 0.7f), SpriteNames.IconCrosshair).RaycastTarget = false;
         RectTransform text = UiFactory.At(hint, "Text", new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(860f, 120f));
         Text label = Label(text, "Drag to aim, release to shoot", 44, new Color(1f, 1f, 1f, 0.9f));
         label.Wrap = true;
@@ -113,12 +113,12 @@ public static class UIBattleFormView
         form.Rect_Anchor = new[] { bar };
 
         RectTransform pause = UiFactory.At(bar, "BtnPause", new Vector2(0f, 1f), new Vector2(100f, -100f), new Vector2(130f, 130f));
-        UiFactory.Image(pause, Color.White, "icon_pause");
+        UiFactory.Image(pause, Color.White, SpriteNames.IconPause);
         form.m_BtnPause = pause.GameObject.AddComponent<ButtonCustom>();
         ((ButtonCustom)form.m_BtnPause).m_IsDownScale = true;
 
         RectTransform gm = UiFactory.At(bar, "BtnGM", new Vector2(1f, 1f), new Vector2(-100f, -100f), new Vector2(130f, 130f));
-        UiFactory.Image(gm, Color.White, "icon_gm");
+        UiFactory.Image(gm, Color.White, SpriteNames.IconGm);
         form.btn_GM = gm.GameObject.AddComponent<Button>();
 
         RectTransform caption = UiFactory.At(bar, "LevelText", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(600f, 80f));
@@ -139,9 +139,9 @@ public static class UIBattleFormView
         RectTransform row = UiFactory.At(t, "TargetRow", new Vector2(0.5f, 1f), new Vector2(0f, -350f), new Vector2(1000f, 110f));
         form.trans_targetParent = row;
         RectTransform item = UiFactory.At(row, "TargetItem", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96f, 96f));
-        Image bg = UiFactory.Image(item, Color.White, "target_slot");
+        Image bg = UiFactory.Image(item, Color.White, SpriteNames.TargetSlot);
         RectTransform iconRect = UiFactory.At(item, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80f, 80f));
-        Image icon = UiFactory.Image(iconRect, Color.White, "Icon_Target1");
+        Image icon = UiFactory.Image(iconRect, Color.White, SpriteNames.IconTarget1);
         var target = item.GameObject.AddComponent<UITargetItem>();
         target.img_target = icon;
         target.allImg = new[] { bg, icon };
@@ -154,16 +154,16 @@ public static class UIBattleFormView
     {
         RectTransform broadcast = UiFactory.At(t, "Broadcast", new Vector2(0.5f, 0.5f), new Vector2(0f, 340f), new Vector2(640f, 260f));
         RectTransform icon = UiFactory.At(broadcast, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0f, 55f), new Vector2(150f, 150f));
-        form.img_BroadcastIcon = UiFactory.Image(icon, Color.White, "icon_kill_normal");
+        form.img_BroadcastIcon = UiFactory.Image(icon, Color.White, SpriteNames.IconKillNormal);
         RectTransform caption = UiFactory.At(broadcast, "Caption", new Vector2(0.5f, 0.5f), new Vector2(0f, -75f), new Vector2(620f, 96f));
-        form.img_Broadcasttxt = UiFactory.Image(caption, Color.White, "txt_kill_normal_en");
+        form.img_Broadcasttxt = UiFactory.Image(caption, Color.White, SpriteNames.TxtKillNormalEn);
         form.obj_Broadcast = broadcast.GameObject;
         var animator = broadcast.GameObject.AddComponent<Animator>();
         animator.AddClip("Kill", 1f);
         form.anim_Broadcast = animator;
 
         RectTransform head = UiFactory.At(t, "HeadKill", new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(440f, 100f));
-        UiFactory.Image(head, Color.White, "badge_headshot");
+        UiFactory.Image(head, Color.White, SpriteNames.BadgeHeadshot);
         RectTransform tip = UiFactory.At(head, "HeadDisTip", new Vector2(1f, 0.5f), new Vector2(110f, 0f), new Vector2(180f, 64f));
         UiFactory.Image(tip, Ink).CornerRadius = 20f;
         form.txt_HeadDisTip = Label(UiFactory.Fill(tip, "Text"), "", 40, Gold);
@@ -176,9 +176,9 @@ public static class UIBattleFormView
     {
         RectTransform holder = UiFactory.At(t, "TryTipHolder", new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(0f, 0f));
         RectTransform tip = UiFactory.At(holder, "TryTip", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 300f));
-        form.rImg_TryGun_bg = UiFactory.Image(tip, Color.White, "bg_trygun_en");
+        form.rImg_TryGun_bg = UiFactory.Image(tip, Color.White, SpriteNames.BgTrygunEn);
         RectTransform gun = UiFactory.At(tip, "Gun", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(420f, 150f));
-        form.rImg_TryGun = UiFactory.Image(gun, Color.White, "gun_1");
+        form.rImg_TryGun = UiFactory.Image(gun, Color.White, SpriteNames.GunIcon(1));
         RectTransform nameBg = UiFactory.At(tip, "NameBg", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(300f, 64f));
         UiFactory.Image(nameBg, Ink).CornerRadius = 22f;
         form.rect_TryGunNameBG = nameBg;
@@ -197,10 +197,10 @@ public static class UIBattleFormView
         RectTransform row = UiFactory.At(rowHolder, "SniperBullet", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(0f, 0f));
         form.trans_sniperBullet = row;
         RectTransform bullet = UiFactory.At(row, "BulletTemplate", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60f, 130f));
-        form.img_sniperBullet = UiFactory.Image(bullet, Color.White, "icon_bullet");
+        form.img_sniperBullet = UiFactory.Image(bullet, Color.White, SpriteNames.IconBullet);
         form.img_sniperBullet.RaycastTarget = false;
         RectTransform none = UiFactory.At(row, "NoneBullet", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60f, 130f));
-        form.img_noneBullet = UiFactory.Image(none, new Color(1f, 0.35f, 0.3f), "icon_bullet_none");
+        form.img_noneBullet = UiFactory.Image(none, new Color(1f, 0.35f, 0.3f), SpriteNames.IconBulletNone);
         none.GameObject.SetActive(false);
 
         RectTransform counter = UiFactory.Rect(row, "SniperTxt", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 62f), new Vector2(0f, 0.5f));
@@ -223,10 +223,10 @@ public static class UIBattleFormView
         form.render = new[] { canvas };
 
         RectTransform muzzle = UiFactory.At(layer, "MuzzleFlash", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1400f, 1400f));
-        form.m_OpenFireParticEff = Effect(muzzle, "fx_muzzle", new Color(1f, 0.9f, 0.6f, 0f), 0.18f, 0.9f);
+        form.m_OpenFireParticEff = Effect(muzzle, SpriteNames.FxMuzzle, new Color(1f, 0.9f, 0.6f, 0f), 0.18f, 0.9f);
 
         var hits = new List<ParticleSystem>();
-        foreach (string sprite in new[] { "fx_hit_left", "fx_hit_right", "fx_hit_crack" })
+        foreach (string sprite in new[] { SpriteNames.FxHitLeft, SpriteNames.FxHitRight, SpriteNames.FxHitCrack })
         {
             RectTransform hit = UiFactory.Fill(layer, sprite);
             hits.Add(Effect(hit, sprite, new Color(0.85f, 0.08f, 0.05f, 0f), 0.7f, 0.85f));

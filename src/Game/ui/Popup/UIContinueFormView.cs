@@ -14,16 +14,16 @@ public static class UIContinueFormView
         PopupViewKit.Localized(PopupViewKit.Caption(panel, "Title", new Vector2(0f, 400f), new Vector2(800f, 110f), "Revive", 84, PopupViewKit.Gold), EnumLocalization.Revive);
 
         RectTransform ring = UiFactory.At(panel, "CountDown", new Vector2(0.5f, 0.5f), new Vector2(0f, 110f), new Vector2(360f, 360f));
-        Image back = UiFactory.Image(ring, new Color(1f, 1f, 1f, 0.12f), "circle");
+        Image back = UiFactory.Image(ring, new Color(1f, 1f, 1f, 0.12f), SpriteNames.Circle);
         back.RaycastTarget = false;
         RectTransform fillRect = UiFactory.Fill(ring, "Fill");
-        Image fill = UiFactory.Image(fillRect, PopupViewKit.Gold, "circle");
+        Image fill = UiFactory.Image(fillRect, PopupViewKit.Gold, SpriteNames.Circle);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Radial360;
         fill.RaycastTarget = false;
         form.CountDown_Img = fill;
         RectTransform inner = UiFactory.At(ring, "Inner", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(290f, 290f));
-        UiFactory.Image(inner, PopupViewKit.Panel, "circle").RaycastTarget = false;
+        UiFactory.Image(inner, PopupViewKit.Panel, SpriteNames.Circle).RaycastTarget = false;
         form.CountDown_Txt = PopupViewKit.Caption(ring, "Seconds", Vector2.Zero, new Vector2(300f, 200f), "8", 150, Color.White);
 
         form.text_adsSniperRevive = PopupViewKit.Caption(panel, "Bullets", new Vector2(0f, -115f), new Vector2(400f, 90f), " +5", 72, PopupViewKit.Gold);

@@ -30,7 +30,7 @@ public static class UIPauseFormView
         fillImage.CornerRadius = 24f;
         fillImage.RaycastTarget = false;
         RectTransform handle = UiFactory.Rect(bar, "Handle", new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(70f, 30f));
-        UiFactory.Image(handle, Color.White, "circle").RaycastTarget = false;
+        UiFactory.Image(handle, Color.White, SpriteNames.Circle).RaycastTarget = false;
         var slider = bar.GameObject.AddComponent<Slider>();
         slider.FillRect = fill;
         slider.HandleRect = handle;

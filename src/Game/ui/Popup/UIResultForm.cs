@@ -85,10 +85,15 @@ public sealed partial class UIResultForm : UGuiForm
         new(0.16f, 0.26f, 0.14f, 0.55f),
     };
 
-    private Tween? m_BoxTween;
+    private ResultBoxBar? m_BoxBar;
     private bool m_ClaimShown;
     private bool m_Claimed;
     private int m_Opening;
+
+    /// <summary>Counts the openings, so that a timer of an earlier opening does nothing.</summary>
+    internal int Opening => m_Opening;
+
+    private ResultBoxBar BoxBar => m_BoxBar ??= new ResultBoxBar(this);
 
     /// <summary>Whether the claim buttons are up.</summary>
     public bool IsClaimShown => m_ClaimShown;
@@ -136,7 +141,7 @@ public sealed partial class UIResultForm : UGuiForm
         ComputeReward();
         ShowRewardLines();
         int played = CurLevel - 1;
-        ShowBox(played);
+        BoxBar.ShowBox(played);
         ShowTrialOffer();
         ShowBackground(played);
         obj_Win?.SetActive(mIsPassLevel);
@@ -196,7 +201,7 @@ public sealed partial class UIResultForm : UGuiForm
         _ => false,
     };
 
-    private static void SetText(Text? text, string content)
+    internal static void SetText(Text? text, string content)
     {
         if (text is not null)
         {
@@ -265,75 +270,6 @@ public sealed partial class UIResultForm : UGuiForm
 
     private static string Plus(float value) => string.Format(NumberText.Culture, "+{0}", GameUtilExtensions.FloatToUnit(value));
 
-    /// <summary>The progress bar towards the next unlock box; a reached box opens its form.</summary>
-    private void ShowBox(int played)
-    {
-        DataUnlock? unlock = mDataUnlock;
-        bool visible = mIsPassLevel && unlock is not null && unlock.HasNextUnlockBox(played);
-        obj_box?.SetActive(visible);
-        if (!visible || unlock is null)
-        {
-            return;
-        }
-
-        bool reached = unlock.IsUnlockBox(CurLevel);
-        float from = (float)Math.Max(0d, unlock.GetUnlockProg(played));
-        double next = unlock.GetUnlockProg(CurLevel);
-        float to = next <= 0d ? 1f : (float)next;
-        SetBar(from * boxSliderEnd.X);
-        if (reached)
-        {
-            ShowClaim(false);
-        }
-
-        anim_box?.Play(reached ? "Open" : "Pass");
-        float duration = reached ? 0.8333333f : 1f;
-        m_BoxTween = Tweens.Float(() => ActiveActorProg_Img?.SizeDelta.X ?? 0f, SetBar, to * boxSliderEnd.X, duration)
-            .SetUpdate(true)
-            .OnComplete(() =>
-            {
-                m_BoxTween = null;
-                if (reached)
-                {
-                    OpenBoxForm();
-                }
-            });
-    }
-
-    private void SetBar(float width)
-    {
-        if (ActiveActorProg_Img is not null)
-        {
-            ActiveActorProg_Img.SizeDelta = new Vector2(width, boxSliderEnd.Y);
-        }
-
-        double percent = Math.Round(width / boxSliderEnd.X, 2) * 100d;
-        SetText(ActiveActorProg_Txt, string.Format(NumberText.Culture, "{0}%", Math.Round(percent)));
-    }
-
-    /// <summary>Half a second after the bar fills, the gun or hero box of the reached level opens.</summary>
-    private void OpenBoxForm()
-    {
-        GameManager.Sound.PlayUISound(EnumUISound.openreward);
-        int opening = m_Opening;
-        boxTimer = GameManager.Timer.Register(0.5f, () =>
-        {
-            boxTimer = null;
-            if (opening != m_Opening || mDataUnlock?.GetLevelUnlockBox(CurLevel) is not { } box)
-            {
-                return;
-            }
-
-            EnumUIForm boxForm = box.mUIInstrumenType == UIInstrumenType.Hero ? EnumUIForm.UIHeroBoxForm : EnumUIForm.UIGunBoxForm;
-            string asset = AssetUtility.GetUIFormAsset(boxForm.ToString());
-            if (!Templates.Has(asset) || GameManager.UI.OpenUIForm(boxForm, (object)box.mId) is null)
-            {
-                // Without the box form the box hands straight back, so the claim is never held up.
-                ReturnFromBox();
-            }
-        }, null, false, true);
-    }
-
     private void ShowBackground(int level)
     {
         if (rImg_scene is null)
@@ -362,7 +298,7 @@ public sealed partial class UIResultForm : UGuiForm
     }
 
     /// <summary>Shows or hides both claim buttons; the plain one is only enabled while shown.</summary>
-    private void ShowClaim(bool show)
+    internal void ShowClaim(bool show)
     {
         m_ClaimShown = show;
         AdsClaim_Obj?.SetActive(show);
@@ -472,16 +408,10 @@ public sealed partial class UIResultForm : UGuiForm
     }
 
     /// <summary>A box or unlock form handed back: the bar starts over towards the next box and the claim comes back.</summary>
-    private void ReturnFromBox()
+    internal void ReturnFromBox()
     {
         StopTimersAndBar();
-        bool box = mDataUnlock?.HasNextUnlockBox(CurLevel) ?? false;
-        obj_box?.SetActive(box);
-        if (box)
-        {
-            anim_box?.Play("Normal");
-            SetBar(0f);
-        }
+        BoxBar.StartOver();
 
         ShowRewardLines();
         if (!m_Claimed)
@@ -508,9 +438,6 @@ public sealed partial class UIResultForm : UGuiForm
     {
         levelTimer.CancelGraceful();
         levelTimer = null;
-        boxTimer.CancelGraceful();
-        boxTimer = null;
-        m_BoxTween?.Kill();
-        m_BoxTween = null;
+        BoxBar.Stop();
     }
 }

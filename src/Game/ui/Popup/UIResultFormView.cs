@@ -49,7 +49,7 @@ public static class UIResultFormView
             float x = (k - 1) * 320f;
             RectTransform dot = UiFactory.At(path, "Level" + k, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(k == 1 ? 140f : 110f, k == 1 ? 140f : 110f));
             Color color = k == 0 ? PopupViewKit.Green : k == 1 ? PopupViewKit.Gold : PopupViewKit.Grey;
-            UiFactory.Image(dot, color, "circle").RaycastTarget = false;
+            UiFactory.Image(dot, color, SpriteNames.Circle).RaycastTarget = false;
             numbers.Add(PopupViewKit.Caption(dot, "Number", Vector2.Zero, new Vector2(140f, 100f), "1", k == 1 ? 64 : 50, Color.White));
             if (k == 0)
             {
@@ -79,7 +79,7 @@ public static class UIResultFormView
         Text total = PopupViewKit.Caption(panel, "TotalCaption", new Vector2(-200f, -165f), new Vector2(400f, 90f), "Total", 56, Color.White);
         PopupViewKit.Localized(total, EnumLocalization.TotalScore);
         RectTransform coin = UiFactory.At(panel, "Coin", new Vector2(0.5f, 0.5f), new Vector2(120f, -165f), new Vector2(64f, 64f));
-        UiFactory.Image(coin, PopupViewKit.Gold, "circle").RaycastTarget = false;
+        UiFactory.Image(coin, PopupViewKit.Gold, SpriteNames.Circle).RaycastTarget = false;
         form.txt_totalReward = PopupViewKit.Caption(panel, "Total", new Vector2(290f, -165f), new Vector2(260f, 90f), "+0", 66, PopupViewKit.Gold);
     }
 
@@ -149,7 +149,7 @@ public static class UIResultFormView
         Image videoImage = UiFactory.Image(video, PopupViewKit.Green);
         videoImage.CornerRadius = 18f;
         videoImage.RaycastTarget = false;
-        PopupViewKit.Caption(video, "Ad", Vector2.Zero, new Vector2(96f, 50f), "AD", 30, Color.White);
+        PopupViewKit.Localized(PopupViewKit.Caption(video, "Ad", Vector2.Zero, new Vector2(96f, 50f), "AD", 24, Color.White), EnumLocalization.VideoBadge);
         tryGun.GameObject.SetActive(false);
         BuildTrialOffer(form, t);
     }

@@ -278,9 +278,38 @@ public static partial class EntityTemplates
         return root;
     }
 
-    private static GameObject Helicopter(string name, Color color, Type? logicName, bool player)
+    /// <summary>
+    /// The player's helicopter, built round the hero's seat (<see cref="EntityPlayer.HelicopterSeatOffset"/>): he stands
+    /// on an open deck at the right door, the cockpit at his left, the rotor over his head and the tail behind, so the
+    /// camera behind him sees him aboard.
+    /// </summary>
+    private static GameObject PlayerHelicopter(Color color)
     {
-        GameObject root = Root(name, player ? Layers.Hero : Layers.Default);
+        GameObject root = Root("Helicopter", Layers.Hero);
+        Vector3 feet = EntityPlayer.HelicopterSeatOffset;
+        Color trim = Rgb(225, 215, 170);
+        Part(root.Transform, "Deck", PrimitiveShape.Cube, Rgb(70, 74, 80), new Vector3(-0.45f, feet.Y - 0.05f, 0.1f), new Vector3(2.7f, 0.1f, 3.8f));
+        Part(root.Transform, "DeckEdge", PrimitiveShape.Cube, trim, new Vector3(0.9f, feet.Y - 0.02f, 0.1f), new Vector3(0.06f, 0.06f, 3.8f));
+        Part(root.Transform, "Cockpit", PrimitiveShape.Capsule, color, new Vector3(-1.2f, feet.Y + 0.85f, 0.9f), new Vector3(1.4f, 1.35f, 1.5f), new Vector3(90f, 0f, 0f));
+        Part(root.Transform, "Stripe", PrimitiveShape.Cube, trim, new Vector3(-0.5f, feet.Y + 0.95f, 0.9f), new Vector3(0.04f, 0.22f, 1.6f));
+        Part(root.Transform, "Window", PrimitiveShape.Sphere, Glass, new Vector3(-1.2f, feet.Y + 1.05f, 2.05f), new Vector3(1.1f, 0.8f, 0.8f));
+        Part(root.Transform, "Tail", PrimitiveShape.Cylinder, color, new Vector3(-1.2f, feet.Y + 1.1f, -2.4f), new Vector3(0.32f, 1.6f, 0.32f), new Vector3(90f, 0f, 0f));
+        Part(root.Transform, "TailFin", PrimitiveShape.Cube, color, new Vector3(-1.2f, feet.Y + 1.6f, -3.9f), new Vector3(0.08f, 1f, 0.6f));
+        Part(root.Transform, "TailRotor", PrimitiveShape.Cube, Rgb(30, 30, 30), new Vector3(-1f, feet.Y + 1.6f, -3.95f), new Vector3(0.04f, 1.2f, 0.14f));
+        Part(root.Transform, "Mast", PrimitiveShape.Cylinder, GunMetal, new Vector3(-1.2f, feet.Y + 2.2f, 0.6f), new Vector3(0.12f, 0.2f, 0.12f));
+        Part(root.Transform, "Rotor", PrimitiveShape.Cube, Rgb(30, 30, 30), new Vector3(-1.2f, feet.Y + 2.4f, 0.6f), new Vector3(7.5f, 0.04f, 0.3f), new Vector3(0f, 30f, 0f));
+        Part(root.Transform, "Rotor2", PrimitiveShape.Cube, Rgb(30, 30, 30), new Vector3(-1.2f, feet.Y + 2.4f, 0.6f), new Vector3(7.5f, 0.04f, 0.3f), new Vector3(0f, -60f, 0f));
+        Part(root.Transform, "DoorPost", PrimitiveShape.Cube, color, new Vector3(0.85f, feet.Y + 1.2f, 1.9f), new Vector3(0.1f, 2.4f, 0.1f));
+        Part(root.Transform, "SkidL", PrimitiveShape.Cube, GunMetal, new Vector3(-1.6f, feet.Y - 0.45f, 0.3f), new Vector3(0.08f, 0.08f, 3.2f));
+        Part(root.Transform, "SkidR", PrimitiveShape.Cube, GunMetal, new Vector3(0.7f, feet.Y - 0.45f, 0.3f), new Vector3(0.08f, 0.08f, 3.2f));
+        Node(root.Transform, "Seat", feet);
+        root.AddComponent<Animator>();
+        return root;
+    }
+
+    private static GameObject Helicopter(string name, Color color, Type? logicName)
+    {
+        GameObject root = Root(name, Layers.Default);
         var bodies = new List<Rigidbody>();
         var colliders = new List<Collider>();
         PrimitiveRenderer cockpit = Part(root.Transform, "Cockpit", PrimitiveShape.Capsule, color, new Vector3(0f, 1.2f, 0.4f), new Vector3(1.6f, 1.2f, 1.6f), new Vector3(90f, 0f, 0f));
@@ -292,11 +321,6 @@ public static partial class EntityTemplates
         Node(root.Transform, "Seat", new Vector3(0.9f, 1.2f, 0.4f));
         Node(root.Transform, "Seat2", new Vector3(-0.9f, 1.2f, 0.4f));
         root.AddComponent<Animator>();
-        if (player)
-        {
-            return root;
-        }
-
         var hitBodies = new List<HitTargetBody> { HitBody(cockpit, root, 1, fireScale: 1.5f), HitBody(tail, root, 2) };
         Wreck(rotor, bodies, colliders);
         Wreck(Part(root.Transform, "TailRotor", PrimitiveShape.Cube, Rgb(30, 30, 30), new Vector3(0.25f, 1.8f, -4f), new Vector3(0.05f, 1.2f, 0.15f)), bodies, colliders);

@@ -47,7 +47,7 @@ public static partial class EntityTemplates
             Add("Guns/Gun" + n, () => Gun(n));
         }
 
-        Add("Helicopter", () => Helicopter("Helicopter", Rgb(70, 95, 60), null, player: true));
+        Add("Helicopter", () => PlayerHelicopter(Rgb(96, 124, 78)));
 
         // Men: uniform, trousers, headgear.
         Add("Targets/Target1", () => Human("Target1", Rgb(96, 110, 60), Rgb(70, 62, 45), Rgb(60, 70, 40), typeof(EntityTargetTerrorist), hostage: false));
@@ -69,9 +69,9 @@ public static partial class EntityTemplates
         Add("Targets/TargetDefent", () => Car("TargetDefent", Rgb(175, 150, 100), turret: true, typeof(EntityTargertVehicle)));
         Add("Targets/TargetCar", () => Car("TargetCar", Rgb(50, 90, 170), turret: false, typeof(EntityTargertVehicle)));
         Add("Targets/TargetMoveCar", () => Car("TargetMoveCar", Rgb(55, 80, 50), turret: true, typeof(EntityTargetMoveCar)));
-        Add("Targets/TargetHelicopter", () => Helicopter("TargetHelicopter", Rgb(80, 90, 60), typeof(EntityTargetHelicopter), player: false));
-        Add("Targets/TargetHelicopterOneHit", () => Helicopter("TargetHelicopterOneHit", Rgb(35, 35, 40), typeof(EntityTargetHelicopter), player: false));
-        Add("Targets/TargetHelicopterOneHitTake", () => Helicopter("TargetHelicopterOneHitTake", Rgb(70, 90, 120), typeof(EntityTargetHelicopter), player: false));
+        Add("Targets/TargetHelicopter", () => Helicopter("TargetHelicopter", Rgb(80, 90, 60), typeof(EntityTargetHelicopter)));
+        Add("Targets/TargetHelicopterOneHit", () => Helicopter("TargetHelicopterOneHit", Rgb(35, 35, 40), typeof(EntityTargetHelicopter)));
+        Add("Targets/TargetHelicopterOneHitTake", () => Helicopter("TargetHelicopterOneHitTake", Rgb(70, 90, 120), typeof(EntityTargetHelicopter)));
         Add("Targets/TargetUAV", Uav);
         Add("Targets/TargetBoat1", () => Boat("TargetBoat1", Rgb(240, 240, 245), Rgb(200, 60, 50), typeof(EntityTargetBoat1)));
         Add("Targets/TargetBoat2", () => Boat("TargetBoat2", Rgb(110, 120, 130), Rgb(60, 70, 80), typeof(EntityTargetBoat2)));

@@ -44,7 +44,7 @@ public static class ShopBoxFormViews
         RectTransform rays = UiFactory.At(root.Transform, "Rays", new Vector2(0.5f, 0.5f), new Vector2(0f, 180f), new Vector2(1000f, 1000f));
         Canvas raysCanvas = rays.GameObject.AddComponent<Canvas>();
         raysCanvas.OverrideSorting = true;
-        UiFactory.Image(rays, new Color(1f, 0.85f, 0.35f, 0.9f), "shop_rays").RaycastTarget = false;
+        UiFactory.Image(rays, new Color(1f, 0.85f, 0.35f, 0.9f), SpriteNames.ShopRays).RaycastTarget = false;
         form.par_render = new[] { raysCanvas };
 
         RectTransform items = UiFactory.At(root.Transform, "Items", new Vector2(0.5f, 0.5f), new Vector2(0f, 180f), new Vector2(800f, 600f));
@@ -76,7 +76,7 @@ public static class ShopBoxFormViews
     {
         RectTransform panel = PopupViewKit.PanelAt(root.Transform, "Panel", new Vector2(0f, 60f), new Vector2(900f, 1260f));
         PopupViewKit.Localized(PopupViewKit.Caption(panel, "Title", new Vector2(-30f, 540f), new Vector2(640f, 110f), title, 60, Color.White), titleKey);
-        (shut, _) = ShopViewKit.IconButton(panel, "Shut", new Vector2(380f, 560f), new Vector2(96f, 96f), PopupViewKit.Grey, "shop_close", "");
+        (shut, _) = ShopViewKit.IconButton(panel, "Shut", new Vector2(380f, 560f), new Vector2(96f, 96f), PopupViewKit.Grey, SpriteNames.ShopClose, "");
         return panel;
     }
 
@@ -96,11 +96,11 @@ public static class ShopBoxFormViews
     {
         var at = new Vector2(0f, -400f);
         var size = new Vector2(560f, 130f);
-        (Button ads, Text adsText) = ShopViewKit.IconButton(panel, "AdsClaim", at, size, PopupViewKit.Green, "shop_video", "CLAIM", 58);
+        (Button ads, Text adsText) = ShopViewKit.IconButton(panel, "AdsClaim", at, size, PopupViewKit.Green, SpriteNames.ShopVideo, "CLAIM", 58);
         PopupViewKit.Localized(adsText, EnumLocalization.Claim);
         (Button free, Text freeText) = ShopViewKit.IconButton(panel, "NoAdsClaim", at, size, PopupViewKit.Green, null, "TAKE FREE", 58);
         PopupViewKit.Localized(freeText, EnumLocalization.TakeFree);
-        (Button coin, Text price) = ShopViewKit.IconButton(panel, "CoinClaim", at, size, new Color(0.93f, 0.62f, 0.12f), "shop_coin", "0", 60);
+        (Button coin, Text price) = ShopViewKit.IconButton(panel, "CoinClaim", at, size, new Color(0.93f, 0.62f, 0.12f), SpriteNames.ShopCoin, "0", 60);
         return (ads.GameObject, ads, free.GameObject, free, coin.GameObject, coin, price);
     }
 

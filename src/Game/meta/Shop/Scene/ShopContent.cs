@@ -12,7 +12,7 @@ namespace TorvexGame;
 public static class ShopContent
 {
     /// <summary>Picture names start with this; the window draws them as stand-in art.</summary>
-    public const string PicturePrefix = "shop/";
+    public const string PicturePrefix = SpriteNames.ShopPicturePrefix;
 
     /// <summary>Where the rig stands: well below the levels' ground, so no level object comes into its view.</summary>
     public static readonly Vector3 RigPosition = new(0f, -400f, 0f);

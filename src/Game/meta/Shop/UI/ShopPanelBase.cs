@@ -24,8 +24,8 @@ public abstract class ShopPanelBase : Behaviour
     public Text txt_name = null!;
     public RectTransform rect_name = null!;
     public Transform tran_select = null!;
-    public string played_En = "shop_played_en";
-    public string played_Russian = "shop_played_ru";
+    public string played_En = SpriteNames.ShopPlayedEn;
+    public string played_Russian = SpriteNames.ShopPlayedRu;
     public UIAttrItem[] attrItem = Array.Empty<UIAttrItem>();
     public GameObject[] obj_only = Array.Empty<GameObject>();
     public UIInstrumenType PanelType;

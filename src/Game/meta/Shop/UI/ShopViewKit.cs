@@ -107,11 +107,11 @@ public static class ShopViewKit
         Image shade = UiFactory.Image(lockRect, new Color(0f, 0f, 0f, 0.55f));
         shade.CornerRadius = 22f;
         shade.RaycastTarget = false;
-        UiFactory.Image(UiFactory.At(lockRect, "Padlock", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(54f, 62f)), Color.White, "shop_lock").RaycastTarget = false;
+        UiFactory.Image(UiFactory.At(lockRect, "Padlock", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(54f, 62f)), Color.White, SpriteNames.ShopLock).RaycastTarget = false;
         item.obj_Lock = lockRect.GameObject;
 
         RectTransform played = UiFactory.At(rect, "Played", new Vector2(1f, 1f), new Vector2(-26f, -26f), new Vector2(44f, 44f));
-        item.img_played = UiFactory.Image(played, Color.White, "shop_played_en");
+        item.img_played = UiFactory.Image(played, Color.White, SpriteNames.ShopPlayedEn);
         item.img_played.RaycastTarget = false;
         item.obj_played = played.GameObject;
         root.GameObject.SetActive(false);
@@ -122,7 +122,7 @@ public static class ShopViewKit
     public static Transform SelectMarker(Transform parent, Vector2 size)
     {
         RectTransform rect = UiFactory.At(parent, "SelectMarker", new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        Image frame = UiFactory.Image(rect, PopupViewKit.Gold, "shop_select");
+        Image frame = UiFactory.Image(rect, PopupViewKit.Gold, SpriteNames.ShopSelect);
         frame.RaycastTarget = false;
         return rect;
     }

@@ -42,7 +42,7 @@ public static class UIGunShopFormView
         // The top bar: back button and the two tabs, kept inside the safe area.
         RectTransform top = UiFactory.Rect(root.Transform, "Top", new Vector2(0f, 1f), Vector2.One, new Vector2(0f, -200f), new Vector2(0f, 400f));
         form.anchor = new[] { top };
-        (form.button_close, _) = IconButton(top, "Close", new Vector2(-450f, 50f), new Vector2(120f, 110f), Plate, "shop_back", "");
+        (form.button_close, _) = IconButton(top, "Close", new Vector2(-450f, 50f), new Vector2(120f, 110f), Plate, SpriteNames.ShopBack, "");
         gun.toggle = Tab(top, "GunTab", new Vector2(-150f, -70f), EnumLocalization.Weapon, "WEAPONS");
         actor.toggle = Tab(top, "HeroTab", new Vector2(230f, -70f), EnumLocalization.SniperSquad, "SNIPER SQUAD");
 
@@ -129,13 +129,13 @@ public static class UIGunShopFormView
     private static (GameObject, Button, Text) CoinButton(Transform at)
     {
         // A dark face with the gold coin: the price reads in white, and in red when the coins fall short.
-        (Button button, Text caption) = IconButton(at, "CoinUnlock", Vector2.Zero, new Vector2(520f, 120f), new Color(0.16f, 0.19f, 0.26f), "shop_coin", "0", 58);
+        (Button button, Text caption) = IconButton(at, "CoinUnlock", Vector2.Zero, new Vector2(520f, 120f), new Color(0.16f, 0.19f, 0.26f), SpriteNames.ShopCoin, "0", 58);
         return (button.GameObject, button, caption);
     }
 
     private static (GameObject, Button) AdsButton(Transform at)
     {
-        (Button button, Text caption) = IconButton(at, "AdsUnlock", Vector2.Zero, new Vector2(520f, 120f), PopupViewKit.Green, "shop_video", "CLAIM", 56);
+        (Button button, Text caption) = IconButton(at, "AdsUnlock", Vector2.Zero, new Vector2(520f, 120f), PopupViewKit.Green, SpriteNames.ShopVideo, "CLAIM", 56);
         PopupViewKit.Localized(caption, EnumLocalization.Claim);
         return (button.GameObject, button);
     }
@@ -145,7 +145,7 @@ public static class UIGunShopFormView
         RectTransform rect = UiFactory.At(at, "Lock", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 110f));
         Image back = UiFactory.Image(rect, PopupViewKit.Grey);
         back.CornerRadius = 44f;
-        UiFactory.Image(UiFactory.At(rect, "Padlock", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(50f, 58f)), Color.White, "shop_lock").RaycastTarget = false;
+        UiFactory.Image(UiFactory.At(rect, "Padlock", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(50f, 58f)), Color.White, SpriteNames.ShopLock).RaycastTarget = false;
         Text text = Label(UiFactory.At(rect, "Text", new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(520f, 110f)), "", 44, Color.White);
         return (rect.GameObject, text);
     }
@@ -160,7 +160,7 @@ public static class UIGunShopFormView
     private static GameObject EquippedMark(Transform at)
     {
         RectTransform rect = UiFactory.At(at, "Equipped", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, 110f));
-        UiFactory.Image(rect, Color.White, "shop_played_en").RaycastTarget = false;
+        UiFactory.Image(rect, Color.White, SpriteNames.ShopPlayedEn).RaycastTarget = false;
         return rect.GameObject;
     }
 }

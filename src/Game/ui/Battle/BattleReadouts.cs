@@ -6,38 +6,53 @@ using Sniper.Framework;
 
 namespace TorvexGame;
 
-/// <summary>The level caption, the timed-level bar and the distance read-out.</summary>
-public sealed partial class UIBattleForm
+/// <summary>The battle HUD's read-outs: the level caption, the timed-level bar and the distance read-out.</summary>
+public sealed class BattleReadouts
 {
+    private readonly UIBattleForm m_Form;
+    private readonly BattleHudModels m_Models;
+
+    public BattleReadouts(UIBattleForm form, BattleHudModels models)
+    {
+        m_Form = form;
+        m_Models = models;
+    }
+
+    private Text? m_LevelText => m_Form.m_LevelText;
+
+    private Transform? trans_levelTime => m_Form.trans_levelTime;
+
+    private Text? txt_levelTime => m_Form.txt_levelTime;
+
+    private Text? txt_targetDis => m_Form.txt_targetDis;
+
     private const float AimDisOffset = 50f;
     private const float DistanceRefresh = 0.5f;
-
-    public Text? m_LevelText;
-    public Transform? trans_levelTime;
-    public Text? txt_levelTime;
-    public Text? txt_targetDis;
 
     private float InitTargetDistance;
     private float CurTargetDistance;
     private Tween? DisTweener;
     private bool isReckonLevel;
     private float m_curDisTime;
-    private WalletAnimation? CoinAnim;
+
+    /// <summary>The distance of the latest aimed or chosen target, for the head-kill tip.</summary>
+    public float KillTargetDistance { get; set; }
 
     /// <summary>The distance the read-out shows, in whole metres.</summary>
     public float ShownDistance => CurTargetDistance;
 
-    private void SetLevelCaption()
+    public void SetLevelCaption()
     {
         if (m_LevelText is not null)
         {
-            m_LevelText.Content = string.Format(CultureInfo.InvariantCulture, "{0} {1}", GameManager.Localization.GetString(EnumLocalization.LEVEL), CurrentLevelId());
+            m_LevelText.Content = string.Format(CultureInfo.InvariantCulture, "{0} {1}", GameManager.Localization.GetString(EnumLocalization.LEVEL), m_Models.CurrentLevelId());
         }
     }
 
-    private void InitLevelTime()
+    public void InitLevelTime()
     {
-        isReckonLevel = IsTimeLevel();
+        m_curDisTime = 0f;
+        isReckonLevel = m_Models.IsTimeLevel();
         if (isReckonLevel)
         {
             DrawLevelTime(0f);
@@ -51,12 +66,19 @@ public sealed partial class UIBattleForm
         }
     }
 
-    private void UpdateLevelTime(float elapseSeconds)
+    public void UpdateLevelTime(float elapseSeconds)
     {
-        if (isReckonLevel && m_IsOpenScope)
+        if (isReckonLevel && m_Form.IsOpenScope)
         {
             DrawLevelTime(elapseSeconds);
         }
+    }
+
+    /// <summary>Stops the distance count.</summary>
+    public void Close()
+    {
+        DisTweener?.Kill();
+        DisTweener = null;
     }
 
     /// <summary>The remaining part of a timed level, 0..1; a level time of 0 or less is full while time remains, else empty.</summary>
@@ -73,8 +95,8 @@ public sealed partial class UIBattleForm
 
     private void DrawLevelTime(float t)
     {
-        float lose = LevelLoseTime();
-        int remaining = (int)Math.Round(lose - CurLevelTime(), MidpointRounding.ToEven);
+        float lose = m_Models.LevelLoseTime();
+        int remaining = (int)Math.Round(lose - m_Models.CurLevelTime(), MidpointRounding.ToEven);
         if (txt_levelTime is not null)
         {
             txt_levelTime.Content = GameManager.Localization.GetString(EnumLocalization.LevelTime, remaining);
@@ -99,14 +121,14 @@ public sealed partial class UIBattleForm
     /// <summary>Distance from the player's hide point to a position; not aiming takes the aim offset off.</summary>
     private float TargetDistance(Vector3 position, bool aiming)
     {
-        Vector3 from = HidePoint() ?? Vector3.Zero;
+        Vector3 from = m_Models.HidePoint() ?? Vector3.Zero;
         float d = Vector3.Distance(from, position);
         return aiming ? d : d - AimDisOffset;
     }
 
-    private void PrepareDistance()
+    public void PrepareDistance()
     {
-        List<Vector3> live = LiveTargetPositions();
+        List<Vector3> live = m_Models.LiveTargetPositions();
         if (live.Count == 0)
         {
             return;
@@ -129,9 +151,9 @@ public sealed partial class UIBattleForm
         }
     }
 
-    private void UpdateDistanceRefresh(float realElapseSeconds)
+    public void UpdateDistanceRefresh(float realElapseSeconds)
     {
-        if (!m_IsOpenScope)
+        if (!m_Form.IsOpenScope)
         {
             return;
         }
@@ -143,12 +165,12 @@ public sealed partial class UIBattleForm
         }
 
         m_curDisTime = 0f;
-        if (IsFireInterval)
+        if (m_Form.IsInFireInterval)
         {
             return;
         }
 
-        Vector3? aimed = AimedTargetPosition();
+        Vector3? aimed = m_Models.AimedTargetPosition();
         if (aimed is { } position)
         {
             CountToDistance(TargetDistance(position, aiming: true));
@@ -165,7 +187,7 @@ public sealed partial class UIBattleForm
         DisTweener?.Kill();
         DisTweener = Tweens.Value(CurTargetDistance, d, 0.5f, value =>
         {
-            if (IsPassArea())
+            if (m_Models.IsPassArea())
             {
                 DisTweener?.Kill();
                 CurTargetDistance = 0f;
@@ -176,13 +198,5 @@ public sealed partial class UIBattleForm
             CurTargetDistance = (float)Math.Round(value, MidpointRounding.ToEven);
             ShowDistance(CurTargetDistance);
         }).SetEase(Ease.Linear).SetUpdate(true);
-    }
-
-    /// <summary>A coin target died: its coins fly to the top coin bar (they were credited already).</summary>
-    private void OnBattleGoldUpdateAnim(object? sender, GameEventArgs e)
-    {
-        var args = (BattleGoldUpdateAnimEventArgs)e;
-        Vector3 from = args.GoldPos;
-        CoinAnim?.GetFloatBattleGold(args.GoldCount, 4, from.X, from.Y, from.Z, 14f);
     }
 }

@@ -7,19 +7,34 @@ using Color = Sniper.Engine.Color;
 
 namespace TorvexGame;
 
-/// <summary>The bullet row: at most ten icons, the rolling counter, the shot shake and the revive refill.</summary>
-public sealed partial class UIBattleForm
+/// <summary>The battle HUD's bullet row: at most ten icons, the rolling counter, the shot shake and the revive refill.</summary>
+public sealed class BattleBulletRow
 {
+    private readonly UIBattleForm m_Form;
+    private readonly BattleHudModels m_Models;
+
+    public BattleBulletRow(UIBattleForm form, BattleHudModels models)
+    {
+        m_Form = form;
+        m_Models = models;
+    }
+
+    private Transform? trans_sniperBullet => m_Form.trans_sniperBullet;
+
+    private Transform? trans_sniperTxt => m_Form.trans_sniperTxt;
+
+    private Text[] txt_sniperBulletCount => m_Form.txt_sniperBulletCount;
+
+    private Image? img_sniperBullet => m_Form.img_sniperBullet;
+
+    private Image? img_noneBullet => m_Form.img_noneBullet;
+
+    private Color color_sniperBulletNomal => m_Form.color_sniperBulletNomal;
+
+    private Color color_sniperBulletNotice => m_Form.color_sniperBulletNotice;
+
     private const int MaxBulletIcons = 10;
     private const float CounterRoll = 60f;
-
-    public Transform? trans_sniperBullet;
-    public Transform? trans_sniperTxt;
-    public Text[] txt_sniperBulletCount = Array.Empty<Text>();
-    public Image? img_sniperBullet;
-    public Image? img_noneBullet;
-    public Color color_sniperBulletNomal = Color.White;
-    public Color color_sniperBulletNotice = new(1f, 0.3f, 0.25f);
 
     private readonly List<Image> img_sniperBullets = new();
 
@@ -36,14 +51,14 @@ public sealed partial class UIBattleForm
     public static float BulletIconX(float iconWidth, float counterWidth, int n, int k) =>
         -((iconWidth - 9f) * (n - 1) + counterWidth) / 2f - 10f + (iconWidth - 10f) * k;
 
-    private void InitBulletRow()
+    public void InitBulletRow()
     {
         ResetBulletRowTransform();
-        SetActive(RevivedText?.GameObject, false);
-        int bullets = LevelBulletCount();
+        UIBattleForm.SetActive(RevivedText?.GameObject, false);
+        int bullets = m_Models.LevelBulletCount();
         int n = Math.Min(bullets, MaxBulletIcons);
-        SetActive(img_sniperBullet?.GameObject, false);
-        SetActive(img_noneBullet?.GameObject, false);
+        UIBattleForm.SetActive(img_sniperBullet?.GameObject, false);
+        UIBattleForm.SetActive(img_noneBullet?.GameObject, false);
         DestroyBulletIcons();
         if (txt_sniperBulletCount.Length > 0)
         {
@@ -100,7 +115,7 @@ public sealed partial class UIBattleForm
         }
     }
 
-    private void OnBulletCount(object? sender, GameEventArgs e)
+    public void OnBulletCount(object? sender, GameEventArgs e)
     {
         var args = (BattleViewBulletCountEventArgs)e;
         if (args.IsRelive)
@@ -115,7 +130,7 @@ public sealed partial class UIBattleForm
 
     private void AfterShot(int count)
     {
-        SetActive(RevivedText?.GameObject, false);
+        UIBattleForm.SetActive(RevivedText?.GameObject, false);
         ResetBulletRowTransform();
         if (trans_sniperBullet is not null)
         {
@@ -179,7 +194,7 @@ public sealed partial class UIBattleForm
 
         if (count <= 0)
         {
-            SetActive(RevivedText?.GameObject, false);
+            UIBattleForm.SetActive(RevivedText?.GameObject, false);
             return;
         }
 
@@ -192,7 +207,7 @@ public sealed partial class UIBattleForm
         {
             if (i >= count)
             {
-                SetActive(RevivedText?.GameObject, false);
+                UIBattleForm.SetActive(RevivedText?.GameObject, false);
             }
             else
             {
@@ -217,7 +232,7 @@ public sealed partial class UIBattleForm
         Tweens.Kill(icon.Transform);
         Tweens.Kill(icon);
         icon.GameObject.SetActive(true);
-        SetActive(img_noneBullet?.GameObject, false);
+        UIBattleForm.SetActive(img_noneBullet?.GameObject, false);
         icon.Color = icon.Color.WithAlpha(0f);
         icon.Transform.LocalScale = new Vector3(0.1f);
         icon.TweenAlpha(1f, 0.1f).SetEase(Ease.Linear).SetUpdate(true);
@@ -281,7 +296,7 @@ public sealed partial class UIBattleForm
         trans_sniperBullet.LocalScale = Vector3.One;
     }
 
-    private void DestroyBulletIcons()
+    public void DestroyBulletIcons()
     {
         foreach (Image icon in img_sniperBullets)
         {

@@ -4,12 +4,23 @@ using Sniper.Framework;
 
 namespace TorvexGame;
 
-/// <summary>The target row: one icon per pass target of the level (no hostages), leaving one at a time as targets die.</summary>
-public sealed partial class UIBattleForm
+/// <summary>The battle HUD's target row: one icon per pass target of the level (no hostages), leaving one at a time as targets die.</summary>
+public sealed class BattleTargetRow
 {
-    public UITargetItem? targetItemTemplate;
-    public Transform? trans_targetParent;
-    public string[] Spr_Res = Array.Empty<string>();
+    private readonly UIBattleForm m_Form;
+    private readonly BattleHudModels m_Models;
+
+    public BattleTargetRow(UIBattleForm form, BattleHudModels models)
+    {
+        m_Form = form;
+        m_Models = models;
+    }
+
+    private UITargetItem? targetItemTemplate => m_Form.targetItemTemplate;
+
+    private Transform? trans_targetParent => m_Form.trans_targetParent;
+
+    private string[] Spr_Res => m_Form.Spr_Res;
 
     private readonly Dictionary<EnumTarget, List<UITargetItem>> targetImgDic = new();
     private readonly List<EnumTarget> targetType = new();
@@ -32,7 +43,10 @@ public sealed partial class UIBattleForm
     /// <summary>True while no icon is leaving.</summary>
     public bool IsTargetIconIdle => isKillTargetIconAnimFinish;
 
-    private void InitTargetRowWidth()
+    /// <summary>Forgets the kills waiting for their icon.</summary>
+    public void ClearKills() => killTargetList.Clear();
+
+    public void InitTargetRowWidth()
     {
         if (targetItemTemplate?.Transform is RectTransform rect)
         {
@@ -40,15 +54,16 @@ public sealed partial class UIBattleForm
         }
     }
 
-    private void InitLevelWave()
+    public void InitLevelWave()
     {
+        levelIndex = m_Models.LevelSceneAreaIndex();
         isStartWave = false;
         isKillTargetIconAnimFinish = true;
-        curScene = CurrentSceneId();
+        curScene = m_Models.CurrentSceneId();
         killTargetList.Clear();
     }
 
-    private void OnPlayerToDoRun(object? sender, GameEventArgs e)
+    public void OnPlayerToDoRun(object? sender, GameEventArgs e)
     {
         if (isStartWave)
         {
@@ -56,7 +71,7 @@ public sealed partial class UIBattleForm
         }
 
         isStartWave = true;
-        BuildTargetRow(CurrentAreaIndex() + 1);
+        BuildTargetRow(m_Models.CurrentAreaIndex() + 1);
         killTargetList.Clear();
     }
 
@@ -68,8 +83,8 @@ public sealed partial class UIBattleForm
         targetType.Clear();
         curTargetItemList.Clear();
         isKillTargetIconAnimFinish = true;
-        List<EnumTarget> kinds = LevelWaveTargetTypes(areaIndex);
-        targetType.AddRange(kinds.OrderBy(k => TargetInfo(k)?.MainFormSort ?? 0));
+        List<EnumTarget> kinds = m_Models.LevelWaveTargetTypes(curScene, levelIndex, areaIndex);
+        targetType.AddRange(kinds.OrderBy(k => BattleHudModels.TargetInfo(k)?.MainFormSort ?? 0));
 
         foreach (UITargetItem item in uITargetItemList)
         {
@@ -92,7 +107,7 @@ public sealed partial class UIBattleForm
         for (int i = 0; i < targetType.Count && i < uITargetItemList.Count; i++)
         {
             EnumTarget kind = targetType[i];
-            string icon = TargetInfo(kind)?.UIIcon ?? string.Empty;
+            string icon = BattleHudModels.TargetInfo(kind)?.UIIcon ?? string.Empty;
             if (string.IsNullOrWhiteSpace(icon))
             {
                 continue;
@@ -151,7 +166,7 @@ public sealed partial class UIBattleForm
         });
     }
 
-    private void EnqueueKilledTarget(EnumTarget kind)
+    public void EnqueueKilledTarget(EnumTarget kind)
     {
         killTargetList.Enqueue(kind);
         TargetIconStep();

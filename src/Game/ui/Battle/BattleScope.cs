@@ -5,9 +5,102 @@ using Sniper.Framework;
 
 namespace TorvexGame;
 
-/// <summary>Touch input, the scope's open and close sequence, recoil, effects, the tutorial hint and the trial-gun tip.</summary>
-public sealed partial class UIBattleForm
+/// <summary>The battle HUD's scope: touch input, the open and close sequence, recoil, effects, the tutorial hint and the trial-gun tip.</summary>
+public sealed class BattleScope
 {
+    private const float ScopeOffDelay = 0.5f;
+    private const float DragIdleTime = 0.06f;
+
+    private readonly UIBattleForm m_Form;
+    private readonly BattleHudModels m_Models;
+    private readonly BattleReadouts m_Readouts;
+    private float m_SniperFireInterval = 1f;
+    private float m_SignInterval = 1f;
+    private Tween? RecoilTweener;
+    private bool m_IsOpenScope;
+    private bool m_IsDoScopeOffAnim;
+    private float m_ScopeOffTime = ScopeOffDelay;
+    private bool m_IsDrag;
+    private float m_curDragTime;
+    private Action? m_OffScopeAction;
+    private bool IsFireInterval;
+    private double tryTipShowTime;
+    private Timer? guidanceTimer;
+
+    public BattleScope(UIBattleForm form, BattleHudModels models, BattleReadouts readouts)
+    {
+        m_Form = form;
+        m_Models = models;
+        m_Readouts = readouts;
+    }
+
+    /// <summary>True while the scope is open (not while it closes).</summary>
+    public bool IsOpenScope => m_IsOpenScope;
+
+    /// <summary>True while the scope's close delay runs.</summary>
+    public bool IsClosingScope => m_IsDoScopeOffAnim;
+
+    /// <summary>True while a shot's fire interval runs (the distance read-out ignores aim reports).</summary>
+    public bool IsInFireInterval => IsFireInterval;
+
+    /// <summary>The scope starts closed, with no drag and no fire interval.</summary>
+    public void Reset()
+    {
+        m_IsOpenScope = false;
+        m_IsDoScopeOffAnim = false;
+        IsFireInterval = false;
+        m_ScopeOffTime = ScopeOffDelay;
+        m_IsDrag = false;
+        m_curDragTime = 0f;
+    }
+
+    /// <summary>The form closes: the scope forgets its state, its tweens, its timer, its effects and the trial-gun tip.</summary>
+    public void Close()
+    {
+        m_IsOpenScope = false;
+        m_IsDoScopeOffAnim = false;
+        m_IsDrag = false;
+        RecoilTweener?.Kill();
+        RecoilTweener = null;
+        guidanceTimer.CancelGraceful();
+        StopHitEffects();
+        CloseTryTip();
+    }
+
+    private GameObject? obj_PressHint => m_Form.obj_PressHint;
+
+    private GameObject? obj_lens => m_Form.obj_lens;
+
+    private GameObject[] obj_HideOpenScope => m_Form.obj_HideOpenScope;
+
+    private GameObject[] obj_HideCloseScope => m_Form.obj_HideCloseScope;
+
+    private Image[] img_Aim => m_Form.img_Aim;
+
+    private Color color_normalAim => m_Form.color_normalAim;
+
+    private Animator? m_AnimatorScope => m_Form.m_AnimatorScope;
+
+    private ParticleSystem? m_OpenFireParticEff => m_Form.m_OpenFireParticEff;
+
+    private RectTransform? Rect_SniperAnim => m_Form.Rect_SniperAnim;
+
+    private ParticleSystem[] m_HitPlayerEff => m_Form.m_HitPlayerEff;
+
+    private GameObject[] obj_killTimeHide => m_Form.obj_killTimeHide;
+
+    private GameObject? obj_TryTip => m_Form.obj_TryTip;
+
+    private Text? txt_TryGunName => m_Form.txt_TryGunName;
+
+    private RectTransform? rect_TryGunNameBG => m_Form.rect_TryGunNameBG;
+
+    private Image? rImg_TryGun => m_Form.rImg_TryGun;
+
+    private Text? txt_scopeMul => m_Form.txt_scopeMul;
+
+    private Text? txt_targetDis => m_Form.txt_targetDis;
+
     /// <summary>Opens the scope as a press does (without the tutorial step), then releases: the tutorial's drag-to-shoot.</summary>
     public void GuidanceDrag()
     {
@@ -16,29 +109,29 @@ public sealed partial class UIBattleForm
         Fire(BattleViewPointUpEventArgs.Create());
     }
 
-    private void Fire(GameEventArgs e) => GameManager.Event.Fire(this, e);
+    private void Fire(GameEventArgs e) => GameManager.Event.Fire(m_Form, e);
 
-    private void OnScreenPointerDown(PointerEventData eventData)
+    public void OnScreenPointerDown(PointerEventData eventData)
     {
         Fire(BattleViewPointDownEventArgs.Create());
-        if (!m_IsOpenScope && LevelState == EnumLevelState.WaitingOpenScope)
+        if (!m_IsOpenScope && m_Models.LevelState == EnumLevelState.WaitingOpenScope)
         {
             OpenScope();
         }
 
-        if (!IsTutorialFinished())
+        if (!m_Models.IsTutorialFinished())
         {
             guidanceTimer.CancelGraceful();
             guidanceTimer = null;
-            FinishTutorial();
+            m_Models.FinishTutorial();
         }
     }
 
-    private void OnScreenPointerUp(PointerEventData eventData) => Fire(BattleViewPointUpEventArgs.Create());
+    public void OnScreenPointerUp(PointerEventData eventData) => Fire(BattleViewPointUpEventArgs.Create());
 
-    private void OnScreenBeginDrag(PointerEventData eventData) => m_IsDrag = true;
+    public void OnScreenBeginDrag(PointerEventData eventData) => m_IsDrag = true;
 
-    private void OnScreenDrag(PointerEventData eventData)
+    public void OnScreenDrag(PointerEventData eventData)
     {
         if (!m_IsDrag)
         {
@@ -49,10 +142,10 @@ public sealed partial class UIBattleForm
         m_curDragTime = 0f;
     }
 
-    private void OnScreenEndDrag(PointerEventData eventData) => m_IsDrag = false;
+    public void OnScreenEndDrag(PointerEventData eventData) => m_IsDrag = false;
 
     /// <summary>While dragging, a pause of 0.06 s of real time tells the level that the finger rests.</summary>
-    private void UpdateDragIdle(float realElapseSeconds)
+    public void UpdateDragIdle(float realElapseSeconds)
     {
         if (!m_IsDrag)
         {
@@ -71,20 +164,20 @@ public sealed partial class UIBattleForm
     /// The hint promises that a press opens the scope, so it shows only while one does: never while the hero runs to
     /// cover, the camera moves or the scope closes.
     /// </summary>
-    private void UpdatePressHint() =>
-        SetActive(obj_PressHint, !m_IsOpenScope && !m_IsDoScopeOffAnim && LevelState == EnumLevelState.WaitingOpenScope);
+    public void UpdatePressHint() =>
+        UIBattleForm.SetActive(obj_PressHint, !m_IsOpenScope && !m_IsDoScopeOffAnim && m_Models.LevelState == EnumLevelState.WaitingOpenScope);
 
-    private void ShowScopeClosed()
+    public void ShowScopeClosed()
     {
-        SetActive(obj_lens, false);
+        UIBattleForm.SetActive(obj_lens, false);
         foreach (GameObject go in obj_HideOpenScope)
         {
-            SetActive(go, true);
+            UIBattleForm.SetActive(go, true);
         }
 
         foreach (GameObject go in obj_HideCloseScope)
         {
-            SetActive(go, false);
+            UIBattleForm.SetActive(go, false);
         }
 
         SetAimColor();
@@ -106,8 +199,8 @@ public sealed partial class UIBattleForm
         }
 
         m_IsOpenScope = true;
-        PrepareDistance();
-        SetActive(txt_targetDis?.GameObject, true);
+        m_Readouts.PrepareDistance();
+        UIBattleForm.SetActive(txt_targetDis?.GameObject, true);
         CloseTryTip();
         if (obj_lens is not null && !obj_lens.ActiveSelf)
         {
@@ -116,12 +209,12 @@ public sealed partial class UIBattleForm
 
         foreach (GameObject go in obj_HideOpenScope)
         {
-            SetActive(go, false);
+            UIBattleForm.SetActive(go, false);
         }
 
         foreach (GameObject go in obj_HideCloseScope)
         {
-            SetActive(go, true);
+            UIBattleForm.SetActive(go, true);
         }
 
         SetAimColor();
@@ -131,10 +224,10 @@ public sealed partial class UIBattleForm
         m_AnimatorScope?.Play("ScopeOpen", 0, 0f);
         PlayLensIn();
         Fire(BattleViewOpenScopeEventArgs.Create(true));
-        SetOpenShootState();
+        m_Models.SetOpenShootState();
     }
 
-    private void OnCloseScope(object? sender, GameEventArgs e)
+    public void OnCloseScope(object? sender, GameEventArgs e)
     {
         var args = (BattleViewCloseScopeEventArgs)e;
         m_IsOpenScope = false;
@@ -146,7 +239,7 @@ public sealed partial class UIBattleForm
         PlayLensOut();
     }
 
-    private void UpdateScopeOff(float realElapseSeconds)
+    public void UpdateScopeOff(float realElapseSeconds)
     {
         if (!m_IsDoScopeOffAnim)
         {
@@ -166,15 +259,15 @@ public sealed partial class UIBattleForm
         action.InvokeGracefully();
         foreach (GameObject go in obj_HideOpenScope)
         {
-            SetActive(go, true);
+            UIBattleForm.SetActive(go, true);
         }
 
         foreach (GameObject go in obj_HideCloseScope)
         {
-            SetActive(go, false);
+            UIBattleForm.SetActive(go, false);
         }
 
-        SetActive(obj_lens, false);
+        UIBattleForm.SetActive(obj_lens, false);
     }
 
     /// <summary>The lens zooms in as the scope opens.</summary>
@@ -207,17 +300,17 @@ public sealed partial class UIBattleForm
         }
     }
 
-    private void OnPlayerOpenFire(object? sender, GameEventArgs e)
+    public void OnPlayerOpenFire(object? sender, GameEventArgs e)
     {
         m_OpenFireParticEff?.Play(true);
         IsFireInterval = true;
     }
 
-    private void OnScopeRecoil(object? sender, GameEventArgs e)
+    public void OnScopeRecoil(object? sender, GameEventArgs e)
     {
         m_AnimatorScope?.SetTrigger("DoRecoil");
         PlayReticleKick();
-        float interval = CurrentShootInterval();
+        float interval = m_Models.CurrentShootInterval();
         m_SniperFireInterval = interval;
         m_SignInterval = interval;
         RecoilTweener?.Kill();
@@ -243,7 +336,7 @@ public sealed partial class UIBattleForm
         kick.SetUpdate(true).SetTarget(Rect_SniperAnim);
     }
 
-    private void OnTargetBulletReach(object? sender, GameEventArgs e)
+    public void OnTargetBulletReach(object? sender, GameEventArgs e)
     {
         if (!m_IsOpenScope || m_HitPlayerEff.Length == 0)
         {
@@ -253,7 +346,7 @@ public sealed partial class UIBattleForm
         m_HitPlayerEff[Sniper.Engine.Random.Range(0, m_HitPlayerEff.Length)].Play(true);
     }
 
-    private void StopHitEffects()
+    public void StopHitEffects()
     {
         foreach (ParticleSystem effect in m_HitPlayerEff)
         {
@@ -261,23 +354,23 @@ public sealed partial class UIBattleForm
         }
     }
 
-    private void OnShowKillTime(object? sender, GameEventArgs e)
+    public void OnShowKillTime(object? sender, GameEventArgs e)
     {
         bool isShow = ((ShowKillTimeEventArgs)e).IsShow;
         if (isShow)
         {
-            SetActive(obj_lens, false);
+            UIBattleForm.SetActive(obj_lens, false);
         }
 
         foreach (GameObject go in obj_killTimeHide)
         {
-            SetActive(go, !isShow);
+            UIBattleForm.SetActive(go, !isShow);
         }
     }
 
-    private void OnPlayerMoveToNewAreaFinish(object? sender, GameEventArgs e)
+    public void OnPlayerMoveToNewAreaFinish(object? sender, GameEventArgs e)
     {
-        if (IsTutorialFinished())
+        if (m_Models.IsTutorialFinished())
         {
             return;
         }
@@ -285,15 +378,15 @@ public sealed partial class UIBattleForm
         guidanceTimer.CancelGraceful();
         guidanceTimer = GameManager.Timer.Register(0.5f, () =>
         {
-            if (!IsTutorialFinished())
+            if (!m_Models.IsTutorialFinished())
             {
-                TriggerLeadBattleUI();
+                m_Models.TriggerLeadBattleUI();
             }
-        }, autoDestroyOwner: this);
+        }, autoDestroyOwner: m_Form);
     }
 
     /// <summary>Hides the trial-gun tip and writes the scope magnification.</summary>
-    private void PrepareTryTip()
+    public void PrepareTryTip()
     {
         if (obj_TryTip is not null)
         {
@@ -304,15 +397,15 @@ public sealed partial class UIBattleForm
         }
 
         float lensFov;
-        int trialGunId = TrialGunId();
+        int trialGunId = m_Models.TrialGunId();
         if (trialGunId <= 0)
         {
-            lensFov = EquippedGunLensFov();
+            lensFov = m_Models.EquippedGunLensFov();
         }
         else
         {
-            DRGun? gun = GunRow(trialGunId);
-            lensFov = gun?.LensFov ?? EquippedGunLensFov();
+            DRGun? gun = BattleHudModels.GunRow(trialGunId);
+            lensFov = gun?.LensFov ?? m_Models.EquippedGunLensFov();
             if (txt_TryGunName is not null)
             {
                 txt_TryGunName.Content = gun?.GunName ?? string.Empty;
@@ -337,7 +430,7 @@ public sealed partial class UIBattleForm
                         rImg_TryGun.Sprite = picture;
                     }
 
-                    if (Available && !m_IsOpenScope)
+                    if (m_Form.Available && !m_IsOpenScope)
                     {
                         PlayTryTip();
                     }
@@ -379,7 +472,7 @@ public sealed partial class UIBattleForm
         sequence.SetUpdate(true).SetTarget(tip);
     }
 
-    private void CloseTryTip()
+    public void CloseTryTip()
     {
         if (obj_TryTip is null)
         {
