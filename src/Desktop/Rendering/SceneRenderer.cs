@@ -288,12 +288,17 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
     /// </summary>
     private void DrawMeshOutlines()
     {
-        if (m_Outlined.Count == 0)
+        if (m_Outlined.Count == 0 || !GlState.Available)
         {
             return;
         }
 
         GlState.BeginStencil();
+        if (!GlState.Available)
+        {
+            return;
+        }
+
         GlState.DepthWrites(false);
         GlState.ColorWrites(false);
         GlState.StencilWrite();
