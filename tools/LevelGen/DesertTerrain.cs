@@ -39,7 +39,7 @@ public sealed class DesertTerrain : Terrain
         FogEnd = 700f,
     };
 
-    protected override (Vector3 At, float Yaw) TentPlace => (new Vector3(-17f, 0f, 11.3f), 0f);
+    protected override Vector3 TentFront => new(-17f, 0f, 8f);
 
     protected override void BuildGround(SceneObjectDescription root, Palette p)
     {

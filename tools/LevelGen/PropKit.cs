@@ -109,8 +109,9 @@ public static class PropKit
     {
         ["m_ExcuteWaveNum"] = area,
         ["m_MoveObjItem"] = new[] { "Canopy", "Peak", "ClothFront", "ClothBack" }.Select(n => tentPath + "/" + n).ToList(),
-        ["TriggerCenter"] = new[] { 0f, 1.3f, 0f },
-        ["TriggerSize"] = new[] { 3.8f, 2.6f, 3.4f },
+        // The box reaches a little in front of the tent, where a man shot in front of it comes down.
+        ["TriggerCenter"] = new[] { 0f, 1.3f, -0.5f },
+        ["TriggerSize"] = new[] { 3.8f, 2.6f, 4.4f },
     });
 
     /// <summary>A shipping container whose walls and roof a blast throws apart; the prop component sits on its object.</summary>

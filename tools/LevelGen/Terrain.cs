@@ -236,16 +236,21 @@ public abstract class Terrain
     /// <summary>Scene path of a site's compound object.</summary>
     protected static string CompoundPath(Site site) => "Terrain/Compounds/Compound" + site.Index;
 
-    /// <summary>Compound-local place and yaw of the tent, behind an open spot so a man shot there falls into it.</summary>
-    protected virtual (Vector3 At, float Yaw) TentPlace => (new Vector3(17.5f, 0f, 15.6f), 0f);
+    /// <summary>Compound-local open spot with a tent behind it (seen from the hide point): a man shot there falls into it.</summary>
+    protected virtual Vector3 TentFront => new(17f, 0f, 12f);
 
     /// <summary>The tent and the shipping container of a compound, and the clouds over the place.</summary>
     private void BuildCompoundProps(SceneObjectDescription c, Site site, Palette p)
     {
-        (Vector3 tentAt, float tentYaw) = TentPlace;
+        // The tent stands on the line from the hide point through the spot, so a body falling away from the shot lands in it.
+        Vector3 front = site.At(TentFront);
+        Vector3 away = Vector3.Normalize((front - site.Hide) with { Y = 0f });
+        Vector3 tentWorld = front + away * 3.4f;
+        float tentYaw = YawOf(away) - site.HideYaw;
+        Vector3 tentAt = Vector3.Transform(tentWorld - site.Compound, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -site.HideYaw * MathF.PI / 180f));
         PropKit.Tent(c, "Tent", tentAt, tentYaw, p, p.IsNight ? p.Cover : Hex("#C8B898"));
         site.TentPath = CompoundPath(site) + "/Tent";
-        site.TentPosition = site.At(tentAt);
+        site.TentPosition = tentWorld;
         site.TentYaw = site.HideYaw + tentYaw;
         string container = CompoundPath(site) + "/Container";
         PropKit.Container(c, container, "Container", new Vector3(-23f, 0f, 4f), 90f, site.Index % 2 == 0 ? Hex("#B0452E") : Hex("#2F6E9A"));

@@ -5,7 +5,8 @@ namespace Sniper.Desktop;
 /// <summary>
 /// The few fixed-function switches the outline passes need that the drawing library does not expose (depth test
 /// function, colour writes, stencil), called straight into the system's GL. Each call is skipped for good once the
-/// library can not be reached, and the outlines then draw without a mask.
+/// library can not be reached, and the mesh outlines are then not drawn (without their mask they would cover the
+/// whole target).
 /// </summary>
 internal static partial class GlState
 {
@@ -23,8 +24,25 @@ internal static partial class GlState
     private const uint NotEqual = 0x0205;
     private const uint Renderer = 0x1F01;
 
-    /// <summary>False once a call into GL failed (another platform's library name, a missing entry point).</summary>
-    public static bool Available { get; private set; } = OperatingSystem.IsLinux();
+    static GlState()
+    {
+        // The same entry points live in each platform's own GL library.
+        NativeLibrary.SetDllImportResolver(typeof(GlState).Assembly, (name, assembly, path) =>
+        {
+            if (name != Library)
+            {
+                return IntPtr.Zero;
+            }
+
+            string platformName = OperatingSystem.IsWindows() ? "opengl32.dll"
+                : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+                : Library;
+            return NativeLibrary.TryLoad(platformName, out IntPtr handle) ? handle : IntPtr.Zero;
+        });
+    }
+
+    /// <summary>False once a call into GL failed (no GL library found, a missing entry point).</summary>
+    public static bool Available { get; private set; } = true;
 
     /// <summary>The GL renderer's name (e.g. "llvmpipe (LLVM 15.0.6, 256 bits)"), or empty when it can not be asked.</summary>
     public static string RendererName()
@@ -195,7 +213,7 @@ internal static partial class GlState
     private static void Fail(Exception exception)
     {
         Available = false;
-        Console.Error.WriteLine($"GL state calls are not available ({exception.GetType().Name}); outlines draw without their mask.");
+        Console.Error.WriteLine($"GL state calls are not available ({exception.GetType().Name}); mesh outlines are not drawn.");
     }
 
     [LibraryImport(Library)]

@@ -33,6 +33,7 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
     private readonly SkyPass m_Sky = new();
     private int m_ListedVersion = -1;
     private bool m_SceneryDirty;
+    private Vector4 m_Tint;
     private Vector3 m_SunDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
     private Vector3 m_SunLight = Vector3.One;
     private Vector3 m_Ambient = new(0.45f, 0.45f, 0.5f);
@@ -149,7 +150,10 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
         m_Eye = view.Position;
         m_Forward = view.Forward;
         m_Far = camera.FarClipPlane;
-        NextClearColor = m_Sky.Draw(camera, m_Eye, width, height, NextClearColor);
+        // With the scene shader the overlay tint is mixed into every colour drawn; without it, laid over at the end.
+        EColor overlay = camera.OverlayTint;
+        m_Tint = m_Shaders.IsLit && overlay.A > 0f ? new Vector4(overlay.R, overlay.G, overlay.B, Math.Clamp(overlay.A, 0f, 1f)) : Vector4.Zero;
+        NextClearColor = m_Sky.Draw(camera, m_Eye, width, height, NextClearColor, m_Tint);
 
         var camera3D = new Camera3D
         {
@@ -173,7 +177,7 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
 
         Rlgl.SetClipPlanes(Math.Max(0.01f, camera.NearClipPlane), Math.Max(camera.NearClipPlane + 1f, camera.FarClipPlane));
         Raylib.BeginMode3D(camera3D);
-        m_Shaders.BeginFrame(camera3D.Position, SceneSpace.Mirror(m_SunDirection), m_SunLight, m_Ambient);
+        m_Shaders.BeginFrame(camera3D.Position, SceneSpace.Mirror(m_SunDirection), m_SunLight, m_Ambient, m_Tint);
 
         // Mirroring turns the engine's counter-clockwise triangles clockwise: the library's back faces are our fronts.
         Rlgl.EnableBackfaceCulling();
@@ -205,7 +209,7 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
         Raylib.EndMode3D();
         Rlgl.SetClipPlanes(0.01f, 1000f);
 
-        if (camera.OverlayTint.A > 0f)
+        if (camera.OverlayTint.A > 0f && !m_Shaders.IsLit)
         {
             Raylib.DrawRectangle(0, 0, width, height, Sniper.Desktop.Draw.ToRaylib(camera.OverlayTint));
         }
@@ -266,7 +270,7 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
         {
             // The shell's inside faces, pushed out: they show only as a band around the silhouette.
             Rlgl.SetCullFace(1);
-            SceneShaders.SetColor(m_Shaders.Shell, Sniper.Desktop.Draw.ToRaylib(renderer.OutlineColor));
+            SceneShaders.SetColor(m_Shaders.Shell, Tinted(renderer.OutlineColor));
             m_Shaders.SetExtent(renderer.OutlineWidth * ShellPixels * m_PixelAtUnitDepth);
             Raylib.DrawMesh(mesh, m_Shaders.Shell, model);
             Rlgl.SetCullFace(0);
@@ -284,12 +288,17 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
     /// </summary>
     private void DrawMeshOutlines()
     {
-        if (m_Outlined.Count == 0)
+        if (m_Outlined.Count == 0 || !GlState.Available)
         {
             return;
         }
 
         GlState.BeginStencil();
+        if (!GlState.Available)
+        {
+            return;
+        }
+
         GlState.DepthWrites(false);
         GlState.ColorWrites(false);
         GlState.StencilWrite();
@@ -321,7 +330,7 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
                 GlState.DepthFunc(GlState.DepthFunction(material.GetFloat(OutlineCustom.ZTestProperty)));
                 if (fill)
                 {
-                    SceneShaders.SetColor(m_Shaders.Shell, Sniper.Desktop.Draw.ToRaylib(material.GetColor(OutlineCustom.OutlineColorProperty)));
+                    SceneShaders.SetColor(m_Shaders.Shell, Tinted(material.GetColor(OutlineCustom.OutlineColorProperty)));
                     m_Shaders.SetExtent(material.GetFloat(OutlineCustom.OutlineWidthProperty) * MeshOutlinePixels * m_PixelAtUnitDepth);
                 }
 
@@ -329,6 +338,9 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
             }
         }
     }
+
+    /// <summary>A flat colour with this frame's overlay tint mixed in (the flat shader has none of its own).</summary>
+    private Raylib_cs.Color Tinted(EColor color) => Sniper.Desktop.Draw.ToRaylib(SkyPass.Mix(color, m_Tint));
 
     /// <summary>Whether a bounding sphere reaches into the view: in front of the near plane, short of the far one, inside the four sides.</summary>
     private bool IsVisible(Vector3 centre, float radius)

@@ -30,6 +30,7 @@ internal sealed class SceneShaders : IDisposable
         uniform vec3 eye;
         uniform vec4 fogColor;
         uniform vec4 fogParams;
+        uniform vec4 tint;
         out vec4 fragColor;
         void main()
         {
@@ -64,7 +65,9 @@ internal sealed class SceneShaders : IDisposable
                     f = 1.0 - exp(-(fogParams.w * d) * (fogParams.w * d));
                 }
             }
-            fragColor = vec4(mix(lit, fogColor.rgb, clamp(f, 0.0, 1.0)), vertexColor.a * colDiffuse.a);
+            // The camera's overlay (night vision, hit flash) is mixed in here rather than laid over the whole window.
+            vec3 fogged = mix(lit, fogColor.rgb, clamp(f, 0.0, 1.0));
+            fragColor = vec4(mix(fogged, tint.rgb, tint.a), vertexColor.a * colDiffuse.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -120,6 +123,7 @@ internal sealed class SceneShaders : IDisposable
     private readonly int m_SunLight;
     private readonly int m_Ambient;
     private readonly int m_Unlit;
+    private readonly int m_Tint;
     private readonly int m_Extent;
     private float m_LastUnlit = -1f;
 
@@ -136,6 +140,7 @@ internal sealed class SceneShaders : IDisposable
             m_SunLight = Raylib.GetShaderLocation(m_Lit, "sunLight");
             m_Ambient = Raylib.GetShaderLocation(m_Lit, "ambient");
             m_Unlit = Raylib.GetShaderLocation(m_Lit, "unlit");
+            m_Tint = Raylib.GetShaderLocation(m_Lit, "tint");
         }
         else
         {
@@ -178,8 +183,10 @@ internal sealed class SceneShaders : IDisposable
         return material;
     }
 
-    /// <summary>Sets this frame's light and fog: sun direction in the drawing space, the eye in the drawing space.</summary>
-    public void BeginFrame(Vector3 eye, Vector3 sunDirection, Vector3 sunLight, Vector3 ambient)
+    /// <summary>
+    /// Sets this frame's light, fog and overlay tint (alpha 0: none): sun direction and eye in the drawing space.
+    /// </summary>
+    public void BeginFrame(Vector3 eye, Vector3 sunDirection, Vector3 sunLight, Vector3 ambient, Vector4 tint)
     {
         if (!IsLit)
         {
@@ -199,6 +206,7 @@ internal sealed class SceneShaders : IDisposable
         Raylib.SetShaderValue(m_Lit, m_SunDirection, sunDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(m_Lit, m_SunLight, sunLight, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(m_Lit, m_Ambient, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(m_Lit, m_Tint, tint, ShaderUniformDataType.Vec4);
         m_LastUnlit = -1f;
         SetUnlit(false);
     }

@@ -9,15 +9,15 @@ namespace Sniper.Desktop;
 /// <summary>
 /// The sky: the camera's background colour at the top fading to the fog colour at the horizon. Below the horizon the
 /// frame's clear colour shows (the host clears with the horizon colour this pass hands back), so no pixel is filled
-/// twice by the sky.
+/// twice by the sky. The camera's overlay tint is mixed into both colours.
 /// </summary>
 internal sealed class SkyPass
 {
     /// <summary>Draws the sky over a frame cleared with <paramref name="cleared"/>; returns the colour to clear the next frame with.</summary>
-    public Raylib_cs.Color Draw(ECamera camera, Vector3 eye, int width, int height, Raylib_cs.Color cleared)
+    public Raylib_cs.Color Draw(ECamera camera, Vector3 eye, int width, int height, Raylib_cs.Color cleared, Vector4 tint)
     {
-        EColor top = camera.BackgroundColor;
-        EColor horizon = RenderSettings.Fog ? EColor.Lerp(top, RenderSettings.FogColor, 0.75f) : top;
+        EColor top = Mix(camera.BackgroundColor, tint);
+        EColor horizon = Mix(RenderSettings.Fog ? EColor.Lerp(camera.BackgroundColor, RenderSettings.FogColor, 0.75f) : camera.BackgroundColor, tint);
         Raylib_cs.Color horizonColor = Sniper.Desktop.Draw.ToRaylib(horizon);
         int band = 0;
         Vector3 forward = camera.Transform.Forward;
@@ -46,4 +46,13 @@ internal sealed class SkyPass
 
         return horizonColor;
     }
+
+    /// <summary><paramref name="color"/> with an overlay tint (colour and strength in w) mixed in; its own alpha kept.</summary>
+    public static EColor Mix(EColor color, Vector4 tint) => tint.W <= 0f
+        ? color
+        : new EColor(
+            color.R + (tint.X - color.R) * tint.W,
+            color.G + (tint.Y - color.G) * tint.W,
+            color.B + (tint.Z - color.B) * tint.W,
+            color.A);
 }

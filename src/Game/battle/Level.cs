@@ -125,8 +125,6 @@ public sealed partial class Level : IReference
         CurrentLevelSerializationData = layout;
     }
 
-    // ---- areas ----
-
     public SceneSerializationAreaData? CurrentAreaSerialData
     {
         get
@@ -189,8 +187,6 @@ public sealed partial class Level : IReference
 
     /// <summary>The camera's flight at level start.</summary>
     public SplinePath? StartCameraMovePath => CurrentLevelSerializationData?.StartCameraMovePath;
-
-    // ---- area flow ----
 
     /// <summary>The current area is cleared: spawn the next area's targets and leave in <see cref="UPDATE_AREA_INFO_RATE"/> s.</summary>
     public void StartArea()
@@ -306,8 +302,6 @@ public sealed partial class Level : IReference
         }
     }
 
-    // ---- counters ----
-
     public void AddKillTargetCount() => CurLevelKillTargetCount++;
 
     /// <summary>Dead pass targets of the run over pass targets of the level (not a number for a level without any).</summary>
@@ -331,8 +325,6 @@ public sealed partial class Level : IReference
         m_CurLeveAllKillCount = count;
         return count;
     }
-
-    // ---- aim times ----
 
     /// <summary>A press in the scope starts an aim; a press after an unfinished one restarts it.</summary>
     public void StartAim()
@@ -374,8 +366,6 @@ public sealed partial class Level : IReference
 
     /// <summary>Seconds since the last run between areas began.</summary>
     public double GetRunAreaTime() => Clock.UnixSeconds - RunTime;
-
-    // ---- outline order ----
 
     /// <summary>Position of the target's attention index among the area's indexes; −1 if absent.</summary>
     public int GetAttentionIndex(TargetInfo info) => AttentionIndexList.IndexOf(info.AttentionIndex);

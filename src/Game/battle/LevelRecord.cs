@@ -72,8 +72,6 @@ public sealed class LevelRecord
         FireSDKEventUtil.Instance.AnalyzeData.ClearWaveKillTargetQueue();
     }
 
-    // ---- streaks and day counts ----
-
     public void AddBattleResultTimes(bool isWin)
     {
         if (isWin)

@@ -26,13 +26,10 @@ public sealed partial class ArmsShopController : GameFrameworkComponent
     private DataPlayer? mDataPlayer;
     private DataGamePrefs? mDataGamePrefs;
     private DataUnlock? mDataUnlock;
-    private readonly Dictionary<int, ShopHeroEntity> heroEntityDic;
     private readonly List<object> unloadRes;
-    private int curShowHero;
     private readonly ShopPictures m_Pictures;
     private readonly List<float> HeroMaxAttrValue;
-    private ShopGunEntity? gunEntity;
-    private readonly Dictionary<int, List<bool>> isLoadFinish;
+    private readonly ShopHeroShow m_Heroes;
     private readonly HashSet<int> m_LoadingGuns = new();
     private bool m_LoadingCamera;
 
@@ -44,19 +41,17 @@ public sealed partial class ArmsShopController : GameFrameworkComponent
         m_gunObj = new Dictionary<int, GameObjectTemplate>();
         m_GunData = new Dictionary<int, GunData>();
         ambientSkyColor = new Color(54f / 255f, 58f / 255f, 66f / 255f, 1f);
-        heroEntityDic = new Dictionary<int, ShopHeroEntity>();
         unloadRes = new List<object>();
-        curShowHero = -1;
         m_Pictures = new ShopPictures(this);
         HeroMaxAttrValue = new List<float>();
-        isLoadFinish = new Dictionary<int, List<bool>>();
+        m_Heroes = new ShopHeroShow(this);
     }
 
     /// <summary>The hero turntable, once the rig has loaded.</summary>
     public AutoDragSpin? HeroDrag { get; private set; }
 
     /// <summary>The hero shown last, -1 when none.</summary>
-    public int CurShowHero => curShowHero;
+    public int CurShowHero => m_Heroes.CurShowHero;
 
     private Transform RigParent => m_InstanceTransfrom ?? Transform;
 
@@ -102,16 +97,7 @@ public sealed partial class ArmsShopController : GameFrameworkComponent
 
     private void InitHeroShop()
     {
-        foreach (ShopHeroEntity hero in heroEntityDic.Values)
-        {
-            if (hero.Exists())
-            {
-                EngineObject.Destroy(hero.GameObject);
-            }
-        }
-
-        heroEntityDic.Clear();
-        curShowHero = -1;
+        m_Heroes.Clear();
         unloadRes.Clear();
         InitHeroMaxAttrValue();
         m_Pictures.UnloadHeroTex();
@@ -409,14 +395,7 @@ public sealed partial class ArmsShopController : GameFrameworkComponent
     public void ExitShop()
     {
         OpenShopPanel(UIInstrumenType.Gun);
-        curShowHero = -1;
-        foreach (ShopHeroEntity hero in heroEntityDic.Values)
-        {
-            if (hero.Exists())
-            {
-                EngineObject.Destroy(hero.GameObject);
-            }
-        }
+        m_Heroes.Clear();
 
         foreach (object asset in unloadRes)
         {
@@ -425,7 +404,6 @@ public sealed partial class ArmsShopController : GameFrameworkComponent
 
         unloadRes.Clear();
         UnloadHeroTex();
-        heroEntityDic.Clear();
         UnloadArmsRes();
         HideArmsCamera();
         UnloadHeroSkin();

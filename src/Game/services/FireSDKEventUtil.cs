@@ -22,8 +22,6 @@ public sealed class FireSDKEventUtil : Singleton<FireSDKEventUtil>
     /// <summary>The analytics counters, created on first use.</summary>
     public AnalyzeData AnalyzeData => mAnalyzeData ??= new AnalyzeData();
 
-    // ----- battle -----
-
     public void ClearTarget(EnumTarget target, double time, IEnumerable<EnumKillType>? type) =>
         Send("ClearTarget", e => e.Add("TargetType", target.ToString()).Add("AimTime", time).Add("KillType", Names(type)));
 
@@ -89,8 +87,6 @@ public sealed class FireSDKEventUtil : Singleton<FireSDKEventUtil>
     public void EndRunArea() =>
         Send("EndRunArea", e => e.Add("RunTimeTime", Model<DataLevel>()?.CurrentLevel?.GetRunAreaTime() ?? 0d));
 
-    // ----- ads -----
-
     public void VedioClick(string path) => Send("VedioClick", e => e.Add("path", path));
 
     /// <summary>A rewarded-video completion; a watched one also reports "DisplayRVFinish" and counts the video.</summary>
@@ -123,8 +119,6 @@ public sealed class FireSDKEventUtil : Singleton<FireSDKEventUtil>
     public void DisplayINTMax() => Send("DisplayINTMax", null);
 
     public void DisplayBanner() => Send("DisplayBanner", null);
-
-    // ----- rewards and shop -----
 
     public void TryGunUseDisplay(bool isUseFirearm, bool isTypeAds, int gunId, int scene)
     {
@@ -190,13 +184,9 @@ public sealed class FireSDKEventUtil : Singleton<FireSDKEventUtil>
 
     public void HeroUnlock(int HeroId) => Send("HeroUnlock", e => e.Add("HeroId", HeroId));
 
-    // ----- interface -----
-
     public void OpenForm(string form, bool isOpen) => Send("OpenForm", e => e.Add("FormName", form).Add("IsOpen", TrueFalse(isOpen)));
 
     public void CutMainMap(bool isClick) => Send("CutMainMap", e => e.Add("isClick", TrueFalse(isClick)));
-
-    // ----- sending -----
 
     private void Send(string eventName, Action<EventParams>? own)
     {

@@ -198,7 +198,7 @@ public sealed class LevelRunFixture : IDisposable
         GameManager.Event.Subscribe(LoadDataTableFailureEventArgs.EventId, (_, _) => reported++);
         foreach (string name in DataConfigDefinitionConfig.DataTableDataNames)
         {
-            if (GameManager.DataTable.GetDataTable(typeof(DRLevel).Assembly.GetType("TorvexGame.DR" + name)!) is null)
+            if (GameManager.DataTable.GetDataTable(DataConfigDefinitionConfig.RowTypeOf(name)!) is null)
             {
                 GameManager.DataTable.LoadDataTable(name, AssetUtility.GetDataTableAsset(name, false), this);
             }

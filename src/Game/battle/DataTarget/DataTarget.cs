@@ -6,7 +6,7 @@ namespace TorvexGame;
 
 /// <summary>
 /// The target catalogue (one <see cref="TargetInfo"/> per target-table row) and the live registry of the current
-/// area's targets, with the area damage, aim and mark operations that act on all of them.
+/// area's targets, with the aim and mark operations that act on all of them and the area damage (<see cref="TargetAreaDamage"/>).
 /// </summary>
 public sealed partial class DataTarget : DataBase
 {
@@ -21,6 +21,12 @@ public sealed partial class DataTarget : DataBase
     private readonly List<int> curPatrolList = new();
     private readonly List<int> curStandlList = new();
     private List<EntityTargetable> AreaEntityTargetList = new();
+    private readonly TargetAreaDamage m_AreaDamage;
+
+    public DataTarget()
+    {
+        m_AreaDamage = new TargetAreaDamage(this);
+    }
 
     /// <summary>The player has fired in this area.</summary>
     public bool IsPlayerShoot { get; private set; }
@@ -55,28 +61,22 @@ public sealed partial class DataTarget : DataBase
 
     public TargetInfo? GetTargetInfo(EnumTarget targetId) => GetTargetInfo((int)targetId);
 
-    // ---- registry ----
-
     /// <summary>Remembers the registry's targets as the area snapshot.</summary>
     public void SetAreaEntityTargetList() => AreaEntityTargetList = new List<EntityTargetable>(dicEntityTarget.Values);
 
     public void ClearNowTargetList() => dicEntityTarget.Clear();
 
     /// <summary>The registry's targets in insertion order, copied so the walk survives changes to the registry.</summary>
-    private EntityTargetable[] Snapshot()
+    internal EntityTargetable[] Snapshot()
     {
         var targets = new EntityTargetable[dicEntityTarget.Count];
         dicEntityTarget.Values.CopyTo(targets, 0);
         return targets;
     }
 
-    // ---- shot mark ----
-
     public void SetPlayerShoot(object? sender, GameEventArgs e) => IsPlayerShoot = true;
 
     public void SetPlayerShoot(bool isShoot) => IsPlayerShoot = isShoot;
-
-    // ---- time bags ----
 
     public void ResetStateTime()
     {
@@ -104,8 +104,6 @@ public sealed partial class DataTarget : DataBase
         bag.RemoveAt(index);
         return value;
     }
-
-    // ---- aim ----
 
     /// <summary>The live target nearest (by angle) to the scope camera's last aim ray; plain drums do not count.</summary>
     public EntityTargetable? GetNearestShootTarget() => GetNearestShootTarget(BattleContext.AimRay);
@@ -142,105 +140,22 @@ public sealed partial class DataTarget : DataBase
     private static bool IsPlainDrum(EntityTargetable target) =>
         target.EntityDataTarget?.TargetInfo?.EntityId == (int)EnumEntity.TargetDrum;
 
-    // ---- area damage ----
-
     /// <summary>
     /// An explosion of <paramref name="blaster"/>: every registered target is marked as bombed, and every other one
     /// within <paramref name="range"/> (any distance for a negative range) takes <paramref name="damage"/>.
     /// </summary>
-    public void BlastDamageApply(EntityTargetable blaster, float range, float damage)
-    {
-        foreach (EntityTargetable target in SelectBlasted(blaster, range))
-        {
-            target.BombDamage(damage, blaster.CachedTransform.Position);
-        }
-    }
-
-    /// <summary>
-    /// Marks every registered target as bombed and lists the others the blast reaches, each once. The list is taken
-    /// before any damage, so blasts set off by this one never change the walk.
-    /// </summary>
-    private List<EntityTargetable> SelectBlasted(EntityTargetable blaster, float range)
-    {
-        var selected = new List<EntityTargetable>();
-        if (dicEntityTarget.Count == 0)
-        {
-            return selected;
-        }
-
-        bool limited = range >= 0f;
-        float rangeSquared = range * range;
-        Vector3 centre = blaster.CachedTransform.Position;
-        foreach (EntityTargetable target in Snapshot())
-        {
-            target.AddKillType(EnumKillType.Bomb);
-            if (target == blaster || selected.Contains(target))
-            {
-                continue;
-            }
-
-            if (limited && Vector3.DistanceSquared(target.CachedTransform.Position, centre) > rangeSquared)
-            {
-                continue;
-            }
-
-            selected.Add(target);
-        }
-
-        return selected;
-    }
+    public void BlastDamageApply(EntityTargetable blaster, float range, float damage) => m_AreaDamage.BlastDamageApply(blaster, range, damage);
 
     /// <summary>A chained blast: the reached targets are hit one after another, 0.17 s of real time apart.</summary>
-    public void InterlinkBomb(EntityTargetable blaster, float range, float damage)
-    {
-        List<EntityTargetable> list = SelectBlasted(blaster, range);
-        InterlinkBombTarget(list, 0, damage, blaster.CachedTransform.Position);
-    }
+    public void InterlinkBomb(EntityTargetable blaster, float range, float damage) => m_AreaDamage.InterlinkBomb(blaster, range, damage);
 
-    public void InterlinkBombTarget(List<EntityTargetable> list, int index, float damage, Vector3 position)
-    {
-        if (index >= list.Count)
-        {
-            return;
-        }
+    public void InterlinkBombTarget(List<EntityTargetable> list, int index, float damage, Vector3 position) =>
+        m_AreaDamage.InterlinkBombTarget(list, index, damage, position);
 
-        GameManager.Timer.Register(InterlinkBombInterval, () =>
-        {
-            EntityTargetable target = list[index];
-            if (target.Exists())
-            {
-                target.BombDamage(damage, position);
-            }
-
-            InterlinkBombTarget(list, index + 1, damage, position);
-        }, useRealTime: true);
-    }
-
-    public void InterActiveKill(EntityTargetable target, float damage)
-    {
-        target.AddKillType(EnumKillType.InterActiveKill);
-        target.InterActiveDamage(damage);
-    }
+    public void InterActiveKill(EntityTargetable target, float damage) => m_AreaDamage.InterActiveKill(target, damage);
 
     /// <summary>A falling tower kills every registered target of the area but the hostages.</summary>
-    public void TowerKill(object? tower, float range, float damage)
-    {
-        foreach (EntityTargetable target in Snapshot())
-        {
-            if (target.EntityDataTarget?.TargetInfo?.EntityId == (int)EnumEntity.TargetHostage)
-            {
-                continue;
-            }
-
-            FreeRagdollOf(target);
-            target.AddKillType(EnumKillType.InterActiveKill);
-
-            // A falling tower kills: tougher men than the damage would leave standing die as well.
-            target.InterActiveDamage(MathF.Max(damage, target.HP));
-        }
-    }
-
-    // ---- marks ----
+    public void TowerKill(object? tower, float range, float damage) => m_AreaDamage.TowerKill(tower, range, damage);
 
     public void ShowTargetIndicateUI()
     {

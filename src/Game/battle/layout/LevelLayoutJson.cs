@@ -7,110 +7,16 @@ using Sniper.Framework;
 namespace TorvexGame;
 
 /// <summary>
-/// The JSON form of level layouts, shared by the level-data files and the layout holder in scene files. Fields are
-/// written compactly in declaration order; object references are written as {"path": "Root/Child"} ("" for none).
-/// Reading keeps a record's defaults for every field that is absent or of the wrong kind (the latter is logged).
+/// The JSON form of level layouts, shared by the level-data files and the layout holder in scene files (written by
+/// <see cref="LevelLayoutJsonWriter"/>). Reading keeps a record's defaults for every field that is absent or of the
+/// wrong kind (the latter is logged); object references are read from {"path": "Root/Child"} ("" for none).
 /// </summary>
 public static class LevelLayoutJson
 {
-    private static readonly JsonWriterOptions s_WriterOptions = new() { Indented = false, SkipValidation = false };
-
-    // ---------------- writing ----------------
-
     /// <summary>One level-data line: {"LevelId": …, "LevelData": {…}}.</summary>
-    public static string WriteSceneLevelData(SceneLevelData data)
-    {
-        using var stream = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(stream, s_WriterOptions))
-        {
-            writer.WriteStartObject();
-            writer.WriteNumber("LevelId", data.LevelId);
-            writer.WritePropertyName("LevelData");
-            WriteLevel(writer, data.LevelData ?? new LevelSerializationData());
-            writer.WriteEndObject();
-        }
+    public static string WriteSceneLevelData(SceneLevelData data) => LevelLayoutJsonWriter.WriteSceneLevelData(data);
 
-        return Encoding.UTF8.GetString(stream.ToArray());
-    }
-
-    public static void WriteLevel(Utf8JsonWriter writer, LevelSerializationData level)
-    {
-        writer.WriteStartObject();
-        writer.WriteStartArray("m_ScenesAreaDatas");
-        foreach (SceneSerializationAreaData area in level.m_ScenesAreaDatas)
-        {
-            WriteArea(writer, area ?? new SceneSerializationAreaData());
-        }
-
-        writer.WriteEndArray();
-        writer.WriteNumber("m_LevelId", level.m_LevelId);
-        WriteReference(writer, "m_StartCameraMovePath", level.m_StartCameraMovePath);
-        WriteReference(writer, "m_SceneOriginMgr", level.m_SceneOriginMgr);
-        writer.WriteEndObject();
-    }
-
-    private static void WriteArea(Utf8JsonWriter writer, SceneSerializationAreaData area)
-    {
-        writer.WriteStartObject();
-        writer.WriteNumber("m_AreaId", area.m_AreaId);
-        writer.WriteBoolean("m_IsCanDoSlowTime", area.m_IsCanDoSlowTime);
-        PlayerPointData player = area.m_PlayerPointData ?? new PlayerPointData();
-        writer.WriteStartObject("m_PlayerPointData");
-        writer.WriteNumber("m_BlindageType", (int)player.m_BlindageType);
-        writer.WriteNumber("m_CarrierType", (int)player.m_CarrierType);
-        writer.WriteNumber("m_PassAreaType", (int)player.m_PassAreaType);
-        WriteReference(writer, "m_PlayerHidePointTransform", player.m_PlayerHidePointTransform);
-        WriteReference(writer, "VehiclePath", player.VehiclePath);
-        writer.WriteEndObject();
-        writer.WriteStartArray("m_TargetPointDatas");
-        foreach (TargetSerializableData point in area.m_TargetPointDatas)
-        {
-            WriteTarget(writer, point ?? new TargetSerializableData());
-        }
-
-        writer.WriteEndArray();
-        LevelCameraParams camera = area.m_LevelCameraSerializeData ?? new LevelCameraParams();
-        writer.WriteStartObject("m_LevelCameraSerializeData");
-        WriteVector2(writer, "m_xLimit", camera.m_xLimit);
-        WriteVector2(writer, "m_yLimit", camera.m_yLimit);
-        writer.WriteNumber("m_ShootCamFov", camera.m_ShootCamFov);
-        writer.WriteNumber("m_AimCamFov", camera.m_AimCamFov);
-        writer.WriteEndObject();
-        writer.WriteEndObject();
-    }
-
-    private static void WriteTarget(Utf8JsonWriter writer, TargetSerializableData point)
-    {
-        writer.WriteStartObject();
-        writer.WriteNumber("m_PointId", point.m_PointId);
-        writer.WriteNumber("m_EnumTargetType", (int)point.m_EnumTargetType);
-        writer.WriteNumber("m_EnumTargetAttackType", (int)point.m_EnumTargetAttackType);
-        WriteReference(writer, "m_TargetPointTransform", point.m_TargetPointTransform);
-        WriteReference(writer, "TargetPatrolPath", point.TargetPatrolPath);
-        WriteReference(writer, "TargetAttackPath", point.TargetAttackPath);
-        WriteReference(writer, "TargetStartPath", point.TargetStartPath);
-        writer.WriteBoolean("IsUseNav", point.IsUseNav);
-        writer.WriteBoolean("IsShowHitTip", point.IsShowHitTip);
-        writer.WriteNumber("OutlineDelayTime", point.OutlineDelayTime);
-        writer.WriteEndObject();
-    }
-
-    private static void WriteVector2(Utf8JsonWriter writer, string name, Vector2 value)
-    {
-        writer.WriteStartObject(name);
-        writer.WriteNumber("x", value.X);
-        writer.WriteNumber("y", value.Y);
-        writer.WriteEndObject();
-    }
-
-    private static void WriteReference(Utf8JsonWriter writer, string name, Component? target)
-    {
-        writer.WriteStartObject(name);
-        writer.WriteString("path", target is null || target.IsDestroyed ? string.Empty : SceneReferences.PathOf(target.Transform));
-        writer.WriteEndObject();
-    }
-
-    // ---------------- reading ----------------
+    public static void WriteLevel(Utf8JsonWriter writer, LevelSerializationData level) => LevelLayoutJsonWriter.WriteLevel(writer, level);
 
     /// <summary>
     /// Reads one level-data line. A line that is not a JSON object is logged and gives an empty entry (level id 0,

@@ -36,8 +36,6 @@ public static class LevelSceneComponents
         SceneComponentRegistry.Register(nameof(SceneSerializationData), AddSerializationData, OrderLayouts);
     }
 
-    // ---------------- reading ----------------
-
     private static void AddSerializationData(GameObject owner, JsonElement data, SceneReferences references)
     {
         SceneSerializationData holder = owner.AddComponent<SceneSerializationData>();
@@ -163,8 +161,6 @@ public static class LevelSceneComponents
             }
         }
     }
-
-    // ---------------- writing (content tools) ----------------
 
     /// <summary>The scene-file data of a layout holder: its scene name and every layout, references as paths.</summary>
     public static JsonElement WriteSerializationData(SceneSerializationData holder)

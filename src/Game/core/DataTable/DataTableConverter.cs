@@ -9,11 +9,8 @@ namespace TorvexGame;
 public static class DataTableConverter
 {
     /// <summary>The row class of a table name ("Gun" → <see cref="DRGun"/>), or null.</summary>
-    public static Type? RowTypeOf(string dataTableName)
-    {
-        Type? type = typeof(DataTableConverter).Assembly.GetType("TorvexGame.DR" + dataTableName);
-        return type is not null && typeof(GameDataRow).IsAssignableFrom(type) && !type.IsAbstract ? type : null;
-    }
+    public static Type? RowTypeOf(string dataTableName) =>
+        DataConfigDefinitionConfig.RowTypeOf(dataTableName) is { } type && typeof(GameDataRow).IsAssignableFrom(type) ? type : null;
 
     /// <summary>
     /// The binary table of <paramref name="textBytes"/> (a UTF-8 table text) read with <paramref name="rowType"/>;

@@ -12,8 +12,6 @@ namespace TorvexGame;
 /// </summary>
 public static class DataTableExtension
 {
-    private const string DataRowClassPrefixName = "TorvexGame.DR";
-
     /// <summary>Cell separator of a row.</summary>
     public static readonly char[] DataSplitSeparators = { '\t' };
 
@@ -23,7 +21,7 @@ public static class DataTableExtension
     private static readonly char[] s_ListSeparators = { ',' };
 
     /// <summary>
-    /// Requests one table. <paramref name="dataTableName"/> is a row class name, optionally followed by '_' and the
+    /// Requests one table. <paramref name="dataTableName"/> is a table of the game, optionally followed by '_' and the
     /// table's own name ("Gun", "Gun_Extra"); a name with more parts requests nothing. Completion arrives as the
     /// data-table load success or failure event carrying <paramref name="userData"/>.
     /// </summary>
@@ -40,11 +38,10 @@ public static class DataTableExtension
             return;
         }
 
-        string dataRowClassName = DataRowClassPrefixName + splitedNames[0];
-        Type? dataRowType = typeof(DataTableExtension).Assembly.GetType(dataRowClassName);
-        if (dataRowType is null || !typeof(DataRowBase).IsAssignableFrom(dataRowType))
+        Type? dataRowType = DataConfigDefinitionConfig.RowTypeOf(splitedNames[0]);
+        if (dataRowType is null)
         {
-            Log.Error("新表格需执行一下TorvexGame/Generate DataTables，class name '{0}'.", dataRowClassName);
+            Log.Error("新表格需执行一下TorvexGame/Generate DataTables，class name '{0}'.", "TorvexGame.DR" + splitedNames[0]);
             return;
         }
 

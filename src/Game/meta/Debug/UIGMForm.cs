@@ -17,7 +17,7 @@ public sealed class UIGMForm : UGuiForm
     public const string PopGradeOption = "GM_评分";
     public const string ClearedText = "清除数据完成！";
 
-    // ---- layout references (set by the form's view) ----
+    // Layout references, set by the form's view.
     public Button m_BgClose = null!;
     public GMInputField m_LevelTxt = null!;
     public Button m_CurLevel = null!;

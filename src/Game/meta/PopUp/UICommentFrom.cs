@@ -11,7 +11,7 @@ public sealed class UICommentFrom : UGuiForm
 {
     private const int StarCount = 5;
 
-    // ---- layout references (set by the form's view) ----
+    // Layout references, set by the form's view.
     public Button btn_submitbutton = null!;
     public Button btn_notnowsubmitbutton = null!;
     public Button[] btn_StarsCpm = Array.Empty<Button>();

@@ -11,7 +11,7 @@ namespace TorvexGame;
 /// </summary>
 public sealed class UISettingForm : UGuiForm
 {
-    // ---- layout references (set by the form's view) ----
+    // Layout references, set by the form's view.
     public Button btn_closeUI_Cpm = null!;
     public Button btn_soundClose_Cpm = null!;
     public Button btn_soundOpen_Cpm = null!;

@@ -69,8 +69,6 @@ public class EntityTargetHostage : EntityHumanTarget
         base.OnHide(isShutdown, userData);
     }
 
-    // ---- state machine ----
-
     public override void CreateFsm()
     {
         AddFsmState();
@@ -107,8 +105,6 @@ public class EntityTargetHostage : EntityHumanTarget
         stateList.Clear();
         fsm = null;
     }
-
-    // ---- damage and death ----
 
     /// <summary>Keeps the hit for the fall, then deals the damage.</summary>
     public override void ShootDamage(float value, RaycastHit hit)
@@ -155,8 +151,6 @@ public class EntityTargetHostage : EntityHumanTarget
         m_isDoingRagDoll = true;
         ShotRagdoll();
     }
-
-    // ---- help bubble ----
 
     /// <summary>Pops the help bubble up for about five seconds.</summary>
     public void PlayHelpAnim()

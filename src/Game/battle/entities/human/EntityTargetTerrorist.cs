@@ -125,8 +125,6 @@ public class EntityTargetTerrorist : EntityHumanTarget
         TerroristRig.PoseRifle(this);
     }
 
-    // ---- state machine ----
-
     public override void CreateFsm()
     {
         AddFsmState();
@@ -186,8 +184,6 @@ public class EntityTargetTerrorist : EntityHumanTarget
         stateList.Clear();
         fsm = null;
     }
-
-    // ---- damage and death ----
 
     public override void ShootDamage(float value, RaycastHit hit)
     {
@@ -323,8 +319,6 @@ public class EntityTargetTerrorist : EntityHumanTarget
 
         base.FreeRagdoll();
     }
-
-    // ---- fire back ----
 
     /// <summary>
     /// One burst: the muzzle flashes and three bullets follow 0.11 s apart. Half the bursts hurt, and only with their

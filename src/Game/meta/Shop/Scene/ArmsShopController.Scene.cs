@@ -102,12 +102,7 @@ public sealed partial class ArmsShopController
             m_gunCamera.obj_HeroPanel.SetActive(panel == UIInstrumenType.Hero);
         }
 
-        if (gunEntity.Exists())
-        {
-            EngineObject.Destroy(gunEntity!.GameObject);
-        }
-
-        gunEntity = null;
+        m_Heroes.DropHeroGun();
     }
 
     public void ShowTryArmsCamera(bool isResult)
@@ -215,8 +210,6 @@ public sealed partial class ArmsShopController
     /// <summary>The model of a loaded gun, or null.</summary>
     public ShopGunEntity? GetArmsEntity(int gunId) => m_gunEntityDic.TryGetValue(gunId, out ShopGunEntity? gun) ? gun : null;
 
-    // ---- Turntables -------------------------------------------------------------------------------------------
-
     public AutoDragSpin? GetMeshArmsRotate(ArmAimType aimType) => m_gunMeshRotate.TryGetValue(aimType, out AutoDragSpin? spin) ? spin : null;
 
     public void PauseArmsRotate(ArmAimType aimType) => GetMeshArmsRotate(aimType)?.PauseSpinCallback();
@@ -239,170 +232,49 @@ public sealed partial class ArmsShopController
 
     public void CloseArmsUnlock() => GetMeshArmsRotate(ArmAimType.Sniper)?.ResumeSpinCallback();
 
-    // ---- Heroes -----------------------------------------------------------------------------------------------
-
     /// <summary>Shows a hero holding the equipped gun in his skin once his model, the gun and the skin are all loaded.</summary>
-    public void ShowHero(int heroId, Action? callback)
-    {
-        if (!isLoadFinish.TryGetValue(heroId, out List<bool>? flags))
-        {
-            flags = new List<bool> { false, false, false };
-            isLoadFinish[heroId] = flags;
-        }
+    public void ShowHero(int heroId, Action? callback) => m_Heroes.ShowHero(heroId, callback);
 
-        flags[0] = flags[1] = flags[2] = false;
-        curShowHero = heroId;
-        LoadHero(heroId, () => FinishLoadHero(heroId, 0, callback));
-        LoadGun(() => FinishLoadHero(heroId, 1, callback));
-        LoadHeroSkin(curShowHero, () => FinishLoadHero(heroId, 2, callback));
-    }
+    public void CutHero(int heroId, Action? callback) => m_Heroes.CutHero(heroId, callback);
 
-    public void CutHero(int heroId, Action? callback)
-    {
-        HeroExit();
-        ShowHero(heroId, callback);
-    }
+    public void LoadHero(int heroId, Action? callback) => m_Heroes.LoadHero(heroId, callback);
 
-    public void LoadHero(int heroId, Action? callback)
-    {
-        if (heroEntityDic.ContainsKey(heroId))
-        {
-            callback?.Invoke();
-            return;
-        }
+    public void LoadGun(Action? callback) => m_Heroes.LoadGun(callback);
 
-        string assetName = AssetUtility.GetShopHeroEntity(HeroRow(heroId)?.ShopPath ?? string.Empty);
-        GameManager.Resource.LoadAsset(assetName, new LoadAssetCallbacks(
-            (name, asset, duration, userData) =>
-            {
-                if (heroEntityDic.ContainsKey(heroId))
-                {
-                    callback?.Invoke();
-                    return;
-                }
-
-                GameObject? model = (asset as GameObjectTemplate)?.Instantiate(RigParent);
-                if (model?.GetComponent<ShopHeroEntity>() is not { } hero)
-                {
-                    if (model is not null)
-                    {
-                        EngineObject.Destroy(model);
-                    }
-
-                    Log.Error(HeroWithoutEntityText + heroId);
-                    return;
-                }
-
-                model.SetActive(false);
-                heroEntityDic[heroId] = hero;
-                unloadRes.Add(asset);
-                callback?.Invoke();
-                if (m_gunCamera.Exists())
-                {
-                    model.Transform.SetParent(m_gunCamera!.trans_HeroParent, false);
-                    model.Transform.SetTransformOrigin();
-                }
-            },
-            (name, status, error, userData) =>
-            {
-                Log.Error(HeroLoadFailText + name + " (the shop model of hero " + heroId + " in " + AssetUtility.GetDataTableAsset("Hero", false) + ")");
-                callback?.Invoke();
-            }));
-    }
-
-    public void LoadGun(Action? callback)
-    {
-        int gunId = PlayerData.GetCurGunId();
-        if (m_gunEntityDic.ContainsKey(gunId))
-        {
-            callback?.Invoke();
-            return;
-        }
-
-        LoadArms(gunId, callback);
-    }
-
-    public void FinishLoadHero(int heroId, int index, Action? callback)
-    {
-        if (!isLoadFinish.TryGetValue(heroId, out List<bool>? flags))
-        {
-            return;
-        }
-
-        flags[index] = true;
-        if (!IsHeroAllFinish(heroId))
-        {
-            return;
-        }
-
-        HeroExit();
-        // A hero whose model failed to load is not shown; the panel still goes on.
-        if (heroEntityDic.TryGetValue(heroId, out ShopHeroEntity? hero))
-        {
-            HeroEnter(heroId, hero);
-        }
-
-        callback?.Invoke();
-    }
+    public void FinishLoadHero(int heroId, int index, Action? callback) => m_Heroes.FinishLoadHero(heroId, index, callback);
 
     /// <summary>True once when all three loads of the hero's request are done; the flags then read as not done again.</summary>
-    public bool IsHeroAllFinish(int heroId)
-    {
-        if (!isLoadFinish.TryGetValue(heroId, out List<bool>? flags) || flags.Any(done => !done))
-        {
-            return false;
-        }
+    public bool IsHeroAllFinish(int heroId) => m_Heroes.IsHeroAllFinish(heroId);
 
-        flags[0] = flags[1] = flags[2] = false;
-        return true;
-    }
+    public void HeroEnter(int heroId, ShopHeroEntity hero) => m_Heroes.HeroEnter(heroId, hero);
 
-    public void HeroEnter(int heroId, ShopHeroEntity hero)
-    {
-        hero.HeroEnter();
-        InitGun(PlayerData.GetCurGunId(), hero.trans_gunParent);
-        hero.SetSkin(GetHeroSkin(heroId));
-        if (gunEntity.Exists() && !gunEntity!.GameObject.ActiveSelf)
-        {
-            gunEntity.GameObject.SetActive(true);
-        }
-    }
-
-    public void HeroExit()
-    {
-        foreach (ShopHeroEntity hero in heroEntityDic.Values)
-        {
-            if (hero.Exists() && hero.GameObject.ActiveSelf)
-            {
-                hero.HeroExit();
-            }
-        }
-    }
+    public void HeroExit() => m_Heroes.HeroExit();
 
     /// <summary>Puts a copy of the gun's model in the hero's hand (made once per panel opening).</summary>
-    public void InitGun(int gunId, Transform parent)
-    {
-        if (!gunEntity.Exists())
-        {
-            gunEntity = m_gunObj.TryGetValue(gunId, out GameObjectTemplate? template) ? template.Instantiate(parent)?.GetComponent<ShopGunEntity>() : null;
-            if (gunEntity is null)
-            {
-                return;
-            }
-        }
-        else
-        {
-            gunEntity!.Transform.SetParent(parent, false);
-        }
-
-        gunEntity.Transform.SetTransformOrigin();
-        gunEntity.trans_Entity.SetTransformOrigin();
-        gunEntity.trans_Gun.SetTransformOrigin();
-    }
+    public void InitGun(int gunId, Transform parent) => m_Heroes.InitGun(gunId, parent);
 
     /// <summary>The hero model loaded for the id, or null.</summary>
-    public ShopHeroEntity? GetHeroEntity(int heroId) => heroEntityDic.TryGetValue(heroId, out ShopHeroEntity? hero) ? hero : null;
+    public ShopHeroEntity? GetHeroEntity(int heroId) => m_Heroes.GetHeroEntity(heroId);
 
     /// <summary>The copy of the equipped gun the shown hero holds, or null.</summary>
-    public ShopGunEntity? HeroGun => gunEntity;
+    public ShopGunEntity? HeroGun => m_Heroes.HeroGun;
+
+    /// <summary>The hero the shop shows: his model, the equipped gun in his hands and his skin.</summary>
+    internal ShopHeroShow Heroes => m_Heroes;
+
+    /// <summary>Parent of the shop's models before the rig takes them.</summary>
+    internal Transform ModelParent => RigParent;
+
+    /// <summary>The shop's camera rig, once it has loaded.</summary>
+    internal ShopCameraEntity? ShopCamera => m_gunCamera;
+
+    /// <summary>The loaded template of a gun's model, or null.</summary>
+    internal GameObjectTemplate? GunTemplate(int gunId) => m_gunObj.TryGetValue(gunId, out GameObjectTemplate? template) ? template : null;
+
+    /// <summary>An asset the shop releases when it closes.</summary>
+    internal void KeepForUnload(object asset) => unloadRes.Add(asset);
+
+    internal int EquippedGunId => PlayerData.GetCurGunId();
+
+    internal static DRHero? HeroRowOf(int heroId) => HeroRow(heroId);
 }
