@@ -5,7 +5,7 @@ using Sniper.Framework;
 
 namespace TorvexGame;
 
-/// <summary>The battle HUD's scope: touch input, the open and close sequence, recoil, effects, the tutorial hint and the trial-gun tip.</summary>
+/// <summary>The battle HUD's scope: touch input, the open and close sequence, recoil, effects, the tutorial hint; it owns the trial-gun tip.</summary>
 public sealed class BattleScope
 {
     private const float ScopeOffDelay = 0.5f;
@@ -24,7 +24,7 @@ public sealed class BattleScope
     private float m_curDragTime;
     private Action? m_OffScopeAction;
     private bool IsFireInterval;
-    private double tryTipShowTime;
+    private readonly BattleTryGunTip m_TryTip;
     private Timer? guidanceTimer;
 
     public BattleScope(UIBattleForm form, BattleHudModels models, BattleReadouts readouts)
@@ -32,7 +32,11 @@ public sealed class BattleScope
         m_Form = form;
         m_Models = models;
         m_Readouts = readouts;
+        m_TryTip = new BattleTryGunTip(form, models);
     }
+
+    /// <summary>The trial-gun tip and the scope magnification.</summary>
+    public BattleTryGunTip TryTip => m_TryTip;
 
     /// <summary>True while the scope is open (not while it closes).</summary>
     public bool IsOpenScope => m_IsOpenScope;
@@ -64,7 +68,7 @@ public sealed class BattleScope
         RecoilTweener = null;
         guidanceTimer.CancelGraceful();
         StopHitEffects();
-        CloseTryTip();
+        m_TryTip.CloseTryTip();
     }
 
     private GameObject? obj_PressHint => m_Form.obj_PressHint;
@@ -88,16 +92,6 @@ public sealed class BattleScope
     private ParticleSystem[] m_HitPlayerEff => m_Form.m_HitPlayerEff;
 
     private GameObject[] obj_killTimeHide => m_Form.obj_killTimeHide;
-
-    private GameObject? obj_TryTip => m_Form.obj_TryTip;
-
-    private Text? txt_TryGunName => m_Form.txt_TryGunName;
-
-    private RectTransform? rect_TryGunNameBG => m_Form.rect_TryGunNameBG;
-
-    private Image? rImg_TryGun => m_Form.rImg_TryGun;
-
-    private Text? txt_scopeMul => m_Form.txt_scopeMul;
 
     private Text? txt_targetDis => m_Form.txt_targetDis;
 
@@ -201,7 +195,7 @@ public sealed class BattleScope
         m_IsOpenScope = true;
         m_Readouts.PrepareDistance();
         UIBattleForm.SetActive(txt_targetDis?.GameObject, true);
-        CloseTryTip();
+        m_TryTip.CloseTryTip();
         if (obj_lens is not null && !obj_lens.ActiveSelf)
         {
             obj_lens.SetActive(true);
@@ -383,105 +377,5 @@ public sealed class BattleScope
                 m_Models.TriggerLeadBattleUI();
             }
         }, autoDestroyOwner: m_Form);
-    }
-
-    /// <summary>Hides the trial-gun tip and writes the scope magnification.</summary>
-    public void PrepareTryTip()
-    {
-        if (obj_TryTip is not null)
-        {
-            Tweens.Kill(obj_TryTip.Transform);
-            obj_TryTip.SetActive(false);
-            obj_TryTip.Transform.LocalPosition = Vector3.Zero;
-            obj_TryTip.Transform.LocalScale = Vector3.Zero;
-        }
-
-        float lensFov;
-        int trialGunId = m_Models.TrialGunId();
-        if (trialGunId <= 0)
-        {
-            lensFov = m_Models.EquippedGunLensFov();
-        }
-        else
-        {
-            DRGun? gun = BattleHudModels.GunRow(trialGunId);
-            lensFov = gun?.LensFov ?? m_Models.EquippedGunLensFov();
-            if (txt_TryGunName is not null)
-            {
-                txt_TryGunName.Content = gun?.GunName ?? string.Empty;
-                if (rect_TryGunNameBG is not null)
-                {
-                    rect_TryGunNameBG.SetSizeWithCurrentAnchors(0, UIExtension.GetAdvanceAtText(txt_TryGunName) + 120f);
-                }
-            }
-
-            tryTipShowTime = Math.Floor(Time.UnscaledTime);
-            if (rImg_TryGun is not null)
-            {
-                rImg_TryGun.Sprite = "gun_" + trialGunId;
-            }
-
-            if (GameManager.GunShop is { } shop)
-            {
-                shop.LoadGunIcon(trialGunId, () =>
-                {
-                    if (rImg_TryGun is not null && shop.GetGunTex(trialGunId) is { } picture)
-                    {
-                        rImg_TryGun.Sprite = picture;
-                    }
-
-                    if (m_Form.Available && !m_IsOpenScope)
-                    {
-                        PlayTryTip();
-                    }
-                });
-            }
-            else
-            {
-                PlayTryTip();
-            }
-        }
-
-        if (txt_scopeMul is not null)
-        {
-            txt_scopeMul.Content = GameManager.Localization.GetString(EnumLocalization.Battle_Scope, FormatMagnification(lensFov));
-        }
-    }
-
-    private static string FormatMagnification(float lensFov) =>
-        lensFov.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture);
-
-    private void PlayTryTip()
-    {
-        if (obj_TryTip is null)
-        {
-            return;
-        }
-
-        Transform tip = obj_TryTip.Transform;
-        obj_TryTip.SetActive(true);
-        tip.LocalScale = Vector3.Zero;
-        float delay = MathF.Max(0f, 0.5f - (float)(Math.Floor(Time.UnscaledTime) - tryTipShowTime));
-        Sequence sequence = Tweens.Sequence();
-        sequence.AppendInterval(delay);
-        sequence.Append(tip.TweenScale(2f, 0.1f).SetEase(Ease.Linear));
-        sequence.Append(tip.TweenScale(1f, 0.1f).SetEase(Ease.Linear));
-        sequence.AppendInterval(1.5f);
-        sequence.Append(tip.TweenLocalMove(new Vector3(-Screen.Width, tip.LocalPosition.Y, 0f), 0.1f).SetEase(Ease.Linear));
-        sequence.AppendCallback(CloseTryTip);
-        sequence.SetUpdate(true).SetTarget(tip);
-    }
-
-    public void CloseTryTip()
-    {
-        if (obj_TryTip is null)
-        {
-            return;
-        }
-
-        Tweens.Kill(obj_TryTip.Transform);
-        obj_TryTip.SetActive(false);
-        obj_TryTip.Transform.LocalScale = Vector3.One;
-        GameManager.GunShop?.UnloadGunTex();
     }
 }

@@ -8,12 +8,12 @@ namespace TorvexGame;
 
 /// <summary>
 /// The in-level HUD. Its scope (touch input, the scope's open and close sequence, recoil, effects, the tutorial hint,
-/// the trial-gun tip), its bullet row, its target row and its read-outs (level caption, timed-level bar, distance)
-/// are presenters it owns over the layout its view built; it shows kill broadcasts and the head-kill badge itself.
-/// It holds no aiming or shooting rules of its own.
+/// the trial-gun tip), its bullet row, its target row, its read-outs (level caption, timed-level bar, distance) and its
+/// kill broadcast with the head-kill badge are presenters it owns over the layout its view built. It holds no aiming or
+/// shooting rules of its own.
 /// Its tweens and timers run on real time, except the fire interval, which follows the game's time scale.
 /// </summary>
-public sealed partial class UIBattleForm : UGuiForm
+public sealed class UIBattleForm : UGuiForm
 {
     // Authored on the view.
     public Button? btn_GM;
@@ -83,11 +83,7 @@ public sealed partial class UIBattleForm : UGuiForm
     private WalletAnimation? CoinAnim;
     private int? m_TipPageSerial;
     private int? m_TopCoinSerial;
-    private Timer? timer_kill;
-    private Timer? timer_headKill;
-    private string NormalKillTxt_Cur = string.Empty;
-    private string DoubleKillTxt_Cur = string.Empty;
-    private string HeadKillTxt_Cur = string.Empty;
+    private readonly BattleKillBroadcast m_Broadcast;
     private object? mLevelControl;
     private EventSubscriber? m_Subscriber;
 
@@ -99,6 +95,7 @@ public sealed partial class UIBattleForm : UGuiForm
         m_Scope = new BattleScope(this, m_Models, m_Readouts);
         m_Bullets = new BattleBulletRow(this, m_Models);
         m_Targets = new BattleTargetRow(this, m_Models);
+        m_Broadcast = new BattleKillBroadcast(this, m_Models);
     }
 
     /// <summary>True while the scope is open (not while it closes).</summary>
@@ -109,6 +106,20 @@ public sealed partial class UIBattleForm : UGuiForm
 
     /// <summary>True while a shot's fire interval runs (the distance read-out ignores aim reports).</summary>
     public bool IsInFireInterval => m_Scope.IsInFireInterval;
+
+    /// <summary>The kill broadcast's picture of a normal kill, a double kill and a head kill, in the player's language.</summary>
+    internal string NormalKillTxt_Cur { get; private set; } = string.Empty;
+
+    internal string DoubleKillTxt_Cur { get; private set; } = string.Empty;
+
+    internal string HeadKillTxt_Cur { get; private set; } = string.Empty;
+
+    internal BattleTargetRow TargetRowPresenter => m_Targets;
+
+    internal BattleReadouts ReadoutsPresenter => m_Readouts;
+
+    /// <summary>The broadcast kind of a list of kill kinds: double kill first, then head kill, else the first kind.</summary>
+    public static EnumKillType BroadcastKind(IReadOnlyList<EnumKillType>? killTypes) => BattleKillBroadcast.BroadcastKind(killTypes);
 
     /// <summary>The bullet icon instances, leftmost first.</summary>
     public IReadOnlyList<Image> BulletIcons => m_Bullets.BulletIcons;
@@ -181,7 +192,7 @@ public sealed partial class UIBattleForm : UGuiForm
         m_Subscriber.Subscribe(BattleViewCloseScopeEventArgs.EventId, m_Scope.OnCloseScope);
         m_Subscriber.Subscribe(BattleViewScopeRecoilEventArgs.EventId, m_Scope.OnScopeRecoil);
         m_Subscriber.Subscribe(PlayerOpenFireEventArgs.EventId, m_Scope.OnPlayerOpenFire);
-        m_Subscriber.Subscribe(BattleViewKillTargetEventArgs.EventId, OnKillTarget);
+        m_Subscriber.Subscribe(BattleViewKillTargetEventArgs.EventId, m_Broadcast.OnKillTarget);
         m_Subscriber.Subscribe(TargetBulletReachEventArgs.EventId, m_Scope.OnTargetBulletReach);
         m_Subscriber.Subscribe(ShowKillTimeEventArgs.EventId, m_Scope.OnShowKillTime);
         m_Subscriber.Subscribe(PlayerMoveToNewAreaFinishEventArgs.EventId, m_Scope.OnPlayerMoveToNewAreaFinish);
@@ -203,8 +214,8 @@ public sealed partial class UIBattleForm : UGuiForm
         m_Scope.ShowScopeClosed();
         m_Targets.InitLevelWave();
         m_Bullets.InitBulletRow();
-        ResetBroadcast();
-        ResetHeadKill();
+        m_Broadcast.ResetBroadcast();
+        m_Broadcast.ResetHeadKill();
         m_Readouts.InitLevelTime();
         m_Scope.StopHitEffects();
         if (m_TopCoinSerial is null || !GameManager.UI.HasUIForm(m_TopCoinSerial.Value))
@@ -222,7 +233,7 @@ public sealed partial class UIBattleForm : UGuiForm
         }
 
         SortRenderers();
-        m_Scope.PrepareTryTip();
+        m_Scope.TryTip.PrepareTryTip();
         m_Targets.ClearKills();
     }
 
@@ -237,8 +248,7 @@ public sealed partial class UIBattleForm : UGuiForm
         }
 
         m_Scope.Close();
-        timer_kill.CancelGraceful();
-        timer_headKill.CancelGraceful();
+        m_Broadcast.Close();
         m_Readouts.Close();
         m_Bullets.DestroyBulletIcons();
         KillHudTweens();

@@ -5,30 +5,62 @@ using Sniper.Framework;
 
 namespace TorvexGame;
 
-/// <summary>The kill broadcast and the head-kill badge with its distance tip.</summary>
-public sealed partial class UIBattleForm
+/// <summary>The battle HUD's kill broadcast and the head-kill badge with its distance tip.</summary>
+public sealed class BattleKillBroadcast
 {
-    private void ResetBroadcast()
+    private readonly UIBattleForm m_Form;
+    private readonly BattleHudModels m_Models;
+    private Timer? timer_kill;
+    private Timer? timer_headKill;
+
+    public BattleKillBroadcast(UIBattleForm form, BattleHudModels models)
     {
-        SetActive(obj_Broadcast, false);
+        m_Form = form;
+        m_Models = models;
     }
 
-    private void ResetHeadKill()
+    private GameObject? obj_Broadcast => m_Form.obj_Broadcast;
+
+    private GameObject? obj_HeadKill => m_Form.obj_HeadKill;
+
+    private Transform? trans_HeadDisTip => m_Form.trans_HeadDisTip;
+
+    private Text? txt_HeadDisTip => m_Form.txt_HeadDisTip;
+
+    private Image? img_BroadcastIcon => m_Form.img_BroadcastIcon;
+
+    private Image? img_Broadcasttxt => m_Form.img_Broadcasttxt;
+
+    private Animator? anim_Broadcast => m_Form.anim_Broadcast;
+
+    /// <summary>The form closes: the broadcast's and the badge's timers stop.</summary>
+    public void Close()
     {
-        SetActive(obj_HeadKill, false);
+        timer_kill.CancelGraceful();
+        timer_headKill.CancelGraceful();
+    }
+
+    public void ResetBroadcast()
+    {
+        UIBattleForm.SetActive(obj_Broadcast, false);
+    }
+
+    public void ResetHeadKill()
+    {
+        UIBattleForm.SetActive(obj_HeadKill, false);
         if (trans_HeadDisTip is not null)
         {
             Tweens.Kill(trans_HeadDisTip);
             trans_HeadDisTip.LocalScale = Vector3.Zero;
         }
 
-        m_Readouts.KillTargetDistance = 0f;
+        m_Form.ReadoutsPresenter.KillTargetDistance = 0f;
     }
 
-    private void OnKillTarget(object? sender, GameEventArgs e)
+    public void OnKillTarget(object? sender, GameEventArgs e)
     {
         var args = (BattleViewKillTargetEventArgs)e;
-        m_Targets.EnqueueKilledTarget(args.KillTargetType);
+        m_Form.TargetRowPresenter.EnqueueKilledTarget(args.KillTargetType);
         ShowKillBroadcast(args.KillType);
     }
 
@@ -58,9 +90,9 @@ public sealed partial class UIBattleForm
         EnumKillType kind = BroadcastKind(killTypes);
         (string icon, string caption) = kind switch
         {
-            EnumKillType.DoubleKill => (DoubleKill, DoubleKillTxt_Cur),
-            EnumKillType.HeadKill => (HeadKill, HeadKillTxt_Cur),
-            _ => (NormalKill, NormalKillTxt_Cur),
+            EnumKillType.DoubleKill => (m_Form.DoubleKill, m_Form.DoubleKillTxt_Cur),
+            EnumKillType.HeadKill => (m_Form.HeadKill, m_Form.HeadKillTxt_Cur),
+            _ => (m_Form.NormalKill, m_Form.NormalKillTxt_Cur),
         };
         if (img_BroadcastIcon is not null)
         {
@@ -72,26 +104,26 @@ public sealed partial class UIBattleForm
             img_Broadcasttxt.Sprite = caption;
         }
 
-        SetActive(obj_Broadcast, true);
+        UIBattleForm.SetActive(obj_Broadcast, true);
         anim_Broadcast?.Play("Kill", 0, 0f);
         anim_Broadcast?.Evaluate(0f);
         PlayBroadcastPop();
         timer_kill.CancelGraceful();
-        timer_kill = GameManager.Timer.Register(1f, () => SetActive(obj_Broadcast, false), useRealTime: true, autoDestroyOwner: this);
+        timer_kill = GameManager.Timer.Register(1f, () => UIBattleForm.SetActive(obj_Broadcast, false), useRealTime: true, autoDestroyOwner: m_Form);
 
         bool head = killTypes?.Contains(EnumKillType.HeadKill) ?? false;
         if (!head)
         {
-            SetActive(obj_HeadKill, false);
+            UIBattleForm.SetActive(obj_HeadKill, false);
             return;
         }
 
-        SetActive(obj_HeadKill, true);
+        UIBattleForm.SetActive(obj_HeadKill, true);
         timer_headKill.CancelGraceful();
-        timer_headKill = GameManager.Timer.Register(1f, ResetHeadKill, useRealTime: true, autoDestroyOwner: this);
+        timer_headKill = GameManager.Timer.Register(1f, ResetHeadKill, useRealTime: true, autoDestroyOwner: m_Form);
         if (m_Models.IsPassArea() && trans_HeadDisTip is not null)
         {
-            int metres = (int)Math.Round(m_Readouts.KillTargetDistance, MidpointRounding.ToEven);
+            int metres = (int)Math.Round(m_Form.ReadoutsPresenter.KillTargetDistance, MidpointRounding.ToEven);
             if (txt_HeadDisTip is not null)
             {
                 txt_HeadDisTip.Content = GameManager.Localization.GetString(EnumLocalization.HeadKillDisTip, metres);
