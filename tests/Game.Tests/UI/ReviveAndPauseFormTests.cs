@@ -118,6 +118,36 @@ public sealed class ReviveAndPauseFormTests
     }
 
     [Fact]
+    public void HomeWithTheScopeOpenLeavesTheScopeCameraIdleUnderTheMenuAndTheNextRunAimsAgain()
+    {
+        using var game = new LevelEndFormsFixture(ads: false);
+        game.Start(1);
+        game.Host.Click(540f, 1100f);
+        game.Host.RunUntil(() => Run.LevelState == Normal, 2f, "the open scope");
+        var camera = (CameraControl)GameManager.Procedure.GetProcedure<ProcedureLevel>()!.LevelCameraControl!;
+        Assert.True(camera.CanRay);
+
+        game.Press(LevelEndFormsFixture.Form<UIBattleForm>(EnumUIForm.UIBattleForm)!.m_BtnPause);
+        game.Host.RunUntil(() => LevelEndFormsFixture.Form<UIPauseForm>(EnumUIForm.UIPauseForm) is not null, 2f, "the pause form");
+        game.Host.Run(0.5f);
+        game.Press(LevelEndFormsFixture.Form<UIPauseForm>(EnumUIForm.UIPauseForm)!.BackMain_Btn);
+        game.Host.RunToMenu(5f);
+        game.Host.Run(1f);
+
+        // The level's scene stays loaded under the menu, and its camera rig with it: it holds no run and casts no aim.
+        Assert.Null(camera.Level);
+        Assert.False(camera.CanRay);
+        Assert.Empty(game.Host.Errors);
+
+        game.Start(1);
+        game.Host.Click(540f, 1100f);
+        game.Host.RunUntil(() => Run.LevelState == Normal, 2f, "the open scope again");
+        Assert.Same(camera, GameManager.Procedure.GetProcedure<ProcedureLevel>()!.LevelCameraControl);
+        Assert.Same(Run.CurrentLevel, camera.Level);
+        Assert.True(camera.CanRay);
+    }
+
+    [Fact]
     public void ResumeReturnsToTheRunAndTheSliderStoresTheSensitivity()
     {
         using var game = new LevelEndFormsFixture(ads: false);

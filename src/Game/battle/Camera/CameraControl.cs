@@ -220,6 +220,16 @@ public sealed class CameraControl : Behaviour, IPause
 
         m_LookatPoint = null;
         m_TempLookAt = null;
+
+        // The level's scene stays loaded under the menu and this rig keeps getting its frames: it lets go of the run
+        // (released to its pool when the level was left) and of the scope and the press it had open, so it aims at
+        // nothing until the next level hands it a run.
+        m_Level = null;
+        m_CanRay = false;
+        m_IsCanTurnFov = false;
+        m_IsPointDown = false;
+        m_IsBreakMove = false;
+        m_IsBreakProtect = false;
         if (m_Subscribed && GameManager.Event is not null)
         {
             GameManager.Event.Unsubscribe(BattleViewOpenScopeEventArgs.EventId, OpenShootCamera);
@@ -253,7 +263,7 @@ public sealed class CameraControl : Behaviour, IPause
 
     protected override void Update()
     {
-        if (m_Pause || m_IsMoveCamera)
+        if (m_Level is null || m_Pause || m_IsMoveCamera)
         {
             return;
         }

@@ -3,16 +3,16 @@ using Sniper.Engine;
 
 namespace TorvexGame;
 
-/// <summary>Builds stand-in models from primitives: parts with a colour, an optional collider and a layer.</summary>
-internal static class TemplateKit
+/// <summary>The parts the stand-in models are built from: primitives with a colour, an optional collider and a layer.</summary>
+public static partial class EntityTemplates
 {
-    public static GameObject Root(string name, int layer = Layers.Default)
+    internal static GameObject Root(string name, int layer = Layers.Default)
     {
         var go = new GameObject(name) { Layer = layer };
         return go;
     }
 
-    public static GameObject Node(Transform parent, string name, Vector3 localPosition, Vector3? euler = null)
+    internal static GameObject Node(Transform parent, string name, Vector3 localPosition, Vector3? euler = null)
     {
         var go = new GameObject(name) { Layer = parent.GameObject.Layer };
         go.Transform.SetParent(parent, false);
@@ -26,7 +26,7 @@ internal static class TemplateKit
     }
 
     /// <summary>A visible part: the unit primitive scaled to <paramref name="scale"/>.</summary>
-    public static PrimitiveRenderer Part(Transform parent, string name, PrimitiveShape shape, Color color, Vector3 localPosition, Vector3 scale, Vector3? euler = null)
+    internal static PrimitiveRenderer Part(Transform parent, string name, PrimitiveShape shape, Color color, Vector3 localPosition, Vector3 scale, Vector3? euler = null)
     {
         GameObject go = Node(parent, name, localPosition, euler);
         go.Transform.LocalScale = scale;
@@ -37,7 +37,7 @@ internal static class TemplateKit
     }
 
     /// <summary>A collider matching the part's unit primitive (boxes for cylinders and cones).</summary>
-    public static Collider Collide(PrimitiveRenderer part, int layer, string tag = "Untagged")
+    internal static Collider Collide(PrimitiveRenderer part, int layer, string tag = "Untagged")
     {
         GameObject go = part.GameObject;
         go.Layer = layer;
@@ -62,7 +62,7 @@ internal static class TemplateKit
     }
 
     /// <summary>A hit body on a part: its collider, burning-mark point, indicator anchor and outline.</summary>
-    public static HitTargetBody HitBody(PrimitiveRenderer part, GameObject owner, int partIndex, BodyPart bodyPart = BodyPart.Body, float fireScale = 1f)
+    internal static HitTargetBody HitBody(PrimitiveRenderer part, GameObject owner, int partIndex, BodyPart bodyPart = BodyPart.Body, float fireScale = 1f)
     {
         Collider collider = Collide(part, Layers.Target);
         HitTargetBody body = part.GameObject.AddComponent<HitTargetBody>();
@@ -81,7 +81,7 @@ internal static class TemplateKit
     }
 
     /// <summary>A loose part of a wreck: kinematic until the explosion throws it.</summary>
-    public static Rigidbody Wreck(PrimitiveRenderer part, List<Rigidbody> bodies, List<Collider> colliders)
+    internal static Rigidbody Wreck(PrimitiveRenderer part, List<Rigidbody> bodies, List<Collider> colliders)
     {
         Collider collider = Collide(part, Layers.ColliderInactiveLayer);
         collider.Enabled = false;
@@ -93,5 +93,5 @@ internal static class TemplateKit
         return body;
     }
 
-    public static Color Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f);
+    internal static Color Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f);
 }

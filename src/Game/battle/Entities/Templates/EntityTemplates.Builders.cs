@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sniper.Engine;
-using static TorvexGame.TemplateKit;
 
 namespace TorvexGame;
 
