@@ -103,6 +103,11 @@ public sealed partial class FormTextsTests : IDisposable
         m_Host.Run(0.5f);
         Check(EnumUIForm.UIGunShopForm);
         var shop = (UIGunShopForm)GameManager.UI.GetUIForm(EnumUIForm.UIGunShopForm)!;
+        // A gun still locked by level: its button reads the level it opens at beside the padlock.
+        shop.GameObject.GetComponentsInChildren<UIShopItem>().First(i => i.GameObject.ActiveInHierarchy && i.obj_Lock.ActiveSelf).ClickSelect();
+        m_Host.Run(0.5f);
+        Assert.True(shop.gunPanel.obj_lock.ActiveInHierarchy, "the locked gun's button is not shown");
+        Check(EnumUIForm.UIGunShopForm);
         shop.actorPanel.toggle.button_click_Cpm.onClick.Invoke();
         m_Host.Run(1f);
         Check(EnumUIForm.UIGunShopForm);
@@ -218,6 +223,28 @@ public sealed partial class FormTextsTests : IDisposable
             if (overlapX > 2f && overlapY > 2f)
             {
                 m_Problems.Add($"{where}: runs under the button {SceneReferences.PathOf(button.Transform)}");
+            }
+        }
+
+        // Nor under an icon set beside them in the same group (a padlock left of its caption), their outline (drawn
+        // 5 % of the size around the glyphs) included.
+        Transform? group = text.Transform.Parent;
+        for (int i = 0; group is not null && i < group.ChildCount; i++)
+        {
+            Transform sibling = group.GetChild(i);
+            if (sibling == text.Transform || !sibling.GameObject.ActiveInHierarchy
+                || sibling.GameObject.GetComponent<Image>() is not { Sprite: not null } icon || icon.Color.A <= 0f)
+            {
+                continue;
+            }
+
+            float reach = text.OutlineColor.A > 0f ? text.FontSize * 0.05f * MathF.Abs(text.RectTransform.CanvasScale.X) : 0f;
+            Rect other = ((RectTransform)sibling).CanvasRect;
+            float overlapX = MathF.Min(box.Max.X, other.Max.X) - MathF.Max(box.Min.X, other.Min.X);
+            float overlapY = MathF.Min(box.Max.Y, other.Max.Y) - MathF.Max(box.Min.Y, other.Min.Y);
+            if (overlapX > -reach && overlapY > 0f && other.Width * other.Height < box.Width * box.Height)
+            {
+                m_Problems.Add($"{where}: runs under the icon {SceneReferences.PathOf(sibling)}");
             }
         }
 

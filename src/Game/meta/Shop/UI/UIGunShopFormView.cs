@@ -142,11 +142,14 @@ public static class UIGunShopFormView
 
     private static (GameObject, Text) LockGroup(Transform at)
     {
-        RectTransform rect = UiFactory.At(at, "Lock", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 110f));
+        // The caption is centred in the room right of the padlock, so the longer Russian line keeps clear of it.
+        const float Width = 680f, PadlockRight = 80f, TextLeft = PadlockRight + 16f, TextRight = Width - 20f;
+        RectTransform rect = UiFactory.At(at, "Lock", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, 110f));
         Image back = UiFactory.Image(rect, PopupViewKit.Grey);
         back.CornerRadius = 44f;
-        UiFactory.Image(UiFactory.At(rect, "Padlock", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(50f, 58f)), Color.White, SpriteNames.ShopLock).RaycastTarget = false;
-        Text text = Label(UiFactory.At(rect, "Text", new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(520f, 110f)), "", 44, Color.White);
+        UiFactory.Image(UiFactory.At(rect, "Padlock", new Vector2(0f, 0.5f), new Vector2(PadlockRight - 25f, 0f), new Vector2(50f, 58f)), Color.White, SpriteNames.ShopLock).RaycastTarget = false;
+        Vector2 textAt = new(((TextLeft + TextRight) / 2f) - (Width / 2f), 0f);
+        Text text = Label(UiFactory.At(rect, "Text", new Vector2(0.5f, 0.5f), textAt, new Vector2(TextRight - TextLeft, 110f)), "", 44, Color.White);
         return (rect.GameObject, text);
     }
 
