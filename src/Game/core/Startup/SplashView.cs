@@ -14,7 +14,7 @@ internal static class SplashView
         var scaler = canvas.GameObject.GetComponent<CanvasScaler>()!;
 
         RectTransform bg = UiFactory.At(root, "BG", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1080f, 1920f));
-        UiFactory.Image(bg, new Color(0.09f, 0.11f, 0.14f), "splash_bg");
+        UiFactory.Image(bg, new Color(0.09f, 0.11f, 0.14f), SpriteNames.SplashBg);
 
         RectTransform emblem = UiFactory.At(root, "Emblem", new Vector2(0.5f, 0.5f), new Vector2(0f, 260f), new Vector2(420f, 420f));
         UiFactory.Image(emblem, new Color(0.86f, 0.2f, 0.16f), SpriteNames.IconCrosshair);
@@ -31,16 +31,16 @@ internal static class SplashView
         // It covers the whole screen while a level loads: the backdrop hides the scene being built.
         RectTransform loading = UiFactory.Fill(loadingCanvas.Transform, "Loading");
         // It only hides what is being built; it takes no pointer.
-        UiFactory.Image(UiFactory.Fill(loading, "Backdrop"), new Color(0.09f, 0.11f, 0.14f), "splash_bg").RaycastTarget = false;
+        UiFactory.Image(UiFactory.Fill(loading, "Backdrop"), new Color(0.09f, 0.11f, 0.14f), SpriteNames.SplashBg).RaycastTarget = false;
         RectTransform mark = UiFactory.At(loading, "Emblem", new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(260f, 260f));
         UiFactory.Image(mark, new Color(0.86f, 0.2f, 0.16f), SpriteNames.IconCrosshair).RaycastTarget = false;
         RectTransform caption = UiFactory.At(loading, "Caption", new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(1000f, 110f));
         UiFactory.Label(caption, "SNIPER", 90, new Color(0.95f, 0.95f, 0.92f), TextAnchor.MiddleCenter, bold: true);
         RectTransform barGroup = UiFactory.At(loading, "Bar", new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(660f, 140f));
         RectTransform barBack = UiFactory.Rect(barGroup, "BarBack", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(640f, 44f));
-        UiFactory.Image(barBack, new Color(0.2f, 0.23f, 0.28f), "bar_back").CornerRadius = 22f;
+        UiFactory.Image(barBack, new Color(0.2f, 0.23f, 0.28f), SpriteNames.BarBack).CornerRadius = 22f;
         RectTransform fill = UiFactory.Rect(barBack, "Fill", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(24f, 28f), new Vector2(0f, 0.5f));
-        UiFactory.Image(fill, new Color(0.98f, 0.72f, 0.16f), "bar_fill").CornerRadius = 14f;
+        UiFactory.Image(fill, new Color(0.98f, 0.72f, 0.16f), SpriteNames.BarFill).CornerRadius = 14f;
         RectTransform status = UiFactory.Rect(barGroup, "Status", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(1000f, 60f));
         Text statusText = UiFactory.Label(status, "Loading...", 38, new Color(0.8f, 0.82f, 0.86f));
 

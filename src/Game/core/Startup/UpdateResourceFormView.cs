@@ -15,7 +15,7 @@ internal static class UpdateResourceFormView
         World.DontDestroyOnLoad(canvas.GameObject);
         Transform root = canvas.Transform;
         var backdropColor = new Color(0.09f, 0.11f, 0.14f);
-        UiFactory.Image(UiFactory.Fill(root, "Backdrop"), backdropColor, "splash_bg");
+        UiFactory.Image(UiFactory.Fill(root, "Backdrop"), backdropColor, SpriteNames.SplashBg);
 
         RectTransform emblem = UiFactory.At(root, "Emblem", new Vector2(0.5f, 0.5f), new Vector2(0f, 300f), new Vector2(300f, 300f));
         UiFactory.Image(emblem, new Color(0.86f, 0.2f, 0.16f), SpriteNames.IconCrosshair).RaycastTarget = false;
@@ -26,9 +26,9 @@ internal static class UpdateResourceFormView
         Text titleText = UiFactory.Label(title, "Updating game data", 52, new Color(0.98f, 0.72f, 0.16f));
 
         RectTransform bar = UiFactory.At(root, "Progress", new Vector2(0.5f, 0.5f), new Vector2(0f, -230f), new Vector2(800f, 48f));
-        UiFactory.Image(bar, new Color(0.2f, 0.23f, 0.28f), "bar_back").CornerRadius = 24f;
+        UiFactory.Image(bar, new Color(0.2f, 0.23f, 0.28f), SpriteNames.BarBack).CornerRadius = 24f;
         RectTransform fill = UiFactory.Fill(bar, "Fill");
-        Image fillImage = UiFactory.Image(fill, new Color(0.98f, 0.72f, 0.16f), "bar_fill");
+        Image fillImage = UiFactory.Image(fill, new Color(0.98f, 0.72f, 0.16f), SpriteNames.BarFill);
         fillImage.CornerRadius = 24f;
         fillImage.RaycastTarget = false;
         var slider = bar.GameObject.AddComponent<Slider>();

@@ -35,15 +35,15 @@ public sealed class UIBattleForm : UGuiForm
     public Image? img_BroadcastIcon;
     public Image? img_Broadcasttxt;
     public Animator? anim_Broadcast;
-    public string NormalKill = "icon_kill_normal";
-    public string DoubleKill = "icon_kill_double";
-    public string HeadKill = "icon_kill_head";
-    public string NormalKillTxt_En = "txt_kill_normal_en";
-    public string DoubleKillTxt_En = "txt_kill_double_en";
-    public string HeadKillTxt_En = "txt_kill_head_en";
-    public string NormalKillTxt_Russian = "txt_kill_normal_ru";
-    public string DoubleKillTxt_Russian = "txt_kill_double_ru";
-    public string HeadKillTxt_Russian = "txt_kill_head_ru";
+    public string NormalKill = SpriteNames.IconKillNormal;
+    public string DoubleKill = SpriteNames.IconKillDouble;
+    public string HeadKill = SpriteNames.IconKillHead;
+    public string NormalKillTxt_En = SpriteNames.TxtKillNormalEn;
+    public string DoubleKillTxt_En = SpriteNames.TxtKillDoubleEn;
+    public string HeadKillTxt_En = SpriteNames.TxtKillHeadEn;
+    public string NormalKillTxt_Russian = SpriteNames.TxtKillNormalRu;
+    public string DoubleKillTxt_Russian = SpriteNames.TxtKillDoubleRu;
+    public string HeadKillTxt_Russian = SpriteNames.TxtKillHeadRu;
     public GameObject[] obj_HideOpenScope = Array.Empty<GameObject>();
     public GameObject[] obj_HideCloseScope = Array.Empty<GameObject>();
 
@@ -54,8 +54,8 @@ public sealed class UIBattleForm : UGuiForm
     public Text? txt_TryGunName;
     public RectTransform? rect_TryGunNameBG;
     public Image? rImg_TryGun_bg;
-    public string TryGun_En = "bg_trygun_en";
-    public string TryGun_Russian = "bg_trygun_ru";
+    public string TryGun_En = SpriteNames.BgTrygunEn;
+    public string TryGun_Russian = SpriteNames.BgTrygunRu;
     public GameObject[] obj_killTimeHide = Array.Empty<GameObject>();
     public RectTransform[] Rect_Anchor = Array.Empty<RectTransform>();
     public Canvas[] render = Array.Empty<Canvas>();
