@@ -53,10 +53,6 @@ public sealed class CameraControl : Behaviour, IPause
     private bool m_IsBreakProtect;
     private bool m_IsBreakMove;
     private float m_CurProtectTime;
-    private float m_RotateX;
-    private float m_RotateY;
-    private float m_NoiseRotateX;
-    private float m_NoiseRotateY;
     private Vector3 nextAreaCameraRotate;
     private float curLevelFov = 20f;
     private float m_CurAimFov = 10f;
@@ -75,9 +71,16 @@ public sealed class CameraControl : Behaviour, IPause
     private ScopeAimCast? m_Aim;
     private CameraPathMove? m_PathMove;
     private ScopeEye? m_Eye;
+    private ScopeDrag? m_Drag;
 
     /// <summary>Where the scope looks from.</summary>
     public ScopeEye Eye => m_Eye ??= new ScopeEye(this);
+
+    /// <summary>The finger's drag and the resting hand's sway, turned into the scope's rotation.</summary>
+    public ScopeDrag AimDrag => m_Drag ??= new ScopeDrag(this);
+
+    /// <summary>The sensitivity of the gun in use and of the settings, once the camera has been set up.</summary>
+    internal SniperGunSentivity? Sensitivity => m_SniperSensitivity;
 
     internal bool CanTurnFov => m_IsCanTurnFov;
 
@@ -92,13 +95,13 @@ public sealed class CameraControl : Behaviour, IPause
 
     public bool CanRay => m_CanRay;
 
-    public float RotateX => m_RotateX;
+    public float RotateX => AimDrag.RotateX;
 
-    public float RotateY => m_RotateY;
+    public float RotateY => AimDrag.RotateY;
 
     public float TargetFov => m_TargetFov;
 
-    public float NoiseRotateX => m_NoiseRotateX;
+    public float NoiseRotateX => AimDrag.NoiseRotateX;
 
     public Level? Level => m_Level;
 
@@ -239,7 +242,7 @@ public sealed class CameraControl : Behaviour, IPause
         }
     }
 
-    public void RangeRotateX() => m_RotateX = m_RangeRotateXList[Sniper.Engine.Random.Range(0, m_RangeRotateXList.Count)];
+    public void RangeRotateX() => AimDrag.RotateX = m_RangeRotateXList[Sniper.Engine.Random.Range(0, m_RangeRotateXList.Count)];
 
     public void SetTempLookAtPoint(Transform? look, Transform? pos) => m_TempLookAt = look;
 
@@ -272,7 +275,7 @@ public sealed class CameraControl : Behaviour, IPause
         float scale = Time.TimeScale;
         if (m_IsPointDown)
         {
-            DragStep(dt, scale);
+            AimDrag.DragStep(dt, scale);
         }
 
         if (m_CanRay)
@@ -303,17 +306,16 @@ public sealed class CameraControl : Behaviour, IPause
 
         if (m_IsBreakMove)
         {
-            SwayStep();
+            AimDrag.SwayStep();
         }
         else
         {
-            m_NoiseRotateX = 0f;
-            m_NoiseRotateY = 0f;
+            AimDrag.StopSway();
         }
 
         if (m_TransRotate is not null && scale > 0f)
         {
-            Quaternion want = VectorMath.Euler(m_RotateY, m_RotateX, 0f);
+            Quaternion want = VectorMath.Euler(AimDrag.RotateY, AimDrag.RotateX, 0f);
             m_TransRotate.LocalRotation = Quaternion.Slerp(m_TransRotate.LocalRotation, want, Mathf.Clamp01(ShootRotaSpeed * dt / scale * 60f));
         }
 
@@ -328,34 +330,6 @@ public sealed class CameraControl : Behaviour, IPause
             Vector3 wanted = Eye.CalculateRelativePos(m_LookatPoint.Position);
             m_TransParentRotate.Position = Vector3.Lerp(m_TransParentRotate.Position, wanted, Mathf.Clamp01(2f * dt));
         }
-    }
-
-    private void DragStep(float dt, float scale)
-    {
-        if (m_IsMoveCamera || scale <= 0f)
-        {
-            return;
-        }
-
-        float setting = m_SniperSensitivity?.SettingSentivity ?? 0.5f;
-        float config = m_SniperSensitivity?.ConfigSentivity ?? 1f;
-        float baseSen = m_TargetFov == m_ConstantFov ? normalBaseSen : shootBaseSenValue;
-        m_CurSentity = baseSen * config * (setting + 0.5f);
-        m_RotateX += (Input.GetAxisRaw("Mouse X") + m_NoiseRotateX) * m_CurSentity * dt / scale;
-        m_RotateY -= (Input.GetAxisRaw("Mouse Y") + m_NoiseRotateY) * m_CurSentity * dt / scale;
-        Vector2 yLimit = m_Level?.CurrentAreaCameraYLimit ?? new Vector2(-1f, 1f);
-        Vector2 xLimit = m_Level?.CurrentAreaCameraXLimit ?? new Vector2(-1f, 1f);
-        m_RotateY = Math.Clamp(m_RotateY, MathF.Min(yLimit.X, yLimit.Y), MathF.Max(yLimit.X, yLimit.Y));
-        m_RotateX = Math.Clamp(m_RotateX, MathF.Min(xLimit.X, xLimit.Y), MathF.Max(xLimit.X, xLimit.Y));
-    }
-
-    private void SwayStep()
-    {
-        float r = Sniper.Engine.Random.Range(-10f, 10f) / 6f;
-        float t = Time.TimeSinceStart;
-        float amplitude = r * m_NoiseDelta * m_NoiseDelta;
-        m_NoiseRotateX += (amplitude * MathF.Cos(t) - m_NoiseRotateX) / 100f;
-        m_NoiseRotateY += (amplitude * MathF.Sin(t) - m_NoiseRotateY) / 100f;
     }
 
     internal void SnycFov()
@@ -424,8 +398,8 @@ public sealed class CameraControl : Behaviour, IPause
             InitShootCameraPos();
         }
 
-        m_RotateX = 0f;
-        m_RotateY = 0f;
+        AimDrag.RotateX = 0f;
+        AimDrag.RotateY = 0f;
         if (!m_IsMoveCamera)
         {
             GameManager.Data.GetData<DataLevel>().MoveCameraFinish();

@@ -9,7 +9,6 @@ internal sealed class GameEntryStarter : Behaviour
 
     protected override void Start()
     {
-        StartingStates?.Invoke();
         var procedures = Procedures();
         if (procedures.Length == 0)
         {
@@ -22,7 +21,4 @@ internal sealed class GameEntryStarter : Behaviour
 
     /// <summary>Makes the application states, entrance first; the composition root sets it.</summary>
     public Func<Sniper.Framework.ProcedureBase[]> Procedures { get; set; } = () => Array.Empty<Sniper.Framework.ProcedureBase>();
-
-    /// <summary>Runs before the first state is entered (the data-model container initialises its models here).</summary>
-    public static event Action? StartingStates;
 }
