@@ -55,6 +55,10 @@ public sealed class EntityGroup
 
     internal void RemoveEntity(Entity entity) => m_Entities.Remove(entity);
 
+    /// <summary>Pooled instances of one asset, ready for its next show.</summary>
+    public int FreeInstanceCountOf(string entityAssetName) =>
+        m_FreeInstances.TryGetValue(entityAssetName, out Stack<Entity>? stack) ? stack.Count : 0;
+
     internal Entity? TakeFreeInstance(string entityAssetName)
     {
         while (m_FreeInstances.TryGetValue(entityAssetName, out Stack<Entity>? stack) && stack.Count > 0)

@@ -137,6 +137,7 @@ public sealed class LevelControl : IReference, ILevelController
         m_DataLevel.ProcessingArea();
 
         m_Player.ShowPlayer();
+        LevelWarmUp.Prepare(GameManager.Entity);
 
         m_Spawner.Clear();
         m_Shot.Clear();
