@@ -38,6 +38,35 @@ public sealed class PopUpModelsTests
     }
 
     [Fact]
+    public void InAFirstGameTheSignInWaitsWhileTheTutorialCoversTheMenuAndShowsOnceItIsFinished()
+    {
+        using var host = new GameTestHost();
+        host.RunToMainMenuForm(keepTutorial: true);
+        DataLevel run = GameManager.Data.GetData<DataLevel>();
+        void LeaveALevel()
+        {
+            run.LoadLevel();
+            host.RunUntil(() => GameManager.Procedure.CurrentProcedure is ProcedureLevel, 10f, "the level state");
+            host.Run(0.5f);
+            run.ExitLevel();
+            host.RunUntil(() => GameManager.UI.HasUIForm(EnumUIForm.UIMainMenuForm), 10f, "the menu again");
+            host.Run(UIMainMenuForm.PopDelay + 0.6f);
+        }
+
+        // Level 1 left before the tutorial is done: the menu step is up again and the sign-in is not opened under it.
+        LeaveALevel();
+        Assert.True(GameManager.UI.HasUIForm(EnumUIForm.UIGuidanceForm));
+        Assert.False(GameManager.UI.HasUIForm(EnumUIForm.UISignInForm));
+        Assert.Equal(new[] { EnumPopType.Login_CheckIn_Type }, GameManager.Data.GetData<DataUIPop>().popList_gf);
+
+        // Left again with the tutorial done: the held sign-in shows, once.
+        host.FinishTutorial();
+        LeaveALevel();
+        Assert.True(GameManager.UI.HasUIForm(EnumUIForm.UISignInForm));
+        Assert.Empty(GameManager.Data.GetData<DataUIPop>().popList_gf);
+    }
+
+    [Fact]
     public void ASavedDragStepTurnsIntoTheStartStepWhenTheMenuOpensAndTheStageIsSavedWithThePlayerRecord()
     {
         string folder = Path.Combine(Path.GetTempPath(), "sniper-tests", Guid.NewGuid().ToString("N"));

@@ -153,10 +153,12 @@ public sealed partial class UIMainMenuForm : UGuiForm
         }
 
         // The queued post-level pop-up and the finished-task tips come on every opening, the return from the shop
-        // included; they wait for the menu to be up and drop out when it has closed meanwhile.
+        // included; they wait for the menu to be up and drop out when it has closed meanwhile. While the tutorial's
+        // menu step covers the menu (every opening until it is finished) the pop-up would open under its overlay,
+        // dimmed and out of reach: it stays queued for a later opening.
         GameManager.Timer.Register(PopDelay, () =>
         {
-            if (m_ProcedureMenu is not null)
+            if (m_ProcedureMenu is not null && !ShowsTutorialStep)
             {
                 Model<DataUIPop>()?.DoPopViewPop();
             }
@@ -178,6 +180,9 @@ public sealed partial class UIMainMenuForm : UGuiForm
         InitBoxIcon();
         ShowMoveAirDrop();
     }
+
+    /// <summary>Whether this opening shows the tutorial's menu step (see <see cref="OnOpen"/>).</summary>
+    private static bool ShowsTutorialStep => Model<DataUIGuidance>() is { } guidance && !guidance.GetIsFinishLead();
 
     /// <summary>Seconds after an opening before the queued pop-up shows.</summary>
     public const float PopDelay = 0.4f;

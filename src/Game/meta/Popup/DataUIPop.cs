@@ -12,9 +12,17 @@ public sealed class DataUIPop : DataBase
 
     protected override void OnLoad() => popList_gf.Clear();
 
-    /// <summary>A level was left: the first pop-up that applies is queued, nothing when none does.</summary>
+    /// <summary>
+    /// A level was left: the first pop-up that applies is queued, nothing when none does, nor while one still waits
+    /// from an earlier level (the menu held it back), so one opening never owes the player two.
+    /// </summary>
     public void CheckAndAddPopObjLevelPop()
     {
+        if (popList_gf.Count > 0)
+        {
+            return;
+        }
+
         if (GameManager.Data.Find<ISignInCheck>()?.IsSignIn() == false)
         {
             popList_gf.Add(EnumPopType.Login_CheckIn_Type);
