@@ -510,152 +510,152 @@ public sealed partial class LevelPlanner
                 case EnumTarget.TargetDrum2Kill:
                 case EnumTarget.TargetC4:
                 case EnumTarget.TargetCargo:
-                {
-                    Spot? spot = TakeSpot(s => s.Position.Y < 0.5f && manPositions.Any(m => Vector3.Distance(m, s.Position) < 9f) && FarFromHostage(s.Position, blast))
-                        ?? TakeSpot(s => s.Position.Y < 0.5f && FarFromHostage(s.Position, blast));
-                    if (spot is not null)
                     {
-                        Vector3 at = spot.Position + site.At(new Vector3(0.9f, 0f, 0.4f)) - site.Compound;
-                        AddPoint(type, EnumTargetAttackType.Stand, at, NormalizeYaw(rng.Range(0f, 360f)), false, out _);
-                        placed.Add((type, at, new List<Vector3>()));
-                    }
+                        Spot? spot = TakeSpot(s => s.Position.Y < 0.5f && manPositions.Any(m => Vector3.Distance(m, s.Position) < 9f) && FarFromHostage(s.Position, blast))
+                            ?? TakeSpot(s => s.Position.Y < 0.5f && FarFromHostage(s.Position, blast));
+                        if (spot is not null)
+                        {
+                            Vector3 at = spot.Position + site.At(new Vector3(0.9f, 0f, 0.4f)) - site.Compound;
+                            AddPoint(type, EnumTargetAttackType.Stand, at, NormalizeYaw(rng.Range(0f, 360f)), false, out _);
+                            placed.Add((type, at, new List<Vector3>()));
+                        }
 
-                    break;
-                }
-
-                case EnumTarget.TargetCoinBox:
-                {
-                    Spot? spot = TakeSpot(s => s.Kind == SpotKind.Roof) ?? TakeSpot(_ => true);
-                    if (spot is not null)
-                    {
-                        AddPoint(type, EnumTargetAttackType.Stand, spot.Position, FacePlayer(spot.Position), false, out _);
-                        placed.Add((type, spot.Position, new List<Vector3>()));
-                    }
-
-                    break;
-                }
-
-                case EnumTarget.TargetCar:
-                {
-                    // Parked at the roadside, near one end of the road.
-                    Vector3 at = Vector3.Lerp(site.RoadStart, site.RoadEnd, rng.Chance(0.5f) ? 0.85f : 0.12f) + YawDir(site.HideYaw) * 2.8f;
-                    if (FarFromHostage(at, blast))
-                    {
-                        AddPoint(type, EnumTargetAttackType.Stand, at, NormalizeYaw(site.HideYaw + 90f), false, out _);
-                        placed.Add((type, at, new List<Vector3>()));
-                    }
-
-                    break;
-                }
-
-                case EnumTarget.TargetMoveCar:
-                case EnumTarget.Car_TechTruck:
-                {
-                    bool leftToRight = rng.Chance(0.5f);
-                    Vector3 from = leftToRight ? site.RoadStart : site.RoadEnd;
-                    Vector3 to = leftToRight ? site.RoadEnd : site.RoadStart;
-                    float yaw = YawOf(to - from);
-                    var pathPoints = new List<Vector3>();
-                    SceneObjectDescription o = AddPoint(type, EnumTargetAttackType.Stand, from, NormalizeYaw(yaw), false, out PointPlan point);
-                    var world = new List<Vector3> { from, Vector3.Lerp(from, to, 0.35f), Vector3.Lerp(from, to, 0.7f), Vector3.Lerp(from, to, 0.92f) };
-                    point.Patrol = AddPathWorld(o, point.Point, "PatrolPath", from, o.Rotation.Y, world, EnumTargetPathType.PatrolPath, type == EnumTarget.Car_TechTruck ? 12f : 9f, Ease.InOutSine, 0, pathPoints);
-                    placed.Add((type, from, pathPoints));
-                    AddRiders(point, from, yaw, RidersOf(type, level, specials), EnumTargetAttackType.Crouch, CarSeats, pathPoints);
-                    break;
-                }
-
-                case EnumTarget.TargetBoat1:
-                case EnumTarget.TargetBoat2:
-                {
-                    if (site.LaneStart is not { } laneStart || site.LaneEnd is not { } laneEnd || site.PierSpot is not { } pier)
-                    {
                         break;
                     }
 
-                    float yaw = YawOf(laneEnd - laneStart);
-                    var pathPoints = new List<Vector3>();
-                    SceneObjectDescription o = AddPoint(type, EnumTargetAttackType.Stand, laneStart, NormalizeYaw(yaw), false, out PointPlan point);
-                    Vector3 bend = Vector3.Lerp(laneStart, laneEnd, 0.5f) + site.At(new Vector3(0f, 0f, -4f)) - site.Compound;
-                    var world = new List<Vector3> { laneStart, Vector3.Lerp(laneStart, laneEnd, 0.25f), bend, laneEnd };
-                    point.Patrol = AddPathWorld(o, point.Point, "PatrolPath", laneStart, o.Rotation.Y, world, EnumTargetPathType.PatrolPath, 11f, Ease.OutSine, 0, pathPoints);
-                    placed.Add((type, laneStart, pathPoints));
-                    AddRiders(point, laneStart, yaw, RidersOf(type, level, specials), EnumTargetAttackType.Stand, BoatSeats, pathPoints);
+                case EnumTarget.TargetCoinBox:
+                    {
+                        Spot? spot = TakeSpot(s => s.Kind == SpotKind.Roof) ?? TakeSpot(_ => true);
+                        if (spot is not null)
+                        {
+                            AddPoint(type, EnumTargetAttackType.Stand, spot.Position, FacePlayer(spot.Position), false, out _);
+                            placed.Add((type, spot.Position, new List<Vector3>()));
+                        }
 
-                    // The boat stops beside the fuel pier: one shot at the drum there sinks it.
-                    AddPoint(EnumTarget.TargetDrum, EnumTargetAttackType.Stand, pier, 0f, false, out _);
-                    placed.Add((EnumTarget.TargetDrum, pier, new List<Vector3>()));
-                    break;
-                }
+                        break;
+                    }
+
+                case EnumTarget.TargetCar:
+                    {
+                        // Parked at the roadside, near one end of the road.
+                        Vector3 at = Vector3.Lerp(site.RoadStart, site.RoadEnd, rng.Chance(0.5f) ? 0.85f : 0.12f) + YawDir(site.HideYaw) * 2.8f;
+                        if (FarFromHostage(at, blast))
+                        {
+                            AddPoint(type, EnumTargetAttackType.Stand, at, NormalizeYaw(site.HideYaw + 90f), false, out _);
+                            placed.Add((type, at, new List<Vector3>()));
+                        }
+
+                        break;
+                    }
+
+                case EnumTarget.TargetMoveCar:
+                case EnumTarget.Car_TechTruck:
+                    {
+                        bool leftToRight = rng.Chance(0.5f);
+                        Vector3 from = leftToRight ? site.RoadStart : site.RoadEnd;
+                        Vector3 to = leftToRight ? site.RoadEnd : site.RoadStart;
+                        float yaw = YawOf(to - from);
+                        var pathPoints = new List<Vector3>();
+                        SceneObjectDescription o = AddPoint(type, EnumTargetAttackType.Stand, from, NormalizeYaw(yaw), false, out PointPlan point);
+                        var world = new List<Vector3> { from, Vector3.Lerp(from, to, 0.35f), Vector3.Lerp(from, to, 0.7f), Vector3.Lerp(from, to, 0.92f) };
+                        point.Patrol = AddPathWorld(o, point.Point, "PatrolPath", from, o.Rotation.Y, world, EnumTargetPathType.PatrolPath, type == EnumTarget.Car_TechTruck ? 12f : 9f, Ease.InOutSine, 0, pathPoints);
+                        placed.Add((type, from, pathPoints));
+                        AddRiders(point, from, yaw, RidersOf(type, level, specials), EnumTargetAttackType.Crouch, CarSeats, pathPoints);
+                        break;
+                    }
+
+                case EnumTarget.TargetBoat1:
+                case EnumTarget.TargetBoat2:
+                    {
+                        if (site.LaneStart is not { } laneStart || site.LaneEnd is not { } laneEnd || site.PierSpot is not { } pier)
+                        {
+                            break;
+                        }
+
+                        float yaw = YawOf(laneEnd - laneStart);
+                        var pathPoints = new List<Vector3>();
+                        SceneObjectDescription o = AddPoint(type, EnumTargetAttackType.Stand, laneStart, NormalizeYaw(yaw), false, out PointPlan point);
+                        Vector3 bend = Vector3.Lerp(laneStart, laneEnd, 0.5f) + site.At(new Vector3(0f, 0f, -4f)) - site.Compound;
+                        var world = new List<Vector3> { laneStart, Vector3.Lerp(laneStart, laneEnd, 0.25f), bend, laneEnd };
+                        point.Patrol = AddPathWorld(o, point.Point, "PatrolPath", laneStart, o.Rotation.Y, world, EnumTargetPathType.PatrolPath, 11f, Ease.OutSine, 0, pathPoints);
+                        placed.Add((type, laneStart, pathPoints));
+                        AddRiders(point, laneStart, yaw, RidersOf(type, level, specials), EnumTargetAttackType.Stand, BoatSeats, pathPoints);
+
+                        // The boat stops beside the fuel pier: one shot at the drum there sinks it.
+                        AddPoint(EnumTarget.TargetDrum, EnumTargetAttackType.Stand, pier, 0f, false, out _);
+                        placed.Add((EnumTarget.TargetDrum, pier, new List<Vector3>()));
+                        break;
+                    }
 
                 case EnumTarget.TargetHelicopter:
                 case EnumTarget.TargetHelicopterOneHitTake:
                 case EnumTarget.TargetHelicopterOneHit:
-                {
-                    bool fromLeft = rng.Chance(0.5f);
-                    Vector3 from = site.At(new Vector3(fromLeft ? -55f : 55f, 22f, 18f));
-                    Vector3 to = site.At(new Vector3(fromLeft ? 8f : -8f, 15f, 4f));
-                    float yaw = YawOf(to - from);
-                    var pathPoints = new List<Vector3>();
-                    SceneObjectDescription o = AddPoint(type, EnumTargetAttackType.Stand, from, NormalizeYaw(yaw), false, out PointPlan point);
-                    var world = new List<Vector3> { from, Vector3.Lerp(from, to, 0.4f) + new Vector3(0f, 3f, 0f), Vector3.Lerp(from, to, 0.8f), to };
-                    point.Patrol = AddPathWorld(o, point.Point, "PatrolPath", from, o.Rotation.Y, world, EnumTargetPathType.PatrolPath, 10f, Ease.OutQuad, 0, pathPoints);
-                    placed.Add((type, from, pathPoints));
-                    if (type != EnumTarget.TargetHelicopterOneHit)
                     {
-                        // Two gunners ride in the doors; the carrying helicopter is named after its area.
-                        string heliPoint = point.Point;
-                        var riders = new List<string>();
-                        for (int side = -1; side <= 1; side += 2)
+                        bool fromLeft = rng.Chance(0.5f);
+                        Vector3 from = site.At(new Vector3(fromLeft ? -55f : 55f, 22f, 18f));
+                        Vector3 to = site.At(new Vector3(fromLeft ? 8f : -8f, 15f, 4f));
+                        float yaw = YawOf(to - from);
+                        var pathPoints = new List<Vector3>();
+                        SceneObjectDescription o = AddPoint(type, EnumTargetAttackType.Stand, from, NormalizeYaw(yaw), false, out PointPlan point);
+                        var world = new List<Vector3> { from, Vector3.Lerp(from, to, 0.4f) + new Vector3(0f, 3f, 0f), Vector3.Lerp(from, to, 0.8f), to };
+                        point.Patrol = AddPathWorld(o, point.Point, "PatrolPath", from, o.Rotation.Y, world, EnumTargetPathType.PatrolPath, 10f, Ease.OutQuad, 0, pathPoints);
+                        placed.Add((type, from, pathPoints));
+                        if (type != EnumTarget.TargetHelicopterOneHit)
                         {
-                            Vector3 seat = from + Vector3.Transform(new Vector3(side * 1.1f, -0.7f, 0.3f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
-                            AddPoint(EnumTarget.Target1, EnumTargetAttackType.Crouch, seat, NormalizeYaw(yaw + side * 90f), false, out PointPlan rider);
-                            rider.IsRider = true;
-                            riders.Add(rider.Point);
-                            placed.Add((EnumTarget.Target1, seat, new List<Vector3>(pathPoints)));
+                            // Two gunners ride in the doors; the carrying helicopter is named after its area.
+                            string heliPoint = point.Point;
+                            var riders = new List<string>();
+                            for (int side = -1; side <= 1; side += 2)
+                            {
+                                Vector3 seat = from + Vector3.Transform(new Vector3(side * 1.1f, -0.7f, 0.3f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
+                                AddPoint(EnumTarget.Target1, EnumTargetAttackType.Crouch, seat, NormalizeYaw(yaw + side * 90f), false, out PointPlan rider);
+                                rider.IsRider = true;
+                                riders.Add(rider.Point);
+                                placed.Add((EnumTarget.Target1, seat, new List<Vector3>(pathPoints)));
+                            }
+
+                            AddCarrier(props, levelPath, FollowHelicopter.NameForArea(areaId), areaId, heliPoint, riders, followHelicopters);
                         }
 
-                        AddCarrier(props, levelPath, FollowHelicopter.NameForArea(areaId), areaId, heliPoint, riders, followHelicopters);
+                        break;
                     }
-
-                    break;
-                }
 
                 case EnumTarget.TargetUAV:
                 case EnumTarget.TargetUAVBomb:
-                {
-                    Vector3 over = manPositions.Count > 0 ? manPositions[rng.Range(0, manPositions.Count)] : site.Compound;
-                    Vector3 at = type == EnumTarget.TargetUAVBomb
-                        ? over + new Vector3(0f, 5.5f, 0f)
-                        : site.At(new Vector3(rng.Range(-10f, 10f), 9f, rng.Range(0f, 8f)));
-                    if (!FarFromHostage(at, blast))
                     {
-                        at = site.At(new Vector3(-16f, 9f, -2f));
-                    }
+                        Vector3 over = manPositions.Count > 0 ? manPositions[rng.Range(0, manPositions.Count)] : site.Compound;
+                        Vector3 at = type == EnumTarget.TargetUAVBomb
+                            ? over + new Vector3(0f, 5.5f, 0f)
+                            : site.At(new Vector3(rng.Range(-10f, 10f), 9f, rng.Range(0f, 8f)));
+                        if (!FarFromHostage(at, blast))
+                        {
+                            at = site.At(new Vector3(-16f, 9f, -2f));
+                        }
 
-                    var pathPoints = new List<Vector3>();
-                    SceneObjectDescription o = AddPoint(type, EnumTargetAttackType.Stand, at, FacePlayer(at), false, out PointPlan point);
-                    if (type == EnumTarget.TargetUAV && level >= 7)
-                    {
-                        var world = new List<Vector3> { at, at + site.At(new Vector3(7f, 1f, 0f)) - site.Compound, at + site.At(new Vector3(14f, 0f, 2f)) - site.Compound };
-                        point.Patrol = AddPathWorld(o, point.Point, "PatrolPath", at, o.Rotation.Y, world, EnumTargetPathType.PatrolPath, 6f, Ease.InOutSine, 0, pathPoints);
-                    }
+                        var pathPoints = new List<Vector3>();
+                        SceneObjectDescription o = AddPoint(type, EnumTargetAttackType.Stand, at, FacePlayer(at), false, out PointPlan point);
+                        if (type == EnumTarget.TargetUAV && level >= 7)
+                        {
+                            var world = new List<Vector3> { at, at + site.At(new Vector3(7f, 1f, 0f)) - site.Compound, at + site.At(new Vector3(14f, 0f, 2f)) - site.Compound };
+                            point.Patrol = AddPathWorld(o, point.Point, "PatrolPath", at, o.Rotation.Y, world, EnumTargetPathType.PatrolPath, 6f, Ease.InOutSine, 0, pathPoints);
+                        }
 
-                    placed.Add((type, at, pathPoints));
-                    break;
-                }
+                        placed.Add((type, at, pathPoints));
+                        break;
+                    }
 
                 default:
-                {
-                    // Bosses: in cover or on a roof, in plain view.
-                    Spot? spot = TakeSpot(s => s.Kind != SpotKind.Open && FarFromHostage(s.Position, 1.5f)) ?? TakeSpot(_ => true);
-                    if (spot is not null)
                     {
-                        AddPoint(type, spot.Kind == SpotKind.Cover ? EnumTargetAttackType.Crouch : EnumTargetAttackType.Stand, spot.Position, FacePlayer(spot.Position), spot.Position.Y < 0.5f, out _);
-                        placed.Add((type, spot.Position, new List<Vector3>()));
-                    }
+                        // Bosses: in cover or on a roof, in plain view.
+                        Spot? spot = TakeSpot(s => s.Kind != SpotKind.Open && FarFromHostage(s.Position, 1.5f)) ?? TakeSpot(_ => true);
+                        if (spot is not null)
+                        {
+                            AddPoint(type, spot.Kind == SpotKind.Cover ? EnumTargetAttackType.Crouch : EnumTargetAttackType.Stand, spot.Position, FacePlayer(spot.Position), spot.Position.Y < 0.5f, out _);
+                            placed.Add((type, spot.Position, new List<Vector3>()));
+                        }
 
-                    break;
-                }
+                        break;
+                    }
             }
         }
     }

@@ -23,15 +23,15 @@ public static class SceneKit
         bool collider = true,
         bool unlit = false,
         Vector3? rotation = null) => new()
-    {
-        Name = name,
-        Position = R(position),
-        Rotation = rotation is { } r ? R(r) : new Vector3(0f, R1(yaw), 0f),
-        Scale = R(scale),
-        Layer = layer,
-        Collider = collider,
-        Primitive = new ScenePrimitiveDescription { Shape = shape, Color = color, Unlit = unlit, CastShadows = !unlit },
-    };
+        {
+            Name = name,
+            Position = R(position),
+            Rotation = rotation is { } r ? R(r) : new Vector3(0f, R1(yaw), 0f),
+            Scale = R(scale),
+            Layer = layer,
+            Collider = collider,
+            Primitive = new ScenePrimitiveDescription { Shape = shape, Color = color, Unlit = unlit, CastShadows = !unlit },
+        };
 
     public static SceneObjectDescription Marker(string name, Vector3 position, float yaw, float pitch = 0f) =>
         new() { Name = name, Position = R(position), Rotation = new Vector3(R1(pitch), R1(yaw), 0f) };

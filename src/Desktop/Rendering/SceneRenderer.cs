@@ -2,8 +2,8 @@ using System.Numerics;
 using Raylib_cs;
 using Sniper.Engine;
 using TorvexGame;
-using EColor = Sniper.Engine.Color;
 using ECamera = Sniper.Engine.Camera;
+using EColor = Sniper.Engine.Color;
 using EMaterial = Sniper.Engine.Material;
 
 namespace Sniper.Desktop;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
 using Sniper.Engine;
-using EColor = Sniper.Engine.Color;
 using ECamera = Sniper.Engine.Camera;
+using EColor = Sniper.Engine.Color;
 
 namespace Sniper.Desktop;
 

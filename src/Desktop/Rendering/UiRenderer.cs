@@ -1,11 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
 using Sniper.Engine;
+using Color = Raylib_cs.Color;
 using EColor = Sniper.Engine.Color;
 using EImage = Sniper.Engine.Image;
 using EText = Sniper.Engine.Text;
 using Transform = Sniper.Engine.Transform;
-using Color = Raylib_cs.Color;
 
 namespace Sniper.Desktop;
 

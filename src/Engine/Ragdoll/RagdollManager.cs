@@ -237,42 +237,42 @@ public sealed class RagdollManager : Behaviour
         switch (State)
         {
             case RagdollState.Falling:
-            {
-                float t = m_FallDuration > 0f ? Mathf.Clamp01(m_Clock / m_FallDuration) : 1f;
-                float eased = t * t;
-                model.LocalRotation = Quaternion.Slerp(m_FromRotation, m_FallenRotation, eased);
-
-                // A drop falls as under gravity; the slide along the ground is even.
-                Vector3 position = Vector3.Lerp(m_FromPosition, m_FallenPosition, t);
-                if (m_Drop > 0f)
                 {
-                    Vector3 dropped = Vector3.Lerp(m_FromPosition, m_FallenPosition, eased);
-                    Vector3 up = model.Parent is null ? VectorMath.Up : Vector3.Normalize(model.Parent.InverseTransformDirection(VectorMath.Up));
-                    position += up * (Vector3.Dot(dropped - position, up));
-                }
+                    float t = m_FallDuration > 0f ? Mathf.Clamp01(m_Clock / m_FallDuration) : 1f;
+                    float eased = t * t;
+                    model.LocalRotation = Quaternion.Slerp(m_FromRotation, m_FallenRotation, eased);
 
-                model.LocalPosition = position;
-                if (t >= 1f)
-                {
-                    State = RagdollState.Fallen;
-                }
+                    // A drop falls as under gravity; the slide along the ground is even.
+                    Vector3 position = Vector3.Lerp(m_FromPosition, m_FallenPosition, t);
+                    if (m_Drop > 0f)
+                    {
+                        Vector3 dropped = Vector3.Lerp(m_FromPosition, m_FallenPosition, eased);
+                        Vector3 up = model.Parent is null ? VectorMath.Up : Vector3.Normalize(model.Parent.InverseTransformDirection(VectorMath.Up));
+                        position += up * (Vector3.Dot(dropped - position, up));
+                    }
 
-                break;
-            }
+                    model.LocalPosition = position;
+                    if (t >= 1f)
+                    {
+                        State = RagdollState.Fallen;
+                    }
+
+                    break;
+                }
 
             case RagdollState.Blending:
-            {
-                float t = BlendTime > 0f ? Mathf.Clamp01(m_Clock / BlendTime) : 1f;
-                model.LocalRotation = Quaternion.Slerp(m_FromRotation, m_UprightRotation, t);
-                model.LocalPosition = Vector3.Lerp(m_FromPosition, m_UprightPosition, t);
-                if (t >= 1f)
                 {
-                    State = RagdollState.Animated;
-                    ScheduleBlendEnd();
-                }
+                    float t = BlendTime > 0f ? Mathf.Clamp01(m_Clock / BlendTime) : 1f;
+                    model.LocalRotation = Quaternion.Slerp(m_FromRotation, m_UprightRotation, t);
+                    model.LocalPosition = Vector3.Lerp(m_FromPosition, m_UprightPosition, t);
+                    if (t >= 1f)
+                    {
+                        State = RagdollState.Animated;
+                        ScheduleBlendEnd();
+                    }
 
-                break;
-            }
+                    break;
+                }
         }
 
         if (m_BlendEndPending && Time.FrameCount >= m_BlendEndFrame)

@@ -122,27 +122,27 @@ public static class UiCloner
             case EngineObject engineObject:
                 return map.TryGetValue(engineObject, out object? copy) ? copy : engineObject;
             case Array array when IsEngineObjectType(array.GetType().GetElementType()):
-            {
-                var result = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
-                for (int i = 0; i < array.Length; i++)
                 {
-                    result.SetValue(Remap(array.GetValue(i), map), i);
-                }
+                    var result = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                    for (int i = 0; i < array.Length; i++)
+                    {
+                        result.SetValue(Remap(array.GetValue(i), map), i);
+                    }
 
-                return result;
-            }
+                    return result;
+                }
 
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>)
                                  && IsEngineObjectType(value.GetType().GetGenericArguments()[0]):
-            {
-                var result = (IList)Activator.CreateInstance(value.GetType())!;
-                foreach (object? item in list)
                 {
-                    result.Add(Remap(item, map));
-                }
+                    var result = (IList)Activator.CreateInstance(value.GetType())!;
+                    foreach (object? item in list)
+                    {
+                        result.Add(Remap(item, map));
+                    }
 
-                return result;
-            }
+                    return result;
+                }
 
             default:
                 return value;

@@ -1,5 +1,5 @@
-using Sniper.Engine;
 using System.Numerics;
+using Sniper.Engine;
 using Sniper.Framework;
 using TorvexGame;
 

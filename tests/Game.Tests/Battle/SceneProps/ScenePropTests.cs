@@ -136,111 +136,111 @@ public sealed class ScenePropTests : IDisposable
         switch (c)
         {
             case Case.BlastInTheTowersAreaFellsItAndKillsNobody:
-            {
-                BattleDriver.Run.ExcuteScene();
-                m_Host.Run(3f);
-                Assert.True(props.Tower.IsFallen);
-                Assert.False(props.Tower.hitCollider!.ActiveSelf);
-                Assert.True(props.Platform.Transform.Position.Y < builtPlatform.Y - 4f, $"the platform still stands at {props.Platform.Transform.Position}");
-                Assert.All(targets, t => Assert.False(t.IsDead));
-                break;
-            }
-
-            case Case.ShotWeakPointFellsTheTowerAndKillsAllButHostages:
-            {
-                Assert.Contains(targets, t => t is EntityTargetHostage);
-                m_Driver.Press();
-                m_Host.RunUntil(() => BattleDriver.Run.LevelState == EnumLevelState.Normal, 3f, "the scope to open");
-                Collider weakPoint = props.Tower.TowerTrigger!.GetComponent<Collider>()!;
-                Assert.True(m_Driver.DragAimAt(weakPoint), "the weak point can not be brought under the cross-hair");
-                Assert.True(props.Tower.TowerTrigger.OutlineCustom!.IsAim);
-                m_Host.Run(0.1f);
-                m_Driver.Release();
-                m_Host.Run(3f);
-                Assert.True(props.Tower.IsFallen);
-                Assert.False(props.Tower.TowerTrigger.GameObject.ActiveSelf);
-                Assert.False(props.Tower.TowerTrigger.OutlineCustom.IsEnable);
-                Assert.True(props.Platform.Transform.Position.Y < builtPlatform.Y - 4f);
-                Assert.All(targets, t => Assert.Equal(t is not EntityTargetHostage, t.IsDead));
-                Assert.All(targets.Where(t => t is not EntityTargetHostage), t => Assert.Contains(EnumKillType.InterActiveKill, t.DeathTypeList));
-                break;
-            }
-
-            case Case.TentTriggeredOutsideItsAreaStaysUpAndSpent:
-            {
-                GameObject body = Body();
-                Level.CurrentAreaIndex = 2;
-                body.Transform.Position = props.Tent.Transform.Position + new Vector3(0f, 1f, 0f);
-                m_Host.Step(2);
-                Level.CurrentAreaIndex = 1;
-                Assert.True(props.Tent.m_IsTrigger);
-                Assert.False(props.Tent.TriggerCollider!.Enabled);
-                body.Transform.Position = new Vector3(0f, -500f, 0f);
-                m_Host.Step(2);
-                body.Transform.Position = props.Tent.Transform.Position + new Vector3(0f, 1f, 0f);
-                m_Host.Run(1f);
-                Assert.True(AllFrozen(props.Tent.m_MoveObjItem));
-                break;
-            }
-
-            case Case.SecondTentTriggerDoesNothing:
-            {
-                GameObject body = Body();
-                body.Transform.Position = props.Tent.Transform.Position + new Vector3(0f, 1f, 0f);
-                m_Host.Run(1.5f);
-                Assert.True(props.Tent.m_Excute);
-                Assert.All(props.Tent.m_MoveObjItem, p => Assert.False(Frozen(p)));
-                Assert.True(props.Tent.m_MoveObjItem.Single(p => p.GameObject.Name == "Canopy").Transform.Position.Y < 0.6f);
-                foreach (MoveObjItem part in props.Tent.m_MoveObjItem)
                 {
-                    part.Freeze();
+                    BattleDriver.Run.ExcuteScene();
+                    m_Host.Run(3f);
+                    Assert.True(props.Tower.IsFallen);
+                    Assert.False(props.Tower.hitCollider!.ActiveSelf);
+                    Assert.True(props.Platform.Transform.Position.Y < builtPlatform.Y - 4f, $"the platform still stands at {props.Platform.Transform.Position}");
+                    Assert.All(targets, t => Assert.False(t.IsDead));
+                    break;
                 }
 
-                BattleDriver.Run.ExcuteScene();
-                m_Host.Step(2);
-                Assert.True(AllFrozen(props.Tent.m_MoveObjItem));
-                break;
-            }
+            case Case.ShotWeakPointFellsTheTowerAndKillsAllButHostages:
+                {
+                    Assert.Contains(targets, t => t is EntityTargetHostage);
+                    m_Driver.Press();
+                    m_Host.RunUntil(() => BattleDriver.Run.LevelState == EnumLevelState.Normal, 3f, "the scope to open");
+                    Collider weakPoint = props.Tower.TowerTrigger!.GetComponent<Collider>()!;
+                    Assert.True(m_Driver.DragAimAt(weakPoint), "the weak point can not be brought under the cross-hair");
+                    Assert.True(props.Tower.TowerTrigger.OutlineCustom!.IsAim);
+                    m_Host.Run(0.1f);
+                    m_Driver.Release();
+                    m_Host.Run(3f);
+                    Assert.True(props.Tower.IsFallen);
+                    Assert.False(props.Tower.TowerTrigger.GameObject.ActiveSelf);
+                    Assert.False(props.Tower.TowerTrigger.OutlineCustom.IsEnable);
+                    Assert.True(props.Platform.Transform.Position.Y < builtPlatform.Y - 4f);
+                    Assert.All(targets, t => Assert.Equal(t is not EntityTargetHostage, t.IsDead));
+                    Assert.All(targets.Where(t => t is not EntityTargetHostage), t => Assert.Contains(EnumKillType.InterActiveKill, t.DeathTypeList));
+                    break;
+                }
+
+            case Case.TentTriggeredOutsideItsAreaStaysUpAndSpent:
+                {
+                    GameObject body = Body();
+                    Level.CurrentAreaIndex = 2;
+                    body.Transform.Position = props.Tent.Transform.Position + new Vector3(0f, 1f, 0f);
+                    m_Host.Step(2);
+                    Level.CurrentAreaIndex = 1;
+                    Assert.True(props.Tent.m_IsTrigger);
+                    Assert.False(props.Tent.TriggerCollider!.Enabled);
+                    body.Transform.Position = new Vector3(0f, -500f, 0f);
+                    m_Host.Step(2);
+                    body.Transform.Position = props.Tent.Transform.Position + new Vector3(0f, 1f, 0f);
+                    m_Host.Run(1f);
+                    Assert.True(AllFrozen(props.Tent.m_MoveObjItem));
+                    break;
+                }
+
+            case Case.SecondTentTriggerDoesNothing:
+                {
+                    GameObject body = Body();
+                    body.Transform.Position = props.Tent.Transform.Position + new Vector3(0f, 1f, 0f);
+                    m_Host.Run(1.5f);
+                    Assert.True(props.Tent.m_Excute);
+                    Assert.All(props.Tent.m_MoveObjItem, p => Assert.False(Frozen(p)));
+                    Assert.True(props.Tent.m_MoveObjItem.Single(p => p.GameObject.Name == "Canopy").Transform.Position.Y < 0.6f);
+                    foreach (MoveObjItem part in props.Tent.m_MoveObjItem)
+                    {
+                        part.Freeze();
+                    }
+
+                    BattleDriver.Run.ExcuteScene();
+                    m_Host.Step(2);
+                    Assert.True(AllFrozen(props.Tent.m_MoveObjItem));
+                    break;
+                }
 
             case Case.ContainerBlownApartInAnotherArea:
             case Case.BoatBlownApartInAnotherArea:
-            {
-                BlastApartProp prop = c == Case.ContainerBlownApartInAnotherArea ? props.Container : props.Boat;
-                prop.m_ExcuteWaveNum = EnumWaveIndex.Three;
-                var before = prop.m_RagArr.Select(b => b.Transform.Position).ToList();
-                BattleDriver.Run.ExcuteScene();
-                m_Host.Run(0.5f);
-                Assert.All(prop.m_RagArr, b => Assert.False(b.IsKinematic));
-                Assert.Contains(prop.m_RagArr.Select((b, i) => Vector3.Distance(b.Transform.Position, before[i])), d => d > 0.5f);
-                BattleDriver.Run.ReStartGame();
-                m_Driver.WaitForScope();
-                Assert.All(prop.m_RagArr, b => Assert.True(b.IsKinematic));
-                Assert.Equal(before, prop.m_RagArr.Select(b => b.Transform.Position), new PositionComparer());
-                break;
-            }
-
-            case Case.RestartsStandTheTowerBackHoweverOftenItFell:
-            {
-                var builtPoses = props.Tower.m_MoveObjItem.Select(p => p.Transform.Position).ToList();
-                for (int fall = 0; fall < 2; fall++)
                 {
+                    BlastApartProp prop = c == Case.ContainerBlownApartInAnotherArea ? props.Container : props.Boat;
+                    prop.m_ExcuteWaveNum = EnumWaveIndex.Three;
+                    var before = prop.m_RagArr.Select(b => b.Transform.Position).ToList();
                     BattleDriver.Run.ExcuteScene();
-                    m_Host.Run(2.5f);
-                    Assert.True(props.Platform.Transform.Position.Y < builtPlatform.Y - 4f);
-
-                    // The props start again after an area change, with the tower lying on the ground.
-                    Level.CurrentLevelSerializationData!.SceneOriginManager!.Init();
+                    m_Host.Run(0.5f);
+                    Assert.All(prop.m_RagArr, b => Assert.False(b.IsKinematic));
+                    Assert.Contains(prop.m_RagArr.Select((b, i) => Vector3.Distance(b.Transform.Position, before[i])), d => d > 0.5f);
                     BattleDriver.Run.ReStartGame();
                     m_Driver.WaitForScope();
-                    Assert.Equal(builtPoses, props.Tower.m_MoveObjItem.Select(p => p.Transform.Position), new PositionComparer());
-                    Assert.True(AllFrozen(props.Tower.m_MoveObjItem));
-                    Assert.False(props.Tower.IsFallen);
-                    Assert.True(props.Tower.hitCollider!.ActiveSelf);
-                    Assert.True(props.Tower.TowerTrigger!.GameObject.ActiveSelf);
+                    Assert.All(prop.m_RagArr, b => Assert.True(b.IsKinematic));
+                    Assert.Equal(before, prop.m_RagArr.Select(b => b.Transform.Position), new PositionComparer());
+                    break;
                 }
 
-                break;
-            }
+            case Case.RestartsStandTheTowerBackHoweverOftenItFell:
+                {
+                    var builtPoses = props.Tower.m_MoveObjItem.Select(p => p.Transform.Position).ToList();
+                    for (int fall = 0; fall < 2; fall++)
+                    {
+                        BattleDriver.Run.ExcuteScene();
+                        m_Host.Run(2.5f);
+                        Assert.True(props.Platform.Transform.Position.Y < builtPlatform.Y - 4f);
+
+                        // The props start again after an area change, with the tower lying on the ground.
+                        Level.CurrentLevelSerializationData!.SceneOriginManager!.Init();
+                        BattleDriver.Run.ReStartGame();
+                        m_Driver.WaitForScope();
+                        Assert.Equal(builtPoses, props.Tower.m_MoveObjItem.Select(p => p.Transform.Position), new PositionComparer());
+                        Assert.True(AllFrozen(props.Tower.m_MoveObjItem));
+                        Assert.False(props.Tower.IsFallen);
+                        Assert.True(props.Tower.hitCollider!.ActiveSelf);
+                        Assert.True(props.Tower.TowerTrigger!.GameObject.ActiveSelf);
+                    }
+
+                    break;
+                }
         }
 
         Assert.DoesNotContain(m_Host.Errors, e => e.Contains("Exception"));

@@ -88,45 +88,45 @@ public sealed class StartUpFuzzTests
         switch (choice)
         {
             case 0:
-            {
-                byte[] bytes = (byte[])shipped.Clone();
-                int flips = 1 + random.Next(3);
-                for (int f = 0; f < flips && bytes.Length > 0; f++)
                 {
-                    bytes[random.Next(bytes.Length)] ^= (byte)(1 << random.Next(8));
-                }
+                    byte[] bytes = (byte[])shipped.Clone();
+                    int flips = 1 + random.Next(3);
+                    for (int f = 0; f < flips && bytes.Length > 0; f++)
+                    {
+                        bytes[random.Next(bytes.Length)] ^= (byte)(1 << random.Next(8));
+                    }
 
-                return ("flipped bytes", bytes);
-            }
+                    return ("flipped bytes", bytes);
+                }
 
             case 1:
                 return ("truncation", shipped[..random.Next(shipped.Length)]);
             case 5:
-            {
-                // A missing cell or member: cut from one separator to the next.
-                int start = random.Next(text.Length);
-                int from = text.IndexOfAny(new[] { '\t', ',' }, start);
-                if (from < 0)
                 {
-                    return ("truncation", shipped[..start]);
+                    // A missing cell or member: cut from one separator to the next.
+                    int start = random.Next(text.Length);
+                    int from = text.IndexOfAny(new[] { '\t', ',' }, start);
+                    if (from < 0)
+                    {
+                        return ("truncation", shipped[..start]);
+                    }
+
+                    int to = text.IndexOfAny(new[] { '\t', ',', '\n' }, from + 1);
+                    return ("a missing cell", Encoding.UTF8.GetBytes(text.Remove(from, (to < 0 ? text.Length : to) - from)));
                 }
 
-                int to = text.IndexOfAny(new[] { '\t', ',', '\n' }, from + 1);
-                return ("a missing cell", Encoding.UTF8.GetBytes(text.Remove(from, (to < 0 ? text.Length : to) - from)));
-            }
-
             default:
-            {
-                Match number = numbers[random.Next(numbers.Count)];
-                string replacement = choice switch
                 {
-                    2 => random.Next(2) == 0 ? "99999999999" : "3.4E+39",
-                    3 => "-" + number.Value.TrimStart('-') + (number.Value == "0" ? "1" : string.Empty),
-                    _ => "NaN",
-                };
-                string kind = choice switch { 2 => "a huge number", 3 => "a negative number", _ => "NaN" };
-                return ($"{kind} at {number.Index}", Encoding.UTF8.GetBytes(text.Remove(number.Index, number.Length).Insert(number.Index, replacement)));
-            }
+                    Match number = numbers[random.Next(numbers.Count)];
+                    string replacement = choice switch
+                    {
+                        2 => random.Next(2) == 0 ? "99999999999" : "3.4E+39",
+                        3 => "-" + number.Value.TrimStart('-') + (number.Value == "0" ? "1" : string.Empty),
+                        _ => "NaN",
+                    };
+                    string kind = choice switch { 2 => "a huge number", 3 => "a negative number", _ => "NaN" };
+                    return ($"{kind} at {number.Index}", Encoding.UTF8.GetBytes(text.Remove(number.Index, number.Length).Insert(number.Index, replacement)));
+                }
         }
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sniper.Engine;
-using Color = Sniper.Engine.Color;
 using static TorvexGame.ShopViewKit;
+using Color = Sniper.Engine.Color;
 
 namespace TorvexGame;
 
