@@ -128,41 +128,6 @@ public sealed class EntityComponent : GameFrameworkComponent
     /// logic's <see cref="EntityLogic.OnHide"/> runs and the instance returns to its group's pool. A show that is still
     /// loading is dropped instead, so the entity never appears. An unknown id is logged.
     /// </summary>
-    /// <summary>
-    /// Builds instances of an asset into its group's free pool until the pool holds <paramref name="count"/>, so the
-    /// first shows of the asset take a ready instance instead of building one in the middle of play. Returns how many
-    /// were built; an unknown group or asset builds nothing and is logged.
-    /// </summary>
-    public int PrepareEntities(string entityAssetName, string entityGroupName, int count)
-    {
-        EntityGroup? group = GetEntityGroup(entityGroupName);
-        if (group is null)
-        {
-            Sniper.Engine.Debug.LogWarning($"Can not prepare entity asset '{entityAssetName}': entity group '{entityGroupName}' is not exist.");
-            return 0;
-        }
-
-        int built = 0;
-        while (group.FreeInstanceCountOf(entityAssetName) < count)
-        {
-            GameObject? instance = Templates.Instantiate(entityAssetName);
-            if (instance is null)
-            {
-                Sniper.Engine.Debug.LogWarning($"Can not prepare entity asset '{entityAssetName}': it is not registered.");
-                break;
-            }
-
-            instance.Transform.SetParent(group.Root, false);
-            instance.SetActive(false);
-            Entity entity = instance.GetComponent<Entity>() ?? instance.AddComponent<Entity>();
-            entity.Bind(0, entityAssetName, group);
-            group.ReturnFreeInstance(entity);
-            built++;
-        }
-
-        return built;
-    }
-
     public void HideEntity(int serialId, object? userData = null)
     {
         if (m_Loading.Remove(serialId))
