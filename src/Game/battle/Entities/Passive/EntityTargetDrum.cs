@@ -33,22 +33,7 @@ public class EntityTargetDrum : EntityTargetable
         hp = m_EntityDataTarget?.TargetInfo?.Hp ?? 0f;
         OnDead += Explode;
         OriginObject?.SetActive(true);
-        m_InitPosDic.Clear();
-        m_EulerAngleDic.Clear();
-        foreach (Rigidbody body in m_RigBody)
-        {
-            int key = body.GameObject.InstanceId;
-            m_InitPosDic.TryAdd(key, body.Transform.LocalPosition);
-            m_EulerAngleDic.TryAdd(key, body.Transform.LocalEulerAngles);
-            body.IsKinematic = true;
-            body.UseGravity = false;
-        }
-
-        foreach (Collider collider in m_BodyCollider)
-        {
-            collider.Enabled = false;
-        }
-
+        WreckParts.Record(m_RigBody, m_BodyCollider, m_InitPosDic, m_EulerAngleDic, freeze: true);
         BrokenObject?.SetActive(false);
     }
 
@@ -57,26 +42,7 @@ public class EntityTargetDrum : EntityTargetable
     protected override void OnHide(bool isShutdown, object? userData)
     {
         base.OnHide(isShutdown, userData);
-        foreach (Rigidbody body in m_RigBody)
-        {
-            body.IsKinematic = true;
-            body.UseGravity = false;
-            int key = body.GameObject.InstanceId;
-            if (m_InitPosDic.TryGetValue(key, out Vector3 position))
-            {
-                body.Transform.LocalPosition = position;
-            }
-
-            if (m_EulerAngleDic.TryGetValue(key, out Vector3 euler))
-            {
-                body.Transform.LocalEulerAngles = euler;
-            }
-        }
-
-        foreach (Collider collider in m_BodyCollider)
-        {
-            collider.Enabled = false;
-        }
+        WreckParts.Restore(m_RigBody, m_BodyCollider, m_InitPosDic, m_EulerAngleDic);
     }
 
     /// <summary>Any hit that kills a drum blows it up.</summary>
@@ -93,18 +59,7 @@ public class EntityTargetDrum : EntityTargetable
         OriginObject?.SetActive(false);
         BrokenObject?.SetActive(true);
         Vector3 centre = ForcePos?.Position ?? CachedTransform.Position;
-        foreach (Rigidbody body in m_RigBody)
-        {
-            body.IsKinematic = false;
-            body.UseGravity = true;
-            body.AddExplosionForce(125f, centre, 5f, 0.5f);
-            body.AddTorque(new Vector3(100f, 0f, 100f));
-        }
-
-        foreach (Collider collider in m_BodyCollider)
-        {
-            collider.Enabled = true;
-        }
+        WreckParts.Blow(m_RigBody, m_BodyCollider, centre, 125f, 5f, 0.5f, new Vector3(100f, 0f, 100f));
 
         BattleContext.ExcuteScene();
     }

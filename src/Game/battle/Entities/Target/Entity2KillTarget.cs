@@ -167,37 +167,14 @@ public class Entity2KillTarget : EntityTargetable
 
     public virtual void InitTarget()
     {
-        m_InitPosDic.Clear();
-        m_EulerAngleDic.Clear();
-        foreach (Rigidbody body in m_RigBody)
-        {
-            int key = body.GameObject.InstanceId;
-            m_InitPosDic.TryAdd(key, body.Transform.LocalPosition);
-            m_EulerAngleDic.TryAdd(key, body.Transform.LocalEulerAngles);
-        }
-
-        foreach (Collider collider in m_BodyCollider)
-        {
-            collider.Enabled = false;
-        }
+        WreckParts.Record(m_RigBody, m_BodyCollider, m_InitPosDic, m_EulerAngleDic, freeze: false);
     }
 
     /// <summary>The wreck flies apart: the parts fall, pushed by the explosion and spun.</summary>
     public virtual void ExcuteTarget()
     {
         Vector3 centre = m_ForcePos?.Position ?? CachedTransform.Position;
-        foreach (Rigidbody body in m_RigBody)
-        {
-            body.IsKinematic = false;
-            body.UseGravity = true;
-            body.AddExplosionForce(ExplosionForce, centre, ExplosionRadius, ExplosionUpwardsModifier);
-            body.AddTorque(ExplosionTorque);
-        }
-
-        foreach (Collider collider in m_BodyCollider)
-        {
-            collider.Enabled = true;
-        }
+        WreckParts.Blow(m_RigBody, m_BodyCollider, centre, ExplosionForce, ExplosionRadius, ExplosionUpwardsModifier, ExplosionTorque);
 
         foreach (HitTargetBody body in m_HitBodies)
         {
@@ -208,26 +185,7 @@ public class Entity2KillTarget : EntityTargetable
     /// <summary>Puts the wreck back together.</summary>
     public virtual void ResetTarget()
     {
-        foreach (Rigidbody body in m_RigBody)
-        {
-            body.IsKinematic = true;
-            body.UseGravity = false;
-            int key = body.GameObject.InstanceId;
-            if (m_InitPosDic.TryGetValue(key, out Vector3 position))
-            {
-                body.Transform.LocalPosition = position;
-            }
-
-            if (m_EulerAngleDic.TryGetValue(key, out Vector3 euler))
-            {
-                body.Transform.LocalEulerAngles = euler;
-            }
-        }
-
-        foreach (Collider collider in m_BodyCollider)
-        {
-            collider.Enabled = false;
-        }
+        WreckParts.Restore(m_RigBody, m_BodyCollider, m_InitPosDic, m_EulerAngleDic);
 
         foreach (HitTargetBody body in m_HitBodies)
         {

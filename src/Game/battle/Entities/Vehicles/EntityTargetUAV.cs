@@ -74,23 +74,9 @@ public class EntityTargetUAV : EntityTargertVehicle
 
     public override void InitTarget()
     {
-        m_InitPosDic.Clear();
-        m_EulerAngleDic.Clear();
         OriginObject?.SetActive(true);
         BrokenObject?.SetActive(false);
-        foreach (Rigidbody body in m_RigBody)
-        {
-            body.IsKinematic = true;
-            body.UseGravity = false;
-            int key = body.GameObject.InstanceId;
-            m_InitPosDic.TryAdd(key, body.Transform.LocalPosition);
-            m_EulerAngleDic.TryAdd(key, body.Transform.LocalEulerAngles);
-        }
-
-        foreach (Collider collider in m_BodyCollider)
-        {
-            collider.Enabled = false;
-        }
+        WreckParts.Record(m_RigBody, m_BodyCollider, m_InitPosDic, m_EulerAngleDic, freeze: true);
     }
 
     public override void ExcuteTarget()
