@@ -85,8 +85,9 @@ public static class WindowBenchmark
     }
 
     /// <summary>
-    /// Measures the level's frames in blocks, and after each block draws as many floor frames in the same window, so
-    /// both see the same load on a shared machine.
+    /// Measures the level's frames in blocks: a block of whole frames (its last one's UI written down as plain
+    /// primitives), a block with the UI layer off (the 3-D scene alone), then as many floor frames of the level as it
+    /// stands, with that UI and without, in the same window, so all four see the same load on a shared machine.
     /// </summary>
     private sealed class Observer : IHostObserver
     {
@@ -95,8 +96,10 @@ public static class WindowBenchmark
         private readonly DesktopHost m_Host;
         private readonly bool m_Scope;
         private readonly int m_Frames;
-        private readonly List<double> m_Game = new();
-        private readonly List<double> m_Floor = new();
+        private readonly Series m_Game = new();
+        private readonly Series m_Game3D = new();
+        private readonly Series m_Floor = new();
+        private readonly Series m_Floor3D = new();
         private readonly List<long> m_Allocated = new();
         private readonly List<double> m_StepMs = new();
         private readonly List<long> m_StepAllocated = new();
@@ -105,14 +108,15 @@ public static class WindowBenchmark
         private double[] m_LayerTotals = Array.Empty<double>();
         private double m_MenuMs = -1;
         private int m_Steady;
+        private int m_InBlock;
+        private bool m_SceneAlone;
         private bool m_Pressed;
         private TimeSpan m_BlockCpu;
-        private double m_GameCpuMs;
-        private double m_FloorCpuMs;
         private long m_PeakWorkingSet;
         private int m_Shapes;
         private int m_DrawnShapes;
         private int m_DrawCalls;
+        private (int Rectangles, int Quads, int Texts, int Glyphs) m_UiCounts;
         private string m_Renderer = string.Empty;
 
         public Observer(DesktopHost host, bool scope, int frames)
@@ -122,7 +126,23 @@ public static class WindowBenchmark
             m_Frames = frames;
         }
 
-        public bool Measured => m_Game.Count >= m_Frames && m_Floor.Count > 0;
+        public bool Measured => m_Game.Count >= m_Frames && m_Floor.Count > 0 && m_Game3D.Count > 0 && m_Floor3D.Count > 0;
+
+        private UiRenderer? Ui
+        {
+            get
+            {
+                foreach (IDrawLayer layer in m_Host.Layers)
+                {
+                    if (layer is UiRenderer ui)
+                    {
+                        return ui;
+                    }
+                }
+
+                return null;
+            }
+        }
 
         public bool FrameShown(int frame, double milliseconds)
         {
@@ -139,30 +159,32 @@ public static class WindowBenchmark
                 Input.QueueDown(new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height * 0.45f));
             }
 
-            bool steady = m_Scope ? state == EnumLevelState.Normal : state == EnumLevelState.WaitingOpenScope;
+            UiRenderer? ui = Ui;
+            bool steady = ui is not null && (m_Scope ? state == EnumLevelState.Normal : state == EnumLevelState.WaitingOpenScope);
             m_Steady = steady ? m_Steady + 1 : 0;
-            if (m_Steady == WarmFrames)
+            if (!steady)
             {
+                // The view changed under a block: what it measured so far stays, the next block starts afresh.
+                SetSceneAlone(ui, false);
+            }
+            else if (m_Steady == WarmFrames)
+            {
+                m_InBlock = 0;
                 m_BlockCpu = CpuTime();
                 m_Renderer = GlState.RendererName();
             }
             else if (m_Steady > WarmFrames)
             {
-                RecordGameFrame(milliseconds);
-                if (m_Game.Count % Block == 0)
-                {
-                    m_GameCpuMs += (CpuTime() - m_BlockCpu).TotalMilliseconds;
-                    DrawFloorBlock();
-                    m_BlockCpu = CpuTime();
-                }
+                MeasureFrame(ui!, milliseconds);
             }
 
             if (m_Game.Count < m_Frames)
             {
                 // A level that ends or never settles stops the run after a while.
-                return frame > 60 * 120;
+                return frame > 60 * 180;
             }
 
+            SetSceneAlone(ui, false);
             using (Process self = Process.GetCurrentProcess())
             {
                 m_PeakWorkingSet = self.PeakWorkingSet64;
@@ -172,6 +194,50 @@ public static class WindowBenchmark
             m_DrawnShapes = m_Host.Scene.Stats.Shapes;
             m_DrawCalls = m_Host.Scene.Stats.DrawCalls;
             return true;
+        }
+
+        private void MeasureFrame(UiRenderer ui, double milliseconds)
+        {
+            m_InBlock++;
+            if (m_SceneAlone)
+            {
+                m_Game3D.Add(milliseconds);
+                if (m_InBlock == Block)
+                {
+                    m_Game3D.CpuMs += (CpuTime() - m_BlockCpu).TotalMilliseconds;
+                    SetSceneAlone(ui, false);
+                    DrawFloorBlocks();
+                    m_InBlock = 0;
+                    m_BlockCpu = CpuTime();
+                }
+
+                return;
+            }
+
+            RecordGameFrame(milliseconds);
+            if (m_InBlock == Block - 1)
+            {
+                // The block's last frame writes its UI down for the floor.
+                ui.Tally.Arm();
+            }
+            else if (m_InBlock == Block)
+            {
+                m_Game.CpuMs += (CpuTime() - m_BlockCpu).TotalMilliseconds;
+                m_FloorScene.CaptureUi(ui.Tally);
+                m_UiCounts = ui.Tally.Counts();
+                SetSceneAlone(ui, true);
+                m_InBlock = 0;
+                m_BlockCpu = CpuTime();
+            }
+        }
+
+        private void SetSceneAlone(UiRenderer? ui, bool alone)
+        {
+            m_SceneAlone = alone;
+            if (ui is not null)
+            {
+                ui.Enabled = !alone;
+            }
         }
 
         private void RecordGameFrame(double milliseconds)
@@ -192,26 +258,32 @@ public static class WindowBenchmark
             }
         }
 
-        /// <summary>As many floor frames as the block of game frames, of the level as it stands now.</summary>
-        private void DrawFloorBlock()
+        /// <summary>As many floor frames as a block of game frames, of the level as it stands now: with its UI, then without.</summary>
+        private void DrawFloorBlocks()
         {
             if (!m_FloorScene.Capture())
             {
                 return;
             }
 
+            DrawFloorBlock(m_Floor, withUi: true);
+            DrawFloorBlock(m_Floor3D, withUi: false);
+        }
+
+        private void DrawFloorBlock(Series series, bool withUi)
+        {
             TimeSpan cpu = CpuTime();
             var watch = Stopwatch.StartNew();
             for (int i = 0; i < Block && !Raylib.WindowShouldClose(); i++)
             {
                 Raylib.BeginDrawing();
-                m_FloorScene.Draw();
+                m_FloorScene.Draw(m_Host.Fonts, withUi);
                 Raylib.EndDrawing();
-                m_Floor.Add(watch.Elapsed.TotalMilliseconds);
+                series.Add(watch.Elapsed.TotalMilliseconds);
                 watch.Restart();
             }
 
-            m_FloorCpuMs += (CpuTime() - cpu).TotalMilliseconds;
+            series.CpuMs += (CpuTime() - cpu).TotalMilliseconds;
         }
 
         private static TimeSpan CpuTime()
@@ -225,7 +297,7 @@ public static class WindowBenchmark
         public void Print(int level, bool scope)
         {
             string view = scope ? "scope" : "third-person";
-            Console.WriteLine($"Window benchmark: level {level}, {view}, {m_Game.Count} frames, GL '{m_Renderer}'");
+            Console.WriteLine($"Window benchmark: level {level}, {view}, {m_Game.Count} + {m_Game3D.Count} frames, GL '{m_Renderer}'");
             Console.WriteLine($"Start-up to menu: {(m_MenuMs < 0 ? "not reached" : m_MenuMs.ToString("F0", CultureInfo.InvariantCulture) + " ms")}");
             if (!Measured)
             {
@@ -233,20 +305,13 @@ public static class WindowBenchmark
                 return;
             }
 
-            double gameCpu = m_GameCpuMs / m_Game.Count;
-            double floorCpu = m_FloorCpuMs / m_Floor.Count;
-            m_Game.Sort();
-            m_Floor.Sort();
             m_Allocated.Sort();
             m_StepMs.Sort();
             m_StepAllocated.Sort();
             m_DrawAllocated.Sort();
-            double gameMedian = Percentile(m_Game, 0.5);
-            double gameP99 = Percentile(m_Game, 0.99);
-            double floorMedian = Percentile(m_Floor, 0.5);
-            double floorP99 = Percentile(m_Floor, 0.99);
             Console.WriteLine($"Shapes: {m_Shapes} enabled, {m_DrawnShapes} drawn in {m_DrawCalls} calls; the floor draws all {m_Shapes}, one call each");
-            Console.WriteLine($"Game frame:  median {gameMedian:F2} ms, p99 {gameP99:F2} ms, CPU {gameCpu:F2} ms/frame (all threads), allocated (step and draw) median {Percentile(m_Allocated, 0.5)} B, p99 {Percentile(m_Allocated, 0.99)} B per frame");
+            Console.WriteLine($"UI of the frame: {m_UiCounts.Rectangles} rectangles, {m_UiCounts.Quads} sprites, {m_UiCounts.Texts} glyph runs of {m_UiCounts.Glyphs} glyphs; the floor draws them as plain rectangles, textured quads and text");
+            Console.WriteLine($"Game frame:  {m_Game.Summary()}, allocated (step and draw) median {Percentile(m_Allocated, 0.5)} B, p99 {Percentile(m_Allocated, 0.99)} B per frame");
             Console.WriteLine($"  of which step: median {Percentile(m_StepMs, 0.5):F2} ms, p99 {Percentile(m_StepMs, 0.99):F2} ms, allocated median {Percentile(m_StepAllocated, 0.5)} B; draw allocated median {Percentile(m_DrawAllocated, 0.5)} B, p99 {Percentile(m_DrawAllocated, 0.99)} B");
             var layers = new System.Text.StringBuilder("  draw layers (mean CPU ms on the window's thread):");
             for (int i = 0; i < m_LayerTotals.Length && i < m_Host.Layers.Count; i++)
@@ -255,11 +320,52 @@ public static class WindowBenchmark
             }
 
             Console.WriteLine(layers.ToString());
-            Console.WriteLine($"Floor frame: median {floorMedian:F2} ms, p99 {floorP99:F2} ms, CPU {floorCpu:F2} ms/frame (all threads)");
-            Console.WriteLine($"Ratio game/floor: median {gameMedian / floorMedian:F2}x, p99 {gameP99 / floorP99:F2}x, CPU {gameCpu / Math.Max(0.001, floorCpu):F2}x");
+            Console.WriteLine($"Floor frame: {m_Floor.Summary()}");
+            Console.WriteLine($"3-D alone, game:  {m_Game3D.Summary()}");
+            Console.WriteLine($"3-D alone, floor: {m_Floor3D.Summary()}");
+            Console.WriteLine($"Ratio game/floor, whole frame: {m_Game.RatioTo(m_Floor)}");
+            Console.WriteLine($"Ratio game/floor, 3-D alone:   {m_Game3D.RatioTo(m_Floor3D)}");
             Console.WriteLine($"Peak working set: {m_PeakWorkingSet / (1024.0 * 1024.0):F0} MB");
         }
 
         private static T Percentile<T>(List<T> sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];
+
+        /// <summary>Frame times of one kind of frame and the CPU time (all threads) their blocks took.</summary>
+        private sealed class Series
+        {
+            private readonly List<double> m_Times = new();
+            private bool m_Sorted;
+
+            public double CpuMs { get; set; }
+
+            public int Count => m_Times.Count;
+
+            public void Add(double milliseconds)
+            {
+                m_Times.Add(milliseconds);
+                m_Sorted = false;
+            }
+
+            public double Median => At(0.5);
+
+            public double P99 => At(0.99);
+
+            public double CpuPerFrame => CpuMs / Math.Max(1, m_Times.Count);
+
+            public string Summary() => string.Create(CultureInfo.InvariantCulture, $"median {Median:F2} ms, p99 {P99:F2} ms, CPU {CpuPerFrame:F2} ms/frame (all threads)");
+
+            public string RatioTo(Series floor) => string.Create(CultureInfo.InvariantCulture, $"median {Median / floor.Median:F2}x, p99 {P99 / floor.P99:F2}x, CPU {CpuPerFrame / Math.Max(0.001, floor.CpuPerFrame):F2}x");
+
+            private double At(double p)
+            {
+                if (!m_Sorted)
+                {
+                    m_Times.Sort();
+                    m_Sorted = true;
+                }
+
+                return Percentile(m_Times, p);
+            }
+        }
     }
 }

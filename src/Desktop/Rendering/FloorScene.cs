@@ -7,12 +7,16 @@ namespace Sniper.Desktop;
 
 /// <summary>
 /// The benchmark's floor: bare drawing-library calls that draw the same primitives as a level frame, each shape as
-/// its uploaded mesh with the library's plain material, from the same camera, over one clear. What a frame of the
-/// level costs beyond this is the game's own.
+/// its uploaded mesh with the library's plain material, from the same camera, over one clear; then, when asked, the
+/// UI the level's frame showed, as the plain primitives its tally wrote down: flat rectangles, one textured quad of
+/// each sprite's size (all from one small texture, as from an atlas) and the texts' glyph runs in the same fonts.
+/// What a frame of the level costs beyond this is the game's own.
 /// </summary>
 internal sealed class FloorScene : IDisposable
 {
     private readonly List<(Sniper.Engine.Mesh Mesh, Matrix4x4 Model, Raylib_cs.Color Color)> m_Shapes = new();
+    private readonly List<UiFrameTally.Primitive> m_Ui = new();
+    private Texture2D m_Sprite;
     private readonly GpuMeshes m_Meshes = new();
     private Raylib_cs.Material m_Material;
     private Camera3D m_Camera;
@@ -21,6 +25,13 @@ internal sealed class FloorScene : IDisposable
     private float m_Far;
 
     public int ShapeCount => m_Shapes.Count;
+
+    /// <summary>Takes the UI primitives of the frame <paramref name="tally"/> last wrote down.</summary>
+    public void CaptureUi(UiFrameTally tally)
+    {
+        m_Ui.Clear();
+        m_Ui.AddRange(tally.Items);
+    }
 
     /// <summary>Takes the shapes the level's top camera can see by layer (every enabled renderer) and that camera's view.</summary>
     public bool Capture()
@@ -68,8 +79,8 @@ internal sealed class FloorScene : IDisposable
         return true;
     }
 
-    /// <summary>One floor frame (between the caller's begin and end of drawing).</summary>
-    public void Draw()
+    /// <summary>One floor frame (between the caller's begin and end of drawing), with the UI or the 3-D scene alone.</summary>
+    public void Draw(FontBook fonts, bool withUi)
     {
         Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
         Rlgl.SetClipPlanes(m_Near, m_Far);
@@ -82,7 +93,52 @@ internal sealed class FloorScene : IDisposable
 
         Raylib.EndMode3D();
         Rlgl.SetClipPlanes(0.01f, 1000f);
+        if (withUi)
+        {
+            DrawUi(fonts);
+        }
     }
 
-    public void Dispose() => m_Meshes.Dispose();
+    private unsafe void DrawUi(FontBook fonts)
+    {
+        if (m_Sprite.Id == 0)
+        {
+            // A sprite's worth of pixels with soft alpha at its edge, filtered as the UI's sprites would be.
+            Raylib_cs.Image image = Raylib.GenImageGradientRadial(64, 64, 0.8f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
+            m_Sprite = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            Raylib.SetTextureFilter(m_Sprite, TextureFilter.Bilinear);
+        }
+
+        var source = new Rectangle(0f, 0f, m_Sprite.Width, m_Sprite.Height);
+        foreach (UiFrameTally.Primitive item in m_Ui)
+        {
+            switch (item.Kind)
+            {
+                case UiFrameTally.Kind.Rectangle:
+                    Raylib.DrawRectangleRec(item.Rect, item.Color);
+                    break;
+                case UiFrameTally.Kind.Quad:
+                    Raylib.DrawTexturePro(m_Sprite, source, item.Rect, Vector2.Zero, 0f, item.Color);
+                    break;
+                default:
+                    fixed (byte* utf8 = item.Utf8)
+                    {
+                        Raylib.DrawTextEx(item.Bold ? fonts.Bold : fonts.Regular, (sbyte*)utf8, new Vector2(item.Rect.X, item.Rect.Y), item.Rect.Height, item.Spacing, item.Color);
+                    }
+
+                    break;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        m_Meshes.Dispose();
+        if (m_Sprite.Id != 0)
+        {
+            Raylib.UnloadTexture(m_Sprite);
+            m_Sprite = default;
+        }
+    }
 }

@@ -12,20 +12,29 @@ public static class SpriteShapes
 {
     public delegate void Drawer(Rectangle rect, Color color, Sniper.Engine.Image image, float scale);
 
+    private static readonly Drawer s_PlainPanel = PlainPanel;
+
     private static readonly Dictionary<string, Drawer> s_Drawers = new(StringComparer.Ordinal)
     {
         [SpriteNames.IconCrosshair] = Crosshair,
         [SpriteNames.Circle] = Circle,
         [SpriteNames.Ring] = RingShape,
-        [SpriteNames.SplashBg] = PlainPanel,
-        [SpriteNames.BarBack] = PlainPanel,
-        [SpriteNames.BarFill] = PlainPanel,
+        [SpriteNames.SplashBg] = s_PlainPanel,
+        [SpriteNames.BarBack] = s_PlainPanel,
+        [SpriteNames.BarFill] = s_PlainPanel,
     };
 
     public static void Register(string sprite, Drawer drawer) => s_Drawers[sprite] = drawer;
 
     /// <summary>Whether a drawing is registered under <paramref name="sprite"/>.</summary>
     public static bool Has(string sprite) => s_Drawers.ContainsKey(sprite);
+
+    /// <summary>Whether the image draws as one flat rectangle: a panel without a drawing of its own or rounded corners.</summary>
+    public static bool IsFlat(Sniper.Engine.Image image, float scale)
+    {
+        bool panel = image.ActiveSprite is not { } name || !s_Drawers.TryGetValue(name, out Drawer? drawer) || drawer == s_PlainPanel;
+        return panel && image.CornerRadius * scale <= 0.5f;
+    }
 
     public static void DrawImage(Rectangle rect, Color color, Sniper.Engine.Image image, float scale)
     {

@@ -31,6 +31,12 @@ public sealed class UiRenderer : IDrawLayer
 
     public int Order => 100;
 
+    /// <summary>Writes down one frame's UI as plain primitives when armed (the window benchmark's floor draws them).</summary>
+    public UiFrameTally Tally { get; } = new();
+
+    /// <summary>Off: the layer draws nothing (the window benchmark times the 3-D scene alone).</summary>
+    public bool Enabled { get; set; } = true;
+
     /// <summary>The fonts of the open window (stand-in icons that carry words draw with them).</summary>
     internal static FontBook? ActiveFonts { get; private set; }
 
@@ -38,6 +44,18 @@ public sealed class UiRenderer : IDrawLayer
     public static event Action<GameObject, float, int>? DrawingObject;
 
     public void Draw()
+    {
+        if (!Enabled)
+        {
+            return;
+        }
+
+        Tally.BeginFrame();
+        DrawCanvases();
+        Tally.EndFrame();
+    }
+
+    private void DrawCanvases()
     {
         UiDrawOrder.Collect(m_Order);
         int height = Raylib.GetScreenHeight();
@@ -237,12 +255,13 @@ public sealed class UiRenderer : IDrawLayer
         switch (graphic)
         {
             case EImage image:
-                DrawImage(image, r, alpha, scale);
+                DrawImage(image, r, alpha, scale, Tally);
                 break;
             case EText text:
-                DrawText(text, r, alpha, scale, m_Fonts);
+                DrawText(text, r, alpha, scale, m_Fonts, Tally);
                 break;
             case MeshGraphic mesh:
+                Tally.Image(r, Sniper.Desktop.Draw.ToRaylib(Tinted(mesh), alpha), sprite: true);
                 UiMaskPainter.DrawMesh(mesh, alpha, scale, height);
                 break;
         }
@@ -255,7 +274,7 @@ public sealed class UiRenderer : IDrawLayer
         return new EColor(c.R * t.R, c.G * t.G, c.B * t.B, c.A * t.A);
     }
 
-    private static void DrawImage(EImage image, Rectangle r, float alpha, float scale)
+    private static void DrawImage(EImage image, Rectangle r, float alpha, float scale, UiFrameTally tally)
     {
         Color color = Sniper.Desktop.Draw.ToRaylib(Tinted(image), alpha);
         if (color.A == 0)
@@ -277,11 +296,13 @@ public sealed class UiRenderer : IDrawLayer
                     r = image.FillOrigin == 1 ? new Rectangle(r.X, r.Y, r.Width, h) : new Rectangle(r.X, r.Y + r.Height - h, r.Width, h);
                     break;
                 default:
+                    tally.Image(r, color, sprite: true);
                     DrawRadial(image, r, f, color);
                     return;
             }
         }
 
+        tally.Image(r, color, sprite: !SpriteShapes.IsFlat(image, scale));
         SpriteShapes.DrawImage(r, color, image, scale);
     }
 
@@ -322,7 +343,7 @@ public sealed class UiRenderer : IDrawLayer
         Raylib.DrawCircleSector(centre, radius, MathF.Min(start, end), MathF.Max(start, end), 48, color);
     }
 
-    private static unsafe void DrawText(EText text, Rectangle r, float alpha, float scale, FontBook fonts)
+    private static unsafe void DrawText(EText text, Rectangle r, float alpha, float scale, FontBook fonts, UiFrameTally tally)
     {
         if (string.IsNullOrEmpty(text.Content))
         {
@@ -342,6 +363,20 @@ public sealed class UiRenderer : IDrawLayer
         {
             TextLayout.Run run = runs[i];
             var pos = new Vector2(MathF.Round(r.X + run.Offset.X), MathF.Round(r.Y + run.Offset.Y));
+            Color fill = Sniper.Desktop.Draw.ToRaylib(run.ColorFor(textColor), alpha);
+            if (tally.Recording)
+            {
+                if (outlined)
+                {
+                    tally.Text(run.Utf8, pos + new Vector2(-o, 0), size, spacing, outline, text.Bold);
+                    tally.Text(run.Utf8, pos + new Vector2(o, 0), size, spacing, outline, text.Bold);
+                    tally.Text(run.Utf8, pos + new Vector2(0, -o), size, spacing, outline, text.Bold);
+                    tally.Text(run.Utf8, pos + new Vector2(0, o), size, spacing, outline, text.Bold);
+                }
+
+                tally.Text(run.Utf8, pos, size, spacing, fill, text.Bold);
+            }
+
             fixed (byte* utf8 = run.Utf8)
             {
                 var chars = (sbyte*)utf8;
@@ -353,7 +388,7 @@ public sealed class UiRenderer : IDrawLayer
                     Raylib.DrawTextEx(font, chars, pos + new Vector2(0, o), size, spacing, outline);
                 }
 
-                Raylib.DrawTextEx(font, chars, pos, size, spacing, Sniper.Desktop.Draw.ToRaylib(run.ColorFor(textColor), alpha));
+                Raylib.DrawTextEx(font, chars, pos, size, spacing, fill);
             }
         }
     }

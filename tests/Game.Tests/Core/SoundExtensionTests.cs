@@ -10,7 +10,6 @@ public sealed class SoundExtensionTests : IDisposable
 
     public void Dispose()
     {
-        SoundExtension.IsSoundSwitchedOff = () => false;
         m_Content.Dispose();
     }
 
@@ -41,14 +40,11 @@ public sealed class SoundExtensionTests : IDisposable
     }
 
     [Fact]
-    public void TheRemoteSwitchSilencesBattleSoundsButNotInterfaceSoundsOrMusic()
+    public void WithoutARemoteSwitchEveryKindPlaysAndIdsWithoutARowPlayNothing()
     {
         SoundComponent sound = m_Content.Sound;
-        SoundExtension.IsSoundSwitchedOff = () => true;
-        Assert.Null(sound.PlaySound(EnumSound.fire_01));
         Assert.NotNull(sound.PlayUISound(EnumUISound.ui_button));
         Assert.NotNull(sound.PlayMusic(EnumMusic.bgm_main));
-        SoundExtension.IsSoundSwitchedOff = () => false;
         Assert.NotNull(sound.PlaySound(EnumSound.fire_01));
         Assert.Null(sound.PlaySound(EnumSound.None));
         Assert.Null(sound.PlaySound(12345));

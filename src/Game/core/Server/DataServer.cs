@@ -56,7 +56,6 @@ public sealed class DataServer : DataBase
 
     protected override void OnLoad()
     {
-        SoundExtension.IsSoundSwitchedOff = static () => DataServerControll.Instance.GetIsOpenSoundRemoteConfig();
         Subscribe(WebRequestSuccessEventArgs.EventId, OnWebRequestSuccess);
         Subscribe(WebRequestFailureEventArgs.EventId, OnWebRequestFailure);
         GameLauncher.Options.Settings.TryGetValue(HostSettingName, out string? host);
@@ -172,9 +171,13 @@ public sealed class DataServer : DataBase
             return;
         }
 
-        m_ServerData = data;
+        SetServerData(data);
+    }
 
-        // The ad SDK takes its settings from the file.
+    /// <summary>Serves <paramref name="data"/> from now on as the file's members and hands the ad SDK its settings from it.</summary>
+    public void SetServerData(Dictionary<string, string> data)
+    {
+        m_ServerData = data;
         SDKHelper.Instance.SyncAdsServerData();
     }
 

@@ -27,12 +27,6 @@ public static class SoundExtension
         GameLauncher.ShuttingDown += () => s_MusicSerialId = null;
     }
 
-    /// <summary>
-    /// Whether the remote configuration has switched battle sounds off ("_sound_control" = 0). Set by the remote
-    /// configuration once it is read; until then sounds play.
-    /// </summary>
-    public static Func<bool> IsSoundSwitchedOff { get; set; } = () => false;
-
     /// <summary>Serial id of the music now playing; null when none.</summary>
     public static int? MusicSerialId => s_MusicSerialId;
 
@@ -77,7 +71,8 @@ public static class SoundExtension
     /// <summary>Plays a battle sound, following <paramref name="bindingEntity"/> while it exists.</summary>
     public static int? PlaySound(this SoundComponent soundComponent, int soundId, Component? bindingEntity = null, object? userData = null)
     {
-        if (soundId == 0 || IsSoundSwitchedOff())
+        // The remote configuration can switch battle sounds off ("_sound_control" = 0); until it is read they play.
+        if (soundId == 0 || DataServerControll.Instance.GetIsOpenSoundRemoteConfig())
         {
             return null;
         }

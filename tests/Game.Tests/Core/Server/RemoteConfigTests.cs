@@ -78,7 +78,9 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Equal(10f, Remote.GetMaxRvTimesRemoteConfig());
         Assert.True(Remote.GetIsOpenBloodRemoteConfig());
         Assert.True(Remote.GetIsOpenSoundRemoteConfig());
-        Assert.True(SoundExtension.IsSoundSwitchedOff());
+        Assert.Null(GameManager.Sound.PlaySound(EnumSound.fire_01));
+        Assert.NotNull(GameManager.Sound.PlayUISound(EnumUISound.ui_button));
+        Assert.NotNull(GameManager.Sound.PlayMusic(EnumMusic.bgm_main));
         Assert.Equal(1.5f, Remote.GetOpenBannerLv());
         Assert.Equal("2:3", Remote.GetInterstitialIntervalRemoteConfig());
         Assert.Equal(4, Remote.GetShowRateLevelRemoteConfig());

@@ -25,8 +25,6 @@ public class EntityTargetTerrorist : EntityHumanTarget
 
     private static readonly float[] s_BurstOffsets = { 0.3f, 0.5f, 1f };
 
-    private static readonly Func<bool> s_RemoteBloodOff = static () => DataServerControll.Instance.GetIsOpenBloodRemoteConfig();
-
     private readonly List<Timer> m_BurstTimers = new();
 
     protected Fsm<EntityTargetTerrorist>? fsm;
@@ -49,12 +47,6 @@ public class EntityTargetTerrorist : EntityHumanTarget
 
     /// <summary>The visible gun, turned with the aim blend.</summary>
     internal Transform? RifleTransform;
-
-    /// <summary>Whether blood is switched off; the remote key "_blood_control" unless a host or test sets another source.</summary>
-    public static Func<bool> IsBloodSwitchedOff { get; set; } = s_RemoteBloodOff;
-
-    /// <summary>Puts the remote blood switch back in charge.</summary>
-    public static void UseRemoteBloodSwitch() => IsBloodSwitchedOff = s_RemoteBloodOff;
 
     /// <summary>The man's state machine while he is shown.</summary>
     public Fsm<EntityTargetTerrorist>? Fsm => fsm;
@@ -194,7 +186,7 @@ public class EntityTargetTerrorist : EntityHumanTarget
     /// <summary>A blood splash at the hit, turned along its normal, unless the remote switch turns blood off.</summary>
     public void ShowBlood(RaycastHit hit)
     {
-        if (IsBloodSwitchedOff())
+        if (DataServerControll.Instance.GetIsOpenBloodRemoteConfig())
         {
             return;
         }

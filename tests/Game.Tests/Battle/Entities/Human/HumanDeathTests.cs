@@ -12,7 +12,6 @@ public sealed class HumanDeathTests : IDisposable
 
     public void Dispose()
     {
-        EntityTargetTerrorist.UseRemoteBloodSwitch();
         m_Level.Dispose();
     }
 
@@ -95,7 +94,7 @@ public sealed class HumanDeathTests : IDisposable
     [InlineData("0", 0)]
     public void AShotShowsBloodUnlessTheRemoteSwitchTurnsItOff(string blood, int splashes)
     {
-        EntityTargetTerrorist.IsBloodSwitchedOff = () => blood == "0";
+        GameManager.Data.GetData<DataServer>().SetServerData(new() { ["_blood_control"] = blood });
         EntityTargetTerrorist man = m_Level.Man();
         man.ShootDamage(10f, HumanTargetFixture.HitOn(man, "Body"));
         Host.Step();

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Sniper.Desktop;
+
+/// <summary>
+/// One frame of the UI written down as the primitives a plain program would draw for it: each image as a flat
+/// rectangle (a panel without a sprite or rounded corners) or as one textured quad of its size (a sprite), and each
+/// text as its glyph runs (outline copies included) in the text's font, size and place. The window benchmark arms it
+/// for one frame of the level and has its floor draw the same list.
+/// </summary>
+public sealed class UiFrameTally
+{
+    private readonly List<Primitive> m_Items = new();
+    private bool m_Armed;
+
+    public enum Kind
+    {
+        Rectangle,
+        Quad,
+        Text,
+    }
+
+    /// <summary>One primitive: its window rectangle (a text: its position and size in <see cref="Rect"/>'s X, Y and Height).</summary>
+    public readonly record struct Primitive(Kind Kind, Rectangle Rect, Color Color, byte[]? Utf8, float Spacing, bool Bold);
+
+    /// <summary>What the last armed frame drew.</summary>
+    public IReadOnlyList<Primitive> Items => m_Items;
+
+    /// <summary>Whether the frame being drawn is written down.</summary>
+    public bool Recording { get; private set; }
+
+    /// <summary>Writes down the next UI frame (what an earlier one wrote is dropped when it starts).</summary>
+    public void Arm() => m_Armed = true;
+
+    internal void BeginFrame()
+    {
+        Recording = m_Armed;
+        if (Recording)
+        {
+            m_Armed = false;
+            m_Items.Clear();
+        }
+    }
+
+    internal void EndFrame() => Recording = false;
+
+    internal void Image(Rectangle rect, Color color, bool sprite)
+    {
+        if (Recording && color.A > 0 && rect.Width > 0f && rect.Height > 0f)
+        {
+            m_Items.Add(new Primitive(sprite ? Kind.Quad : Kind.Rectangle, rect, color, null, 0f, false));
+        }
+    }
+
+    internal void Text(byte[] utf8, Vector2 position, float size, float spacing, Color color, bool bold)
+    {
+        if (Recording && color.A > 0)
+        {
+            m_Items.Add(new Primitive(Kind.Text, new Rectangle(position.X, position.Y, 0f, size), color, utf8, spacing, bold));
+        }
+    }
+
+    /// <summary>How many of each kind, and the glyphs of the texts (spaces left out: they draw nothing).</summary>
+    public (int Rectangles, int Quads, int Texts, int Glyphs) Counts()
+    {
+        int rectangles = 0;
+        int quads = 0;
+        int texts = 0;
+        int glyphs = 0;
+        foreach (Primitive item in m_Items)
+        {
+            switch (item.Kind)
+            {
+                case Kind.Rectangle:
+                    rectangles++;
+                    break;
+                case Kind.Quad:
+                    quads++;
+                    break;
+                default:
+                    texts++;
+                    glyphs += GlyphCount(item.Utf8!);
+                    break;
+            }
+        }
+
+        return (rectangles, quads, texts, glyphs);
+    }
+
+    /// <summary>Code points of a null-terminated UTF-8 run that draw a glyph (not spaces, not continuation bytes).</summary>
+    public static int GlyphCount(byte[] utf8)
+    {
+        int count = 0;
+        foreach (byte b in utf8)
+        {
+            if (b != 0 && b != (byte)' ' && (b & 0xC0) != 0x80)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+}
