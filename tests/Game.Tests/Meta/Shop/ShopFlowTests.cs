@@ -98,7 +98,7 @@ public sealed class ShopFlowTests : IDisposable
         UIGunShopForm shop = OpenShop();
         SelectCell(shop.gunPanel, 3);
         Assert.Equal("600", shop.gunPanel.txt_coinUnlock.Content);
-        Assert.Equal(buys ? Sniper.Engine.Color.White : ShopViewKit.PriceShort, shop.gunPanel.txt_coinUnlock.Color);
+        Assert.Equal(buys ? Sniper.Engine.Color.White : ShopView.PriceShort, shop.gunPanel.txt_coinUnlock.Color);
 
         Press(shop.gunPanel.btn_coinUnlock);
         m_Host.Step(3);
