@@ -101,6 +101,7 @@ public sealed class AnalyticsPlayTests : IDisposable
     {
         m_Driver.StartLevel(1);
         m_Driver.OpenScope();
+        int bullets = Run.CurLevelBulletCount;
         m_Driver.MissEveryBullet();
 
         m_Host.Run(3f);
