@@ -6,7 +6,8 @@ using TorvexGame;
 
 // Plays the busiest shipped level headless for a fixed number of frames with scripted shots, and prints the
 // per-frame step time and the bytes allocated on steady battle frames (frames with no shot, spawn or area change
-// in flight). Usage: dotnet run --project tools/Benchmark -c Release [-- --frames N]
+// in flight), carrying on for five seconds past the run's end (the save and the result form). FrameProbe then says
+// where the slow frames fall. Usage: dotnet run --project tools/Benchmark -c Release [-- --frames N] [--jit] [--dump FILE]
 // "--window": the window benchmark (level frames against the bare-library floor), see Sniper.Desktop.WindowBenchmark.
 if (args.Contains("--window"))
 {
@@ -23,6 +24,7 @@ for (int i = 0; i < args.Length - 1; i++)
 }
 
 const float Frame = 1f / 60f;
+const int AfterGameOverFrames = 300;
 string root = AssetStore.FindRootFrom(AppContext.BaseDirectory) ?? throw new InvalidOperationException("Assets folder not found.");
 AssetStore.Root = root;
 Application.PersistentDataPath = Path.Combine(Path.GetTempPath(), "sniper-bench-" + Environment.ProcessId);
@@ -39,6 +41,7 @@ Step(() => GameManager.Procedure?.CurrentProcedure is ProcedureMenu, 600);
 DataLevel run = GameManager.Data.GetData<DataLevel>();
 LevelInfo busiest = run.GetAllLevelData().OrderByDescending(l => run.GetLevelTotalTargetCount(l.Id)).First();
 GameManager.Data.GetData<DataGamePrefs>().PlayerData.SetCurLevelId(busiest.Id);
+var probe = new TorvexGame.Benchmark.FrameProbe(args.Contains("--jit"));
 run.LoadLevel();
 Step(() => run.LevelState == EnumLevelState.WaitingOpenScope, 60 * 40);
 
@@ -49,22 +52,34 @@ int shots = 0;
 bool pressed = false;
 bool aimed = false;
 int pressFrame = 0;
+int gameOverFrame = -1;
 for (int frame = 0; frame < frames; frame++)
 {
+    EnumLevelState state = run.LevelState;
+    probe.Begin(frame);
     ScriptedInput(frame);
     bool steady = run.LevelState == EnumLevelState.Normal && !pressed && frame - pressFrame > 90;
     long before = GC.GetAllocatedBytesForCurrentThread();
+    long startTicks = Stopwatch.GetTimestamp();
     watch.Restart();
     EngineLoop.Step(Frame);
     watch.Stop();
+    long endTicks = Stopwatch.GetTimestamp();
     long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
     stepTimes.Add(watch.Elapsed.TotalMilliseconds);
+    probe.End(frame, startTicks, endTicks, allocated, state);
     if (steady)
     {
         steadyAllocations.Add(allocated);
     }
 
-    if (run.LevelState == EnumLevelState.Gameover)
+    // The run's end is measured too: the save and the result form come a moment after the state changes.
+    if (run.LevelState == EnumLevelState.Gameover && gameOverFrame < 0)
+    {
+        gameOverFrame = frame;
+    }
+
+    if (gameOverFrame >= 0 && frame - gameOverFrame >= AfterGameOverFrames)
     {
         break;
     }
@@ -77,6 +92,12 @@ Console.WriteLine($"Step time: median {Percentile(stepTimes, 0.5):F3} ms, p99 {P
 Console.WriteLine(steadyAllocations.Count == 0
     ? "Steady frames: none"
     : $"Bytes allocated per steady frame: median {Percentile(steadyAllocations, 0.5)}, p99 {Percentile(steadyAllocations, 0.99)} ({steadyAllocations.Count} steady frames)");
+probe.Report(Console.Out);
+int dumpAt = Array.IndexOf(args, "--dump");
+if (dumpAt >= 0 && dumpAt + 1 < args.Length)
+{
+    probe.Dump(args[dumpAt + 1]);
+}
 GameLauncher.Shutdown();
 try
 {

@@ -6,6 +6,7 @@ public sealed class GameObject : EngineObject
     private readonly List<Component> m_Components = new();
     private bool m_ActiveSelf = true;
     private bool m_LastActiveInHierarchy = true;
+    private int m_Layer;
 
     public GameObject(string name = "GameObject")
         : this(name, rectTransform: false, scene: null)
@@ -44,7 +45,27 @@ public sealed class GameObject : EngineObject
 
     public EngineScene? Scene { get; private set; }
 
-    public int Layer { get; set; }
+    /// <summary>The layer physics masks and cameras select by; colliders on the object are re-grouped when it changes.</summary>
+    public int Layer
+    {
+        get => m_Layer;
+        set
+        {
+            if (m_Layer == value)
+            {
+                return;
+            }
+
+            m_Layer = value;
+            foreach (Component component in m_Components)
+            {
+                if (component is Collider collider)
+                {
+                    collider.OnLayerChanged();
+                }
+            }
+        }
+    }
 
     public string Tag { get; set; } = "Untagged";
 

@@ -22,6 +22,7 @@ public class Transform : Component
     private Vector3 m_WorldScale;
     private bool m_WorldDirty = true;
     private bool m_CacheBlocked;
+    private int m_WorldVersion;
 
     public Transform()
     {
@@ -96,6 +97,18 @@ public class Transform : Component
 
     /// <summary>True while the cached world values are stale (for tests of the cache).</summary>
     internal bool IsWorldDirty => m_CacheBlocked || m_WorldDirty;
+
+    /// <summary>
+    /// Counts the times the world pose went stale. A value derived from a clean read of the world pose is current
+    /// while this count is unchanged and <see cref="IsWorldDirty"/> is false.
+    /// </summary>
+    internal int WorldVersion => m_WorldVersion;
+
+    /// <summary>
+    /// Raised when the world pose goes from clean to stale (not again until it is read): whoever caches something
+    /// derived from it reads it after the notice, so every later change raises another.
+    /// </summary>
+    internal event Action? WorldPoseChanged;
 
     /// <summary>Local-to-world matrix (row-vector convention: world = local * matrix).</summary>
     public Matrix4x4 LocalToWorldMatrix
@@ -202,6 +215,8 @@ public class Transform : Component
         }
 
         m_WorldDirty = true;
+        m_WorldVersion++;
+        WorldPoseChanged?.Invoke();
         foreach (Transform child in m_Children)
         {
             child.MarkWorldDirty();
@@ -212,6 +227,8 @@ public class Transform : Component
     {
         m_CacheBlocked = parentBlocked || !CachesWorldPose;
         m_WorldDirty = true;
+        m_WorldVersion++;
+        WorldPoseChanged?.Invoke();
         foreach (Transform child in m_Children)
         {
             child.ForceWorldDirty(m_CacheBlocked);

@@ -5,13 +5,50 @@ namespace Sniper.Engine;
 /// <summary>A box of <see cref="Size"/> around <see cref="Center"/>, turned and scaled with its object.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Center { get; set; }
+    private Vector3 m_Center;
+    private Vector3 m_Size = Vector3.One;
+    private Vector3 m_WorldCenter;
+    private Vector3 m_HalfExtents;
+    private Quaternion m_Rotation = Quaternion.Identity;
+    private Quaternion m_InverseRotation = Quaternion.Identity;
 
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Center
+    {
+        get => m_Center;
+        set
+        {
+            m_Center = value;
+            ShapeChanged();
+        }
+    }
 
-    public override Vector3 WorldCenter => Transform.TransformPoint(Center);
+    public Vector3 Size
+    {
+        get => m_Size;
+        set
+        {
+            m_Size = value;
+            ShapeChanged();
+        }
+    }
 
-    public Vector3 WorldHalfExtents => Vector3.Abs(Size * Transform.LossyScale) * 0.5f;
+    public override Vector3 WorldCenter
+    {
+        get
+        {
+            EnsureWorldShape();
+            return m_WorldCenter;
+        }
+    }
+
+    public Vector3 WorldHalfExtents
+    {
+        get
+        {
+            EnsureWorldShape();
+            return m_HalfExtents;
+        }
+    }
 
     public override float BoundingRadius => WorldHalfExtents.Length();
 
@@ -19,18 +56,20 @@ public sealed class BoxCollider : Collider
     {
         get
         {
-            Quaternion q = Transform.Rotation;
-            Vector3 h = WorldHalfExtents;
-            float down = MathF.Abs(Vector3.Transform(VectorMath.Right, q).Y) * h.X
-                + MathF.Abs(Vector3.Transform(VectorMath.Up, q).Y) * h.Y
-                + MathF.Abs(Vector3.Transform(VectorMath.Forward, q).Y) * h.Z;
-            return WorldCenter.Y - down;
+            EnsureWorldShape();
+            return m_WorldCenter.Y - DownReach(m_Rotation, m_HalfExtents);
         }
     }
 
-    private Vector3 ToLocal(Vector3 world) => Vector3.Transform(world - WorldCenter, Quaternion.Inverse(Transform.Rotation));
+    /// <summary>How far a box of half extents <paramref name="h"/> turned by <paramref name="q"/> reaches down from its centre.</summary>
+    private static float DownReach(Quaternion q, Vector3 h) =>
+        MathF.Abs(Vector3.Transform(VectorMath.Right, q).Y) * h.X
+        + MathF.Abs(Vector3.Transform(VectorMath.Up, q).Y) * h.Y
+        + MathF.Abs(Vector3.Transform(VectorMath.Forward, q).Y) * h.Z;
 
-    private Vector3 ToWorld(Vector3 local) => WorldCenter + Vector3.Transform(local, Transform.Rotation);
+    private Vector3 ToLocal(Vector3 world) => Vector3.Transform(world - WorldCenter, m_InverseRotation);
+
+    private Vector3 ToWorld(Vector3 local) => WorldCenter + Vector3.Transform(local, m_Rotation);
 
     public override Vector3 ClosestPoint(Vector3 point)
     {
@@ -59,15 +98,14 @@ public sealed class BoxCollider : Collider
             }
         }
 
-        return Vector3.Transform(n, Transform.Rotation);
+        return Vector3.Transform(n, m_Rotation);
     }
 
     internal override bool RayEntry(Vector3 origin, Vector3 direction, float inflate, out float distance)
     {
-        Quaternion inverse = Quaternion.Inverse(Transform.Rotation);
-        Vector3 o = Vector3.Transform(origin - WorldCenter, inverse);
-        Vector3 d = Vector3.Transform(direction, inverse);
-        Vector3 h = WorldHalfExtents + new Vector3(inflate);
+        Vector3 o = ToLocal(origin);
+        Vector3 d = Vector3.Transform(direction, m_InverseRotation);
+        Vector3 h = m_HalfExtents + new Vector3(inflate);
         if (!PhysicsShapes.RayBox(o, d, h, out float enter, out float exit))
         {
             distance = 0f;
@@ -84,7 +122,7 @@ public sealed class BoxCollider : Collider
         // round each of its twelve edges: the nearest entry into any of them is the sweep's exact contact. The tests
         // start from the entry into the grown box (which holds the rounded one) to keep far casts precise.
         o += d * enter;
-        Vector3 e = WorldHalfExtents;
+        Vector3 e = m_HalfExtents;
         float best = float.MaxValue;
         for (int axis = 0; axis < 3; axis++)
         {
@@ -112,5 +150,21 @@ public sealed class BoxCollider : Collider
 
         distance = best == float.MaxValue ? 0f : enter + best;
         return best != float.MaxValue;
+    }
+
+    private protected override void UpdateWorldShape(in Matrix4x4 world, out Vector3 min, out Vector3 max)
+    {
+        m_WorldCenter = Vector3.Transform(m_Center, world);
+        m_HalfExtents = Vector3.Abs(m_Size * Transform.LossyScale) * 0.5f;
+        m_Rotation = Transform.Rotation;
+        m_InverseRotation = Quaternion.Inverse(m_Rotation);
+
+        // The world box round a turned box: each world axis gathers the turned half extents' absolute shares.
+        Vector3 x = Vector3.Abs(Vector3.Transform(VectorMath.Right, m_Rotation)) * m_HalfExtents.X;
+        Vector3 y = Vector3.Abs(Vector3.Transform(VectorMath.Up, m_Rotation)) * m_HalfExtents.Y;
+        Vector3 z = Vector3.Abs(Vector3.Transform(VectorMath.Forward, m_Rotation)) * m_HalfExtents.Z;
+        Vector3 reach = x + y + z;
+        min = m_WorldCenter - reach;
+        max = m_WorldCenter + reach;
     }
 }

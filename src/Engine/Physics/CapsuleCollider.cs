@@ -8,46 +8,71 @@ namespace Sniper.Engine;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    public Vector3 Center { get; set; }
+    private Vector3 m_Center;
+    private float m_Radius = 0.5f;
+    private float m_Height = 2f;
+    private int m_Direction = 1;
+    private Vector3 m_WorldCenter;
+    private Vector3 m_A;
+    private Vector3 m_B;
+    private float m_WorldRadius;
 
-    public float Radius { get; set; } = 0.5f;
+    public Vector3 Center
+    {
+        get => m_Center;
+        set
+        {
+            m_Center = value;
+            ShapeChanged();
+        }
+    }
 
-    public float Height { get; set; } = 2f;
+    public float Radius
+    {
+        get => m_Radius;
+        set
+        {
+            m_Radius = value;
+            ShapeChanged();
+        }
+    }
 
-    public int Direction { get; set; } = 1;
+    public float Height
+    {
+        get => m_Height;
+        set
+        {
+            m_Height = value;
+            ShapeChanged();
+        }
+    }
 
-    public override Vector3 WorldCenter => Transform.TransformPoint(Center);
+    public int Direction
+    {
+        get => m_Direction;
+        set
+        {
+            m_Direction = value;
+            ShapeChanged();
+        }
+    }
+
+    public override Vector3 WorldCenter
+    {
+        get
+        {
+            EnsureWorldShape();
+            return m_WorldCenter;
+        }
+    }
 
     /// <summary>World end points of the capsule's inner segment and its world radius.</summary>
     public void GetWorldSegment(out Vector3 a, out Vector3 b, out float radius)
     {
-        Vector3 s = Transform.LossyScale;
-        Vector3 axis;
-        float axisScale;
-        switch (Direction)
-        {
-            case 0:
-                axis = VectorMath.Right;
-                axisScale = MathF.Abs(s.X);
-                radius = Radius * MaxAbs(s.Y, s.Z);
-                break;
-            case 2:
-                axis = VectorMath.Forward;
-                axisScale = MathF.Abs(s.Z);
-                radius = Radius * MaxAbs(s.X, s.Y);
-                break;
-            default:
-                axis = VectorMath.Up;
-                axisScale = MathF.Abs(s.Y);
-                radius = Radius * MaxAbs(s.X, s.Z);
-                break;
-        }
-
-        float half = MathF.Max(0f, Height * axisScale * 0.5f - radius);
-        Vector3 c = WorldCenter;
-        Vector3 worldAxis = Transform.TransformDirection(axis);
-        a = c - worldAxis * half;
-        b = c + worldAxis * half;
+        EnsureWorldShape();
+        a = m_A;
+        b = m_B;
+        radius = m_WorldRadius;
     }
 
     public override float BoundingRadius
@@ -99,5 +124,38 @@ public sealed class CapsuleCollider : Collider
         bool entered = PhysicsShapes.RayCapsule(origin + direction * start, direction, a, b, r + inflate, out distance);
         distance += start;
         return entered;
+    }
+
+    private protected override void UpdateWorldShape(in Matrix4x4 world, out Vector3 min, out Vector3 max)
+    {
+        Vector3 s = Transform.LossyScale;
+        Vector3 axis;
+        float axisScale;
+        switch (m_Direction)
+        {
+            case 0:
+                axis = VectorMath.Right;
+                axisScale = MathF.Abs(s.X);
+                m_WorldRadius = m_Radius * MaxAbs(s.Y, s.Z);
+                break;
+            case 2:
+                axis = VectorMath.Forward;
+                axisScale = MathF.Abs(s.Z);
+                m_WorldRadius = m_Radius * MaxAbs(s.X, s.Y);
+                break;
+            default:
+                axis = VectorMath.Up;
+                axisScale = MathF.Abs(s.Y);
+                m_WorldRadius = m_Radius * MaxAbs(s.X, s.Z);
+                break;
+        }
+
+        float half = MathF.Max(0f, m_Height * axisScale * 0.5f - m_WorldRadius);
+        m_WorldCenter = Vector3.Transform(m_Center, world);
+        Vector3 worldAxis = Vector3.Transform(axis, Transform.Rotation);
+        m_A = m_WorldCenter - worldAxis * half;
+        m_B = m_WorldCenter + worldAxis * half;
+        min = Vector3.Min(m_A, m_B) - new Vector3(m_WorldRadius);
+        max = Vector3.Max(m_A, m_B) + new Vector3(m_WorldRadius);
     }
 }

@@ -5,12 +5,36 @@ namespace Sniper.Engine;
 /// <summary>
 /// A shape on its object's layer that physics queries (ray and sphere casts, overlaps) and trigger notices see.
 /// A collider takes part while it is enabled and its object is active in the hierarchy.
+/// <para>
+/// The shape's world form (centre, bounds and what the exact tests need) is cached and rebuilt only when the
+/// transform's world pose or a shape value has changed since it was taken.
+/// </para>
 /// </summary>
 public abstract class Collider : Component
 {
     private static int s_NextOrder;
 
-    public bool Enabled { get; set; } = true;
+    private bool m_Enabled = true;
+    private bool m_ShapeStale = true;
+    private int m_PoseVersion;
+    private Vector3 m_BoundsMin;
+    private Vector3 m_BoundsMax;
+    private Action? m_PoseChanged;
+
+    public bool Enabled
+    {
+        get => m_Enabled;
+        set
+        {
+            if (m_Enabled == value)
+            {
+                return;
+            }
+
+            m_Enabled = value;
+            Physics.Broadphase.Regroup(this);
+        }
+    }
 
     /// <summary>A trigger volume: reported to <see cref="ITriggerListener"/>s when another collider enters or leaves it.</summary>
     public bool IsTrigger { get; set; }
@@ -19,10 +43,13 @@ public abstract class Collider : Component
     public Rigidbody? AttachedRigidbody => GameObject.GetComponentInParent<Rigidbody>();
 
     /// <summary>True while queries and trigger notices include this collider.</summary>
-    public bool IsQueryable => Enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+    public bool IsQueryable => m_Enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 
     /// <summary>Creation order; ties between equally distant hits keep it.</summary>
     internal int Order { get; private set; }
+
+    /// <summary>Where the broadphase keeps this collider (see <see cref="Broadphase"/>).</summary>
+    internal BroadphaseSlot Slot;
 
     /// <summary>World centre of the shape.</summary>
     public abstract Vector3 WorldCenter { get; }
@@ -32,6 +59,25 @@ public abstract class Collider : Component
 
     /// <summary>Lowest world height of the shape (the ground plane keeps bodies above it).</summary>
     public abstract float LowestPoint { get; }
+
+    /// <summary>World axis-aligned box around the shape (a hair larger, so float error never loses a touch).</summary>
+    internal Vector3 BoundsMin
+    {
+        get
+        {
+            EnsureWorldShape();
+            return m_BoundsMin;
+        }
+    }
+
+    internal Vector3 BoundsMax
+    {
+        get
+        {
+            EnsureWorldShape();
+            return m_BoundsMax;
+        }
+    }
 
     /// <summary>The point of the shape nearest to <paramref name="point"/>; the point itself when it lies inside.</summary>
     public abstract Vector3 ClosestPoint(Vector3 point);
@@ -54,13 +100,57 @@ public abstract class Collider : Component
         return Physics.CastOne(this, ray.Origin, VectorMath.Normalized(ray.Direction), 0f, maxDistance, out hit);
     }
 
+    /// <summary>
+    /// Brings the cached world form up to date: true when it had to be rebuilt. Cheap when nothing changed (a version
+    /// compare); transforms that never cache their pose (UI) rebuild it on every call.
+    /// </summary>
+    internal bool EnsureWorldShape()
+    {
+        Transform transform = Transform;
+        if (!m_ShapeStale && m_PoseVersion == transform.WorldVersion && !transform.IsWorldDirty)
+        {
+            return false;
+        }
+
+        // Reading the matrix cleans the transform's cache, so its next change raises a fresh notice.
+        Matrix4x4 world = transform.LocalToWorldMatrix;
+        UpdateWorldShape(world, out Vector3 min, out Vector3 max);
+        Vector3 margin = new Vector3(1e-3f) + Vector3.Max(Vector3.Abs(min), Vector3.Abs(max)) * 1e-5f;
+        m_BoundsMin = min - margin;
+        m_BoundsMax = max + margin;
+        m_PoseVersion = transform.WorldVersion;
+        m_ShapeStale = false;
+        return true;
+    }
+
+    /// <summary>Recomputes the shape's world form from its object's world matrix, and its exact world bounds.</summary>
+    private protected abstract void UpdateWorldShape(in Matrix4x4 world, out Vector3 min, out Vector3 max);
+
+    /// <summary>A shape value (centre, size, radius...) changed: the world form is rebuilt on its next use.</summary>
+    private protected void ShapeChanged()
+    {
+        m_ShapeStale = true;
+        Slot.ShapeVersion++;
+        Physics.Broadphase.Moved(this);
+    }
+
+    internal void OnLayerChanged() => Physics.Broadphase.Regroup(this);
+
     internal override void OnAttached()
     {
         Order = s_NextOrder++;
+        m_PoseChanged ??= () => Physics.Broadphase.Moved(this);
+        Transform.WorldPoseChanged += m_PoseChanged;
         Physics.Register(this);
     }
 
-    internal override void OnDetached() => Physics.Unregister(this);
+    internal override void OnDetached()
+    {
+        Transform.WorldPoseChanged -= m_PoseChanged;
+        Physics.Unregister(this);
+    }
+
+    internal override void OnHierarchyActiveChanged(bool active) => Physics.Broadphase.Regroup(this);
 
     protected static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 }

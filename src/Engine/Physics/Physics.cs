@@ -23,6 +23,7 @@ public static class Physics
     private static readonly HashSet<(Collider Trigger, Collider Other)> s_NowContacts = new();
     private static readonly List<RaycastHit> s_HitBuffer = new();
     private static readonly List<Collider> s_ColliderBuffer = new();
+    private static readonly List<Collider> s_Candidates = new();
     private static readonly List<Rigidbody> s_BodyBuffer = new();
     private static readonly List<(Collider Trigger, Collider Other)> s_ContactBuffer = new();
     private static readonly Comparison<RaycastHit> s_NearestFirst = (a, b) =>
@@ -30,6 +31,7 @@ public static class Physics
         int c = a.Distance.CompareTo(b.Distance);
         return c != 0 ? c : a.Collider.Order.CompareTo(b.Collider.Order);
     };
+    private static readonly Comparison<Collider> s_CreationOrder = (a, b) => a.Order.CompareTo(b.Order);
     private static bool s_Registered;
 
     static Physics()
@@ -53,6 +55,9 @@ public static class Physics
 
     public static IReadOnlyList<Rigidbody> Bodies => s_Bodies;
 
+    /// <summary>Groups the queryable colliders by layer and keeps the still ones in trees.</summary>
+    internal static Broadphase Broadphase { get; } = new();
+
     private static void OnSystemsReset()
     {
         s_Registered = false;
@@ -74,11 +79,16 @@ public static class Physics
         World.RegisterFixedSystem(Step);
     }
 
-    internal static void Register(Collider collider) => s_Colliders.Add(collider);
+    internal static void Register(Collider collider)
+    {
+        s_Colliders.Add(collider);
+        Broadphase.Add(collider);
+    }
 
     internal static void Unregister(Collider collider)
     {
         s_Colliders.Remove(collider);
+        Broadphase.Remove(collider);
         s_Contacts.RemoveWhere(pair => pair.Trigger == collider || pair.Other == collider);
     }
 
@@ -149,7 +159,9 @@ public static class Physics
         }
 
         radius = MathF.Max(0f, radius);
-        foreach (Collider collider in s_Colliders)
+        s_Candidates.Clear();
+        Broadphase.CollectSweep(new Sweep(ray.Origin, direction, radius, maxDistance), layerMask, s_Candidates);
+        foreach (Collider collider in s_Candidates)
         {
             if (Passes(collider, layerMask, hitTriggers)
                 && MayTouch(collider, ray.Origin, direction, radius, maxDistance)
@@ -159,6 +171,7 @@ public static class Physics
             }
         }
 
+        s_Candidates.Clear();
         s_HitBuffer.Sort(s_NearestFirst);
     }
 
@@ -223,7 +236,8 @@ public static class Physics
     public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = DefaultRaycastLayers, bool hitTriggers = true)
     {
         var result = new List<Collider>();
-        foreach (Collider collider in s_Colliders)
+        CollectNear(position, radius, layerMask);
+        foreach (Collider collider in s_Candidates)
         {
             if (Passes(collider, layerMask, hitTriggers) && collider.DistanceTo(position) <= radius)
             {
@@ -231,20 +245,39 @@ public static class Physics
             }
         }
 
+        s_Candidates.Clear();
+        result.Sort(s_CreationOrder);
         return result.ToArray();
     }
 
     public static bool CheckSphere(Vector3 position, float radius, int layerMask = DefaultRaycastLayers, bool hitTriggers = true)
     {
-        foreach (Collider collider in s_Colliders)
+        CollectNear(position, radius, layerMask);
+        bool any = false;
+        foreach (Collider collider in s_Candidates)
         {
             if (Passes(collider, layerMask, hitTriggers) && collider.DistanceTo(position) <= radius)
             {
-                return true;
+                any = true;
+                break;
             }
         }
 
-        return false;
+        s_Candidates.Clear();
+        return any;
+    }
+
+    /// <summary>Fills the candidate list with the masked colliders whose boxes lie within a radius of a point.</summary>
+    private static void CollectNear(Vector3 position, float radius, int layerMask)
+    {
+        s_Candidates.Clear();
+        if (float.IsNaN(radius) || radius < 0f)
+        {
+            return;
+        }
+
+        var reach = new Vector3(radius);
+        Broadphase.CollectOverlap(position - reach, position + reach, layerMask, s_Candidates);
     }
 
     /// <summary>True when two colliders' shapes touch or overlap (all shapes are convex).</summary>
@@ -289,7 +322,9 @@ public static class Physics
         }
 
         var origin = point + VectorMath.Up * above;
-        foreach (Collider collider in s_Colliders)
+        s_Candidates.Clear();
+        Broadphase.CollectSweep(new Sweep(origin, VectorMath.Down, 0f, 1000f), GroundMask, s_Candidates);
+        foreach (Collider collider in s_Candidates)
         {
             if (!Passes(collider, GroundMask, hitTriggers: false) || collider.AttachedRigidbody is not null)
             {
@@ -303,6 +338,7 @@ public static class Physics
             }
         }
 
+        s_Candidates.Clear();
         return ground;
     }
 
@@ -322,23 +358,27 @@ public static class Physics
 
         s_BodyBuffer.Clear();
 
+        Broadphase.Step();
         UpdateTriggers();
     }
 
     private static void UpdateTriggers()
     {
         s_NowContacts.Clear();
-        List<Collider> snapshot = s_ColliderBuffer;
-        snapshot.Clear();
-        snapshot.AddRange(s_Colliders);
-        foreach (Collider trigger in snapshot)
+        List<Collider> near = s_ColliderBuffer;
+        for (int t = 0; t < s_Colliders.Count; t++)
         {
+            Collider trigger = s_Colliders[t];
             if (!trigger.IsTrigger || !trigger.IsQueryable)
             {
                 continue;
             }
 
-            foreach (Collider other in snapshot)
+            // Others in creation order, as the contacts' notices go out in the order they were found.
+            near.Clear();
+            Broadphase.CollectOverlap(trigger.BoundsMin, trigger.BoundsMax, Layers.Everything, near);
+            near.Sort(s_CreationOrder);
+            foreach (Collider other in near)
             {
                 if (other == trigger || !other.IsQueryable || SameBody(trigger, other))
                 {
@@ -352,6 +392,7 @@ public static class Physics
             }
         }
 
+        near.Clear();
         foreach (var pair in s_NowContacts)
         {
             if (s_Contacts.Add(pair))
@@ -376,7 +417,6 @@ public static class Physics
         }
 
         s_ContactBuffer.Clear();
-        snapshot.Clear();
     }
 
     /// <summary>Shapes of one object, of one object and its children, or moved by one rigid body never notice each other.</summary>

@@ -84,7 +84,7 @@ public sealed class UIGuidanceForm : UGuiForm
     /// <summary>The guided action: the drag step presses and releases on the battle screen, the start step starts the game.</summary>
     public void OnClickStep()
     {
-        DailyKit.FireMapMask(this, true);
+        GameManager.Event.Fire(this, MainMapMaskEventArgs.Create(true));
         switch (mDataUIGuidance.GetCurLead())
         {
             case EnumGuidanceStage.DragShoot:

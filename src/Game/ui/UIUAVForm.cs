@@ -71,8 +71,8 @@ public sealed class UIUAVForm : UGuiForm
             "<color=#939392>{0}</color><color=#97A38E> {1}</color>",
             GameManager.Localization.GetString(EnumLocalization.CongratsEarned),
             GameUtilExtensions.FloatToUnit(_freeGetCoinNums));
-        DailyKit.ShowNative("UAVForm");
-        DailyKit.FireMapMask(this, false);
+        NativeAd.Show("UAVForm");
+        GameManager.Event.Fire(this, MainMapMaskEventArgs.Create(false));
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
@@ -113,8 +113,8 @@ public sealed class UIUAVForm : UGuiForm
     {
         mDataUIAirdrop.ClaimUAV();
         Close();
-        DailyKit.RemoveNative();
-        DailyKit.FireMapMask(this, true);
+        NativeAd.Remove();
+        GameManager.Event.Fire(this, MainMapMaskEventArgs.Create(true));
     }
 
     public void OnClickFree()
@@ -126,10 +126,10 @@ public sealed class UIUAVForm : UGuiForm
 
         m_IsOpen = false;
         float coins = _freeGetCoinNums;
-        Vector3 from = DailyKit.StartPos(txt_rewardCount);
+        Vector3 from = GoldUpdateAnimEventArgs.StartOf(txt_rewardCount);
         CloseForm();
         FireSDKEventUtil.Instance.AirPlaneGet(false, 1f);
-        DailyKit.PayCoins(this, coins, from, FreeSource);
+        GameManager.Event.Fire(this, GoldUpdateAnimEventArgs.Create(coins, from, FreeSource, null));
     }
 
     public void OnClickAds()
@@ -140,7 +140,7 @@ public sealed class UIUAVForm : UGuiForm
         }
 
         int opening = m_Opening;
-        DailyKit.ShowVideo(AdsScenePath.ADS_RV_PATHAIRDROP, watched =>
+        RewardedVideo.ShowReported(AdsScenePath.ADS_RV_PATHAIRDROP, watched =>
         {
             if (!watched || !m_IsOpen || opening != m_Opening)
             {
@@ -150,10 +150,10 @@ public sealed class UIUAVForm : UGuiForm
             m_IsOpen = false;
             float coins = _showAdGetCoinNums;
             int mul = mDataUIAirdrop.adsMul;
-            Vector3 from = DailyKit.StartPos(txt_rewardCount);
+            Vector3 from = GoldUpdateAnimEventArgs.StartOf(txt_rewardCount);
             FireSDKEventUtil.Instance.AirPlaneGet(true, mul);
             CloseForm();
-            DailyKit.PayCoins(this, coins, from, AdsSource);
+            GameManager.Event.Fire(this, GoldUpdateAnimEventArgs.Create(coins, from, AdsSource, null));
         });
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sniper.Engine;
 using Sniper.Framework;
 
 namespace TorvexGame;
@@ -32,6 +33,10 @@ public sealed class GoldUpdateAnimEventArgs : GameEventArgs
         e.CallBackEventArgs = callBackEventArgs;
         return e;
     }
+
+    /// <summary>Where the coins of a claim start: the pressed control's centre on the canvas, else the screen's.</summary>
+    public static Vector3 StartOf(Component? from) =>
+        from?.Transform is RectTransform rect ? new Vector3(rect.CanvasPivot, 0f) : new Vector3(540f, 960f, 0f);
 
     public override void Clear()
     {

@@ -15,10 +15,17 @@ public sealed class ProcedureCheckVersion : ProcedureBase
     private bool m_NeedUpdateVersion;
     private VersionInfo? m_VersionInfo;
     private string m_VersionUri = string.Empty;
+    private readonly Func<string?> m_PlatformFolder;
 
-    /// <summary>The platform folder of the version address; null on a platform that has none.</summary>
-    public static Func<string?> PlatformFolder { get; set; } = DefaultPlatformFolder;
+    /// <param name="platformFolder">
+    /// The platform folder of the version address, null on a platform that has none; null: <see cref="DefaultPlatformFolder"/>.
+    /// </param>
+    public ProcedureCheckVersion(Func<string?>? platformFolder = null)
+    {
+        m_PlatformFolder = platformFolder ?? DefaultPlatformFolder;
+    }
 
+    /// <summary>The folder of this operating system: "Android" for Android, Windows and Linux, "IOS" for iOS and macOS.</summary>
     public static string? DefaultPlatformFolder()
     {
         if (OperatingSystem.IsAndroid() || OperatingSystem.IsWindows() || OperatingSystem.IsLinux())
@@ -43,7 +50,7 @@ public sealed class ProcedureCheckVersion : ProcedureBase
         GameManager.Event.Subscribe(WebRequestSuccessEventArgs.EventId, OnWebRequestSuccess);
         GameManager.Event.Subscribe(WebRequestFailureEventArgs.EventId, OnWebRequestFailure);
 
-        string? folder = PlatformFolder();
+        string? folder = m_PlatformFolder();
         if (folder is null)
         {
             ProcedureStatus.Fail(string.Format("Platform '{0}' is not supported.", System.Runtime.InteropServices.RuntimeInformation.OSDescription));

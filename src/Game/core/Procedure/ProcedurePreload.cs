@@ -18,6 +18,7 @@ public sealed class ProcedurePreload : ProcedureBase
     private static readonly string[] s_AdsSuffixes = { "_APPKEY", "_SECRET", "_VEDIO", "_INTER", "_BANNER", "_NATIVE" };
 
     private readonly Action<string, string, string, string, Action<bool, string>> m_StartAds;
+    private readonly Func<List<PreloadAsset>> m_LoadList;
 
     private readonly Dictionary<string, bool> m_LoadFinishFlag = new(StringComparer.Ordinal);
     private readonly List<string> m_Failed = new();
@@ -29,9 +30,11 @@ public sealed class ProcedurePreload : ProcedureBase
     /// Starts the ad SDK with the unit ids (banner, interstitial, rewarded video, native) and calls back with the outcome
     /// of creating the ad back end (success flag, message).
     /// </param>
-    public ProcedurePreload(Action<string, string, string, string, Action<bool, string>> startAds)
+    /// <param name="loadList">What to load, in request order; null: <see cref="BuildLoadList"/>.</param>
+    public ProcedurePreload(Action<string, string, string, string, Action<bool, string>> startAds, Func<List<PreloadAsset>>? loadList = null)
     {
         m_StartAds = startAds;
+        m_LoadList = loadList ?? BuildLoadList;
     }
 
     /// <summary>The level layouts, keyed by scene name.</summary>
@@ -59,9 +62,6 @@ public sealed class ProcedurePreload : ProcedureBase
         return list;
     }
 
-    /// <summary>The list the next entry loads (the start-up list unless a host replaced it).</summary>
-    public static Func<List<PreloadAsset>> LoadList { get; set; } = BuildLoadList;
-
     protected override void OnInit(Fsm<ProcedureComponent> procedureOwner)
     {
         base.OnInit(procedureOwner);
@@ -82,7 +82,7 @@ public sealed class ProcedurePreload : ProcedureBase
         m_WaitTime = 0f;
         m_StallReported = false;
         LevelDataDic.Clear();
-        foreach (PreloadAsset asset in LoadList())
+        foreach (PreloadAsset asset in m_LoadList())
         {
             m_LoadFinishFlag[asset.AssetPath] = false;
             switch (asset.Kind)

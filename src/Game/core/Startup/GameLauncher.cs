@@ -107,11 +107,11 @@ public static class GameLauncher
     {
         new ProcedureLaunch(),
         new ProcedureInitResources(),
-        new ProcedureCheckVersion(),
+        new ProcedureCheckVersion(Options.PlatformFolder),
         new ProcedureUpdateVersion(),
         new ProcedureCheckResources(),
         new ProcedureUpdateResources(),
-        new ProcedurePreload(Options.StartAds ?? StartAds),
+        new ProcedurePreload(Options.StartAds ?? StartAds, Options.PreloadList),
         new ProcedureMenu(),
         new ProcedureLoadingScene(),
         new ProcedureLevel(Options.CreateLevelControl ?? LevelControl.CreateFor),

@@ -36,6 +36,12 @@ public sealed class LaunchOptions
     /// </summary>
     public Action<string, string, string, string, Action<bool, string>>? StartAds { get; set; }
 
+    /// <summary>What start-up loads, in request order, in place of the game's list; null: the game's.</summary>
+    public Func<List<PreloadAsset>>? PreloadList { get; set; }
+
+    /// <summary>The platform folder of the version address in place of this system's (null from it: no such folder); null: this system's.</summary>
+    public Func<string?>? PlatformFolder { get; set; }
+
     /// <summary>The country code in place of the ad SDK's; null: the ad SDK's.</summary>
     public Func<string?>? CountryCode { get; set; }
 }

@@ -11,7 +11,7 @@ public sealed class DataUIAddCoin : DataBase, ISaveModel
 
     public readonly float[] coinMul = { 1f, 1.2f, 1.6f, 1.8f, 2f, 2f };
 
-    public PlayerDataCenter PlayerData => DailyKit.PlayerData;
+    public PlayerDataCenter PlayerData => GameManager.Data.GetData<DataGamePrefs>().PlayerData;
 
     protected override void OnLoad() => curShowAdsCount = Math.Max(0, PlayerData.GetConvertCoinTimes());
 

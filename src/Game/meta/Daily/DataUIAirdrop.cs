@@ -33,7 +33,7 @@ public sealed class DataUIAirdrop : DataBase, ISaveModel
 
     public float AirAnimTime { get; private set; }
 
-    public PlayerDataCenter PlayerData => DailyKit.PlayerData;
+    public PlayerDataCenter PlayerData => GameManager.Data.GetData<DataGamePrefs>().PlayerData;
 
     protected override void OnLoad()
     {
@@ -56,8 +56,9 @@ public sealed class DataUIAirdrop : DataBase, ISaveModel
             return false;
         }
 
-        int wins = DailyKit.Level?.GetGameWinTimes() ?? 0;
-        int losses = DailyKit.Level?.GetBattleFailTimes() ?? 0;
+        DataLevel? level = GameManager.Data?.Find<DataLevel>();
+        int wins = level?.GetGameWinTimes() ?? 0;
+        int losses = level?.GetBattleFailTimes() ?? 0;
         bool streak = (wins is 1 or 3 or 5 or 7 or 9) || (losses is 2 or 4 or 6 or 8 or 10);
         if (!streak)
         {

@@ -11,6 +11,8 @@ namespace TorvexGame;
 /// </summary>
 public sealed class DataUIClockUpdateTask : DataBase, ISaveModel
 {
+    public const long DayMilliseconds = 86_400_000L;
+
     /// <summary>Start of the current reward day: Unix milliseconds of a 05:00 local instant; 0 = never set.</summary>
     public long mUpdateTime;
 
@@ -19,7 +21,7 @@ public sealed class DataUIClockUpdateTask : DataBase, ISaveModel
 
     public int mStartUpdateHour = 5;
 
-    public PlayerDataCenter PlayerData => DailyKit.PlayerData;
+    public PlayerDataCenter PlayerData => GameManager.Data.GetData<DataGamePrefs>().PlayerData;
 
     protected override void OnLoad()
     {
@@ -81,17 +83,31 @@ public sealed class DataUIClockUpdateTask : DataBase, ISaveModel
 
     public bool DoUpdateTime(DateTime d)
     {
-        if (GetTaskTSByDT(d) < mUpdateTime + DailyKit.DayMilliseconds)
+        if (GetTaskTSByDT(d) < mUpdateTime + DayMilliseconds)
         {
             return false;
         }
 
-        mUpdateTime += DailyKit.DayMilliseconds;
+        mUpdateTime += DayMilliseconds;
         return true;
     }
 
-    /// <summary>Unix milliseconds of a local date and time.</summary>
-    public long GetTaskTSByDT(DateTime d) => DailyKit.LocalToUnixMilliseconds(d);
+    /// <summary>
+    /// Unix milliseconds of a local date and time of the clock's zone. A local time that a daylight-saving jump skips
+    /// is read as the hour after it.
+    /// </summary>
+    public long GetTaskTSByDT(DateTime d)
+    {
+        TimeZoneInfo zone = Clock.Source.TimeZone;
+        DateTime plain = DateTime.SpecifyKind(d, DateTimeKind.Unspecified);
+        if (zone.IsInvalidTime(plain))
+        {
+            plain = plain.AddHours(1);
+        }
+
+        DateTime utc = TimeZoneInfo.ConvertTimeToUtc(plain, zone);
+        return new DateTimeOffset(utc).ToUnixTimeMilliseconds();
+    }
 
     /// <summary>Zeroes the day's wins and losses when the last save was on another local date.</summary>
     public void ZeroHourRefresh()
@@ -101,10 +117,12 @@ public sealed class DataUIClockUpdateTask : DataBase, ISaveModel
             return;
         }
 
-        DailyKit.Level?.ResetCurBattleCount();
+        GameManager.Data?.Find<DataLevel>()?.ResetCurBattleCount();
     }
 
-    public bool IsSameDay() => GameUtilExtensions.IsSameDay(DailyKit.UnixSecondsToLocal(mZeroUpdate), Clock.Now);
+    /// <summary>Whether the last save was on today's local date of the clock's zone.</summary>
+    public bool IsSameDay() =>
+        GameUtilExtensions.IsSameDay(TimeZoneInfo.ConvertTimeFromUtc(DateTime.UnixEpoch.AddSeconds(mZeroUpdate), Clock.Source.TimeZone), Clock.Now);
 
     public void SetUpdateTime(long _time) => mUpdateTime = _time;
 

@@ -30,7 +30,7 @@ public sealed class DataUIOnlineBox : DataBase, ISaveModel, IBoxOffer
     public readonly Dictionary<int, List<DROnlineBox>> m_lineBoxDic = new();
     public readonly List<OnlineBoxInfomation> m_LineBoxInfoList = new();
 
-    public PlayerDataCenter playerData => DailyKit.PlayerData;
+    public PlayerDataCenter playerData => GameManager.Data.GetData<DataGamePrefs>().PlayerData;
 
     protected override void OnLoad()
     {
@@ -92,7 +92,7 @@ public sealed class DataUIOnlineBox : DataBase, ISaveModel, IBoxOffer
             return false;
         }
 
-        int wins = DailyKit.Level?.GetGameWinTimes() ?? 0;
+        int wins = GameManager.Data?.Find<DataLevel>()?.GetGameWinTimes() ?? 0;
         if (wins % 2 == 0)
         {
             return false;
@@ -262,7 +262,7 @@ public sealed class DataUIOnlineBox : DataBase, ISaveModel, IBoxOffer
             return 0;
         }
 
-        return type == 1 ? amount * DailyKit.CurLevelId : amount;
+        return type == 1 ? amount * (GameManager.Data?.Find<DataLevel>()?.GetCurLevelID() ?? 1) : amount;
     }
 
     public bool IsOpenOnlineBoxTime(OnlineBoxInfomation info) => info.m_OnlineBox_RemainderTime <= 0;

@@ -20,7 +20,7 @@ public sealed class DataUISignIn : DataBase, ISignInCheck
 
     public readonly Dictionary<int, DRSignIn> m_DRSignInDic = new();
 
-    public PlayerDataCenter PlayerData => DailyKit.PlayerData;
+    public PlayerDataCenter PlayerData => GameManager.Data.GetData<DataGamePrefs>().PlayerData;
 
     protected override void OnLoad()
     {
@@ -94,7 +94,7 @@ public sealed class DataUISignIn : DataBase, ISignInCheck
         int reward = GetRewardCountByDaySignIn(day);
         SetSignInDaysDBSignIn(day);
         SetSigninTimeSignIn();
-        DailyKit.PayCoins(this, (double)doubleTimes * reward, pos, string.Empty);
+        GameManager.Event.Fire(this, GoldUpdateAnimEventArgs.Create((double)doubleTimes * reward, pos, string.Empty, null));
         FireSDKEventUtil.Instance.CheckIn(day, doubleTimes != 1);
         return day;
     }
@@ -107,7 +107,7 @@ public sealed class DataUISignIn : DataBase, ISignInCheck
             return 0;
         }
 
-        return (int)(row.GFRewardCount * DailyKit.LevelTotalReward);
+        return (int)(row.GFRewardCount * (GameManager.Data?.Find<DataLevel>()?.GetCurLevelTotalReward() ?? 0d));
     }
 
     /// <summary>Whole seconds to the next local midnight.</summary>

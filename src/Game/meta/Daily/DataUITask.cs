@@ -16,7 +16,7 @@ public sealed class DataUITask : DataBase, ISaveModel
     public readonly List<DayTaskInfo> assignmentList = new();
     public readonly Dictionary<int, DRMission> drTaskDic = new();
 
-    public PlayerDataCenter mPlayerData => DailyKit.PlayerData;
+    public PlayerDataCenter mPlayerData => GameManager.Data.GetData<DataGamePrefs>().PlayerData;
 
     /// <summary>Counts one action of a kind when the task model is loaded (battle and menu callers).</summary>
     public static void Count(EnumMission kind)
@@ -89,7 +89,7 @@ public sealed class DataUITask : DataBase, ISaveModel
         }
     }
 
-    private static int GoldOf(DRMission row) => (int)(row.GFGoldReward * DailyKit.LevelTotalReward);
+    private static int GoldOf(DRMission row) => (int)(row.GFGoldReward * (GameManager.Data?.Find<DataLevel>()?.GetCurLevelTotalReward() ?? 0d));
 
     /// <summary>Counts one action of a kind; nothing below the task level.</summary>
     public void SetAssignmentCount(int assignmentType)
@@ -134,7 +134,7 @@ public sealed class DataUITask : DataBase, ISaveModel
                 info.taskStatus = DayTaskInfo.Finished;
                 FireSDKEventUtil.Instance.TasksSucceed(assignmentId);
                 SetAssignmentCount((int)EnumMission.FinishAllTask);
-                if (DailyKit.IsInMenu)
+                if (GameManager.Procedure?.CurrentProcedure is ProcedureMenu)
                 {
                     FnishShowAssignmentTips();
                 }

@@ -149,7 +149,7 @@ public sealed class TaskItem : Behaviour
             return;
         }
 
-        DailyKit.ShowVideo(AdsScenePath.ADS_RV_PATHMISSION, watched =>
+        RewardedVideo.ShowReported(AdsScenePath.ADS_RV_PATHMISSION, watched =>
         {
             // Only a task still waiting for its claim pays: a second video for the same task pays nothing.
             if (!watched || taskDetails_VarClass != asked || asked.taskStatus != DayTaskInfo.Finished)
@@ -157,7 +157,7 @@ public sealed class TaskItem : Behaviour
                 return;
             }
 
-            DailyKit.PayCoins(this, asked.taskGold, DailyKit.StartPos(btn_adsReceive), UITaskForm.CoinSource);
+            GameManager.Event.Fire(this, GoldUpdateAnimEventArgs.Create(asked.taskGold, GoldUpdateAnimEventArgs.StartOf(btn_adsReceive), UITaskForm.CoinSource, null));
             Tasks.SetAssignmentByGetReward(asked.taskId);
             FireSDKEventUtil.Instance.TaskGet(asked.taskId, true);
             GameManager.Event.Fire(this, DailyMissionViewRefrashEventArgs.Create());

@@ -43,8 +43,8 @@ public sealed class UIGetBoxRewardForm : UGuiForm
             "<color=#939392>{0}</color><color=#97A38E> {1}</color>",
             GameManager.Localization.GetString(EnumLocalization.CongratsEarned),
             m_AwardCount);
-        DailyKit.FireMapMask(this, false);
-        DailyKit.ShowNative("BoxRewardTypeForm");
+        GameManager.Event.Fire(this, MainMapMaskEventArgs.Create(false));
+        NativeAd.Show("BoxRewardTypeForm");
     }
 
     public void OnClickCoinAwardBtn()
@@ -53,11 +53,11 @@ public sealed class UIGetBoxRewardForm : UGuiForm
         if (!m_Paid)
         {
             m_Paid = true;
-            DailyKit.PayCoins(this, m_AwardCount, DailyKit.StartPos(btn_coinAwardBtn), CoinSource);
+            GameManager.Event.Fire(this, GoldUpdateAnimEventArgs.Create(m_AwardCount, GoldUpdateAnimEventArgs.StartOf(btn_coinAwardBtn), CoinSource, null));
         }
 
         Close();
-        DailyKit.FireMapMask(this, true);
-        DailyKit.RemoveNative();
+        GameManager.Event.Fire(this, MainMapMaskEventArgs.Create(true));
+        NativeAd.Remove();
     }
 }

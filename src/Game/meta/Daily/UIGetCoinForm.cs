@@ -40,12 +40,12 @@ public sealed class UIGetCoinForm : UGuiForm
         base.OnOpen(userData);
         m_IsOpen = true;
         m_Opening++;
-        DailyKit.FireMapMask(this, false);
+        GameManager.Event.Fire(this, MainMapMaskEventArgs.Create(false));
         times = mDataUIAddCoin.GetCurShowAdsCount();
         img_mulSlider.FillAmount = mDataUIAddCoin.GetGetCoinProgress();
         txt_coinNum.Content = mDataUIAddCoin.GetCurClaimCoin().ToString(NumberText.Culture);
         ShowBtn(mDataUIAddCoin.IsClaimMaxTimes());
-        DailyKit.ShowNative("GetCoinsForm");
+        NativeAd.Show("GetCoinsForm");
         for (int i = 0; i < obj_top.Length; i++)
         {
             obj_top[i].SetActive(i <= Math.Min(times, obj_top.Length));
@@ -90,7 +90,7 @@ public sealed class UIGetCoinForm : UGuiForm
         }
 
         int opening = m_Opening;
-        DailyKit.ShowVideo(AdsScenePath.ADS_RV_PATHADDDIAMOND, watched =>
+        RewardedVideo.ShowReported(AdsScenePath.ADS_RV_PATHADDDIAMOND, watched =>
         {
             if (m_IsOpen && opening == m_Opening)
             {
@@ -109,7 +109,7 @@ public sealed class UIGetCoinForm : UGuiForm
 
         int amount = mDataUIAddCoin.GetCurClaimCoin();
         mDataUIAddCoin.SetCurShowAdsCount();
-        DailyKit.PayCoins(this, amount, DailyKit.StartPos(btn_adsRece), CoinSource);
+        GameManager.Event.Fire(this, GoldUpdateAnimEventArgs.Create(amount, GoldUpdateAnimEventArgs.StartOf(btn_adsRece), CoinSource, null));
         FireSDKEventUtil.Instance.DollarsRVGet(times);
         OnClickCloseUIButtonCB();
     }
@@ -117,7 +117,7 @@ public sealed class UIGetCoinForm : UGuiForm
     public void OnClickCloseUIButtonCB()
     {
         Close();
-        DailyKit.RemoveNative();
-        DailyKit.FireMapMask(this, true);
+        NativeAd.Remove();
+        GameManager.Event.Fire(this, MainMapMaskEventArgs.Create(true));
     }
 }

@@ -81,8 +81,8 @@ public sealed class UIOnlineBoxRewardForm : UGuiForm
             FireSDKEventUtil.Instance.BoxPop();
         }
 
-        DailyKit.ShowNative("BoxRewardForm");
-        DailyKit.FireMapMask(this, false);
+        NativeAd.Show("BoxRewardForm");
+        GameManager.Event.Fire(this, MainMapMaskEventArgs.Create(false));
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
@@ -141,13 +141,13 @@ public sealed class UIOnlineBoxRewardForm : UGuiForm
     {
         CancelTimer();
         Close();
-        DailyKit.RemoveNative();
+        NativeAd.Remove();
     }
 
     public void OnClickCloseBtn()
     {
         CloseForm();
-        DailyKit.FireMapMask(this, true);
+        GameManager.Event.Fire(this, MainMapMaskEventArgs.Create(true));
     }
 
     /// <summary>Keeps the offered box (unless one is already held) and lets the menu start its count-down.</summary>
@@ -164,7 +164,7 @@ public sealed class UIOnlineBoxRewardForm : UGuiForm
     public void OnClickAdsReceiveBtn()
     {
         int opening = m_Opening;
-        DailyKit.ShowVideo(AdsScenePath.ADS_RV_PATHONLINEBOX, watched =>
+        RewardedVideo.ShowReported(AdsScenePath.ADS_RV_PATHONLINEBOX, watched =>
         {
             if (!watched || !m_IsOpen || opening != m_Opening)
             {
@@ -180,7 +180,7 @@ public sealed class UIOnlineBoxRewardForm : UGuiForm
     public void OnClickReceiveBtn()
     {
         int opening = m_Opening;
-        DailyKit.ShowVideo(AdsScenePath.ADS_RV_PATHONLINEBOX, watched =>
+        RewardedVideo.ShowReported(AdsScenePath.ADS_RV_PATHONLINEBOX, watched =>
         {
             if (watched && m_IsOpen && opening == m_Opening)
             {

@@ -89,7 +89,7 @@ public sealed class UISignInForm : UGuiForm
         signInItems_Array[6].InitSign(7, false, null, mDataUISignIn.GetRewardCountByDaySignIn(7));
         loginDay_int[6] = 7;
         RefreshForm();
-        DailyKit.FireMapMask(this, false);
+        GameManager.Event.Fire(this, MainMapMaskEventArgs.Create(false));
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
@@ -159,7 +159,7 @@ public sealed class UISignInForm : UGuiForm
     /// <summary>Free claim.</summary>
     public void OnPress()
     {
-        mDataUISignIn.SigninSignIn(1, DailyKit.StartPos(btn_receive));
+        mDataUISignIn.SigninSignIn(1, GoldUpdateAnimEventArgs.StartOf(btn_receive));
         RefreshForm();
     }
 
@@ -167,7 +167,7 @@ public sealed class UISignInForm : UGuiForm
     public void OnPressAds()
     {
         int opening = m_Opening;
-        DailyKit.ShowVideo(AdsScenePath.ADS_RV_PATHSIGNIN, watched =>
+        RewardedVideo.ShowReported(AdsScenePath.ADS_RV_PATHSIGNIN, watched =>
         {
             if (!m_IsOpen || opening != m_Opening)
             {
@@ -180,7 +180,7 @@ public sealed class UISignInForm : UGuiForm
                 return;
             }
 
-            mDataUISignIn.SigninSignIn(VideoMultiple, DailyKit.StartPos(btn_adsReceive));
+            mDataUISignIn.SigninSignIn(VideoMultiple, GoldUpdateAnimEventArgs.StartOf(btn_adsReceive));
             RefreshForm();
         });
     }
@@ -191,6 +191,6 @@ public sealed class UISignInForm : UGuiForm
     {
         Close();
         GameManager.Event.Fire(this, NoticeShowEventArgs.Create(!mDataUISignIn.IsSignIn(), EnumObserveType.SignInEnum));
-        DailyKit.FireMapMask(this, true);
+        GameManager.Event.Fire(this, MainMapMaskEventArgs.Create(true));
     }
 }

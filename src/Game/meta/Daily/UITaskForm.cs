@@ -85,7 +85,7 @@ public sealed class UITaskForm : UGuiForm
         SetRoutineTaskTimer();
         RefeshTask();
         obj_awardPanelCpm.SetActive(false);
-        DailyKit.FireMapMask(this, false);
+        GameManager.Event.Fire(this, MainMapMaskEventArgs.Create(false));
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
@@ -155,7 +155,7 @@ public sealed class UITaskForm : UGuiForm
                 GameUtilExtensions.FloatToUnit(award));
         }
 
-        DailyKit.ShowNative("DailyMissionForm");
+        NativeAd.Show("DailyMissionForm");
         RoutineTaskBtnAnim();
     }
 
@@ -190,7 +190,7 @@ public sealed class UITaskForm : UGuiForm
     {
         int opening = m_Opening;
         int taskId = private_taskId_int;
-        DailyKit.ShowVideo(AdsScenePath.ADS_RV_PATHMISSION, watched =>
+        RewardedVideo.ShowReported(AdsScenePath.ADS_RV_PATHMISSION, watched =>
         {
             if (!watched || !m_IsOpen || opening != m_Opening || taskId != private_taskId_int || !obj_awardPanelCpm.ActiveSelf)
             {
@@ -205,7 +205,7 @@ public sealed class UITaskForm : UGuiForm
     private void CloseAwardPanel()
     {
         obj_awardPanelCpm.SetActive(false);
-        DailyKit.RemoveNative();
+        NativeAd.Remove();
     }
 
     /// <summary>Pays the award <paramref name="mul"/> times and marks the task claimed; a task already claimed pays nothing.</summary>
@@ -216,7 +216,7 @@ public sealed class UITaskForm : UGuiForm
             return;
         }
 
-        DailyKit.PayCoins(this, (double)private_curAwardCount_int * mul, DailyKit.StartPos(btn_adsReceiveCpm), CoinSource);
+        GameManager.Event.Fire(this, GoldUpdateAnimEventArgs.Create((double)private_curAwardCount_int * mul, GoldUpdateAnimEventArgs.StartOf(btn_adsReceiveCpm), CoinSource, null));
         mDataUITask.SetAssignmentByGetReward(private_taskId_int);
         FireSDKEventUtil.Instance.TaskGet(private_taskId_int, mul > 1);
         GameManager.Event.Fire(this, DailyMissionViewRefrashEventArgs.Create());
@@ -224,7 +224,7 @@ public sealed class UITaskForm : UGuiForm
 
     public void OnPressCloseUIBtn()
     {
-        DailyKit.FireMapMask(this, true);
+        GameManager.Event.Fire(this, MainMapMaskEventArgs.Create(true));
         Close();
         GameManager.Event.Fire(this, NoticeShowEventArgs.Create(mDataUITask.HasFinishAssignment(), EnumObserveType.DailyMissionEnum));
     }

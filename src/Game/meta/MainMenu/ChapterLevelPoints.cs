@@ -16,6 +16,9 @@ public sealed class ChapterLevelPoints
 
     // The file each group of level points was read from, for the log.
     private readonly Dictionary<int, string> levelInfoSource = new();
+
+    // Chapters whose missing points were already logged: a chapter is shown at every opening and every switch.
+    private readonly HashSet<int> reportedChapters = new();
     private readonly LevelUIItem[] levelUIItemDic = new LevelUIItem[DataLevel.SceneLevelCount];
     private readonly int LevelCount = DataLevel.SceneLevelCount;
 
@@ -31,6 +34,7 @@ public sealed class ChapterLevelPoints
     {
         levelInfoDic.Clear();
         levelInfoSource.Clear();
+        reportedChapters.Clear();
         foreach (TextAsset asset in levelInfo)
         {
             LevelUIInfo.ParseLines(asset.Text, asset.Name, levelInfoDic);
@@ -75,9 +79,23 @@ public sealed class ChapterLevelPoints
     public void ShowCurSceneLevel(int chapter)
     {
         List<LevelUIInfo>? list = GetSceneLevelUIInfo(chapter);
+        bool firstShow = reportedChapters.Add(chapter);
         if (list is null)
         {
-            Log.Error("MainError:Scene UI Info Error!");
+            // No point lines for this chapter (its file was not loaded, which its loader has said, or holds none):
+            // no point is drawn, rather than the bare template points and the marker in the middle of the map.
+            if (firstShow && m_Form.m_LevelInfo.Length == UIMainMenuFormView.LevelInfoAssets.Length)
+            {
+                Log.Error("[LevelInfo Error] No chapter-map point file has lines for chapter {0} (group {1}); its level points are not shown.",
+                    chapter, m_Form.GetDRScene(chapter)?.LevelUIInfo.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "none");
+            }
+
+            foreach (LevelUIItem hidden in levelUIItemDic)
+            {
+                hidden?.GameObject.SetActive(false);
+            }
+
+            m_Form.obj_CurLevelPar.SetActive(false);
             return;
         }
 
@@ -89,8 +107,12 @@ public sealed class ChapterLevelPoints
             if (info is null)
             {
                 // A point without a line is not drawn rather than drawn in the wrong place.
-                Log.Error("[LevelInfo Error] 未找到当前关卡信息: point {0} of chapter {1} ({2})", i + 1, chapter,
+                if (firstShow)
+                {
+                    Log.Error("[LevelInfo Error] 未找到当前关卡信息: point {0} of chapter {1} ({2})", i + 1, chapter,
                     m_Form.GetDRScene(chapter) is { } scene && levelInfoSource.TryGetValue(scene.LevelUIInfo, out string? source) ? source : "no level point file");
+                }
+
                 item.GameObject.SetActive(false);
                 continue;
             }

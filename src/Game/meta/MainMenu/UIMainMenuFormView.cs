@@ -51,11 +51,23 @@ public static class UIMainMenuFormView
         RectTransform tip = UiFactory.At(t, "TipPos", new Vector2(0.5f, 0.5f), new Vector2(0f, -318f), new Vector2(10f, 10f));
         form.m_TipPos = tip;
         form.m_LevelInfo = LevelInfoAssets
-            .Select(name => ResourceComponent.LoadNow(GetLevelInfoAsset(name), out _) as TextAsset)
+            .Select(name => LoadLevelInfo(GetLevelInfoAsset(name)))
             .Where(asset => asset is not null)
             .Select(asset => asset!)
             .ToArray();
         return root;
+    }
+
+    /// <summary>One chapter-map point file, or null with one line naming it (its chapter then shows no points).</summary>
+    private static TextAsset? LoadLevelInfo(string assetName)
+    {
+        if (ResourceComponent.LoadNow(assetName, out string error) is TextAsset asset)
+        {
+            return asset;
+        }
+
+        Log.Error("[LevelInfo Error] Chapter-map points '{0}' can not be loaded ({1}); its chapter shows no level points.", assetName, error.TrimEnd('.'));
+        return null;
     }
 
     private static Text Label(RectTransform rect, string content, int size, Color color, TextAnchor anchor = TextAnchor.MiddleCenter, bool bold = true)

@@ -29,6 +29,17 @@ public static class RewardedVideo
         return true;
     }
 
+    /// <summary>
+    /// <see cref="Show"/> for a reward claim: the outcome of a shown video is reported to analytics before the claim
+    /// sees it.
+    /// </summary>
+    public static bool ShowReported(string placement, Action<bool> onVideoClosed) =>
+        Show(placement, watched =>
+        {
+            FireSDKEventUtil.Instance.DisplayRV(placement, watched);
+            onVideoClosed(watched);
+        });
+
     public static void ShowNoAdsTip() =>
         GameManager.Event.Fire(typeof(RewardedVideo), TipViewShowEventArgs.Create(GameManager.Localization.GetString(EnumLocalization.NoAds), NoAdsTipSeconds, NoAdsTipHeight));
 }

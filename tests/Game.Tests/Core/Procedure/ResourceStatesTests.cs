@@ -36,9 +36,9 @@ public sealed class ResourceStatesTests : IDisposable
         m_Server.Serve("/version/Android/version.json", JsonSerializer.Serialize(info));
     }
 
-    private GameTestHost Boot(ResourceMode mode)
+    private GameTestHost Boot(ResourceMode mode, Func<string?>? platformFolder = null)
     {
-        var host = new GameTestHost(new LaunchOptions { IsWithOutAds = true, ResourceMode = mode }, dataFolder: m_DataFolder);
+        var host = new GameTestHost(new LaunchOptions { IsWithOutAds = true, ResourceMode = mode, PlatformFolder = platformFolder }, dataFolder: m_DataFolder);
         FrameworkEntry.GetComponent<BuiltinDataComponent>()!.m_BuildInfoTextAsset =
             new TextAsset("BuildInfo", "{\"InternalGameVersion\":1,\"CheckVersionUrl\":\"" + m_Server.Prefix + "/version/{0}/version.json\"}");
         return host;
@@ -133,6 +133,7 @@ public sealed class ResourceStatesTests : IDisposable
     [InlineData("broken-resource", "ProcedureUpdateResources", "Update resources complete with errors.", "Can not update Configs/DefaultConfig.txt")]
     [InlineData("no-prefix", "ProcedureCheckVersion", "/version/Android/version.json: UpdatePrefixUri '' is refused", "the update address is refused")]
     [InlineData("plain-http-prefix", "ProcedureCheckVersion", "UpdatePrefixUri 'http://files.example.invalid/res' is refused: plain http", "the update address is refused")]
+    [InlineData("no-platform-folder", "ProcedureCheckVersion", "' is not supported.", "' is not supported.")]
     public void AnUpdateThatCanNotGoOnStopsWhereItFailedAndSaysWhy(string kind, string stuckIn, string message, string status)
     {
         ResourceServerContent.Published published = ResourceServerContent.Publish(m_Server, 3, new Dictionary<string, string> { [Config] = UpdatedConfig() },
@@ -156,7 +157,7 @@ public sealed class ResourceStatesTests : IDisposable
                 break;
         }
 
-        using GameTestHost host = Boot(ResourceMode.Updatable);
+        using GameTestHost host = Boot(ResourceMode.Updatable, kind == "no-platform-folder" ? () => null : null);
         FrameworkEntry.GetComponent<DownloadComponent>()!.RetryCount = 1;
         Assert.True(FrameWaiter.StepUntil(() => host.Errors.Any(e => e.Contains(message, StringComparison.Ordinal))));
         host.Step(10);

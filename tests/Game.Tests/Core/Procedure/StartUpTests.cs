@@ -91,23 +91,19 @@ public sealed class StartUpTests
     [Fact]
     public void ALoadThatNeverReportsIsNamedAfterAWhile()
     {
-        Func<List<PreloadAsset>> shipped = ProcedurePreload.LoadList;
         string unknown = AssetUtility.GetDataTableAsset("NoSuchTable", false);
-        ProcedurePreload.LoadList = () => shipped().Append(new PreloadAsset(PreloadAssetKind.DataTable, "NoSuchTable", unknown)).ToList();
-        try
+        var options = new LaunchOptions
         {
-            using var host = new GameTestHost();
-            host.Run(ProcedurePreload.StallSeconds - 1f);
-            Assert.NotEqual("Still loading DataTables/NoSuchTable.txt", GameManager.Splash.m_StatusText!.Content);
-            host.Run(2f);
-            Assert.IsType<ProcedurePreload>(GameManager.Procedure.CurrentProcedure);
-            Assert.Equal("Still loading DataTables/NoSuchTable.txt", GameManager.Splash.m_StatusText!.Content);
-            Assert.Contains(host.Errors, e => e.Contains("still waiting for 1 asset(s): " + unknown, StringComparison.Ordinal));
-        }
-        finally
-        {
-            ProcedurePreload.LoadList = shipped;
-        }
+            IsWithOutAds = true,
+            PreloadList = () => ProcedurePreload.BuildLoadList().Append(new PreloadAsset(PreloadAssetKind.DataTable, "NoSuchTable", unknown)).ToList(),
+        };
+        using var host = new GameTestHost(options);
+        host.Run(ProcedurePreload.StallSeconds - 1f);
+        Assert.NotEqual("Still loading DataTables/NoSuchTable.txt", GameManager.Splash.m_StatusText!.Content);
+        host.Run(2f);
+        Assert.IsType<ProcedurePreload>(GameManager.Procedure.CurrentProcedure);
+        Assert.Equal("Still loading DataTables/NoSuchTable.txt", GameManager.Splash.m_StatusText!.Content);
+        Assert.Contains(host.Errors, e => e.Contains("still waiting for 1 asset(s): " + unknown, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -66,6 +66,40 @@ public sealed class LevelUIInfoTests
         Assert.Empty(host.Errors);
     }
 
+    /// <summary>
+    /// A chapter-map point file that is missing, or has a broken line, is named once in the log however often the
+    /// chapter is shown, and the menu draws only the points it has lines for (no bare template point in the middle).
+    /// </summary>
+    [Theory]
+    [InlineData(null, "..........", "'Assets/GameMain/Data/LevelUIInfo/Desert.txt' can not be loaded")]
+    [InlineData("{\"SceneIndex\":1,\"LevelIndex\":\"x\",", "x.xxxxxxxx", "line 2 of 'Assets/GameMain/Data/LevelUIInfo/Desert.txt'")]
+    public void ABrokenPointFileIsNamedOnceAndOnlyItsGoodPointsShow(string? secondLine, string shown, string named)
+    {
+        using var assets = new AssetCopy();
+        string file = assets.PathOf("Assets/GameMain/Data/LevelUIInfo/Desert.txt");
+        if (secondLine is null)
+        {
+            File.Delete(file);
+        }
+        else
+        {
+            string[] lines = File.ReadAllLines(file);
+            lines[1] = secondLine;
+            File.WriteAllLines(file, lines);
+        }
+
+        using var host = new GameTestHost(assetRoot: assets.Root);
+        host.RunToMainMenuForm();
+        var form = (UIMainMenuForm)GameManager.UI.GetUIForm(EnumUIForm.UIMainMenuForm)!;
+        form.RefreshForm();
+        host.Run(1f);
+
+        Assert.Equal(shown, string.Concat(form.LevelItems.Select(item => item.GameObject.ActiveSelf ? 'x' : '.')));
+        Assert.Equal(secondLine is not null, form.obj_CurLevelPar.ActiveSelf);
+        Assert.Single(host.Errors, e => e.Contains(named, StringComparison.Ordinal));
+        Assert.Equal(secondLine is null ? 1 : 2, host.Errors.Count());
+    }
+
     [Theory]
     [InlineData(2, 2, 4, "pppC......")]
     [InlineData(2, 2, 1, "C.........")]

@@ -15,10 +15,10 @@ public abstract class EntityTargetBoat<TBoat, TDefault, TMove, TStop> : EntityTa
 {
     private SplinePath? m_MovePath;
 
-    /// <summary>Seats of the riders.</summary>
-    public List<Transform> TargetPointArr = new();
+    private readonly VehicleSeats m_Seats = new("Seat");
 
-    protected readonly List<Transform> m_CurTargetPointArr = new();
+    /// <summary>The men's seats.</summary>
+    protected VehicleSeats Seats => m_Seats;
 
     /// <summary>The boat's own colliders.</summary>
     public Collider[] ColliderArr = Array.Empty<Collider>();
@@ -27,22 +27,23 @@ public abstract class EntityTargetBoat<TBoat, TDefault, TMove, TStop> : EntityTa
 
     public EnumVehicleType PreCarState;
 
-    private Fsm<TBoat>? m_BoatFsm;
+    private readonly VehicleStateMachine<TBoat> m_BoatFsm = new();
 
-    private readonly List<FsmState<TBoat>> m_StateList = new();
+    /// <summary>Seats of the riders.</summary>
+    public List<Transform> TargetPointArr
+    {
+        get => m_Seats.All;
+        set => m_Seats.All = value;
+    }
 
     public SplinePath? MovePath => m_MovePath;
 
-    public Fsm<TBoat>? BoatFsm => m_BoatFsm;
+    public Fsm<TBoat>? BoatFsm => m_BoatFsm.Fsm;
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        if (TargetPointArr.Count == 0)
-        {
-            TargetPointArr = VehicleKit.FindSeats(CachedTransform, "Seat");
-        }
-
+        m_Seats.FindUnder(CachedTransform);
         FindOtherSeats();
         if (ColliderArr.Length == 0)
         {
@@ -62,8 +63,7 @@ public abstract class EntityTargetBoat<TBoat, TDefault, TMove, TStop> : EntityTa
         hp = m_EntityDataTarget?.TargetInfo?.Hp ?? 0f;
         AddFsmState();
         StartFsm();
-        m_CurTargetPointArr.Clear();
-        m_CurTargetPointArr.AddRange(TargetPointArr);
+        m_Seats.FreeAll();
         FreeOtherSeats();
         foreach (Collider collider in ColliderArr)
         {
@@ -79,7 +79,7 @@ public abstract class EntityTargetBoat<TBoat, TDefault, TMove, TStop> : EntityTa
     protected override void OnHide(bool isShutdown, object? userData)
     {
         base.OnHide(isShutdown, userData);
-        VehicleKit.DestroyFsm(ref m_BoatFsm, m_StateList);
+        m_BoatFsm.Destroy();
     }
 
     protected override void OnAttached(EntityLogic childEntity, Transform parentTransform, object? userData)
@@ -93,7 +93,7 @@ public abstract class EntityTargetBoat<TBoat, TDefault, TMove, TStop> : EntityTa
     {
         if (childEntity is EntityHumanTarget)
         {
-            VehicleKit.Seat(childEntity.CachedTransform, parentTransform, TargetPointArr, m_CurTargetPointArr);
+            m_Seats.Seat(childEntity.CachedTransform, parentTransform);
         }
     }
 
@@ -105,15 +105,12 @@ public abstract class EntityTargetBoat<TBoat, TDefault, TMove, TStop> : EntityTa
 
     public virtual void AddFsmState()
     {
-        m_StateList.Add(VehicleKit.Acquire<TDefault>());
-        m_StateList.Add(VehicleKit.Acquire<TMove>());
-        m_StateList.Add(VehicleKit.Acquire<TStop>());
-        m_BoatFsm = VehicleKit.CreateFsm((TBoat)this, m_StateList);
+        m_BoatFsm.Build<TDefault, TMove, TStop>((TBoat)this);
     }
 
     public virtual void StartFsm()
     {
         ChangeVehicleEnumState(EnumVehicleType.Idle);
-        m_BoatFsm?.Start<TDefault>();
+        m_BoatFsm.Fsm?.Start<TDefault>();
     }
 }

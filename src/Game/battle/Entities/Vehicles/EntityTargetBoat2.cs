@@ -9,18 +9,18 @@ namespace TorvexGame;
 /// </summary>
 public class EntityTargetBoat2 : EntityTargetBoat<EntityTargetBoat2, VehicleBoat2DefaultState, VehicleBoat2MoveState, VehicleBoat2StopState>
 {
-    /// <summary>Seats of the hostages.</summary>
-    public List<Transform> TargetHostageArr = new();
+    private readonly VehicleSeats m_HostageSeats = new("HostageSeat");
 
-    private readonly List<Transform> m_CurTargetHostagePointArr = new();
+    /// <summary>Seats of the hostages.</summary>
+    public List<Transform> TargetHostageArr
+    {
+        get => m_HostageSeats.All;
+        set => m_HostageSeats.All = value;
+    }
 
     protected override void FindOtherSeats()
     {
-        if (TargetHostageArr.Count == 0)
-        {
-            TargetHostageArr = VehicleKit.FindSeats(CachedTransform, "HostageSeat");
-        }
-
+        m_HostageSeats.FindUnder(CachedTransform);
         if (TargetHostageArr.Count == 0)
         {
             // A model without hostage seats gets one at the stern, clear of the men's seats.
@@ -33,19 +33,18 @@ public class EntityTargetBoat2 : EntityTargetBoat<EntityTargetBoat2, VehicleBoat
 
     protected override void FreeOtherSeats()
     {
-        m_CurTargetHostagePointArr.Clear();
-        m_CurTargetHostagePointArr.AddRange(TargetHostageArr);
+        m_HostageSeats.FreeAll();
     }
 
     protected override void SeatRider(EntityLogic childEntity, Transform parentTransform)
     {
         if (childEntity is EntityTargetTerrorist)
         {
-            VehicleKit.Seat(childEntity.CachedTransform, parentTransform, TargetPointArr, m_CurTargetPointArr);
+            Seats.Seat(childEntity.CachedTransform, parentTransform);
         }
         else if (childEntity is EntityTargetHostage)
         {
-            VehicleKit.Seat(childEntity.CachedTransform, parentTransform, TargetHostageArr, m_CurTargetHostagePointArr);
+            m_HostageSeats.Seat(childEntity.CachedTransform, parentTransform);
         }
     }
 }

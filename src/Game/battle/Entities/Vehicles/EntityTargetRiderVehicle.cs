@@ -13,14 +13,16 @@ public abstract class EntityTargetRiderVehicle<TVehicle, TDefault, TMove, TStop>
     where TMove : FsmState<TVehicle>, IReference, new()
     where TStop : FsmState<TVehicle>, IReference, new()
 {
-    private Fsm<TVehicle>? m_VehicleFsm;
+    private readonly VehicleStateMachine<TVehicle> m_VehicleFsm = new();
 
-    private readonly List<FsmState<TVehicle>> m_StateList = new();
+    private readonly VehicleSeats m_Seats = new("Seat");
 
     /// <summary>Seats of the riders.</summary>
-    public List<Transform> TargetPointArr = new();
-
-    private readonly List<Transform> m_CurTargetPointArr = new();
+    public List<Transform> TargetPointArr
+    {
+        get => m_Seats.All;
+        set => m_Seats.All = value;
+    }
 
     /// <summary>Object that holds the vehicle's body collider.</summary>
     public GameObject? ColliderObj;
@@ -28,17 +30,13 @@ public abstract class EntityTargetRiderVehicle<TVehicle, TDefault, TMove, TStop>
     /// <summary>The vehicle's animator, when its model has one.</summary>
     protected Animator? VehicleAnim { get; private set; }
 
-    protected Fsm<TVehicle>? VehicleFsm => m_VehicleFsm;
+    protected Fsm<TVehicle>? VehicleFsm => m_VehicleFsm.Fsm;
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
         VehicleAnim = GetComponent<Animator>();
-        if (TargetPointArr.Count == 0)
-        {
-            TargetPointArr = VehicleKit.FindSeats(CachedTransform, "Seat");
-        }
-
+        m_Seats.FindUnder(CachedTransform);
         ColliderObj ??= CachedTransform.FindDeep("ColliderObj")?.GameObject;
     }
 
@@ -53,8 +51,7 @@ public abstract class EntityTargetRiderVehicle<TVehicle, TDefault, TMove, TStop>
 
         AddFsmState();
         StartFsm();
-        m_CurTargetPointArr.Clear();
-        m_CurTargetPointArr.AddRange(TargetPointArr);
+        m_Seats.FreeAll();
         ColliderObj?.SetActive(true);
     }
 
@@ -66,7 +63,7 @@ public abstract class EntityTargetRiderVehicle<TVehicle, TDefault, TMove, TStop>
     protected override void OnHide(bool isShutdown, object? userData)
     {
         base.OnHide(isShutdown, userData);
-        VehicleKit.DestroyFsm(ref m_VehicleFsm, m_StateList);
+        m_VehicleFsm.Destroy();
     }
 
     protected override void OnAttached(EntityLogic childEntity, Transform parentTransform, object? userData)
@@ -74,7 +71,7 @@ public abstract class EntityTargetRiderVehicle<TVehicle, TDefault, TMove, TStop>
         base.OnAttached(childEntity, parentTransform, userData);
         if (childEntity is EntityHumanTarget)
         {
-            VehicleKit.Seat(childEntity.CachedTransform, parentTransform, TargetPointArr, m_CurTargetPointArr);
+            m_Seats.Seat(childEntity.CachedTransform, parentTransform);
         }
     }
 
@@ -107,15 +104,12 @@ public abstract class EntityTargetRiderVehicle<TVehicle, TDefault, TMove, TStop>
 
     public virtual void AddFsmState()
     {
-        m_StateList.Add(VehicleKit.Acquire<TDefault>());
-        m_StateList.Add(VehicleKit.Acquire<TMove>());
-        m_StateList.Add(VehicleKit.Acquire<TStop>());
-        m_VehicleFsm = VehicleKit.CreateFsm((TVehicle)this, m_StateList);
+        m_VehicleFsm.Build<TDefault, TMove, TStop>((TVehicle)this);
     }
 
     public virtual void StartFsm()
     {
         ChangeVehicleEnumState(EnumVehicleType.Idle);
-        m_VehicleFsm?.Start<TDefault>();
+        m_VehicleFsm.Fsm?.Start<TDefault>();
     }
 }

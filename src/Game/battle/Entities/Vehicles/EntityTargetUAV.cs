@@ -10,9 +10,7 @@ namespace TorvexGame;
 /// </summary>
 public class EntityTargetUAV : EntityTargertVehicle
 {
-    private Fsm<EntityTargetUAV>? m_UAVFsm;
-
-    private readonly List<FsmState<EntityTargetUAV>> m_StateList = new();
+    private readonly VehicleStateMachine<EntityTargetUAV> m_UAVFsm = new();
 
     /// <summary>The whole drone.</summary>
     public GameObject? OriginObject;
@@ -22,7 +20,7 @@ public class EntityTargetUAV : EntityTargertVehicle
 
     public Animator? UAVAnim { get; private set; }
 
-    public Fsm<EntityTargetUAV>? UAVFsm => m_UAVFsm;
+    public Fsm<EntityTargetUAV>? UAVFsm => m_UAVFsm.Fsm;
 
     protected override void OnInit(object? userData)
     {
@@ -47,7 +45,7 @@ public class EntityTargetUAV : EntityTargertVehicle
     protected override void OnHide(bool isShutdown, object? userData)
     {
         base.OnHide(isShutdown, userData);
-        VehicleKit.DestroyFsm(ref m_UAVFsm, m_StateList);
+        m_UAVFsm.Destroy();
     }
 
     public override void Pause()
@@ -108,16 +106,13 @@ public class EntityTargetUAV : EntityTargertVehicle
 
     public virtual void AddFsmState()
     {
-        m_StateList.Add(VehicleKit.Acquire<VehicleUAVDefaultState>());
-        m_StateList.Add(VehicleKit.Acquire<VehicleUAVMoveState>());
-        m_StateList.Add(VehicleKit.Acquire<VehicleUAVStopState>());
-        m_UAVFsm = VehicleKit.CreateFsm(this, m_StateList);
+        m_UAVFsm.Build<VehicleUAVDefaultState, VehicleUAVMoveState, VehicleUAVStopState>(this);
     }
 
     public virtual void StartFsm()
     {
         ChangeVehicleEnumState(EnumVehicleType.Idle);
-        m_UAVFsm?.Start<VehicleUAVDefaultState>();
+        m_UAVFsm.Fsm?.Start<VehicleUAVDefaultState>();
     }
 
     /// <summary>

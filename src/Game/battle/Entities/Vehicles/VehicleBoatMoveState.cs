@@ -42,7 +42,7 @@ public abstract class VehicleBoatMoveState<TBoat, TStop> : VehicleStateBase<TBoa
         }
 
         m_MoveTimer += elapseSeconds;
-        if (VehicleKit.Drive(path, boat.CachedTransform, m_MoveTimer, headingOnly: false))
+        if (Drive(path, boat.CachedTransform, m_MoveTimer, headingOnly: false))
         {
             Finish(fsm);
         }

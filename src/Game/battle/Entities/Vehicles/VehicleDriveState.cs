@@ -59,7 +59,7 @@ public abstract class VehicleDriveState<TVehicle, TStop> : VehicleStateBase<TVeh
         }
 
         m_MoveTimer += elapseSeconds;
-        if (VehicleKit.Drive(path, vehicle.CachedTransform, m_MoveTimer, HeadingOnly))
+        if (Drive(path, vehicle.CachedTransform, m_MoveTimer, HeadingOnly))
         {
             Finish(fsm);
         }

@@ -74,7 +74,7 @@ public sealed class VehicleUAVMoveState : VehicleStateBase<EntityTargetUAV>
 
         Transform body = drone.CachedTransform;
         body.Position = path.EvaluatePosition(path.m_Position);
-        Quaternion turned = Quaternion.Slerp(body.Rotation, facing, Mathf.Clamp01(VehicleKit.TurnSpeed * elapseSeconds));
+        Quaternion turned = Quaternion.Slerp(body.Rotation, facing, Mathf.Clamp01(TurnSpeed * elapseSeconds));
         body.Rotation = VectorMath.Euler(0f, VectorMath.ToEuler(turned).Y, 0f);
         bool atEnd = isOpp
             ? path.m_Position == path.MinUnit(PathPositionUnits.PathUnits)

@@ -1,0 +1,181 @@
+using System.Numerics;
+
+namespace Sniper.Engine;
+
+/// <summary>
+/// A bounding volume tree over colliders that do not move: built at once from their world boxes (split at the
+/// median centre along the widest axis, a few colliders per leaf) and walked by sweeps and box overlaps. Its arrays
+/// are kept between builds, so rebuilding a tree of the same size allocates nothing.
+/// </summary>
+internal sealed class ColliderTree
+{
+    private const int LeafSize = 4;
+
+    private Node[] m_Nodes = new Node[8];
+    private int m_NodeCount;
+    private Collider[] m_Items = new Collider[4];
+    private Vector3[] m_ItemMin = new Vector3[4];
+    private Vector3[] m_ItemMax = new Vector3[4];
+    private float[] m_Keys = new float[4];
+    private int m_ItemCount;
+    private readonly int[] m_Stack = new int[128];
+
+    private struct Node
+    {
+        public Vector3 Min;
+        public Vector3 Max;
+
+        // Leaves hold items [Start, Start + Count); an inner node (Count 0) has its first child right after it.
+        public int Start;
+        public int Count;
+        public int Second;
+    }
+
+    public int Count => m_ItemCount;
+
+    public void Build(List<Collider> colliders)
+    {
+        int count = colliders.Count;
+        if (m_Items.Length < count)
+        {
+            int size = Math.Max(count, m_Items.Length * 2);
+            m_Items = new Collider[size];
+            m_ItemMin = new Vector3[size];
+            m_ItemMax = new Vector3[size];
+            m_Keys = new float[size];
+        }
+
+        if (m_Nodes.Length < count * 2)
+        {
+            m_Nodes = new Node[Math.Max(count * 2, m_Nodes.Length * 2)];
+        }
+
+        Array.Clear(m_Items, count, m_ItemCount > count ? m_ItemCount - count : 0);
+        colliders.CopyTo(m_Items);
+        m_ItemCount = count;
+        m_NodeCount = 0;
+        if (count > 0)
+        {
+            BuildNode(0, count);
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            m_ItemMin[i] = m_Items[i].BoundsMin;
+            m_ItemMax[i] = m_Items[i].BoundsMax;
+        }
+    }
+
+    private int BuildNode(int start, int count)
+    {
+        int index = m_NodeCount++;
+        Vector3 min = new(float.MaxValue);
+        Vector3 max = new(float.MinValue);
+        Vector3 lowCentre = new(float.MaxValue);
+        Vector3 highCentre = new(float.MinValue);
+        for (int i = start; i < start + count; i++)
+        {
+            Vector3 itemMin = m_Items[i].BoundsMin;
+            Vector3 itemMax = m_Items[i].BoundsMax;
+            min = Vector3.Min(min, itemMin);
+            max = Vector3.Max(max, itemMax);
+            Vector3 centre = (itemMin + itemMax) * 0.5f;
+            lowCentre = Vector3.Min(lowCentre, centre);
+            highCentre = Vector3.Max(highCentre, centre);
+        }
+
+        m_Nodes[index] = new Node { Min = min, Max = max, Start = start, Count = count };
+        if (count <= LeafSize)
+        {
+            return index;
+        }
+
+        Vector3 spread = highCentre - lowCentre;
+        int axis = spread.X >= spread.Y && spread.X >= spread.Z ? 0 : spread.Y >= spread.Z ? 1 : 2;
+        for (int i = start; i < start + count; i++)
+        {
+            Vector3 centre = m_Items[i].BoundsMin + m_Items[i].BoundsMax;
+            m_Keys[i] = axis == 0 ? centre.X : axis == 1 ? centre.Y : centre.Z;
+        }
+
+        Array.Sort(m_Keys, m_Items, start, count);
+        int half = count / 2;
+        BuildNode(start, half);
+        int second = BuildNode(start + half, count - half);
+        m_Nodes[index].Count = 0;
+        m_Nodes[index].Second = second;
+        return index;
+    }
+
+    /// <summary>Adds every collider whose box the sweep may touch.</summary>
+    public void CollectSweep(in Sweep sweep, List<Collider> into)
+    {
+        if (m_NodeCount == 0)
+        {
+            return;
+        }
+
+        int top = 0;
+        m_Stack[top++] = 0;
+        while (top > 0)
+        {
+            int index = m_Stack[--top];
+            ref Node node = ref m_Nodes[index];
+            if (!sweep.Touches(node.Min, node.Max, out _))
+            {
+                continue;
+            }
+
+            if (node.Count == 0)
+            {
+                m_Stack[top++] = node.Second;
+                m_Stack[top++] = index + 1;
+                continue;
+            }
+
+            for (int i = node.Start; i < node.Start + node.Count; i++)
+            {
+                if (sweep.Touches(m_ItemMin[i], m_ItemMax[i], out _))
+                {
+                    into.Add(m_Items[i]);
+                }
+            }
+        }
+    }
+
+    /// <summary>Adds every collider whose box overlaps the given box.</summary>
+    public void CollectOverlap(Vector3 min, Vector3 max, List<Collider> into)
+    {
+        if (m_NodeCount == 0)
+        {
+            return;
+        }
+
+        int top = 0;
+        m_Stack[top++] = 0;
+        while (top > 0)
+        {
+            int index = m_Stack[--top];
+            ref Node node = ref m_Nodes[index];
+            if (!Sweep.BoxesOverlap(min, max, node.Min, node.Max))
+            {
+                continue;
+            }
+
+            if (node.Count == 0)
+            {
+                m_Stack[top++] = node.Second;
+                m_Stack[top++] = index + 1;
+                continue;
+            }
+
+            for (int i = node.Start; i < node.Start + node.Count; i++)
+            {
+                if (Sweep.BoxesOverlap(min, max, m_ItemMin[i], m_ItemMax[i]))
+                {
+                    into.Add(m_Items[i]);
+                }
+            }
+        }
+    }
+}
