@@ -22,6 +22,9 @@ internal sealed class FrameProbe
     private long m_FrameEvents;
     private EnumLevelState m_ChangedTo;
     private int m_FixedSteps;
+    private int m_Exceptions;
+    private int m_FrameExceptions;
+    private string? m_LastException;
     private int m_Gen0;
     private long m_JitCount;
     private TimeSpan m_JitTime;
@@ -29,6 +32,11 @@ internal sealed class FrameProbe
     public FrameProbe(bool namesOfCompiledMethods)
     {
         m_JitNames = namesOfCompiledMethods ? new JitNames(this) : null;
+        AppDomain.CurrentDomain.FirstChanceException += (_, e) =>
+        {
+            Interlocked.Increment(ref m_Exceptions);
+            m_LastException = e.Exception.GetType().Name + ": " + e.Exception.Message;
+        };
         Track<BattleViewOpenScopeEventArgs>("scope open");
         Track<BattleViewCloseScopeEventArgs>("scope close");
         Track<HideShootCameraEventArgs>("scope close");
@@ -62,15 +70,17 @@ internal sealed class FrameProbe
         Volatile.Write(ref m_Frame, frame);
         m_FrameEvents = 0;
         m_FixedSteps = 0;
+        m_FrameExceptions = Volatile.Read(ref m_Exceptions);
         m_Gen0 = GC.CollectionCount(0);
         m_JitCount = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false);
         m_JitTime = System.Runtime.JitInfo.GetCompilationTime(currentThread: false);
     }
 
     /// <summary>Ends a frame that took <paramref name="ms"/> in level state <paramref name="state"/>.</summary>
-    public void End(int frame, double ms, long allocated, EnumLevelState state)
+    public void End(int frame, long startTicks, long endTicks, long allocated, EnumLevelState state)
     {
         Volatile.Write(ref m_Frame, -1);
+        double ms = (endTicks - startTicks) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         var names = new List<string>();
         for (int bit = 0; bit < m_Names.Count; bit++)
         {
@@ -84,12 +94,15 @@ internal sealed class FrameProbe
         bool first = names.Count > 0 && m_Seen.Add(label);
         m_Samples.Add(new Sample(
             frame,
+            startTicks,
+            endTicks,
             ms,
             allocated,
             state,
             label,
             first,
             m_FixedSteps,
+            Volatile.Read(ref m_Exceptions) - m_FrameExceptions,
             GC.CollectionCount(0) - m_Gen0,
             System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false) - m_JitCount,
             (System.Runtime.JitInfo.GetCompilationTime(currentThread: false) - m_JitTime).TotalMilliseconds));
@@ -99,7 +112,13 @@ internal sealed class FrameProbe
     public void Report(TextWriter output)
     {
         List<Sample> slow = m_Samples.Where(s => s.Ms >= SlowMs).ToList();
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Slow frames (>= {SlowMs} ms): {slow.Count} of {m_Samples.Count}; with methods compiled {slow.Count(s => s.Jitted > 0)}, with a collection {slow.Count(s => s.Gen0 > 0)}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Slow frames (>= {SlowMs} ms): {slow.Count} of {m_Samples.Count}; with methods compiled {slow.Count(s => s.Jitted > 0)}, with a collection {slow.Count(s => s.Gen0 > 0)}, with an exception thrown {slow.Count(s => s.Exceptions > 0)}"));
+        int thrown = m_Samples.Sum(s => s.Exceptions);
+        if (thrown > 0)
+        {
+            output.WriteLine($"  exceptions thrown: {thrown} in {m_Samples.Count(s => s.Exceptions > 0)} frames; the last: {m_LastException}");
+        }
+
         output.WriteLine("  by label (slow/all frames, slow ms sum, JIT ms sum), by fixed steps and by level state:");
         foreach (var group in m_Samples.GroupBy(s => s.Label).OrderByDescending(g => g.Count(s => s.Ms >= SlowMs)).ThenBy(g => g.Key, StringComparer.Ordinal))
         {
@@ -138,7 +157,7 @@ internal sealed class FrameProbe
         output.WriteLine("  slowest frames:");
         foreach (Sample s in m_Samples.OrderByDescending(s => s.Ms).Take(12))
         {
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    frame {s.Frame,5}: {s.Ms,7:F3} ms  {s.State,-16} {s.Label}{(s.First ? " (first)" : string.Empty)}, {s.FixedSteps} fixed, JIT {s.Jitted} methods {s.JitMs:F1} ms, gen0 {s.Gen0}, {s.Allocated} B"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    frame {s.Frame,5}: {s.Ms,7:F3} ms  {s.State,-16} {s.Label}{(s.First ? " (first)" : string.Empty)}, {s.FixedSteps} fixed, JIT {s.Jitted} methods {s.JitMs:F1} ms, gen0 {s.Gen0}, {s.Exceptions} exceptions, {s.Allocated} B"));
             if (m_JitNames is not null)
             {
                 foreach (string line in m_JitNames.Of(s.Frame).GroupBy(n => n).Select(g => g.Count() > 1 ? $"{g.Key} x{g.Count()}" : g.Key).Take(40))
@@ -147,6 +166,21 @@ internal sealed class FrameProbe
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// Writes one line a frame: frame, start and end on the monotonic clock in seconds (as a profiler recording with
+    /// that clock stamps its samples), milliseconds, state and label. Lets a sampling profile be cut to chosen frames.
+    /// </summary>
+    public void Dump(string path)
+    {
+        using var writer = new StreamWriter(path);
+        foreach (Sample s in m_Samples)
+        {
+            writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{s.Frame}\t{Seconds(s.Start):F9}\t{Seconds(s.End):F9}\t{s.Ms:F3}\t{s.State}\t{s.Label}"));
+        }
+
+        static double Seconds(long ticks) => (double)ticks / System.Diagnostics.Stopwatch.Frequency;
     }
 
     private void Track<T>(string name) where T : GameEventArgs
@@ -223,7 +257,7 @@ internal sealed class FrameProbe
         }
     }
 
-    private readonly record struct Sample(int Frame, double Ms, long Allocated, EnumLevelState State, string Label, bool First, int FixedSteps, int Gen0, long Jitted, double JitMs);
+    private readonly record struct Sample(int Frame, long Start, long End, double Ms, long Allocated, EnumLevelState State, string Label, bool First, int FixedSteps, int Exceptions, int Gen0, long Jitted, double JitMs);
 
     private sealed class FixedCounter : Behaviour
     {

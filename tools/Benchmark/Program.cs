@@ -7,7 +7,7 @@ using TorvexGame;
 // Plays the busiest shipped level headless for a fixed number of frames with scripted shots, and prints the
 // per-frame step time and the bytes allocated on steady battle frames (frames with no shot, spawn or area change
 // in flight), carrying on for five seconds past the run's end (the save and the result form). FrameProbe then says
-// where the slow frames fall. Usage: dotnet run --project tools/Benchmark -c Release [-- --frames N] [--jit]
+// where the slow frames fall. Usage: dotnet run --project tools/Benchmark -c Release [-- --frames N] [--jit] [--dump FILE]
 // "--window": the window benchmark (level frames against the bare-library floor), see Sniper.Desktop.WindowBenchmark.
 if (args.Contains("--window"))
 {
@@ -60,12 +60,14 @@ for (int frame = 0; frame < frames; frame++)
     ScriptedInput(frame);
     bool steady = run.LevelState == EnumLevelState.Normal && !pressed && frame - pressFrame > 90;
     long before = GC.GetAllocatedBytesForCurrentThread();
+    long startTicks = Stopwatch.GetTimestamp();
     watch.Restart();
     EngineLoop.Step(Frame);
     watch.Stop();
+    long endTicks = Stopwatch.GetTimestamp();
     long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
     stepTimes.Add(watch.Elapsed.TotalMilliseconds);
-    probe.End(frame, watch.Elapsed.TotalMilliseconds, allocated, state);
+    probe.End(frame, startTicks, endTicks, allocated, state);
     if (steady)
     {
         steadyAllocations.Add(allocated);
@@ -91,6 +93,11 @@ Console.WriteLine(steadyAllocations.Count == 0
     ? "Steady frames: none"
     : $"Bytes allocated per steady frame: median {Percentile(steadyAllocations, 0.5)}, p99 {Percentile(steadyAllocations, 0.99)} ({steadyAllocations.Count} steady frames)");
 probe.Report(Console.Out);
+int dumpAt = Array.IndexOf(args, "--dump");
+if (dumpAt >= 0 && dumpAt + 1 < args.Length)
+{
+    probe.Dump(args[dumpAt + 1]);
+}
 GameLauncher.Shutdown();
 try
 {

@@ -17,6 +17,9 @@ public sealed class SettingComponent : GameFrameworkComponent
     public const string FileName = "Setting.json";
 
     private static readonly JsonSerializerOptions s_ObjectOptions = new() { IncludeFields = true };
+
+    // One options object for every save: a fresh one would build the serializer's metadata again at each save.
+    private static readonly JsonSerializerOptions s_FileOptions = new() { WriteIndented = true };
     private readonly SortedDictionary<string, string> m_Settings = new(StringComparer.Ordinal);
     private string? m_LastSaveError;
 
@@ -131,7 +134,7 @@ public sealed class SettingComponent : GameFrameworkComponent
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            string json = JsonSerializer.Serialize(m_Settings, new JsonSerializerOptions { WriteIndented = true });
+            string json = JsonSerializer.Serialize(m_Settings, s_FileOptions);
             AtomicFile.WriteAllText(path, json);
             m_LastSaveError = null;
             return true;

@@ -70,6 +70,16 @@ public sealed class DataGM : DataBase
         PlayerData.SetGMLevelTimeInfo(string.Empty);
     }
 
+    /// <summary>
+    /// Writes a one-record log into a throwaway text, so the serializer's metadata and code are ready before the run's
+    /// end writes the real log; nothing is stored.
+    /// </summary>
+    public void PrepareLogWriter()
+    {
+        var sample = new Dictionary<int, LevelTimeInfo> { [0] = new LevelTimeInfo(0, new List<double> { 0d }, 0d) };
+        _ = GetLevelInfoStr(sample);
+    }
+
     /// <summary>Every record as indented JSON followed by "*"; empty for an empty map.</summary>
     public string GetLevelInfoStr(Dictionary<int, LevelTimeInfo> map)
     {
