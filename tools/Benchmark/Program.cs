@@ -41,7 +41,7 @@ Step(() => GameManager.Procedure?.CurrentProcedure is ProcedureMenu, 600);
 DataLevel run = GameManager.Data.GetData<DataLevel>();
 LevelInfo busiest = run.GetAllLevelData().OrderByDescending(l => run.GetLevelTotalTargetCount(l.Id)).First();
 GameManager.Data.GetData<DataGamePrefs>().PlayerData.SetCurLevelId(busiest.Id);
-var probe = new TorvexGame.Benchmark.FrameProbe(args.Contains("--jit"));
+var probe = new TorvexGame.Benchmark.FrameProbe(args.Contains("--jit")) { JitNamesShown = args.Contains("--jit-all") ? int.MaxValue : 40 };
 run.LoadLevel();
 Step(() => run.LevelState == EnumLevelState.WaitingOpenScope, 60 * 40);
 
