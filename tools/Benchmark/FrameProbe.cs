@@ -67,6 +67,14 @@ internal sealed class FrameProbe
     /// <summary>Frames at or over this many milliseconds count as slow.</summary>
     public double SlowMs { get; init; } = 0.5;
 
+    /// <summary>Forgets the frames measured so far (a new run begins); first-seen labels are forgotten too.</summary>
+    public void Reset()
+    {
+        m_Samples.Clear();
+        m_Seen.Clear();
+        m_JitNames?.Clear();
+    }
+
     /// <summary>Starts a frame: clears its labels and takes the counters' starting values.</summary>
     public void Begin(int frame)
     {
@@ -219,6 +227,14 @@ internal sealed class FrameProbe
         public JitNames(FrameProbe owner)
         {
             m_Owner = owner;
+        }
+
+        public void Clear()
+        {
+            lock (m_Names)
+            {
+                m_Names.Clear();
+            }
         }
 
         public IEnumerable<string> Of(int frame)
