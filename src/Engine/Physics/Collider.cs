@@ -15,6 +15,7 @@ public abstract class Collider : Component
     private static int s_NextOrder;
 
     private bool m_Enabled = true;
+    private bool m_IsTrigger;
     private bool m_ShapeStale = true;
     private int m_PoseVersion;
     private Vector3 m_BoundsMin;
@@ -37,7 +38,23 @@ public abstract class Collider : Component
     }
 
     /// <summary>A trigger volume: reported to <see cref="ITriggerListener"/>s when another collider enters or leaves it.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => m_IsTrigger;
+        set
+        {
+            if (m_IsTrigger == value)
+            {
+                return;
+            }
+
+            m_IsTrigger = value;
+            if (Slot.Registered)
+            {
+                Physics.Triggers.TriggerChanged(this);
+            }
+        }
+    }
 
     /// <summary>The rigid body that moves this collider (on its object or a parent), if any.</summary>
     public Rigidbody? AttachedRigidbody => GameObject.GetComponentInParent<Rigidbody>();

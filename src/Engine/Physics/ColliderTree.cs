@@ -16,8 +16,13 @@ internal sealed class ColliderTree
     private Collider[] m_Items = new Collider[4];
     private Vector3[] m_ItemMin = new Vector3[4];
     private Vector3[] m_ItemMax = new Vector3[4];
-    private float[] m_Keys = new float[4];
     private int m_ItemCount;
+
+    // Build scratch: the boxes of the colliders as given, and the permutation the split puts them in.
+    private Vector3[] m_SourceMin = new Vector3[4];
+    private Vector3[] m_SourceMax = new Vector3[4];
+    private int[] m_Order = new int[4];
+    private float[] m_Keys = new float[4];
     private readonly int[] m_Stack = new int[128];
 
     private struct Node
@@ -42,6 +47,9 @@ internal sealed class ColliderTree
             m_Items = new Collider[size];
             m_ItemMin = new Vector3[size];
             m_ItemMax = new Vector3[size];
+            m_SourceMin = new Vector3[size];
+            m_SourceMax = new Vector3[size];
+            m_Order = new int[size];
             m_Keys = new float[size];
         }
 
@@ -50,9 +58,13 @@ internal sealed class ColliderTree
             m_Nodes = new Node[Math.Max(count * 2, m_Nodes.Length * 2)];
         }
 
-        Array.Clear(m_Items, count, m_ItemCount > count ? m_ItemCount - count : 0);
-        colliders.CopyTo(m_Items);
-        m_ItemCount = count;
+        for (int i = 0; i < count; i++)
+        {
+            m_SourceMin[i] = colliders[i].BoundsMin;
+            m_SourceMax[i] = colliders[i].BoundsMax;
+            m_Order[i] = i;
+        }
+
         m_NodeCount = 0;
         if (count > 0)
         {
@@ -61,9 +73,14 @@ internal sealed class ColliderTree
 
         for (int i = 0; i < count; i++)
         {
-            m_ItemMin[i] = m_Items[i].BoundsMin;
-            m_ItemMax[i] = m_Items[i].BoundsMax;
+            int source = m_Order[i];
+            m_Items[i] = colliders[source];
+            m_ItemMin[i] = m_SourceMin[source];
+            m_ItemMax[i] = m_SourceMax[source];
         }
+
+        Array.Clear(m_Items, count, m_ItemCount > count ? m_ItemCount - count : 0);
+        m_ItemCount = count;
     }
 
     private int BuildNode(int start, int count)
@@ -75,11 +92,10 @@ internal sealed class ColliderTree
         Vector3 highCentre = new(float.MinValue);
         for (int i = start; i < start + count; i++)
         {
-            Vector3 itemMin = m_Items[i].BoundsMin;
-            Vector3 itemMax = m_Items[i].BoundsMax;
-            min = Vector3.Min(min, itemMin);
-            max = Vector3.Max(max, itemMax);
-            Vector3 centre = (itemMin + itemMax) * 0.5f;
+            int source = m_Order[i];
+            min = Vector3.Min(min, m_SourceMin[source]);
+            max = Vector3.Max(max, m_SourceMax[source]);
+            Vector3 centre = m_SourceMin[source] + m_SourceMax[source];
             lowCentre = Vector3.Min(lowCentre, centre);
             highCentre = Vector3.Max(highCentre, centre);
         }
@@ -94,17 +110,65 @@ internal sealed class ColliderTree
         int axis = spread.X >= spread.Y && spread.X >= spread.Z ? 0 : spread.Y >= spread.Z ? 1 : 2;
         for (int i = start; i < start + count; i++)
         {
-            Vector3 centre = m_Items[i].BoundsMin + m_Items[i].BoundsMax;
+            int source = m_Order[i];
+            Vector3 centre = m_SourceMin[source] + m_SourceMax[source];
             m_Keys[i] = axis == 0 ? centre.X : axis == 1 ? centre.Y : centre.Z;
         }
 
-        Array.Sort(m_Keys, m_Items, start, count);
         int half = count / 2;
+        SelectNth(start, start + count - 1, start + half);
         BuildNode(start, half);
         int second = BuildNode(start + half, count - half);
         m_Nodes[index].Count = 0;
         m_Nodes[index].Second = second;
         return index;
+    }
+
+    /// <summary>
+    /// Reorders [low, high] so the item at <paramref name="nth"/> has the key it would have sorted, none before it a
+    /// larger key and none after it a smaller one (a median split needs no full sort).
+    /// </summary>
+    private void SelectNth(int low, int high, int nth)
+    {
+        while (high > low)
+        {
+            float pivot = m_Keys[(low + high) >> 1];
+            int i = low;
+            int j = high;
+            while (i <= j)
+            {
+                while (m_Keys[i] < pivot)
+                {
+                    i++;
+                }
+
+                while (m_Keys[j] > pivot)
+                {
+                    j--;
+                }
+
+                if (i <= j)
+                {
+                    (m_Keys[i], m_Keys[j]) = (m_Keys[j], m_Keys[i]);
+                    (m_Order[i], m_Order[j]) = (m_Order[j], m_Order[i]);
+                    i++;
+                    j--;
+                }
+            }
+
+            if (nth <= j)
+            {
+                high = j;
+            }
+            else if (nth >= i)
+            {
+                low = i;
+            }
+            else
+            {
+                return;
+            }
+        }
     }
 
     /// <summary>Adds every collider whose box the sweep may touch.</summary>

@@ -19,13 +19,9 @@ public static class Physics
 {
     private static readonly List<Collider> s_Colliders = new();
     private static readonly List<Rigidbody> s_Bodies = new();
-    private static readonly HashSet<(Collider Trigger, Collider Other)> s_Contacts = new();
-    private static readonly HashSet<(Collider Trigger, Collider Other)> s_NowContacts = new();
     private static readonly List<RaycastHit> s_HitBuffer = new();
-    private static readonly List<Collider> s_ColliderBuffer = new();
     private static readonly List<Collider> s_Candidates = new();
     private static readonly List<Rigidbody> s_BodyBuffer = new();
-    private static readonly List<(Collider Trigger, Collider Other)> s_ContactBuffer = new();
     private static readonly Comparison<RaycastHit> s_NearestFirst = (a, b) =>
     {
         int c = a.Distance.CompareTo(b.Distance);
@@ -58,10 +54,13 @@ public static class Physics
     /// <summary>Groups the queryable colliders by layer and keeps the still ones in trees.</summary>
     internal static Broadphase Broadphase { get; } = new();
 
+    /// <summary>The trigger colliders and the contacts they had at the last fixed step.</summary>
+    internal static TriggerContacts Triggers { get; } = new();
+
     private static void OnSystemsReset()
     {
         s_Registered = false;
-        s_Contacts.Clear();
+        Triggers.ForgetContacts();
         Gravity = new Vector3(0f, -9.81f, 0f);
         GroundHeight = 0f;
         GroundMask = 1 << Layers.Ground;
@@ -83,13 +82,17 @@ public static class Physics
     {
         s_Colliders.Add(collider);
         Broadphase.Add(collider);
+        if (collider.IsTrigger)
+        {
+            Triggers.TriggerChanged(collider);
+        }
     }
 
     internal static void Unregister(Collider collider)
     {
         s_Colliders.Remove(collider);
+        Triggers.Forget(collider);
         Broadphase.Remove(collider);
-        s_Contacts.RemoveWhere(pair => pair.Trigger == collider || pair.Other == collider);
     }
 
     internal static void Register(Rigidbody body) => s_Bodies.Add(body);
@@ -98,8 +101,6 @@ public static class Physics
 
     private static bool Passes(Collider collider, int layerMask, bool hitTriggers) =>
         collider.IsQueryable && (layerMask & (1 << collider.GameObject.Layer)) != 0 && (hitTriggers || !collider.IsTrigger);
-
-    // ---- casts ----
 
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, bool hitTriggers = true) =>
         SphereCast(ray, 0f, out hit, maxDistance, layerMask, hitTriggers);
@@ -230,8 +231,6 @@ public static class Physics
         return true;
     }
 
-    // ---- overlaps ----
-
     /// <summary>Colliders within <paramref name="radius"/> of a point, in creation order.</summary>
     public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = DefaultRaycastLayers, bool hitTriggers = true)
     {
@@ -310,8 +309,6 @@ public static class Physics
         return Vector3.DistanceSquared(b.ClosestPoint(a.ClosestPoint(p)), a.ClosestPoint(p)) < 1e-6f;
     }
 
-    // ---- simulation ----
-
     /// <summary>Height of the ground under a point: the highest ground collider below it, else the ground plane.</summary>
     public static float GroundHeightBelow(Vector3 point, float above = 2f)
     {
@@ -359,114 +356,6 @@ public static class Physics
         s_BodyBuffer.Clear();
 
         Broadphase.Step();
-        UpdateTriggers();
-    }
-
-    private static void UpdateTriggers()
-    {
-        s_NowContacts.Clear();
-        List<Collider> near = s_ColliderBuffer;
-        for (int t = 0; t < s_Colliders.Count; t++)
-        {
-            Collider trigger = s_Colliders[t];
-            if (!trigger.IsTrigger || !trigger.IsQueryable)
-            {
-                continue;
-            }
-
-            // Others in creation order, as the contacts' notices go out in the order they were found.
-            near.Clear();
-            Broadphase.CollectOverlap(trigger.BoundsMin, trigger.BoundsMax, Layers.Everything, near);
-            near.Sort(s_CreationOrder);
-            foreach (Collider other in near)
-            {
-                if (other == trigger || !other.IsQueryable || SameBody(trigger, other))
-                {
-                    continue;
-                }
-
-                if (Overlaps(trigger, other))
-                {
-                    s_NowContacts.Add((trigger, other));
-                }
-            }
-        }
-
-        near.Clear();
-        foreach (var pair in s_NowContacts)
-        {
-            if (s_Contacts.Add(pair))
-            {
-                Notify(pair.Trigger, pair.Other, enter: true);
-            }
-        }
-
-        s_ContactBuffer.Clear();
-        foreach (var pair in s_Contacts)
-        {
-            if (!s_NowContacts.Contains(pair))
-            {
-                s_ContactBuffer.Add(pair);
-            }
-        }
-
-        foreach (var pair in s_ContactBuffer)
-        {
-            s_Contacts.Remove(pair);
-            Notify(pair.Trigger, pair.Other, enter: false);
-        }
-
-        s_ContactBuffer.Clear();
-    }
-
-    /// <summary>Shapes of one object, of one object and its children, or moved by one rigid body never notice each other.</summary>
-    private static bool SameBody(Collider a, Collider b)
-    {
-        if (a.Transform.IsChildOf(b.Transform) || b.Transform.IsChildOf(a.Transform))
-        {
-            return true;
-        }
-
-        Rigidbody? body = a.AttachedRigidbody;
-        return body is not null && body == b.AttachedRigidbody;
-    }
-
-    private static void Notify(Collider trigger, Collider other, bool enter)
-    {
-        Send(trigger.GameObject, other, enter);
-        GameObject otherOwner = other.AttachedRigidbody?.GameObject ?? other.GameObject;
-        Send(otherOwner, trigger, enter);
-    }
-
-    private static void Send(GameObject target, Collider about, bool enter)
-    {
-        if (target.IsDestroyed)
-        {
-            return;
-        }
-
-        foreach (ITriggerListener listener in target.GetComponents<ITriggerListener>())
-        {
-            if (listener is Behaviour { IsActiveAndEnabled: false })
-            {
-                continue;
-            }
-
-            try
-            {
-                if (enter)
-                {
-                    listener.OnTriggerEnter(about);
-                }
-                else
-                {
-                    listener.OnTriggerExit(about);
-                }
-            }
-            catch (Exception exception)
-            {
-                Debug.LogException(exception);
-            }
-        }
+        Triggers.Update(Broadphase);
     }
 }
