@@ -28,6 +28,8 @@ public sealed class HostFlagsTests
     [InlineData("--script|jump 1 2", "unknown step")]
     [InlineData("--script|shot a.jpg", "Script step 1 'shot a.jpg': shot writes a FILE.png.")]
     [InlineData("--script-file|/nonexistent/steps.txt", "--script-file: can not read '/nonexistent/steps.txt'")]
+    [InlineData("--script-file|/dev/zero", "--script-file: '/dev/zero' is longer than 1 MB; it is not a list of steps.")]
+    [InlineData("--script-file|/tmp", "--script-file: can not read '/tmp'")]
     [InlineData("--screenshot|--frames|5", "Flag '--screenshot' needs a value, got the flag '--frames'.")]
     [InlineData("--screenshot|shot.jpg", "--screenshot needs a FILE.png, got 'shot.jpg'.")]
     [InlineData("--data|", "--data needs a folder, got ''")]
@@ -99,10 +101,20 @@ public sealed class HostFlagsTests
     [InlineData("--script wait_abc", 2, "Sniper: Script step 1 'wait_abc': unknown step")]
     [InlineData("--data " + "{self}", 2, "names a file, not a folder")]
     [InlineData("--help", 0, "--script-file FILE")]
-    public async Task TheProgramExitsWithItsCodeAndOneLine(string line, int code, string expected)
+    [InlineData("--mute --frames 1 --data {temp}", 3, "Sniper: the display ':4242' (DISPLAY) can not be opened", ":4242")]
+    public async Task TheProgramExitsWithItsCodeAndOneLine(string line, int code, string expected, string? display = null)
     {
         string self = typeof(HostOptions).Assembly.Location;
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        if (display is not null)
+        {
+            // A display that is named but not there: the window library would take the process down.
+            start.Environment["DISPLAY"] = display;
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
+        string temp = Path.Combine(Path.GetTempPath(), "sniper-display-" + Guid.NewGuid().ToString("N"));
+        line = line.Replace("{temp}", temp, StringComparison.Ordinal);
         start.ArgumentList.Add(self);
         foreach (string arg in line.Split(' '))
         {
@@ -115,6 +127,11 @@ public sealed class HostFlagsTests
         Task<string> errors = process.StandardError.ReadToEndAsync(stop.Token);
         await process.WaitForExitAsync(stop.Token);
         string text = code == 0 ? await output : await errors;
+        if (Directory.Exists(temp))
+        {
+            Directory.Delete(temp, recursive: true);
+        }
+
         Assert.Equal(code, process.ExitCode);
         Assert.Contains(expected, text, StringComparison.Ordinal);
         if (code != 0)

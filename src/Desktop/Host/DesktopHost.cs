@@ -30,10 +30,10 @@ public sealed class DesktopHost
     /// While this says so (a full-window ad is up), the game is paused as a phone app under another window would be:
     /// it gets a pause notice, no frames and no pointer input; the draw layers still run.
     /// </summary>
-    public static Func<bool>? IsGameSuspended { get; set; }
+    public Func<bool>? IsGameSuspended { get; set; }
 
     /// <summary>Receives the scripted pointer events (screen pixels, origin bottom-left) while the game is suspended.</summary>
-    public static Action<PointerEvent>? SuspendedPointer { get; set; }
+    public Action<PointerEvent>? SuspendedPointer { get; set; }
 
     public FontBook Fonts { get; private set; } = null!;
 
@@ -59,14 +59,18 @@ public sealed class DesktopHost
 
     public int Run()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Multisampling costs tens of milliseconds a frame under software GL, so it is asked for (--msaa), not assumed;
-        // the benchmark draws as fast as it can, without the frame cap and the wait for the screen.
-        ConfigFlags flags = ConfigFlags.ResizableWindow;
-        flags |= m_Options.Msaa ? ConfigFlags.Msaa4xHint : 0;
-        flags |= m_Options.Bench ? 0 : ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(m_Options.Width, m_Options.Height, "Sniper");
+        string? x11 = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ? Environment.GetEnvironmentVariable("DISPLAY") : null;
+        using (DisplayProbe probe = DisplayProbe.Open(x11, out string? displayProblem))
+        {
+            if (displayProblem is not null)
+            {
+                Console.Error.WriteLine($"Sniper: {displayProblem}. On a machine without a display run it under xvfb-run -a.");
+                return 3;
+            }
+
+            OpenWindow();
+        }
+
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Sniper: the window could not be opened (no display?). On a machine without a display run it under xvfb-run -a.");
@@ -213,6 +217,18 @@ public sealed class DesktopHost
         Fonts.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    private void OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Multisampling costs tens of milliseconds a frame under software GL, so it is asked for (--msaa), not assumed;
+        // the benchmark draws as fast as it can, without the frame cap and the wait for the screen.
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        flags |= m_Options.Msaa ? ConfigFlags.Msaa4xHint : 0;
+        flags |= m_Options.Bench ? 0 : ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(m_Options.Width, m_Options.Height, "Sniper");
     }
 
     private static void UpdateScreenSize()

@@ -128,14 +128,7 @@ public sealed class HostOptions
                     break;
                 case "--script-file":
                     string file = Next();
-                    try
-                    {
-                        options.Script = File.ReadAllText(file);
-                    }
-                    catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-                    {
-                        throw new ArgumentException($"--script-file: can not read '{file}': {exception.Message}");
-                    }
+                    options.Script = ReadScriptFile(file);
 
                     ActionScript.Validate(options.Script, file);
                     break;
@@ -218,6 +211,32 @@ public sealed class HostOptions
 
         LaunchSettings.Check(options.Settings);
         return options;
+    }
+
+    /// <summary>Longest script file read: a step list, not a stream (a device such as /dev/zero never ends).</summary>
+    public const int MaxScriptFileBytes = 1 << 20;
+
+    private static string ReadScriptFile(string file)
+    {
+        var buffer = new byte[MaxScriptFileBytes + 1];
+        int length = 0;
+        try
+        {
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read);
+            int read;
+            while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0)
+            {
+                length += read;
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new ArgumentException($"--script-file: can not read '{file}': {exception.Message}");
+        }
+
+        return length > MaxScriptFileBytes
+            ? throw new ArgumentException($"--script-file: '{file}' is longer than {MaxScriptFileBytes >> 20} MB; it is not a list of steps.")
+            : new System.Text.UTF8Encoding(false).GetString(buffer, 0, length).TrimStart('\uFEFF');
     }
 
     /// <summary>A path the file system can take (not empty, no bad characters), as a full path.</summary>

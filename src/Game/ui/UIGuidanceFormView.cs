@@ -79,8 +79,8 @@ public static class UIGuidanceFormView
         RectTransform hand = UiFactory.At(drag, "Hand", new Vector2(0.5f, 0.5f), new Vector2(40f, -150f), new Vector2(170f, 210f));
         UiFactory.Image(hand, Color.White, SpriteNames.GuideHand).RaycastTarget = false;
 
-        Text hint = PopupViewKit.Caption(stage, "Hint", new Vector2(0f, 260f), new Vector2(960f, 200f), "Drag to aim, release to shoot", 60, Color.White);
+        Text hint = PopupView.Caption(stage, "Hint", new Vector2(0f, 260f), new Vector2(960f, 200f), "Drag to aim, release to shoot", 60, Color.White);
         hint.Wrap = true;
-        PopupViewKit.Localized(hint, EnumLocalization.DragShoot);
+        LocalizeText.Attach(hint, EnumLocalization.DragShoot);
     }
 }

@@ -102,11 +102,7 @@ public sealed class AnalyticsPlayTests : IDisposable
         m_Driver.StartLevel(1);
         m_Driver.OpenScope();
         int bullets = Run.CurLevelBulletCount;
-        for (int i = 0; i < bullets; i++)
-        {
-            m_Driver.Press();
-            m_Driver.Miss();
-        }
+        m_Driver.MissEveryBullet();
 
         m_Host.Run(3f);
         Assert.Equal(EnumGameOverType.Fail, Run.GameType);

@@ -126,6 +126,24 @@ public sealed class GameTestHost : IDisposable
         Step();
     }
 
+    /// <summary>
+    /// Presses and releases the pointer on the middle of a shown button, checking first that a press there reaches it
+    /// (and not a control drawn over it).
+    /// </summary>
+    public void Press(Button? button)
+    {
+        Assert.NotNull(button);
+        Assert.True(button!.GameObject.ActiveInHierarchy, button.GameObject.Name + " is not shown");
+        Rect r = ((RectTransform)button.Transform).CanvasRect;
+        Canvas root = button.GameObject.GetComponentInParent<Canvas>()!.RootCanvas!;
+        Vector2 size = root.CanvasSize;
+        float x = r.Center.X / size.X * 1080f;
+        float y = 1920f - r.Center.Y / size.Y * 1920f;
+        GameObject? hit = UiRaycaster.Raycast(ToScreen(x, y));
+        Assert.True(hit is not null && (hit == button.GameObject || hit.Transform.IsChildOf(button.Transform)), $"a press on {button.GameObject.Name} at {x},{y} hits {hit?.Name} ({hit?.Transform.Parent?.GameObject.Name})");
+        Click(x, y);
+    }
+
     /// <summary>A finger swipe: press, move in <paramref name="steps"/> even steps a frame apart, release.</summary>
     public void Swipe(float fromX, float fromY, float toX, float toY, int steps = 12)
     {

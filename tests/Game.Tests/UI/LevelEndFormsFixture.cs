@@ -84,19 +84,5 @@ public sealed class LevelEndFormsFixture : IDisposable
         return Form<UIResultForm>(EnumUIForm.UIResultForm)!;
     }
 
-    /// <summary>Presses and releases the pointer on the middle of a button.</summary>
-    public void Press(Button? button)
-    {
-        Assert.NotNull(button);
-        Assert.True(button!.GameObject.ActiveInHierarchy, button.GameObject.Name + " is not shown");
-        Rect r = ((RectTransform)button.Transform).CanvasRect;
-        Canvas root = button.GameObject.GetComponentInParent<Canvas>()!.RootCanvas!;
-        Vector2 size = root.CanvasSize;
-        Vector2 c = r.Center;
-        float x = c.X / size.X * 1080f;
-        float y = 1920f - c.Y / size.Y * 1920f;
-        GameObject? hit = Sniper.Engine.UiRaycaster.Raycast(GameTestHost.ToScreen(x, y));
-        Assert.True(hit is not null && (hit == button.GameObject || hit.Transform.IsChildOf(button.Transform)), $"a press on {button.GameObject.Name} at {x},{y} hits {hit?.Name} ({hit?.Transform.Parent?.GameObject.Name})");
-        Host.Click(x, y);
-    }
+    public void Press(Button? button) => Host.Press(button);
 }

@@ -33,31 +33,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     }
 
     /// <summary>Interactable and every canvas group above allows interaction.</summary>
-    public bool IsInteractable()
-    {
-        if (!Interactable)
-        {
-            return false;
-        }
-
-        for (Transform? t = Transform; t is not null; t = t.Parent)
-        {
-            if (t.GameObject.GetComponent<CanvasGroup>() is { } group)
-            {
-                if (!group.Interactable)
-                {
-                    return false;
-                }
-
-                if (group.IgnoreParentGroups)
-                {
-                    break;
-                }
-            }
-        }
-
-        return true;
-    }
+    public bool IsInteractable() => Interactable && CanvasGroup.AllowInteraction(Transform);
 
     public virtual void OnPointerDown(PointerEventData eventData)
     {

@@ -16,13 +16,13 @@ public static class UIGMFormView
 
     public static GameObject Build()
     {
-        (GameObject root, UIGMForm form) = PopupViewKit.Root<UIGMForm>("UIGMForm", 0.6f);
+        (GameObject root, UIGMForm form) = PopupView.Root<UIGMForm>("UIGMForm", 0.6f);
         GameObject backdrop = root.Transform.Find("Backdrop")!.GameObject;
         form.m_BgClose = backdrop.AddComponent<Button>();
         form.m_BgClose.TargetGraphic = backdrop.GetComponent<Image>();
 
-        RectTransform panel = PopupViewKit.PanelAt(root.Transform, "Panel", new Vector2(0f, 0f), new Vector2(1000f, 1640f));
-        PopupViewKit.Caption(panel, "Title", new Vector2(0f, 740f), new Vector2(800f, 100f), "DEBUG", 70, PopupViewKit.Red);
+        RectTransform panel = PopupView.PanelAt(root.Transform, "Panel", new Vector2(0f, 0f), new Vector2(1000f, 1640f));
+        PopupView.Caption(panel, "Title", new Vector2(0f, 740f), new Vector2(800f, 100f), "DEBUG", 70, PopupPalette.Red);
 
         (form.m_LevelTxt, form.m_CurLevel) = NumberRow(panel, "Level", 610f, "Level", 1f, "Set");
         (form.m_GunIDTxt, form.m_CurGun) = NumberRow(panel, "Gun", 490f, "Gun id", 1f, "Equip");
@@ -30,26 +30,26 @@ public static class UIGMFormView
         (form.m_CoinTxt, form.m_CurCoin) = NumberRow(panel, "Coin", 250f, "Coins", 500f, "Add");
 
         Label(panel, "PopCaption", new Vector2(-370f, 130f), "Pop-up");
-        Button chooser = PopupViewKit.ButtonAt(panel, "dD_pop", new Vector2(-10f, 130f), new Vector2(440f, 96f), Blue, "", 40);
+        Button chooser = PopupView.ButtonAt(panel, "dD_pop", new Vector2(-10f, 130f), new Vector2(440f, 96f), Blue, "", 40);
         form.dD_pop = chooser.GameObject.AddComponent<GMDropdown>();
-        form.dD_pop.captionText = PopupViewKit.CaptionOf(chooser);
+        form.dD_pop.captionText = PopupView.CaptionOf(chooser);
         GMDropdown dropdown = form.dD_pop;
         chooser.onClick.AddListener(dropdown.Next);
-        form.m_BtnDrop = PopupViewKit.ButtonAt(panel, "m_BtnDrop", new Vector2(350f, 130f), new Vector2(220f, 96f), PopupViewKit.Green, "Show", 40);
+        form.m_BtnDrop = PopupView.ButtonAt(panel, "m_BtnDrop", new Vector2(350f, 130f), new Vector2(220f, 96f), PopupPalette.Green, "Show", 40);
 
         RectTransform pass = UiFactory.At(panel, "obj_PassLevel", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(960f, 100f));
         form.obj_PassLevel = pass.GameObject;
         Label(pass, "PassCaption", new Vector2(-370f, 0f), "Pass level");
-        form.Tog_PassLevel = PopupViewKit.ButtonAt(pass, "Tog_PassLevel", new Vector2(-10f, 0f), new Vector2(440f, 96f), PopupViewKit.Grey, "Win", 40);
-        form.m_PassLeve = PopupViewKit.ButtonAt(pass, "m_PassLeve", new Vector2(350f, 0f), new Vector2(220f, 96f), PopupViewKit.Grey, "Pass", 40);
+        form.Tog_PassLevel = PopupView.ButtonAt(pass, "Tog_PassLevel", new Vector2(-10f, 0f), new Vector2(440f, 96f), PopupPalette.Grey, "Win", 40);
+        form.m_PassLeve = PopupView.ButtonAt(pass, "m_PassLeve", new Vector2(350f, 0f), new Vector2(220f, 96f), PopupPalette.Grey, "Pass", 40);
 
         (form.m_SensitivityTxt, form.m_Sensitivity) = NumberRow(panel, "Sensitivity", -120f, "Sensitivity", 0.05f, "Apply");
         form.txt_sensitivityValue = ValueText(panel, "txt_sensitivityValue", new Vector2(-370f, -170f));
         (form.m_DragLerpTxt, form.m_DragLerp) = NumberRow(panel, "DragLerp", -260f, "Drag lerp", 0.01f, "Apply");
         form.txt_DragLerpValue = ValueText(panel, "txt_DragLerpValue", new Vector2(-370f, -310f));
 
-        form.btn_SaveLevelInfo = PopupViewKit.ButtonAt(panel, "btn_SaveLevelInfo", new Vector2(-230f, -400f), new Vector2(420f, 96f), Blue, "Level times", 40);
-        form.btn_ClearLevelInfo = PopupViewKit.ButtonAt(panel, "btn_ClearLevelInfo", new Vector2(230f, -400f), new Vector2(420f, 96f), PopupViewKit.Red, "Clear times", 40);
+        form.btn_SaveLevelInfo = PopupView.ButtonAt(panel, "btn_SaveLevelInfo", new Vector2(-230f, -400f), new Vector2(420f, 96f), Blue, "Level times", 40);
+        form.btn_ClearLevelInfo = PopupView.ButtonAt(panel, "btn_ClearLevelInfo", new Vector2(230f, -400f), new Vector2(420f, 96f), PopupPalette.Red, "Clear times", 40);
         RectTransform info = UiFactory.At(panel, "DebugInfo", new Vector2(0.5f, 0.5f), new Vector2(0f, -620f), new Vector2(920f, 300f));
         Image infoBack = UiFactory.Image(info, FieldColor);
         infoBack.CornerRadius = 16f;
@@ -64,7 +64,7 @@ public static class UIGMFormView
     private static (GMInputField Field, Button Action) NumberRow(RectTransform panel, string name, float y, string caption, float step, string action)
     {
         Label(panel, name + "Caption", new Vector2(-370f, y), caption);
-        Button minus = PopupViewKit.ButtonAt(panel, name + "Minus", new Vector2(-180f, y), new Vector2(90f, 90f), PopupViewKit.Grey, "-", 54);
+        Button minus = PopupView.ButtonAt(panel, name + "Minus", new Vector2(-180f, y), new Vector2(90f, 90f), PopupPalette.Grey, "-", 54);
         RectTransform box = UiFactory.At(panel, "m_" + name + "Txt", new Vector2(0.5f, 0.5f), new Vector2(-10f, y), new Vector2(230f, 90f));
         Image back = UiFactory.Image(box, FieldColor);
         back.CornerRadius = 16f;
@@ -73,22 +73,22 @@ public static class UIGMFormView
         var field = box.GameObject.AddComponent<GMInputField>();
         field.textComponent = value;
         field.step = step;
-        Button plus = PopupViewKit.ButtonAt(panel, name + "Plus", new Vector2(160f, y), new Vector2(90f, 90f), PopupViewKit.Grey, "+", 54);
+        Button plus = PopupView.ButtonAt(panel, name + "Plus", new Vector2(160f, y), new Vector2(90f, 90f), PopupPalette.Grey, "+", 54);
         minus.onClick.AddListener(() => field.StepBy(-1));
         plus.onClick.AddListener(() => field.StepBy(1));
-        Button button = PopupViewKit.ButtonAt(panel, "m_Cur" + name, new Vector2(350f, y), new Vector2(220f, 96f), PopupViewKit.Green, action, 40);
+        Button button = PopupView.ButtonAt(panel, "m_Cur" + name, new Vector2(350f, y), new Vector2(220f, 96f), PopupPalette.Green, action, 40);
         return (field, button);
     }
 
     private static void Label(Transform parent, string name, Vector2 position, string content)
     {
-        Text text = PopupViewKit.Caption(parent, name, position, new Vector2(240f, 90f), content, 38, Color.White, bold: false);
+        Text text = PopupView.Caption(parent, name, position, new Vector2(240f, 90f), content, 38, Color.White, bold: false);
         text.Alignment = TextAnchor.MiddleLeft;
     }
 
     private static Text ValueText(RectTransform panel, string name, Vector2 position)
     {
-        Text text = PopupViewKit.Caption(panel, name, position, new Vector2(240f, 40f), "0", 28, PopupViewKit.Gold, bold: false);
+        Text text = PopupView.Caption(panel, name, position, new Vector2(240f, 40f), "0", 28, PopupPalette.Gold, bold: false);
         text.Alignment = TextAnchor.MiddleLeft;
         return text;
     }

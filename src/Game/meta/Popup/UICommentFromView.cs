@@ -12,13 +12,13 @@ public static class UICommentFromView
 
     public static GameObject Build()
     {
-        (GameObject root, UICommentFrom form) = PopupViewKit.Root<UICommentFrom>("UICommentFrom");
-        RectTransform panel = PopupViewKit.PanelAt(root.Transform, "Panel", new Vector2(0f, 40f), new Vector2(880f, 900f));
+        (GameObject root, UICommentFrom form) = PopupView.Root<UICommentFrom>("UICommentFrom");
+        RectTransform panel = PopupView.PanelAt(root.Transform, "Panel", new Vector2(0f, 40f), new Vector2(880f, 900f));
 
         RectTransform heart = UiFactory.At(panel, "Heart", new Vector2(0.5f, 0.5f), new Vector2(0f, 300f), new Vector2(150f, 150f));
         UiFactory.Image(heart, Color.White, SpriteNames.RateHeart).RaycastTarget = false;
-        PopupViewKit.Localized(PopupViewKit.Caption(panel, "Title", new Vector2(0f, 160f), new Vector2(800f, 100f), "Enjoying the game?", 62, PopupViewKit.Gold), EnumLocalization.EnjoyGame);
-        PopupViewKit.Localized(PopupViewKit.Caption(panel, "Hint", new Vector2(0f, 70f), new Vector2(800f, 70f), "Tap a star to rate it", 42, new Color(1f, 1f, 1f, 0.8f), bold: false), EnumLocalization.TapStar);
+        LocalizeText.Attach(PopupView.Caption(panel, "Title", new Vector2(0f, 160f), new Vector2(800f, 100f), "Enjoying the game?", 62, PopupPalette.Gold), EnumLocalization.EnjoyGame);
+        LocalizeText.Attach(PopupView.Caption(panel, "Hint", new Vector2(0f, 70f), new Vector2(800f, 70f), "Tap a star to rate it", 42, new Color(1f, 1f, 1f, 0.8f), bold: false), EnumLocalization.TapStar);
 
         var buttons = new Button[5];
         var lit = new Image[5];
@@ -35,10 +35,10 @@ public static class UICommentFromView
 
         form.btn_StarsCpm = buttons;
         form.img_StarsCpm = lit;
-        form.btn_submitbutton = PopupViewKit.ButtonAt(panel, "btn_submit", new Vector2(0f, -230f), new Vector2(560f, 130f), PopupViewKit.Green, "SUBMIT", 56);
-        PopupViewKit.Localized(PopupViewKit.CaptionOf(form.btn_submitbutton), EnumLocalization.SUBMIT);
-        form.btn_notnowsubmitbutton = PopupViewKit.ButtonAt(panel, "btn_notnow", new Vector2(0f, -370f), new Vector2(420f, 100f), PopupViewKit.Grey, "Not now", 44);
-        PopupViewKit.Localized(PopupViewKit.CaptionOf(form.btn_notnowsubmitbutton), EnumLocalization.NotNow);
+        form.btn_submitbutton = PopupView.ButtonAt(panel, "btn_submit", new Vector2(0f, -230f), new Vector2(560f, 130f), PopupPalette.Green, "SUBMIT", 56);
+        LocalizeText.Attach(PopupView.CaptionOf(form.btn_submitbutton), EnumLocalization.SUBMIT);
+        form.btn_notnowsubmitbutton = PopupView.ButtonAt(panel, "btn_notnow", new Vector2(0f, -370f), new Vector2(420f, 100f), PopupPalette.Grey, "Not now", 44);
+        LocalizeText.Attach(PopupView.CaptionOf(form.btn_notnowsubmitbutton), EnumLocalization.NotNow);
         return root;
     }
 }

@@ -18,13 +18,13 @@ public static class UISettingFormView
 
     public static GameObject Build()
     {
-        (GameObject root, UISettingForm form) = PopupViewKit.Root<UISettingForm>("UISettingForm");
-        RectTransform panel = PopupViewKit.PanelAt(root.Transform, "Panel", new Vector2(0f, 40f), new Vector2(900f, 1060f));
+        (GameObject root, UISettingForm form) = PopupView.Root<UISettingForm>("UISettingForm");
+        RectTransform panel = PopupView.PanelAt(root.Transform, "Panel", new Vector2(0f, 40f), new Vector2(900f, 1060f));
         RectTransform header = UiFactory.At(panel, "Header", new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(900f, 160f));
         Image headerImage = UiFactory.Image(header, new Color(1f, 1f, 1f, 0.06f));
         headerImage.CornerRadius = 48f;
         headerImage.RaycastTarget = false;
-        PopupViewKit.Localized(PopupViewKit.Caption(header, "Title", Vector2.Zero, new Vector2(640f, 110f), "Settings", 80, PopupViewKit.Gold), EnumLocalization.Setting);
+        LocalizeText.Attach(PopupView.Caption(header, "Title", Vector2.Zero, new Vector2(640f, 110f), "Settings", 80, PopupPalette.Gold), EnumLocalization.Setting);
         form.btn_closeUI_Cpm = IconButton(header, "btn_closeUI", new Vector2(360f, 0f), new Vector2(110f, 110f), SpriteNames.SetClose);
 
         (form.btn_soundOpen_Cpm, form.btn_soundClose_Cpm) = SwitchRow(panel, "sound", 270f, SpriteNames.SetIconSound, EnumLocalization.SoundEffects, "Sound effects");
@@ -33,15 +33,15 @@ public static class UISettingFormView
 
         Divider(panel, -150f);
         Icon(panel, "SensitivityIcon", new Vector2(-350f, -230f), SpriteNames.SetIconAim);
-        Text caption = PopupViewKit.Caption(panel, "SensitivityCaption", new Vector2(-60f, -230f), new Vector2(460f, 90f), "Sensitivity", 50, Color.White, bold: false);
+        Text caption = PopupView.Caption(panel, "SensitivityCaption", new Vector2(-60f, -230f), new Vector2(460f, 90f), "Sensitivity", 50, Color.White, bold: false);
         caption.Alignment = TextAnchor.MiddleLeft;
-        PopupViewKit.Localized(caption, EnumLocalization.Sensitivity);
-        form.txt_gunSensitivityValue_Cpm = PopupViewKit.Caption(panel, "txt_gunSensitivityValue", new Vector2(300f, -230f), new Vector2(200f, 90f), "0.5", 54, PopupViewKit.Gold);
+        LocalizeText.Attach(caption, EnumLocalization.Sensitivity);
+        form.txt_gunSensitivityValue_Cpm = PopupView.Caption(panel, "txt_gunSensitivityValue", new Vector2(300f, -230f), new Vector2(200f, 90f), "0.5", 54, PopupPalette.Gold);
         form.slider_gunSensitivity_Cpm = SensitivitySlider(panel, new Vector2(0f, -340f));
 
-        Text slow = PopupViewKit.Caption(panel, "Slow", new Vector2(-330f, -420f), new Vector2(160f, 60f), "-", 56, new Color(1f, 1f, 1f, 0.5f));
+        Text slow = PopupView.Caption(panel, "Slow", new Vector2(-330f, -420f), new Vector2(160f, 60f), "-", 56, new Color(1f, 1f, 1f, 0.5f));
         slow.RaycastTarget = false;
-        Text quick = PopupViewKit.Caption(panel, "Quick", new Vector2(330f, -420f), new Vector2(160f, 60f), "+", 56, new Color(1f, 1f, 1f, 0.5f));
+        Text quick = PopupView.Caption(panel, "Quick", new Vector2(330f, -420f), new Vector2(160f, 60f), "+", 56, new Color(1f, 1f, 1f, 0.5f));
         quick.RaycastTarget = false;
         return root;
     }
@@ -50,9 +50,9 @@ public static class UISettingFormView
     private static (Button Open, Button Close) SwitchRow(RectTransform panel, string name, float y, string icon, EnumLocalization key, string english)
     {
         Icon(panel, name + "Icon", new Vector2(-350f, y), icon);
-        Text caption = PopupViewKit.Caption(panel, name + "Caption", new Vector2(-60f, y), new Vector2(460f, 100f), english, 50, Color.White, bold: false);
+        Text caption = PopupView.Caption(panel, name + "Caption", new Vector2(-60f, y), new Vector2(460f, 100f), english, 50, Color.White, bold: false);
         caption.Alignment = TextAnchor.MiddleLeft;
-        PopupViewKit.Localized(caption, key);
+        LocalizeText.Attach(caption, key);
         // The switches carry words: the Russian pair in the Russian game.
         string language = GameManager.Localization?.Language == Language.Russian ? "_ru" : string.Empty;
         Button open = IconButton(panel, "btn_" + name + "Open", new Vector2(290f, y), new Vector2(210f, 100f), SpriteNames.SetToggleOn + language);
@@ -66,7 +66,7 @@ public static class UISettingFormView
         Image track = UiFactory.Image(bar, new Color(1f, 1f, 1f, 0.16f));
         track.CornerRadius = 22f;
         RectTransform fill = UiFactory.Fill(bar, "Fill");
-        Image fillImage = UiFactory.Image(fill, PopupViewKit.Gold);
+        Image fillImage = UiFactory.Image(fill, PopupPalette.Gold);
         fillImage.CornerRadius = 22f;
         fillImage.RaycastTarget = false;
         RectTransform handle = UiFactory.Rect(bar, "Handle", new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(76f, 40f));

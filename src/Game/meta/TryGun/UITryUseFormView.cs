@@ -20,38 +20,38 @@ public static class UITryUseFormView
 
         // The bottom sheet under the gun, which takes every touch.
         RectTransform sheet = UiFactory.Rect(root.Transform, "Sheet", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, 470f), new Vector2(0f, 940f));
-        UiFactory.Image(sheet, ShopViewKit.Ink).CornerRadius = 56f;
+        UiFactory.Image(sheet, ShopView.Ink).CornerRadius = 56f;
         RectTransform top = UiFactory.Rect(root.Transform, "Top", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         top.GameObject.AddComponent<EmptyImage>();
 
-        Text title = PopupViewKit.Caption(top, "Title", new Vector2(0f, 700f), new Vector2(1000f, 120f), "Try this gun in the next mission", 48, Color.White);
+        Text title = PopupView.Caption(top, "Title", new Vector2(0f, 700f), new Vector2(1000f, 120f), "Try this gun in the next mission", 48, Color.White);
         title.Wrap = true;
-        PopupViewKit.Localized(title, EnumLocalization.TryGun);
-        (form.recttransform_tryGunName, form.txt_trialGunName) = ShopViewKit.NamePlate(root.Transform, 1040f);
+        LocalizeText.Attach(title, EnumLocalization.TryGun);
+        (form.recttransform_tryGunName, form.txt_trialGunName) = ShopView.NamePlate(root.Transform, 1040f);
         form.gunAttrEach_Array = new[]
         {
-            ShopViewKit.AttrRow(root.Transform, "Attr0", 1140f), ShopViewKit.AttrRow(root.Transform, "Attr1", 1205f), ShopViewKit.AttrRow(root.Transform, "Attr2", 1270f),
+            UIAttrItem.Build(root.Transform, "Attr0", 1140f), UIAttrItem.Build(root.Transform, "Attr1", 1205f), UIAttrItem.Build(root.Transform, "Attr2", 1270f),
         };
 
         // The button's attention animation moves it about its own origin, so it sits at the origin of a holder.
-        RectTransform holder = ShopViewKit.Place(root.Transform, "AdsTrialHolder", 540f, 1430f, 620f, 140f);
+        RectTransform holder = ShopView.Place(root.Transform, "AdsTrialHolder", 540f, 1430f, 620f, 140f);
         RectTransform ads = UiFactory.At(holder, "AdsTrial", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 140f));
         form.trans_adsTrial = ads;
-        (form.btn_adsTrial, Text adsText) = ShopViewKit.IconButton(ads, "Button", Vector2.Zero, new Vector2(620f, 140f), PopupViewKit.Green, SpriteNames.ShopVideo, "TRY FREE", 60);
-        PopupViewKit.Localized(adsText, EnumLocalization.TryFree);
+        (form.btn_adsTrial, Text adsText) = ShopView.IconButton(ads, "Button", Vector2.Zero, new Vector2(620f, 140f), PopupPalette.Green, SpriteNames.ShopVideo, "TRY FREE", 60);
+        LocalizeText.Attach(adsText, EnumLocalization.TryFree);
 
         // The gun itself can be tapped for the same offer.
-        RectTransform gunArea = ShopViewKit.Place(root.Transform, "TrialGun", 540f, 620f, 1000f, 520f);
+        RectTransform gunArea = ShopView.Place(root.Transform, "TrialGun", 540f, 620f, 1000f, 520f);
         gunArea.GameObject.AddComponent<EmptyImage>();
         form.btn_trialGun = gunArea.GameObject.AddComponent<Button>();
         RectTransform picture = UiFactory.At(gunArea, "Picture", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 340f));
         form.img_gunPicture = UiFactory.Image(picture, Color.White);
         form.img_gunPicture.RaycastTarget = false;
 
-        Button close = PopupViewKit.ButtonAt(root.Transform, "Close", new Vector2(0f, -620f), new Vector2(420f, 100f), new Color(0f, 0f, 0f, 0f), "No thanks", 44);
-        Text closeText = PopupViewKit.CaptionOf(close);
+        Button close = PopupView.ButtonAt(root.Transform, "Close", new Vector2(0f, -620f), new Vector2(420f, 100f), new Color(0f, 0f, 0f, 0f), "No thanks", 44);
+        Text closeText = PopupView.CaptionOf(close);
         closeText.Color = new Color(0.8f, 0.82f, 0.86f);
-        PopupViewKit.Localized(closeText, EnumLocalization.Nothanks);
+        LocalizeText.Attach(closeText, EnumLocalization.Nothanks);
         form.btn_closeUI = close;
         return root;
     }

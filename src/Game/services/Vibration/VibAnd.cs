@@ -108,30 +108,22 @@ public static class VibAnd
     }
 
     /// <summary>One pulse of <paramref name="milliseconds"/> at <paramref name="amplitude"/> (1–255).</summary>
-    public static void AndVib(long milliseconds, int amplitude)
-    {
-        NativeObject? viber = Viber;
-        if (viber is null)
-        {
-            return;
-        }
-
-        if (AndVersion() < EffectsApiLevel)
-        {
-            viber.Call("vibrate", milliseconds);
-            return;
-        }
-
-        NativeObject? effect = VibEffClass.CallStatic<NativeObject>("createOneShot", milliseconds, amplitude);
-        if (effect is not null)
-        {
-            viber.Call("vibrate", effect);
-        }
-    }
+    public static void AndVib(long milliseconds, int amplitude) =>
+        VibrateEffect(new object?[] { milliseconds }, "createOneShot", milliseconds, amplitude);
 
     public static void AndVibrate(long milliseconds) => Viber?.Call("vibrate", milliseconds);
 
-    public static void AndVibrate(long[] pattern, int[] amplitudes, int repeat)
+    public static void AndVibrate(long[] pattern, int[] amplitudes, int repeat) =>
+        VibrateEffect(new object?[] { pattern, repeat }, "createWaveform", pattern, amplitudes, repeat);
+
+    public static void AndVibrate(long[] pattern, int repeat) =>
+        VibrateEffect(new object?[] { pattern, repeat }, "createWaveform", pattern, repeat);
+
+    /// <summary>
+    /// Vibrates with the effect that <paramref name="effectFactory"/> makes of <paramref name="effectArgs"/> where the
+    /// system has vibration effects, and with the plain call's <paramref name="plainArgs"/> below that API level.
+    /// </summary>
+    private static void VibrateEffect(object?[] plainArgs, string effectFactory, params object?[] effectArgs)
     {
         NativeObject? viber = Viber;
         if (viber is null)
@@ -141,32 +133,11 @@ public static class VibAnd
 
         if (AndVersion() < EffectsApiLevel)
         {
-            viber.Call("vibrate", pattern, repeat);
+            viber.Call("vibrate", plainArgs);
             return;
         }
 
-        NativeObject? effect = VibEffClass.CallStatic<NativeObject>("createWaveform", pattern, amplitudes, repeat);
-        if (effect is not null)
-        {
-            viber.Call("vibrate", effect);
-        }
-    }
-
-    public static void AndVibrate(long[] pattern, int repeat)
-    {
-        NativeObject? viber = Viber;
-        if (viber is null)
-        {
-            return;
-        }
-
-        if (AndVersion() < EffectsApiLevel)
-        {
-            viber.Call("vibrate", pattern, repeat);
-            return;
-        }
-
-        NativeObject? effect = VibEffClass.CallStatic<NativeObject>("createWaveform", pattern, repeat);
+        NativeObject? effect = VibEffClass.CallStatic<NativeObject>(effectFactory, effectArgs);
         if (effect is not null)
         {
             viber.Call("vibrate", effect);

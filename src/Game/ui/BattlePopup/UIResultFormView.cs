@@ -12,7 +12,7 @@ public static class UIResultFormView
 {
     public static GameObject Build()
     {
-        (GameObject root, UIResultForm form) = PopupViewKit.Root<UIResultForm>("UIResultForm", 0.9f);
+        (GameObject root, UIResultForm form) = PopupView.Root<UIResultForm>("UIResultForm", 0.9f);
         Transform t = root.Transform;
         RectTransform scene = UiFactory.Fill(t, "SceneBG");
         form.rImg_scene = UiFactory.Image(scene, UIResultForm.SceneBackgrounds[0]);
@@ -29,12 +29,12 @@ public static class UIResultFormView
     private static void BuildTitles(UIResultForm form, Transform t)
     {
         RectTransform win = UiFactory.At(t, "Win", new Vector2(0.5f, 0.5f), new Vector2(0f, 660f), new Vector2(1000f, 200f));
-        form.rimg_win = PopupViewKit.Caption(win, "Title", Vector2.Zero, new Vector2(1000f, 160f), "MISSION COMPLETE", 92, PopupViewKit.Gold);
+        form.rimg_win = PopupView.Caption(win, "Title", Vector2.Zero, new Vector2(1000f, 160f), "MISSION COMPLETE", 92, PopupPalette.Gold);
         form.obj_Win = win.GameObject;
         RectTransform lose = UiFactory.At(t, "Lose", new Vector2(0.5f, 0.5f), new Vector2(0f, 660f), new Vector2(1000f, 200f));
-        form.rimg_lose = PopupViewKit.Caption(lose, "Title", Vector2.Zero, new Vector2(1000f, 160f), "MISSION FAILED", 92, PopupViewKit.Red);
+        form.rimg_lose = PopupView.Caption(lose, "Title", Vector2.Zero, new Vector2(1000f, 160f), "MISSION FAILED", 92, PopupPalette.Red);
         form.obj_Lose = lose.GameObject;
-        form.txt_failReason = PopupViewKit.Caption(lose, "FailReason", new Vector2(0f, -85f), new Vector2(1000f, 58f), string.Empty, 42, Color.White);
+        form.txt_failReason = PopupView.Caption(lose, "FailReason", new Vector2(0f, -85f), new Vector2(1000f, 58f), string.Empty, 42, Color.White);
     }
 
     private static void BuildLevelPath(UIResultForm form, Transform t)
@@ -48,9 +48,9 @@ public static class UIResultFormView
         {
             float x = (k - 1) * 320f;
             RectTransform dot = UiFactory.At(path, "Level" + k, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(k == 1 ? 140f : 110f, k == 1 ? 140f : 110f));
-            Color color = k == 0 ? PopupViewKit.Green : k == 1 ? PopupViewKit.Gold : PopupViewKit.Grey;
+            Color color = k == 0 ? PopupPalette.Green : k == 1 ? PopupPalette.Gold : PopupPalette.Grey;
             UiFactory.Image(dot, color, SpriteNames.Circle).RaycastTarget = false;
-            numbers.Add(PopupViewKit.Caption(dot, "Number", Vector2.Zero, new Vector2(140f, 100f), "1", k == 1 ? 64 : 50, Color.White));
+            numbers.Add(PopupView.Caption(dot, "Number", Vector2.Zero, new Vector2(140f, 100f), "1", k == 1 ? 64 : 50, Color.White));
             if (k == 0)
             {
                 form.obj_FirstLevel = new[] { line.GameObject, dot.GameObject };
@@ -59,16 +59,16 @@ public static class UIResultFormView
 
         form.txt_level = numbers.ToArray();
         RectTransform winArrow = UiFactory.At(path, "WinArrow", new Vector2(0.5f, 0.5f), new Vector2(160f, 60f), new Vector2(120f, 50f));
-        PopupViewKit.Caption(winArrow, "Arrow", Vector2.Zero, new Vector2(120f, 50f), ">>", 40, PopupViewKit.Green);
+        PopupView.Caption(winArrow, "Arrow", Vector2.Zero, new Vector2(120f, 50f), ">>", 40, PopupPalette.Green);
         form.obj_winArraw = winArrow.GameObject;
         RectTransform loseArrow = UiFactory.At(path, "LoseArrow", new Vector2(0.5f, 0.5f), new Vector2(0f, -100f), new Vector2(200f, 50f));
-        PopupViewKit.Localized(PopupViewKit.Caption(loseArrow, "Arrow", Vector2.Zero, new Vector2(240f, 50f), "RETRY", 36, PopupViewKit.Red), EnumLocalization.Retry);
+        LocalizeText.Attach(PopupView.Caption(loseArrow, "Arrow", Vector2.Zero, new Vector2(240f, 50f), "RETRY", 36, PopupPalette.Red), EnumLocalization.Retry);
         form.obj_loseArraw = loseArrow.GameObject;
     }
 
     private static void BuildReward(UIResultForm form, Transform t)
     {
-        RectTransform panel = PopupViewKit.PanelAt(t, "LevelReward", new Vector2(0f, 110f), new Vector2(880f, 460f));
+        RectTransform panel = PopupView.PanelAt(t, "LevelReward", new Vector2(0f, 110f), new Vector2(880f, 460f));
         form.Anim_LevelReward = panel.GameObject.AddComponent<CanvasGroup>();
         form.Anim_LevelReward.BlocksRaycasts = false;
         (form.img_killReward, form.txt_killCount, form.txt_killReward) = Row(panel, "Kill", 150f);
@@ -76,19 +76,19 @@ public static class UIResultFormView
         (form.img_doubleKillReward, form.txt_doubleKillCount, form.txt_doubleKillReward) = Row(panel, "DoubleKill", -40f);
         RectTransform sep = UiFactory.At(panel, "Separator", new Vector2(0.5f, 0.5f), new Vector2(0f, -100f), new Vector2(780f, 4f));
         UiFactory.Image(sep, new Color(1f, 1f, 1f, 0.2f)).RaycastTarget = false;
-        Text total = PopupViewKit.Caption(panel, "TotalCaption", new Vector2(-200f, -165f), new Vector2(400f, 90f), "Total", 56, Color.White);
-        PopupViewKit.Localized(total, EnumLocalization.TotalScore);
+        Text total = PopupView.Caption(panel, "TotalCaption", new Vector2(-200f, -165f), new Vector2(400f, 90f), "Total", 56, Color.White);
+        LocalizeText.Attach(total, EnumLocalization.TotalScore);
         RectTransform coin = UiFactory.At(panel, "Coin", new Vector2(0.5f, 0.5f), new Vector2(120f, -165f), new Vector2(64f, 64f));
-        UiFactory.Image(coin, PopupViewKit.Gold, SpriteNames.Circle).RaycastTarget = false;
-        form.txt_totalReward = PopupViewKit.Caption(panel, "Total", new Vector2(290f, -165f), new Vector2(260f, 90f), "+0", 66, PopupViewKit.Gold);
+        UiFactory.Image(coin, PopupPalette.Gold, SpriteNames.Circle).RaycastTarget = false;
+        form.txt_totalReward = PopupView.Caption(panel, "Total", new Vector2(290f, -165f), new Vector2(260f, 90f), "+0", 66, PopupPalette.Gold);
     }
 
     private static (Text Caption, Text Count, Text Reward) Row(Transform panel, string name, float y)
     {
-        Text caption = PopupViewKit.Caption(panel, name + "Caption", new Vector2(-200f, y), new Vector2(400f, 80f), name, 46, new Color(0.85f, 0.87f, 0.9f), bold: false);
+        Text caption = PopupView.Caption(panel, name + "Caption", new Vector2(-200f, y), new Vector2(400f, 80f), name, 46, new Color(0.85f, 0.87f, 0.9f), bold: false);
         caption.Alignment = TextAnchor.MiddleLeft;
-        Text count = PopupViewKit.Caption(panel, name + "Count", new Vector2(80f, y), new Vector2(160f, 80f), "x0", 46, Color.White);
-        Text reward = PopupViewKit.Caption(panel, name + "Reward", new Vector2(290f, y), new Vector2(260f, 80f), "+0", 50, PopupViewKit.Gold);
+        Text count = PopupView.Caption(panel, name + "Count", new Vector2(80f, y), new Vector2(160f, 80f), "x0", 46, Color.White);
+        Text reward = PopupView.Caption(panel, name + "Reward", new Vector2(290f, y), new Vector2(260f, 80f), "+0", 50, PopupPalette.Gold);
         return (caption, count, reward);
     }
 
@@ -113,43 +113,43 @@ public static class UIResultFormView
         track.CornerRadius = 2f;
         track.RaycastTarget = false;
         RectTransform fill = UiFactory.Rect(holder, "Fill", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, UIResultForm.BoxBarHeight), new Vector2(0f, 0.5f));
-        UiFactory.Image(fill, PopupViewKit.Green).RaycastTarget = false;
+        UiFactory.Image(fill, PopupPalette.Green).RaycastTarget = false;
         form.ActiveActorProg_Img = fill;
-        form.ActiveActorProg_Txt = PopupViewKit.Caption(box, "Percent", new Vector2(40f, 0f), new Vector2(300f, 60f), "0%", 40, Color.White);
+        form.ActiveActorProg_Txt = PopupView.Caption(box, "Percent", new Vector2(40f, 0f), new Vector2(300f, 60f), "0%", 40, Color.White);
     }
 
     private static void BuildButtons(UIResultForm form, Transform t)
     {
         RectTransform ads = UiFactory.At(t, "AdsClaim", new Vector2(0.5f, 0.5f), new Vector2(0f, -430f), new Vector2(700f, 160f));
         form.AdsClaim_Obj = ads.GameObject;
-        form.AdsClaim_Btn = PopupViewKit.ButtonAt<ButtonCustom>(ads, "Button", Vector2.Zero, new Vector2(700f, 160f), PopupViewKit.Green, "Claim", 60);
-        Text claimCaption = PopupViewKit.CaptionOf(form.AdsClaim_Btn);
+        form.AdsClaim_Btn = PopupView.ButtonAt<ButtonCustom>(ads, "Button", Vector2.Zero, new Vector2(700f, 160f), PopupPalette.Green, "Claim", 60);
+        Text claimCaption = PopupView.CaptionOf(form.AdsClaim_Btn);
         claimCaption.RectTransform.AnchoredPosition = new Vector2(-70f, 0f);
-        PopupViewKit.Localized(claimCaption, EnumLocalization.Claim);
-        form.AdsMul_Txt = PopupViewKit.Caption(form.AdsClaim_Btn.Transform, "Mul", new Vector2(170f, 0f), new Vector2(160f, 100f), "x2", 70, PopupViewKit.Gold);
+        LocalizeText.Attach(claimCaption, EnumLocalization.Claim);
+        form.AdsMul_Txt = PopupView.Caption(form.AdsClaim_Btn.Transform, "Mul", new Vector2(170f, 0f), new Vector2(160f, 100f), "x2", 70, PopupPalette.Gold);
         RectTransform badge = UiFactory.At(form.AdsClaim_Btn.Transform, "Video", new Vector2(0f, 1f), new Vector2(50f, -10f), new Vector2(110f, 56f));
-        Image badgeImage = UiFactory.Image(badge, PopupViewKit.Gold);
+        Image badgeImage = UiFactory.Image(badge, PopupPalette.Gold);
         badgeImage.CornerRadius = 20f;
         badgeImage.RaycastTarget = false;
-        PopupViewKit.Localized(PopupViewKit.Caption(badge, "Ad", Vector2.Zero, new Vector2(110f, 56f), "AD", 28, new Color(0.1f, 0.1f, 0.1f)), EnumLocalization.VideoBadge);
+        LocalizeText.Attach(PopupView.Caption(badge, "Ad", Vector2.Zero, new Vector2(110f, 56f), "AD", 28, new Color(0.1f, 0.1f, 0.1f)), EnumLocalization.VideoBadge);
 
-        form.NoTanks_Btn = PopupViewKit.ButtonAt(t, "NoTanks", new Vector2(-200f, -610f), new Vector2(340f, 110f), PopupViewKit.Grey, "Claim", 46);
-        PopupViewKit.Localized(PopupViewKit.CaptionOf(form.NoTanks_Btn), EnumLocalization.Claim);
+        form.NoTanks_Btn = PopupView.ButtonAt(t, "NoTanks", new Vector2(-200f, -610f), new Vector2(340f, 110f), PopupPalette.Grey, "Claim", 46);
+        LocalizeText.Attach(PopupView.CaptionOf(form.NoTanks_Btn), EnumLocalization.Claim);
 
         RectTransform again = UiFactory.At(t, "Again", new Vector2(0.5f, 0.5f), new Vector2(200f, -610f), new Vector2(340f, 110f));
         form.Again_Obj = again.GameObject;
-        form.Again_Btn = PopupViewKit.ButtonAt(again, "Button", Vector2.Zero, new Vector2(340f, 110f), new Color(0.22f, 0.45f, 0.8f), "PLAY AGAIN", 44);
-        PopupViewKit.Localized(PopupViewKit.CaptionOf(form.Again_Btn), EnumLocalization.PlayAgain);
+        form.Again_Btn = PopupView.ButtonAt(again, "Button", Vector2.Zero, new Vector2(340f, 110f), new Color(0.22f, 0.45f, 0.8f), "PLAY AGAIN", 44);
+        LocalizeText.Attach(PopupView.CaptionOf(form.Again_Btn), EnumLocalization.PlayAgain);
 
         RectTransform tryGun = UiFactory.At(t, "TryGun", new Vector2(0.5f, 0.5f), new Vector2(200f, -610f), new Vector2(340f, 110f));
         form.TryGunBtn_Obj = tryGun.GameObject;
-        form.TryGun_Btn = PopupViewKit.ButtonAt(tryGun, "Button", Vector2.Zero, new Vector2(340f, 110f), PopupViewKit.Gold, "TRY FREE", 38);
-        form.txt_tryGunBtn = PopupViewKit.Localized(PopupViewKit.CaptionOf(form.TryGun_Btn), EnumLocalization.TryFree);
+        form.TryGun_Btn = PopupView.ButtonAt(tryGun, "Button", Vector2.Zero, new Vector2(340f, 110f), PopupPalette.Gold, "TRY FREE", 38);
+        form.txt_tryGunBtn = LocalizeText.Attach(PopupView.CaptionOf(form.TryGun_Btn), EnumLocalization.TryFree);
         RectTransform video = UiFactory.At(form.TryGun_Btn.Transform, "Video", new Vector2(0f, 1f), new Vector2(40f, -6f), new Vector2(96f, 50f));
-        Image videoImage = UiFactory.Image(video, PopupViewKit.Green);
+        Image videoImage = UiFactory.Image(video, PopupPalette.Green);
         videoImage.CornerRadius = 18f;
         videoImage.RaycastTarget = false;
-        PopupViewKit.Localized(PopupViewKit.Caption(video, "Ad", Vector2.Zero, new Vector2(96f, 50f), "AD", 24, Color.White), EnumLocalization.VideoBadge);
+        LocalizeText.Attach(PopupView.Caption(video, "Ad", Vector2.Zero, new Vector2(96f, 50f), "AD", 24, Color.White), EnumLocalization.VideoBadge);
         tryGun.GameObject.SetActive(false);
         BuildTrialOffer(form, t);
     }
@@ -159,16 +159,16 @@ public static class UIResultFormView
     {
         RectTransform panel = UiFactory.Fill(t, "TrialOffer");
         form.obj_NoTryHide = new[] { panel.GameObject };
-        RectTransform card = ShopViewKit.Place(panel, "Card", 540f, 1192f, 900f, 208f);
-        Image cardImage = UiFactory.Image(card, PopupViewKit.Panel);
+        RectTransform card = ShopView.Place(panel, "Card", 540f, 1192f, 900f, 208f);
+        Image cardImage = UiFactory.Image(card, PopupPalette.Panel);
         cardImage.CornerRadius = 36f;
         cardImage.RaycastTarget = false;
-        PopupViewKit.Localized(PopupViewKit.Caption(panel, "Title", new Vector2(0f, 960f - 1114f), new Vector2(860f, 44f), "Try this gun in the next mission", 34, new Color(0.8f, 0.83f, 0.88f), bold: false), EnumLocalization.TryGun);
-        (form.TryGunNameBG_Rect, form.TryGunName_Txt) = ShopViewKit.NamePlate(panel, 1158f);
+        LocalizeText.Attach(PopupView.Caption(panel, "Title", new Vector2(0f, 960f - 1114f), new Vector2(860f, 44f), "Try this gun in the next mission", 34, new Color(0.8f, 0.83f, 0.88f), bold: false), EnumLocalization.TryGun);
+        (form.TryGunNameBG_Rect, form.TryGunName_Txt) = ShopView.NamePlate(panel, 1158f);
         form.TryGunNameBG_Rect.LocalScale = new Vector3(0.75f, 0.75f, 1f);
         form.TryGunAttrItems_Com = new[]
         {
-            ShopViewKit.AttrRow(panel, "Attr0", 1204f, 130f, 950f), ShopViewKit.AttrRow(panel, "Attr1", 1240f, 130f, 950f), ShopViewKit.AttrRow(panel, "Attr2", 1276f, 130f, 950f),
+            UIAttrItem.Build(panel, "Attr0", 1204f, 130f, 950f), UIAttrItem.Build(panel, "Attr1", 1240f, 130f, 950f), UIAttrItem.Build(panel, "Attr2", 1276f, 130f, 950f),
         };
         foreach (UIAttrItem row in form.TryGunAttrItems_Com)
         {

@@ -27,4 +27,15 @@ public sealed class LocalizeText : Behaviour
 
         text.Content = GameManager.Localization.GetString(localizationKey);
     }
+
+    /// <summary>Makes <paramref name="text"/> show the current language's text of <paramref name="key"/> (views call it as they build).</summary>
+    public static Text Attach(Text text, EnumLocalization key)
+    {
+        var localize = text.GameObject.AddComponent<LocalizeText>();
+        localize.localizationKey = key;
+
+        // The component woke up before it had its key: it shows its text now.
+        localize.Refresh();
+        return text;
+    }
 }

@@ -136,4 +136,15 @@ internal sealed class BattleDriver
         Release();
         m_Host.Run(0.3f);
     }
+
+    /// <summary>Presses and misses until the level's bullets are spent.</summary>
+    public void MissEveryBullet()
+    {
+        int bullets = Run.CurLevelBulletCount;
+        for (int i = 0; i < bullets; i++)
+        {
+            Press();
+            Miss();
+        }
+    }
 }

@@ -59,12 +59,7 @@ public sealed class LevelPlayTests : IDisposable
     {
         m_Driver.StartLevel(1);
         m_Driver.OpenScope();
-        int bullets = Run.CurLevelBulletCount;
-        for (int i = 0; i < bullets; i++)
-        {
-            m_Driver.Press();
-            m_Driver.Miss();
-        }
+        m_Driver.MissEveryBullet();
 
         m_Host.Run(3f);
         Assert.Equal(0, Run.CurLevelBulletCount);

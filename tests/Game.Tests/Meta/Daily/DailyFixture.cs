@@ -49,19 +49,7 @@ public sealed class DailyFixture : IDisposable
 
     public static bool IsOpen(EnumUIForm id) => GameManager.UI.GetUIForm(id) is not null;
 
-    public void Press(Button? button)
-    {
-        Assert.NotNull(button);
-        Assert.True(button!.GameObject.ActiveInHierarchy, button.GameObject.Name + " is not shown");
-        Rect r = ((RectTransform)button.Transform).CanvasRect;
-        Canvas root = button.GameObject.GetComponentInParent<Canvas>()!.RootCanvas!;
-        Vector2 size = root.CanvasSize;
-        float x = r.Center.X / size.X * 1080f;
-        float y = 1920f - r.Center.Y / size.Y * 1920f;
-        GameObject? hit = UiRaycaster.Raycast(GameTestHost.ToScreen(x, y));
-        Assert.True(hit is not null && (hit == button.GameObject || hit.Transform.IsChildOf(button.Transform)), $"a press on {button.GameObject.Name} hits {hit?.Name}");
-        Host.Click(x, y);
-    }
+    public void Press(Button? button) => Host.Press(button);
 
     /// <summary>The rewarded video closes, watched to its end or not.</summary>
     public void CloseVideo(bool watched)

@@ -120,7 +120,7 @@ public sealed class MainMenuRewardsTests
         GameManager.UI.OpenUIForm(EnumUIForm.UIAirDropForm);
         UIUAVForm form = WaitForForm<UIUAVForm>(host, EnumUIForm.UIAirDropForm);
         Assert.Equal(title, form.Transform.Find("Panel/Title")!.GameObject.GetComponent<Text>()!.Content);
-        Assert.Equal(claim, PopupViewKit.CaptionOf(form.Btn_graReceNormal).Content);
+        Assert.Equal(claim, PopupView.CaptionOf(form.Btn_graReceNormal).Content);
     }
 
     [Fact]

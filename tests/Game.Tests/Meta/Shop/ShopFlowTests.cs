@@ -98,7 +98,7 @@ public sealed class ShopFlowTests : IDisposable
         UIGunShopForm shop = OpenShop();
         SelectCell(shop.gunPanel, 3);
         Assert.Equal("600", shop.gunPanel.txt_coinUnlock.Content);
-        Assert.Equal(buys ? Sniper.Engine.Color.White : ShopViewKit.PriceShort, shop.gunPanel.txt_coinUnlock.Color);
+        Assert.Equal(buys ? Sniper.Engine.Color.White : ShopView.PriceShort, shop.gunPanel.txt_coinUnlock.Color);
 
         Press(shop.gunPanel.btn_coinUnlock);
         m_Host.Step(3);
@@ -245,19 +245,5 @@ public sealed class ShopFlowTests : IDisposable
         SelectCell(panel, 2);
     }
 
-    /// <summary>Presses and releases the pointer on the middle of a button, checking that the press reaches it.</summary>
-    private void Press(Button? button)
-    {
-        Assert.NotNull(button);
-        Assert.True(button!.GameObject.ActiveInHierarchy, button.GameObject.Name + " is not shown");
-        Rect r = ((RectTransform)button.Transform).CanvasRect;
-        Canvas root = button.GameObject.GetComponentInParent<Canvas>()!.RootCanvas!;
-        Vector2 size = root.CanvasSize;
-        Vector2 c = r.Center;
-        float x = c.X / size.X * 1080f;
-        float y = 1920f - c.Y / size.Y * 1920f;
-        GameObject? hit = UiRaycaster.Raycast(GameTestHost.ToScreen(x, y));
-        Assert.True(hit is not null && (hit == button.GameObject || hit.Transform.IsChildOf(button.Transform)), $"a press on {button.GameObject.Name} at {x},{y} hits {hit?.Name}");
-        m_Host.Click(x, y);
-    }
+    private void Press(Button? button) => m_Host.Press(button);
 }

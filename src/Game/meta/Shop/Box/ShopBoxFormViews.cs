@@ -9,14 +9,14 @@ public static class ShopBoxFormViews
 {
     public static GameObject BuildGunBox()
     {
-        (GameObject root, UIGunBoxForm form) = PopupViewKit.Root<UIGunBoxForm>("UIGunBoxForm");
+        (GameObject root, UIGunBoxForm form) = PopupView.Root<UIGunBoxForm>("UIGunBoxForm");
         RectTransform panel = BoxPanel(root, EnumLocalization.POWERFULGUN, "POWERFUL GUN", out Button shut1);
         form.Shut_Btn1 = shut1;
         RectTransform holder = UiFactory.At(panel, "GunHolder", new Vector2(0.5f, 0.5f), new Vector2(0f, 300f), new Vector2(640f, 300f));
         form.trans_Gun = holder;
         form.Gun_RImg = UiFactory.Image(UiFactory.Fill(holder, "Picture"), Color.White);
         form.Gun_RImg.RaycastTarget = false;
-        form.Name_Txt = PopupViewKit.Caption(panel, "Name", new Vector2(0f, 100f), new Vector2(760f, 90f), "", 64, PopupViewKit.Gold);
+        form.Name_Txt = PopupView.Caption(panel, "Name", new Vector2(0f, 100f), new Vector2(760f, 90f), "", 64, PopupPalette.Gold);
         form.GunAttrItems_Com = AttrRows(panel);
         (form.AdsClaim_Obj, form.AdsClaim_Btn, form.NoAdsClaim_Obj, form.NoAdsClaim_Btn, form.CoinBtn_Obj, form.CoinClaim_Btn, form.CoinCount_Txt) = Claims(panel);
         form.Shut_Btn = NoThanks(root);
@@ -25,13 +25,13 @@ public static class ShopBoxFormViews
 
     public static GameObject BuildHeroBox()
     {
-        (GameObject root, UIHeroBoxForm form) = PopupViewKit.Root<UIHeroBoxForm>("UIHeroBoxForm");
+        (GameObject root, UIHeroBoxForm form) = PopupView.Root<UIHeroBoxForm>("UIHeroBoxForm");
         RectTransform panel = BoxPanel(root, EnumLocalization.SniperSquad, "SNIPER SQUAD", out Button shut1);
         form.Shut_Btn1 = shut1;
         RectTransform picture = UiFactory.At(panel, "Picture", new Vector2(0.5f, 0.5f), new Vector2(0f, 300f), new Vector2(260f, 340f));
         form.Hero_RImg = UiFactory.Image(picture, Color.White);
         form.Hero_RImg.RaycastTarget = false;
-        form.Name_Txt = PopupViewKit.Caption(panel, "Name", new Vector2(0f, 90f), new Vector2(760f, 90f), "", 64, PopupViewKit.Gold);
+        form.Name_Txt = PopupView.Caption(panel, "Name", new Vector2(0f, 90f), new Vector2(760f, 90f), "", 64, PopupPalette.Gold);
         form.HeroAttrItems_Com = AttrRows(panel);
         (form.AdsClaim_Obj, form.AdsClaim_Btn, form.NoAdsClaim_Obj, form.NoAdsClaim_Btn, form.CoinBtn_Obj, form.CoinClaim_Btn, form.CoinCount_Txt) = Claims(panel);
         form.Shut_Btn = NoThanks(root);
@@ -40,7 +40,7 @@ public static class ShopBoxFormViews
 
     public static GameObject BuildUnlock()
     {
-        (GameObject root, UIUnlockForm form) = PopupViewKit.Root<UIUnlockForm>("UIUnlockForm", 0.82f);
+        (GameObject root, UIUnlockForm form) = PopupView.Root<UIUnlockForm>("UIUnlockForm", 0.82f);
         RectTransform rays = UiFactory.At(root.Transform, "Rays", new Vector2(0.5f, 0.5f), new Vector2(0f, 180f), new Vector2(1000f, 1000f));
         Canvas raysCanvas = rays.GameObject.AddComponent<Canvas>();
         raysCanvas.OverrideSorting = true;
@@ -61,22 +61,22 @@ public static class ShopBoxFormViews
         form.obj_hero = hero.GameObject;
 
         RectTransform plate = UiFactory.At(root.Transform, "NamePlate", new Vector2(0.5f, 0.5f), new Vector2(0f, -220f), new Vector2(420f, 110f));
-        Image plateImage = UiFactory.Image(plate, ShopViewKit.Plate);
+        Image plateImage = UiFactory.Image(plate, ShopView.Plate);
         plateImage.CornerRadius = 55f;
         form.rect_nameBG = plate;
-        form.txt_Name = PopupViewKit.Caption(plate, "Name", Vector2.Zero, new Vector2(380f, 110f), "", 66, PopupViewKit.Gold);
-        Text got = PopupViewKit.Caption(root.Transform, "Title", new Vector2(0f, 720f), new Vector2(900f, 120f), "You earned", 78, Color.White);
-        PopupViewKit.Localized(got, EnumLocalization.CongratsEarned);
-        form.button_close_Cpm = PopupViewKit.ButtonAt(root.Transform, "Confirm", new Vector2(0f, -480f), new Vector2(520f, 140f), PopupViewKit.Green, "OK", 60);
-        PopupViewKit.Localized(PopupViewKit.CaptionOf(form.button_close_Cpm), EnumLocalization.OK);
+        form.txt_Name = PopupView.Caption(plate, "Name", Vector2.Zero, new Vector2(380f, 110f), "", 66, PopupPalette.Gold);
+        Text got = PopupView.Caption(root.Transform, "Title", new Vector2(0f, 720f), new Vector2(900f, 120f), "You earned", 78, Color.White);
+        LocalizeText.Attach(got, EnumLocalization.CongratsEarned);
+        form.button_close_Cpm = PopupView.ButtonAt(root.Transform, "Confirm", new Vector2(0f, -480f), new Vector2(520f, 140f), PopupPalette.Green, "OK", 60);
+        LocalizeText.Attach(PopupView.CaptionOf(form.button_close_Cpm), EnumLocalization.OK);
         return root;
     }
 
     private static RectTransform BoxPanel(GameObject root, EnumLocalization titleKey, string title, out Button shut)
     {
-        RectTransform panel = PopupViewKit.PanelAt(root.Transform, "Panel", new Vector2(0f, 60f), new Vector2(900f, 1260f));
-        PopupViewKit.Localized(PopupViewKit.Caption(panel, "Title", new Vector2(-30f, 540f), new Vector2(640f, 110f), title, 60, Color.White), titleKey);
-        (shut, _) = ShopViewKit.IconButton(panel, "Shut", new Vector2(380f, 560f), new Vector2(96f, 96f), PopupViewKit.Grey, SpriteNames.ShopClose, "");
+        RectTransform panel = PopupView.PanelAt(root.Transform, "Panel", new Vector2(0f, 60f), new Vector2(900f, 1260f));
+        LocalizeText.Attach(PopupView.Caption(panel, "Title", new Vector2(-30f, 540f), new Vector2(640f, 110f), title, 60, Color.White), titleKey);
+        (shut, _) = ShopView.IconButton(panel, "Shut", new Vector2(380f, 560f), new Vector2(96f, 96f), PopupPalette.Grey, SpriteNames.ShopClose, "");
         return panel;
     }
 
@@ -87,7 +87,7 @@ public static class ShopBoxFormViews
 
     private static UIAttrItem Row(RectTransform panel, string name, float y)
     {
-        UIAttrItem item = ShopViewKit.AttrRow(panel, name, 960f - y - 60f, 150f, 930f);
+        UIAttrItem item = UIAttrItem.Build(panel, name, 960f - y - 60f, 150f, 930f);
         ((RectTransform)item.Transform).AnchoredPosition = new Vector2(0f, y);
         return item;
     }
@@ -96,20 +96,20 @@ public static class ShopBoxFormViews
     {
         var at = new Vector2(0f, -400f);
         var size = new Vector2(560f, 130f);
-        (Button ads, Text adsText) = ShopViewKit.IconButton(panel, "AdsClaim", at, size, PopupViewKit.Green, SpriteNames.ShopVideo, "CLAIM", 58);
-        PopupViewKit.Localized(adsText, EnumLocalization.Claim);
-        (Button free, Text freeText) = ShopViewKit.IconButton(panel, "NoAdsClaim", at, size, PopupViewKit.Green, null, "TAKE FREE", 58);
-        PopupViewKit.Localized(freeText, EnumLocalization.TakeFree);
-        (Button coin, Text price) = ShopViewKit.IconButton(panel, "CoinClaim", at, size, new Color(0.93f, 0.62f, 0.12f), SpriteNames.ShopCoin, "0", 60);
+        (Button ads, Text adsText) = ShopView.IconButton(panel, "AdsClaim", at, size, PopupPalette.Green, SpriteNames.ShopVideo, "CLAIM", 58);
+        LocalizeText.Attach(adsText, EnumLocalization.Claim);
+        (Button free, Text freeText) = ShopView.IconButton(panel, "NoAdsClaim", at, size, PopupPalette.Green, null, "TAKE FREE", 58);
+        LocalizeText.Attach(freeText, EnumLocalization.TakeFree);
+        (Button coin, Text price) = ShopView.IconButton(panel, "CoinClaim", at, size, new Color(0.93f, 0.62f, 0.12f), SpriteNames.ShopCoin, "0", 60);
         return (ads.GameObject, ads, free.GameObject, free, coin.GameObject, coin, price);
     }
 
     private static Button NoThanks(GameObject root)
     {
-        Button button = PopupViewKit.ButtonAt(root.Transform, "NoThanks", new Vector2(0f, -700f), new Vector2(420f, 100f), new Color(0f, 0f, 0f, 0f), "No thanks", 44);
-        Text text = PopupViewKit.CaptionOf(button);
+        Button button = PopupView.ButtonAt(root.Transform, "NoThanks", new Vector2(0f, -700f), new Vector2(420f, 100f), new Color(0f, 0f, 0f, 0f), "No thanks", 44);
+        Text text = PopupView.CaptionOf(button);
         text.Color = new Color(0.8f, 0.82f, 0.86f);
-        PopupViewKit.Localized(text, EnumLocalization.Nothanks);
+        LocalizeText.Attach(text, EnumLocalization.Nothanks);
         return button;
     }
 }

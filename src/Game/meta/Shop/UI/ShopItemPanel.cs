@@ -180,7 +180,7 @@ public abstract class ShopItemPanel<TData> : ShopPanelBase
     {
         float price = UnlockRuleOf(curShopId)?.mCostCount ?? 0;
         txt_coinUnlock.Content = GameUtilExtensions.FloatToUnit(price);
-        txt_coinUnlock.Color = price > PlayerData.GetCurCoins() ? ShopViewKit.PriceShort : Color.White;
+        txt_coinUnlock.Color = price > PlayerData.GetCurCoins() ? ShopView.PriceShort : Color.White;
     }
 
     public void ClickCoinUnlock()

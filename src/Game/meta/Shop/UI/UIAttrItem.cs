@@ -93,4 +93,31 @@ public sealed class UIAttrItem : Behaviour
             Tweens.Kill(img_bottom.Transform);
         }
     }
+
+    /// <summary>An attribute bar row: name on the left, the two-part bar in the middle, the value on the right.</summary>
+    public static UIAttrItem Build(Transform parent, string name, float y, float left = 110f, float right = 970f)
+    {
+        float width = right - left;
+        RectTransform row = ShopView.Place(parent, name, (left + right) / 2f, y, width, 56f);
+        UIAttrItem item = row.GameObject.AddComponent<UIAttrItem>();
+        item.text_attrName = ShopView.Label(UiFactory.At(row, "Name", new Vector2(0f, 0.5f), new Vector2(125f, 0f), new Vector2(250f, 56f)), "", 36, new Color(0.82f, 0.85f, 0.9f), TextAnchor.MiddleLeft, bold: false);
+        float barWidth = width - 250f - 150f;
+        RectTransform track = UiFactory.At(row, "Track", new Vector2(0f, 0.5f), new Vector2(250f + barWidth / 2f, 0f), new Vector2(barWidth, 24f));
+        UiFactory.Image(track, ShopView.Track).CornerRadius = 12f;
+        item.img_bottom = BarImage(track, "Bottom");
+        item.img_top = BarImage(track, "Top");
+        item.initPosX = item.img_top.Transform.LocalPosition.X;
+        item.text_attrValue = ShopView.Label(UiFactory.At(row, "Value", new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(140f, 56f)), "", 38, Color.White, TextAnchor.MiddleRight);
+        return item;
+    }
+
+    private static Image BarImage(RectTransform track, string name)
+    {
+        RectTransform rect = UiFactory.Rect(track, name, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(track.SizeDelta.X, 24f), new Vector2(0f, 0.5f));
+        rect.LocalScale = new Vector3(0f, 1f, 1f);
+        Image image = UiFactory.Image(rect, Color.White);
+        image.CornerRadius = 12f;
+        image.RaycastTarget = false;
+        return image;
+    }
 }

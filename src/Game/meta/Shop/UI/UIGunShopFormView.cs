@@ -1,6 +1,6 @@
 using System.Numerics;
 using Sniper.Engine;
-using static TorvexGame.ShopViewKit;
+using static TorvexGame.ShopView;
 using Color = Sniper.Engine.Color;
 
 namespace TorvexGame;
@@ -58,10 +58,10 @@ public static class UIGunShopFormView
         RectTransform rect = UiFactory.Fill(parent, name);
         panel = rect.GameObject.AddComponent<T>();
         (panel.rect_name, panel.txt_name) = NamePlate(rect, 1040f);
-        panel.attrItem = new[] { AttrRow(rect, "Attr0", 1140f), AttrRow(rect, "Attr1", 1205f), AttrRow(rect, "Attr2", 1270f) };
+        panel.attrItem = new[] { UIAttrItem.Build(rect, "Attr0", 1140f), UIAttrItem.Build(rect, "Attr1", 1205f), UIAttrItem.Build(rect, "Attr2", 1270f) };
 
         BuildList(panel, rect);
-        panel.UIItemPrefabs = ShopViewKit.Cell(rect, "ItemTemplate", CellSize).GameObject;
+        panel.UIItemPrefabs = UIShopItem.BuildTemplate(rect, "ItemTemplate", CellSize).GameObject;
         panel.tran_select = SelectMarker(rect, CellSize - new Vector2(2f, 2f));
         panel.tran_select.GameObject.SetActive(true);
         panel.tran_select.SetFarAway(false);
@@ -95,11 +95,11 @@ public static class UIGunShopFormView
         tab.button_click_Cpm = rect.GameObject.AddComponent<Button>();
         tab.button_click_Cpm.TargetGraphic = back;
         RectTransform on = UiFactory.Fill(rect, "On");
-        Image onImage = UiFactory.Image(on, PopupViewKit.Gold);
+        Image onImage = UiFactory.Image(on, PopupPalette.Gold);
         onImage.CornerRadius = 48f;
         onImage.RaycastTarget = false;
         tab.object_click_var = on.GameObject;
-        PopupViewKit.Localized(Label(UiFactory.Fill(rect, "Text"), caption, 40, Color.White), key);
+        LocalizeText.Attach(Label(UiFactory.Fill(rect, "Text"), caption, 40, Color.White), key);
         return tab;
     }
 
@@ -120,7 +120,7 @@ public static class UIGunShopFormView
         Transform at = ButtonsOf(panel);
         (panel.obj_coinUnlock, panel.btn_coinUnlock, panel.txt_coinUnlock) = CoinButton(at);
         (panel.obj_adsUnlock, panel.btn_adsUnlock) = AdsButton(at);
-        panel.txt_adsUnlock = PopupViewKit.CaptionOf(panel.btn_adsUnlock);
+        panel.txt_adsUnlock = PopupView.CaptionOf(panel.btn_adsUnlock);
         (panel.obj_lock, panel.txt_lock) = LockGroup(at);
         (panel.obj_equid, panel.btn_equid) = EquipButton(at);
         panel.obj_equided = EquippedMark(at);
@@ -135,8 +135,8 @@ public static class UIGunShopFormView
 
     private static (GameObject, Button) AdsButton(Transform at)
     {
-        (Button button, Text caption) = IconButton(at, "AdsUnlock", Vector2.Zero, new Vector2(520f, 120f), PopupViewKit.Green, SpriteNames.ShopVideo, "CLAIM", 56);
-        PopupViewKit.Localized(caption, EnumLocalization.Claim);
+        (Button button, Text caption) = IconButton(at, "AdsUnlock", Vector2.Zero, new Vector2(520f, 120f), PopupPalette.Green, SpriteNames.ShopVideo, "CLAIM", 56);
+        LocalizeText.Attach(caption, EnumLocalization.Claim);
         return (button.GameObject, button);
     }
 
@@ -145,7 +145,7 @@ public static class UIGunShopFormView
         // The caption is centred in the room right of the padlock, so the longer Russian line keeps clear of it.
         const float Width = 680f, PadlockRight = 80f, TextLeft = PadlockRight + 16f, TextRight = Width - 20f;
         RectTransform rect = UiFactory.At(at, "Lock", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, 110f));
-        Image back = UiFactory.Image(rect, PopupViewKit.Grey);
+        Image back = UiFactory.Image(rect, PopupPalette.Grey);
         back.CornerRadius = 44f;
         UiFactory.Image(UiFactory.At(rect, "Padlock", new Vector2(0f, 0.5f), new Vector2(PadlockRight - 25f, 0f), new Vector2(50f, 58f)), Color.White, SpriteNames.ShopLock).RaycastTarget = false;
         Vector2 textAt = new(((TextLeft + TextRight) / 2f) - (Width / 2f), 0f);
@@ -156,7 +156,7 @@ public static class UIGunShopFormView
     private static (GameObject, Button) EquipButton(Transform at)
     {
         (Button button, Text caption) = IconButton(at, "Equip", Vector2.Zero, new Vector2(520f, 120f), new Color(0.2f, 0.5f, 0.9f), null, "SELECT", 56);
-        PopupViewKit.Localized(caption, EnumLocalization.Select);
+        LocalizeText.Attach(caption, EnumLocalization.Select);
         return (button.GameObject, button);
     }
 

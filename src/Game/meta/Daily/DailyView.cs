@@ -4,8 +4,8 @@ using Color = Sniper.Engine.Color;
 
 namespace TorvexGame;
 
-/// <summary>Building blocks of the daily-reward views: panels, captions, icons, close and claim buttons.</summary>
-public static class DailyViewKit
+/// <summary>The look the daily-reward forms' views share: their card colours, boxes, icons, close and claim buttons, coin amounts.</summary>
+public static class DailyView
 {
     public static readonly Color Card = new(0.16f, 0.19f, 0.25f, 1f);
     public static readonly Color CardLight = new(0.22f, 0.26f, 0.33f, 1f);
@@ -32,14 +32,6 @@ public static class DailyViewKit
         return image;
     }
 
-    public static Text Label(Transform parent, string name, Vector2 position, Vector2 size, string content, int fontSize, Color color, bool bold = true, TextAnchor anchor = TextAnchor.MiddleCenter)
-    {
-        Text text = UiFactory.Label(Rect(parent, name, position, size), content, fontSize, color, anchor, bold);
-        text.OutlineColor = PopupViewKit.Outline;
-        text.RaycastTarget = false;
-        return text;
-    }
-
     public static Button CloseButton(Transform parent, Vector2 position)
     {
         RectTransform rect = Rect(parent, "Close", position, new Vector2(110f, 110f));
@@ -52,7 +44,7 @@ public static class DailyViewKit
     /// <summary>A claim button with a coloured face, an optional icon left of its caption, and its caption.</summary>
     public static Button ClaimButton(Transform parent, string name, Vector2 position, Vector2 size, Color color, string caption, string? icon = null, int fontSize = 50)
     {
-        Button button = PopupViewKit.ButtonAt(parent, name, position, size, color, caption, fontSize);
+        Button button = PopupView.ButtonAt(parent, name, position, size, color, caption, fontSize);
         if (icon is not null)
         {
             RectTransform text = (RectTransform)button.Transform.Find("Text")!;
@@ -68,6 +60,6 @@ public static class DailyViewKit
     {
         RectTransform group = Rect(parent, name, position, new Vector2(width, fontSize * 1.4f));
         Icon(group, "Coin", new Vector2(-width / 2f + fontSize * 0.6f, 0f), new Vector2(fontSize * 1.05f, fontSize * 1.05f), SpriteNames.DailyCoin);
-        return Label(group, "Amount", new Vector2(fontSize * 0.6f, 0f), new Vector2(width - fontSize * 1.2f, fontSize * 1.4f), amount, fontSize, PopupViewKit.Gold);
+        return PopupView.Caption(group, "Amount", new Vector2(fontSize * 0.6f, 0f), new Vector2(width - fontSize * 1.2f, fontSize * 1.4f), amount, fontSize, PopupPalette.Gold);
     }
 }
