@@ -83,7 +83,7 @@ if (launch.Settings.TryGetValue(LaunchSettings.ResourceModeName, out string? res
     launch.ResourceMode = LaunchSettings.ResourceModeOf(resourceMode) ?? launch.ResourceMode;
 }
 
-DesktopServices.Install(options);
+DesktopServices.Install(options, launch);
 var host = new DesktopHost(options, fonts);
 if (options.ViewScene is { } view)
 {

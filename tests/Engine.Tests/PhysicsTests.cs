@@ -161,4 +161,110 @@ public class PhysicsTests
         Assert.Equal(new[] { "enter crate", "exit crate" }, volumeProbe.Log);
         Assert.Equal(new[] { "enter volume", "exit volume" }, crateProbe.Log);
     }
+
+    public enum Arrival
+    {
+        Moved,
+        ParentMoved,
+        Reshaped,
+        Enabled,
+        Activated,
+        Relayered,
+        Reparented,
+    }
+
+    /// <summary>
+    /// A collider and a trigger that have stayed still long enough to rest in the broadphase's trees: however the
+    /// collider comes into the ray's path and the trigger (its pose, its parent's, its shape, enabling, activation,
+    /// its layer, a new parent), a cast sees it at once and the trigger notices it on the next step.
+    /// </summary>
+    [Theory]
+    [InlineData(Arrival.Moved)]
+    [InlineData(Arrival.ParentMoved)]
+    [InlineData(Arrival.Reshaped)]
+    [InlineData(Arrival.Enabled)]
+    [InlineData(Arrival.Activated)]
+    [InlineData(Arrival.Relayered)]
+    [InlineData(Arrival.Reparented)]
+    public void RestingCollidersAreSeenWhereverTheyCome(Arrival arrival)
+    {
+        var volume = Make<BoxCollider>(Vector3.Zero, name: "volume");
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(4, 4, 4);
+        var probe = volume.GameObject.AddComponent<TriggerProbe>();
+        var holder = new GameObject("holder");
+        holder.Transform.Position = new Vector3(0, 10, 0);
+        var crate = Make<SphereCollider>(Vector3.Zero, name: "crate");
+        crate.Transform.SetParent(holder.Transform, false);
+        var elsewhere = new GameObject("elsewhere");
+        for (int i = 0; i < 20; i++)
+        {
+            Make<BoxCollider>(new Vector3(i * 3 - 30, 0, 20), name: "wall" + i);
+        }
+
+        switch (arrival)
+        {
+            case Arrival.Enabled:
+                holder.Transform.Position = Vector3.Zero;
+                crate.Enabled = false;
+                break;
+            case Arrival.Activated:
+                holder.Transform.Position = Vector3.Zero;
+                holder.SetActive(false);
+                break;
+            case Arrival.Relayered:
+                holder.Transform.Position = Vector3.Zero;
+                crate.GameObject.Layer = Layers.UI;
+                break;
+        }
+
+        var ray = new Ray(new Vector3(0, 0, -10), VectorMath.Forward);
+        RaycastHit hit;
+        EngineLoop.Run(1f);
+        Assert.True(Physics.Raycast(ray, out hit, 100f, Layers.GetMask("Target"), hitTriggers: false));
+        Assert.StartsWith("wall", hit.Collider.Name);
+        probe.Log.Clear();
+
+        switch (arrival)
+        {
+            case Arrival.Moved:
+                crate.Transform.Position = Vector3.Zero;
+                break;
+            case Arrival.ParentMoved:
+                holder.Transform.Position = Vector3.Zero;
+                break;
+            case Arrival.Reshaped:
+                crate.Center = new Vector3(0, -10, 0);
+                break;
+            case Arrival.Enabled:
+                crate.Enabled = true;
+                break;
+            case Arrival.Activated:
+                holder.SetActive(true);
+                break;
+            case Arrival.Relayered:
+                crate.GameObject.Layer = Layers.Target;
+                break;
+            case Arrival.Reparented:
+                crate.Transform.SetParent(elsewhere.Transform, false);
+                break;
+        }
+
+        Assert.True(Physics.Raycast(ray, out hit, 100f, Layers.GetMask("Target"), hitTriggers: false));
+        Assert.Same(crate, hit.Collider);
+        Assert.Equal(9.5f, hit.Distance, 3);
+        EngineLoop.Run(0.1f);
+        if (arrival != Arrival.Relayered)
+        {
+            // A trigger notices colliders on every layer: the re-layered crate was inside all along.
+            Assert.Equal(new[] { "enter crate" }, probe.Log);
+        }
+
+        EngineLoop.Run(1f);
+        Assert.True(Physics.Raycast(ray, out hit, 100f, Layers.GetMask("Target"), hitTriggers: false));
+        Assert.Same(crate, hit.Collider);
+        crate.Transform.Position = new Vector3(0, 30, 0);
+        Assert.True(Physics.Raycast(ray, out hit, 100f, Layers.GetMask("Target"), hitTriggers: false));
+        Assert.StartsWith("wall", hit.Collider.Name);
+    }
 }

@@ -61,8 +61,19 @@ internal sealed class FrameProbe
 
     private const string StateChange = "state change";
 
+    /// <summary>How many compiled methods are named under each of the slowest frames.</summary>
+    public int JitNamesShown { get; init; } = 40;
+
     /// <summary>Frames at or over this many milliseconds count as slow.</summary>
     public double SlowMs { get; init; } = 0.5;
+
+    /// <summary>Forgets the frames measured so far (a new run begins); first-seen labels are forgotten too.</summary>
+    public void Reset()
+    {
+        m_Samples.Clear();
+        m_Seen.Clear();
+        m_JitNames?.Clear();
+    }
 
     /// <summary>Starts a frame: clears its labels and takes the counters' starting values.</summary>
     public void Begin(int frame)
@@ -160,7 +171,7 @@ internal sealed class FrameProbe
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    frame {s.Frame,5}: {s.Ms,7:F3} ms  {s.State,-16} {s.Label}{(s.First ? " (first)" : string.Empty)}, {s.FixedSteps} fixed, JIT {s.Jitted} methods {s.JitMs:F1} ms, gen0 {s.Gen0}, {s.Exceptions} exceptions, {s.Allocated} B"));
             if (m_JitNames is not null)
             {
-                foreach (string line in m_JitNames.Of(s.Frame).GroupBy(n => n).Select(g => g.Count() > 1 ? $"{g.Key} x{g.Count()}" : g.Key).Take(40))
+                foreach (string line in m_JitNames.Of(s.Frame).GroupBy(n => n).Select(g => g.Count() > 1 ? $"{g.Key} x{g.Count()}" : g.Key).Take(JitNamesShown))
                 {
                     output.WriteLine("        " + line);
                 }
@@ -170,14 +181,14 @@ internal sealed class FrameProbe
 
     /// <summary>
     /// Writes one line a frame: frame, start and end on the monotonic clock in seconds (as a profiler recording with
-    /// that clock stamps its samples), milliseconds, state and label. Lets a sampling profile be cut to chosen frames.
+    /// that clock stamps its samples), milliseconds, state, label and bytes allocated. Lets a sampling profile be cut to chosen frames.
     /// </summary>
     public void Dump(string path)
     {
         using var writer = new StreamWriter(path);
         foreach (Sample s in m_Samples)
         {
-            writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{s.Frame}\t{Seconds(s.Start):F9}\t{Seconds(s.End):F9}\t{s.Ms:F3}\t{s.State}\t{s.Label}"));
+            writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{s.Frame}\t{Seconds(s.Start):F9}\t{Seconds(s.End):F9}\t{s.Ms:F3}\t{s.State}\t{s.Label}\t{s.Allocated}"));
         }
 
         static double Seconds(long ticks) => (double)ticks / System.Diagnostics.Stopwatch.Frequency;
@@ -216,6 +227,14 @@ internal sealed class FrameProbe
         public JitNames(FrameProbe owner)
         {
             m_Owner = owner;
+        }
+
+        public void Clear()
+        {
+            lock (m_Names)
+            {
+                m_Names.Clear();
+            }
         }
 
         public IEnumerable<string> Of(int frame)

@@ -7,7 +7,7 @@ using TorvexGame;
 // Plays the busiest shipped level headless for a fixed number of frames with scripted shots, and prints the
 // per-frame step time and the bytes allocated on steady battle frames (frames with no shot, spawn or area change
 // in flight), carrying on for five seconds past the run's end (the save and the result form). FrameProbe then says
-// where the slow frames fall. Usage: dotnet run --project tools/Benchmark -c Release [-- --frames N] [--jit] [--dump FILE]
+// where the slow frames fall. Usage: dotnet run --project tools/Benchmark -c Release [-- --frames N] [--runs N] [--jit] [--jit-all] [--dump FILE]
 // "--window": the window benchmark (level frames against the bare-library floor), see Sniper.Desktop.WindowBenchmark.
 if (args.Contains("--window"))
 {
@@ -41,63 +41,34 @@ Step(() => GameManager.Procedure?.CurrentProcedure is ProcedureMenu, 600);
 DataLevel run = GameManager.Data.GetData<DataLevel>();
 LevelInfo busiest = run.GetAllLevelData().OrderByDescending(l => run.GetLevelTotalTargetCount(l.Id)).First();
 GameManager.Data.GetData<DataGamePrefs>().PlayerData.SetCurLevelId(busiest.Id);
-var probe = new TorvexGame.Benchmark.FrameProbe(args.Contains("--jit"));
-run.LoadLevel();
-Step(() => run.LevelState == EnumLevelState.WaitingOpenScope, 60 * 40);
+int runs = 1;
+int runsAt = Array.IndexOf(args, "--runs");
+if (runsAt >= 0 && runsAt + 1 < args.Length)
+{
+    runs = Math.Max(1, int.Parse(args[runsAt + 1], CultureInfo.InvariantCulture));
+}
 
-var stepTimes = new List<double>(frames);
-var steadyAllocations = new List<long>(frames);
+var probe = new TorvexGame.Benchmark.FrameProbe(args.Contains("--jit")) { JitNamesShown = args.Contains("--jit-all") ? int.MaxValue : 40 };
 var watch = new Stopwatch();
 int shots = 0;
 bool pressed = false;
 bool aimed = false;
 int pressFrame = 0;
-int gameOverFrame = -1;
-for (int frame = 0; frame < frames; frame++)
+for (int runIndex = 0; runIndex < runs; runIndex++)
 {
-    EnumLevelState state = run.LevelState;
-    probe.Begin(frame);
-    ScriptedInput(frame);
-    bool steady = run.LevelState == EnumLevelState.Normal && !pressed && frame - pressFrame > 90;
-    long before = GC.GetAllocatedBytesForCurrentThread();
-    long startTicks = Stopwatch.GetTimestamp();
-    watch.Restart();
-    EngineLoop.Step(Frame);
-    watch.Stop();
-    long endTicks = Stopwatch.GetTimestamp();
-    long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-    stepTimes.Add(watch.Elapsed.TotalMilliseconds);
-    probe.End(frame, startTicks, endTicks, allocated, state);
-    if (steady)
+    if (runIndex > 0)
     {
-        steadyAllocations.Add(allocated);
+        // A later run plays the same level again in the same process: what a player meets from the second level on.
+        run.ExitLevel();
+        Step(() => GameManager.Procedure?.CurrentProcedure is ProcedureMenu, 600);
+        GameManager.Data.GetData<DataGamePrefs>().PlayerData.SetCurLevelId(busiest.Id);
+        Console.WriteLine();
+        Console.WriteLine($"Run {runIndex + 1} (the level again, in the same process):");
     }
 
-    // The run's end is measured too: the save and the result form come a moment after the state changes.
-    if (run.LevelState == EnumLevelState.Gameover && gameOverFrame < 0)
-    {
-        gameOverFrame = frame;
-    }
-
-    if (gameOverFrame >= 0 && frame - gameOverFrame >= AfterGameOverFrames)
-    {
-        break;
-    }
+    MeasureRun(runIndex);
 }
 
-stepTimes.Sort();
-steadyAllocations.Sort();
-Console.WriteLine($"Level {busiest.Id} ({run.GetLevelTotalTargetCount(busiest.Id)} pass targets), {stepTimes.Count} frames, {shots} shots, outcome {run.LevelState} {run.GameType}");
-Console.WriteLine($"Step time: median {Percentile(stepTimes, 0.5):F3} ms, p99 {Percentile(stepTimes, 0.99):F3} ms, max {stepTimes[^1]:F3} ms");
-Console.WriteLine(steadyAllocations.Count == 0
-    ? "Steady frames: none"
-    : $"Bytes allocated per steady frame: median {Percentile(steadyAllocations, 0.5)}, p99 {Percentile(steadyAllocations, 0.99)} ({steadyAllocations.Count} steady frames)");
-probe.Report(Console.Out);
-int dumpAt = Array.IndexOf(args, "--dump");
-if (dumpAt >= 0 && dumpAt + 1 < args.Length)
-{
-    probe.Dump(args[dumpAt + 1]);
-}
 GameLauncher.Shutdown();
 try
 {
@@ -108,6 +79,86 @@ catch (IOException)
 }
 
 return 0;
+
+void MeasureRun(int runIndex)
+{
+    shots = 0;
+    pressed = false;
+    aimed = false;
+    pressFrame = 0;
+    probe.Reset();
+    run.LoadLevel();
+    Step(() => run.LevelState == EnumLevelState.WaitingOpenScope, 60 * 40);
+
+    var stepTimes = new List<double>(frames);
+    var battleTimes = new List<double>(frames);
+    var cpuTimes = new List<double>(frames);
+    var steadyAllocations = new List<long>(frames);
+    int gameOverFrame = -1;
+    for (int frame = 0; frame < frames; frame++)
+    {
+        EnumLevelState state = run.LevelState;
+        probe.Begin(frame);
+        ScriptedInput(frame);
+        bool steady = run.LevelState == EnumLevelState.Normal && !pressed && frame - pressFrame > 90;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        long startCpu = TorvexGame.Benchmark.ThreadCpuClock.Nanoseconds();
+        long startTicks = Stopwatch.GetTimestamp();
+        watch.Restart();
+        EngineLoop.Step(Frame);
+        watch.Stop();
+        long endTicks = Stopwatch.GetTimestamp();
+        long endCpu = TorvexGame.Benchmark.ThreadCpuClock.Nanoseconds();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        stepTimes.Add(watch.Elapsed.TotalMilliseconds);
+        if (gameOverFrame < 0)
+        {
+            battleTimes.Add(watch.Elapsed.TotalMilliseconds);
+        }
+
+        if (startCpu >= 0 && endCpu >= 0)
+        {
+            cpuTimes.Add((endCpu - startCpu) / 1e6);
+        }
+        probe.End(frame, startTicks, endTicks, allocated, state);
+        if (steady)
+        {
+            steadyAllocations.Add(allocated);
+        }
+
+        // The run's end is measured too: the save and the result form come a moment after the state changes.
+        if (run.LevelState == EnumLevelState.Gameover && gameOverFrame < 0)
+        {
+            gameOverFrame = frame;
+        }
+
+        if (gameOverFrame >= 0 && frame - gameOverFrame >= AfterGameOverFrames)
+        {
+            break;
+        }
+    }
+
+    stepTimes.Sort();
+    battleTimes.Sort();
+    cpuTimes.Sort();
+    steadyAllocations.Sort();
+    Console.WriteLine($"Level {busiest.Id} ({run.GetLevelTotalTargetCount(busiest.Id)} pass targets), {stepTimes.Count} frames, {shots} shots, outcome {run.LevelState} {run.GameType}");
+    Console.WriteLine($"Step time: median {Percentile(stepTimes, 0.5):F3} ms, p99 {Percentile(stepTimes, 0.99):F3} ms, max {stepTimes[^1]:F3} ms (load average {TorvexGame.Benchmark.ThreadCpuClock.LoadAverage() ?? "unknown"})");
+    Console.WriteLine($"  until the run's end ({battleTimes.Count} frames): median {Percentile(battleTimes, 0.5):F3} ms, p99 {Percentile(battleTimes, 0.99):F3} ms");
+    if (cpuTimes.Count > 0)
+    {
+        Console.WriteLine($"  CPU time of the step's thread: median {Percentile(cpuTimes, 0.5):F3} ms, p99 {Percentile(cpuTimes, 0.99):F3} ms, max {cpuTimes[^1]:F3} ms");
+    }
+    Console.WriteLine(steadyAllocations.Count == 0
+        ? "Steady frames: none"
+        : $"Bytes allocated per steady frame: median {Percentile(steadyAllocations, 0.5)}, p99 {Percentile(steadyAllocations, 0.99)} ({steadyAllocations.Count} steady frames)");
+    probe.Report(Console.Out);
+    int dumpAt = Array.IndexOf(args, "--dump");
+    if (dumpAt >= 0 && dumpAt + 1 < args.Length)
+    {
+        probe.Dump(runs == 1 ? args[dumpAt + 1] : args[dumpAt + 1] + "." + (runIndex + 1).ToString(CultureInfo.InvariantCulture));
+    }
+}
 
 void ScriptedInput(int frame)
 {

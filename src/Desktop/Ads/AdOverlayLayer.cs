@@ -26,7 +26,6 @@ public sealed class AdOverlayLayer : IDrawLayer
     public AdOverlayLayer(DesktopHost host)
     {
         m_Host = host;
-        DesktopHost.SuspendedPointer = OnScriptedPointer;
     }
 
     /// <summary>Above the UI.</summary>
@@ -127,7 +126,7 @@ public sealed class AdOverlayLayer : IDrawLayer
     }
 
     /// <summary>A scripted release on the close button closes the ad as a click would.</summary>
-    private void OnScriptedPointer(Sniper.Engine.PointerEvent pointer)
+    public void OnScriptedPointer(Sniper.Engine.PointerEvent pointer)
     {
         if (pointer.Phase != Sniper.Engine.PointerPhase.Up || m_CloseRadius <= 0f || DesktopAdSdk.Current is not { } sdk)
         {

@@ -23,6 +23,5 @@ internal static class DesktopAdsInstaller
         }
 
         DesktopAdSdk.Install(settings);
-        DesktopHost.IsGameSuspended = () => DesktopAdSdk.Current?.Showing is not null;
     }
 }

@@ -20,8 +20,8 @@ public sealed class RaylibSoundBackend : ISoundBackend
     {
     }
 
-    /// <summary>Opens the audio device; without one (or with --mute), sound components keep their silent back end.</summary>
-    public static void Install()
+    /// <summary>Opens the audio device; null when there is none (the game then keeps its silent back end).</summary>
+    public static RaylibSoundBackend? Open()
     {
         QuietNativeOutput.Run(() =>
         {
@@ -34,11 +34,10 @@ public sealed class RaylibSoundBackend : ISoundBackend
         {
             // Also in game.log, so a silent run can be told from the log afterwards.
             Sniper.Engine.Debug.LogWarning("No audio device could be opened; the game runs without sound.");
-            return;
+            return null;
         }
 
-        var backend = new RaylibSoundBackend();
-        SoundComponent.BackendFactory = () => backend;
+        return new RaylibSoundBackend();
     }
 
     public int Play(string assetName, bool loop, float volume)

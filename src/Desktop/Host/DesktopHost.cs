@@ -30,10 +30,10 @@ public sealed class DesktopHost
     /// While this says so (a full-window ad is up), the game is paused as a phone app under another window would be:
     /// it gets a pause notice, no frames and no pointer input; the draw layers still run.
     /// </summary>
-    public static Func<bool>? IsGameSuspended { get; set; }
+    public Func<bool>? IsGameSuspended { get; set; }
 
     /// <summary>Receives the scripted pointer events (screen pixels, origin bottom-left) while the game is suspended.</summary>
-    public static Action<PointerEvent>? SuspendedPointer { get; set; }
+    public Action<PointerEvent>? SuspendedPointer { get; set; }
 
     public FontBook Fonts { get; private set; } = null!;
 

@@ -1,6 +1,8 @@
 using Sniper.Engine;
+using Sniper.Native.Ads;
 using Sniper.Native.Analytics;
 using Sniper.Native.Vibration;
+using TorvexGame;
 
 namespace Sniper.Desktop;
 
@@ -10,12 +12,13 @@ namespace Sniper.Desktop;
 /// </summary>
 internal static class DesktopServices
 {
-    public static void Install(HostOptions options)
+    /// <summary>Installs the back ends; the audio device goes to the game through <paramref name="launch"/>.</summary>
+    public static void Install(HostOptions options, LaunchOptions launch)
     {
         // Sound: without an audio device (or with --mute) the game keeps its silent back end.
         if (!options.Mute)
         {
-            RaylibSoundBackend.Install();
+            launch.SoundBackend = RaylibSoundBackend.Open();
         }
 
         // The phone's native SDKs: ads, the address opener, the vibrator; the analytics transport wraps the ad
@@ -40,12 +43,15 @@ internal static class DesktopServices
         GuideSprites.RegisterAll();
     }
 
-    /// <summary>The window's draw layers (each draws in its own order: scene, blur, UI, ad overlays).</summary>
-    public static List<IDrawLayer> CreateLayers(DesktopHost host) => new()
+    /// <summary>
+    /// The window's draw layers (each draws in its own order: scene, blur, UI, ad overlays). While a full-window ad of
+    /// the ad stand-in is up the game is suspended, and the script's presses go to the ad's overlay.
+    /// </summary>
+    public static List<IDrawLayer> CreateLayers(DesktopHost host)
     {
-        host.Scene,
-        new RadialBlurLayer(),
-        new UiRenderer(host.Fonts),
-        new AdOverlayLayer(host),
-    };
+        var ads = new AdOverlayLayer(host);
+        host.IsGameSuspended = static () => DesktopAdSdk.Current?.Showing is not null;
+        host.SuspendedPointer = ads.OnScriptedPointer;
+        return new List<IDrawLayer> { host.Scene, new RadialBlurLayer(), new UiRenderer(host.Fonts), ads };
+    }
 }

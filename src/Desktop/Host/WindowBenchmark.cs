@@ -66,11 +66,12 @@ public static class WindowBenchmark
         Application.DeviceUniqueIdentifier = "window-benchmark";
         Clock.Source = new SystemClock();
         Sniper.Engine.Random.InitState(7);
-        DesktopServices.Install(options);
+        var launch = new LaunchOptions { IsWithOutAds = true, StartLevel = level };
+        DesktopServices.Install(options, launch);
         var host = new DesktopHost(options, fonts);
         var observer = new Observer(host, scope, frames);
         host.Observer = observer;
-        GameLauncher.Boot(new LaunchOptions { IsWithOutAds = true, StartLevel = level });
+        GameLauncher.Boot(launch);
         int code = host.Run();
         observer.Print(level, scope);
         try

@@ -15,21 +15,13 @@ public sealed class BoxCollider : Collider
     public Vector3 Center
     {
         get => m_Center;
-        set
-        {
-            m_Center = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref m_Center, value);
     }
 
     public Vector3 Size
     {
         get => m_Size;
-        set
-        {
-            m_Size = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref m_Size, value);
     }
 
     public override Vector3 WorldCenter

@@ -109,8 +109,9 @@ internal sealed class Broadphase
         }
     }
 
-    /// <summary>Adds the colliders on the masked layers whose boxes the sweep may touch (each once, in no set order).</summary>
-    public void CollectSweep(in Sweep sweep, int layerMask, List<Collider> into)
+    /// <summary>Adds the colliders on the masked layers whose boxes pass the test (each once, in no set order).</summary>
+    public void Collect<TTest>(in TTest test, int layerMask, List<Collider> into)
+        where TTest : struct, IBoxTest
     {
         uint layers = m_Occupied & unchecked((uint)layerMask);
         while (layers != 0)
@@ -118,31 +119,10 @@ internal sealed class Broadphase
             ColliderGroup group = m_Groups[System.Numerics.BitOperations.TrailingZeroCount(layers)];
             layers &= layers - 1;
             group.EnsureTree();
-            group.Tree.CollectSweep(sweep, into);
+            group.Tree.Collect(test, into);
             foreach (Collider collider in group.Moving)
             {
-                collider.EnsureWorldShape();
-                if (sweep.Touches(collider.BoundsMin, collider.BoundsMax, out _))
-                {
-                    into.Add(collider);
-                }
-            }
-        }
-    }
-
-    /// <summary>Adds the colliders on the masked layers whose boxes overlap the given box (each once, in no set order).</summary>
-    public void CollectOverlap(Vector3 min, Vector3 max, int layerMask, List<Collider> into)
-    {
-        uint layers = m_Occupied & unchecked((uint)layerMask);
-        while (layers != 0)
-        {
-            ColliderGroup group = m_Groups[System.Numerics.BitOperations.TrailingZeroCount(layers)];
-            layers &= layers - 1;
-            group.EnsureTree();
-            group.Tree.CollectOverlap(min, max, into);
-            foreach (Collider collider in group.Moving)
-            {
-                if (Sweep.BoxesOverlap(min, max, collider.BoundsMin, collider.BoundsMax))
+                if (test.Touches(collider.BoundsMin, collider.BoundsMax))
                 {
                     into.Add(collider);
                 }

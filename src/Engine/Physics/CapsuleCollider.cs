@@ -20,41 +20,25 @@ public sealed class CapsuleCollider : Collider
     public Vector3 Center
     {
         get => m_Center;
-        set
-        {
-            m_Center = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref m_Center, value);
     }
 
     public float Radius
     {
         get => m_Radius;
-        set
-        {
-            m_Radius = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref m_Radius, value);
     }
 
     public float Height
     {
         get => m_Height;
-        set
-        {
-            m_Height = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref m_Height, value);
     }
 
     public int Direction
     {
         get => m_Direction;
-        set
-        {
-            m_Direction = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref m_Direction, value);
     }
 
     public override Vector3 WorldCenter

@@ -143,9 +143,10 @@ public abstract class Collider : Component
     /// <summary>Recomputes the shape's world form from its object's world matrix, and its exact world bounds.</summary>
     private protected abstract void UpdateWorldShape(in Matrix4x4 world, out Vector3 min, out Vector3 max);
 
-    /// <summary>A shape value (centre, size, radius...) changed: the world form is rebuilt on its next use.</summary>
-    private protected void ShapeChanged()
+    /// <summary>Sets a shape value (centre, size, radius...): the world form is rebuilt on its next use.</summary>
+    private protected void SetShape<T>(ref T field, T value)
     {
+        field = value;
         m_ShapeStale = true;
         Slot.ShapeVersion++;
         Physics.Broadphase.Moved(this);

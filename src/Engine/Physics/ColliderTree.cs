@@ -171,8 +171,9 @@ internal sealed class ColliderTree
         }
     }
 
-    /// <summary>Adds every collider whose box the sweep may touch.</summary>
-    public void CollectSweep(in Sweep sweep, List<Collider> into)
+    /// <summary>Adds every collider whose box passes the test (the test also prunes the tree's inner boxes).</summary>
+    public void Collect<TTest>(in TTest test, List<Collider> into)
+        where TTest : struct, IBoxTest
     {
         if (m_NodeCount == 0)
         {
@@ -185,7 +186,7 @@ internal sealed class ColliderTree
         {
             int index = m_Stack[--top];
             ref Node node = ref m_Nodes[index];
-            if (!sweep.Touches(node.Min, node.Max, out _))
+            if (!test.Touches(node.Min, node.Max))
             {
                 continue;
             }
@@ -199,43 +200,7 @@ internal sealed class ColliderTree
 
             for (int i = node.Start; i < node.Start + node.Count; i++)
             {
-                if (sweep.Touches(m_ItemMin[i], m_ItemMax[i], out _))
-                {
-                    into.Add(m_Items[i]);
-                }
-            }
-        }
-    }
-
-    /// <summary>Adds every collider whose box overlaps the given box.</summary>
-    public void CollectOverlap(Vector3 min, Vector3 max, List<Collider> into)
-    {
-        if (m_NodeCount == 0)
-        {
-            return;
-        }
-
-        int top = 0;
-        m_Stack[top++] = 0;
-        while (top > 0)
-        {
-            int index = m_Stack[--top];
-            ref Node node = ref m_Nodes[index];
-            if (!Sweep.BoxesOverlap(min, max, node.Min, node.Max))
-            {
-                continue;
-            }
-
-            if (node.Count == 0)
-            {
-                m_Stack[top++] = node.Second;
-                m_Stack[top++] = index + 1;
-                continue;
-            }
-
-            for (int i = node.Start; i < node.Start + node.Count; i++)
-            {
-                if (Sweep.BoxesOverlap(min, max, m_ItemMin[i], m_ItemMax[i]))
+                if (test.Touches(m_ItemMin[i], m_ItemMax[i]))
                 {
                     into.Add(m_Items[i]);
                 }

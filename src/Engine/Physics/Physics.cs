@@ -161,7 +161,7 @@ public static class Physics
 
         radius = MathF.Max(0f, radius);
         s_Candidates.Clear();
-        Broadphase.CollectSweep(new Sweep(ray.Origin, direction, radius, maxDistance), layerMask, s_Candidates);
+        Broadphase.Collect(new Sweep(ray.Origin, direction, radius, maxDistance), layerMask, s_Candidates);
         foreach (Collider collider in s_Candidates)
         {
             if (Passes(collider, layerMask, hitTriggers)
@@ -276,7 +276,7 @@ public static class Physics
         }
 
         var reach = new Vector3(radius);
-        Broadphase.CollectOverlap(position - reach, position + reach, layerMask, s_Candidates);
+        Broadphase.Collect(new BoxOverlap(position - reach, position + reach), layerMask, s_Candidates);
     }
 
     /// <summary>True when two colliders' shapes touch or overlap (all shapes are convex).</summary>
@@ -320,7 +320,7 @@ public static class Physics
 
         var origin = point + VectorMath.Up * above;
         s_Candidates.Clear();
-        Broadphase.CollectSweep(new Sweep(origin, VectorMath.Down, 0f, 1000f), GroundMask, s_Candidates);
+        Broadphase.Collect(new Sweep(origin, VectorMath.Down, 0f, 1000f), GroundMask, s_Candidates);
         foreach (Collider collider in s_Candidates)
         {
             if (!Passes(collider, GroundMask, hitTriggers: false) || collider.AttachedRigidbody is not null)

@@ -13,21 +13,13 @@ public sealed class SphereCollider : Collider
     public Vector3 Center
     {
         get => m_Center;
-        set
-        {
-            m_Center = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref m_Center, value);
     }
 
     public float Radius
     {
         get => m_Radius;
-        set
-        {
-            m_Radius = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref m_Radius, value);
     }
 
     public override Vector3 WorldCenter

@@ -6,7 +6,7 @@ namespace Sniper.Engine;
 /// A sphere of <see cref="Radius"/> swept from <see cref="Origin"/> along a unit direction for <see cref="Length"/>
 /// (a ray when the radius is 0), tested against axis-aligned boxes.
 /// </summary>
-internal readonly struct Sweep
+internal readonly struct Sweep : IBoxTest
 {
     // Direction components smaller than this count as zero (their inverse would overflow).
     private const float Flat = 1e-20f;
@@ -28,8 +28,11 @@ internal readonly struct Sweep
 
     /// <summary>
     /// True when the swept sphere may touch the box: the segment meets the box grown by the radius (which holds the
-    /// box's rounded grown shape). <paramref name="enter"/> is where the segment enters it (0 when it starts inside).
+    /// box's rounded grown shape).
     /// </summary>
+    public bool Touches(Vector3 min, Vector3 max) => Touches(min, max, out _);
+
+    /// <summary>As <see cref="Touches(Vector3,Vector3)"/>; <paramref name="enter"/> is where the segment enters the grown box (0 when it starts inside).</summary>
     public bool Touches(Vector3 min, Vector3 max, out float enter)
     {
         var grow = new Vector3(Radius);
@@ -62,8 +65,4 @@ internal readonly struct Sweep
         exit = MathF.Min(exit, t2);
         return enter <= exit;
     }
-
-    /// <summary>True when two axis-aligned boxes overlap or touch.</summary>
-    public static bool BoxesOverlap(Vector3 minA, Vector3 maxA, Vector3 minB, Vector3 maxB) =>
-        minA.X <= maxB.X && maxA.X >= minB.X && minA.Y <= maxB.Y && maxA.Y >= minB.Y && minA.Z <= maxB.Z && maxA.Z >= minB.Z;
 }

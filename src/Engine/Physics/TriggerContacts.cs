@@ -52,7 +52,7 @@ internal sealed class TriggerContacts
 
             // Others in creation order, as the contacts' notices go out in the order they were found.
             near.Clear();
-            broadphase.CollectOverlap(trigger.BoundsMin, trigger.BoundsMax, Layers.Everything, near);
+            broadphase.Collect(new BoxOverlap(trigger.BoundsMin, trigger.BoundsMax), Layers.Everything, near);
             near.Sort(s_CreationOrder);
             foreach (Collider other in near)
             {

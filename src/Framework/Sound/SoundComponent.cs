@@ -19,13 +19,10 @@ public sealed class SoundComponent : GameFrameworkComponent
     public override int ExecutionOrder => Sniper.Engine.ExecutionOrder.Modules;
 
     /// <summary>
-    /// Makes the back end of every sound component created from now on; the desktop host installs its audio device
-    /// here before the game boots. Without it (tests, tools) sound components start with a <see cref="SilentSoundBackend"/>.
+    /// The device that makes the sound: silent until a host hands in its audio device (the composition root does, from
+    /// the launch options).
     /// </summary>
-    public static Func<ISoundBackend>? BackendFactory { get; set; }
-
-    /// <summary>The device that makes the sound.</summary>
-    public ISoundBackend Backend { get; set; } = BackendFactory?.Invoke() ?? new SilentSoundBackend();
+    public ISoundBackend Backend { get; set; } = new SilentSoundBackend();
 
     public int SoundGroupCount => m_Groups.Count;
 

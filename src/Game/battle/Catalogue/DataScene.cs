@@ -81,6 +81,10 @@ public sealed class DataScene : DataBase
         return null;
     }
 
+    /// <summary>Whether a scene's level (its position 1 to 10 in the scene) has a readable layout line; nothing is logged.</summary>
+    public bool HasLevelData(int scene, int level) =>
+        levelDataDic.TryGetValue(scene, out SceneLevelData[]? lines) && lines.Any(l => l.LevelId == level && l.LevelData is not null);
+
     /// <summary>The level-data file of a scene id, for the log.</summary>
     private string LevelDataFile(int scene) =>
         GetSceneData(scene) is { } data ? AssetUtility.GetLevelDataFoldPath(data.GetDRScene().EnumName) : "no level-data file for scene " + scene;

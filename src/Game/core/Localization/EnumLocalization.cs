@@ -96,4 +96,5 @@ public enum EnumLocalization
     VideoBadge = 90,
     PlayAgain = 91,
     SaveOff = 92,
+    LevelLoadFailed = 93,
 }

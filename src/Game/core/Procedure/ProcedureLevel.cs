@@ -16,6 +16,7 @@ public sealed class ProcedureLevel : ProcedureBase
     private Fsm<ProcedureComponent>? m_ProcedureOwner;
     private ILevelController? m_LevelControl;
     private bool m_ReturnMenu;
+    private bool m_LoadFailed;
     private bool m_IsGameOver;
     private float m_OpenCameraTimer;
     private float m_UpdateTimer;
@@ -46,6 +47,7 @@ public sealed class ProcedureLevel : ProcedureBase
         base.OnEnter(procedureOwner);
         m_ProcedureOwner = procedureOwner;
         m_ReturnMenu = false;
+        m_LoadFailed = false;
         m_IsGameOver = false;
         dataLevel = GameManager.Data.HasData<DataLevel>() ? GameManager.Data.GetData<DataLevel>() : null;
 
@@ -53,13 +55,31 @@ public sealed class ProcedureLevel : ProcedureBase
         if (holder is null)
         {
             Log.Error("Can not find SceneSerializationData instance in scene");
+            m_LoadFailed = true;
             return;
         }
 
         Level? level = dataLevel?.CurrentLevel;
         if (level?.LevelData is { } levelInfo)
         {
-            level.InitLevelSceneSerialData(holder.GetLevelSerialDataByLevelId(levelInfo.SceneAreaId));
+            LevelSerializationData? layout = holder.GetLevelSerialDataByLevelId(levelInfo.SceneAreaId);
+            if (layout is null || layout.ScenesAreaDatas.Length == 0)
+            {
+                // A level without areas has nothing to shoot and could never end.
+                Log.Error("Level {0} has no areas in the layouts of '{1}'.", levelInfo.Id, levelInfo.SceneData?.AssetPath ?? holder.SceneName);
+                m_LoadFailed = true;
+                return;
+            }
+
+            if (!HasCountedTargets(levelInfo))
+            {
+                // The HUD, the rewards and the pass check count the level's targets from its line in the level-data
+                // file; without it (the broken line is already logged, naming the file) the level can not be won.
+                m_LoadFailed = true;
+                return;
+            }
+
+            level.InitLevelSceneSerialData(layout);
         }
 
         holder.GameObject.GetComponent<SceneLight>()?.SetSceneLight();
@@ -69,6 +89,7 @@ public sealed class ProcedureLevel : ProcedureBase
         if (m_LevelControl is null)
         {
             Log.Error("Can not find CameraInput instance in scene");
+            m_LoadFailed = true;
             return;
         }
 
@@ -96,9 +117,21 @@ public sealed class ProcedureLevel : ProcedureBase
         GameManager.Event.Fire(this, TipViewClearEventArgs.Create());
     }
 
+    private bool HasCountedTargets(LevelInfo levelInfo) =>
+        dataLevel is null || !GameManager.Data.HasData<DataScene>()
+        || GameManager.Data.GetData<DataScene>().HasLevelData(levelInfo.dRLevel.SceneId, dataLevel.GetChapterLevelIndex(levelInfo.Id));
+
     protected override void OnUpdate(Fsm<ProcedureComponent> procedureOwner, float elapseSeconds, float realElapseSeconds)
     {
         base.OnUpdate(procedureOwner, elapseSeconds, realElapseSeconds);
+        if (m_LoadFailed)
+        {
+            m_LoadFailed = false;
+            LevelLoadFailure.Leave(procedureOwner);
+            ChangeState<ProcedureMenu>(procedureOwner);
+            return;
+        }
+
         if (m_ReturnMenu)
         {
             ChangeState<ProcedureMenu>(procedureOwner);

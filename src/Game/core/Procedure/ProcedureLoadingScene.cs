@@ -4,11 +4,13 @@ namespace TorvexGame;
 
 /// <summary>
 /// Shows the loading bar, unloads the other level scenes and loads the scene named by "NextSceneId"; when it is
-/// loaded (or already was) it tells the level run and goes to the level state on the next frame.
+/// loaded (or already was) it tells the level run and goes to the level state on the next frame. A scene that is not
+/// in the table or does not load takes the player back to the menu, which says so.
 /// </summary>
 public sealed class ProcedureLoadingScene : ProcedureBase
 {
     private bool loadSceneCompleted;
+    private bool loadSceneFailed;
     private SceneData? sceneData;
     private int loadingSceneId = -1;
 
@@ -16,6 +18,7 @@ public sealed class ProcedureLoadingScene : ProcedureBase
     {
         base.OnEnter(procedureOwner);
         loadSceneCompleted = false;
+        loadSceneFailed = false;
         loadingSceneId = -1;
         sceneData = null;
         GameManager.Event.Subscribe(LoadSceneSuccessEventArgs.EventId, OnLoadSceneSuccess);
@@ -29,7 +32,8 @@ public sealed class ProcedureLoadingScene : ProcedureBase
         sceneData = GameManager.Data.HasData<DataScene>() ? GameManager.Data.GetData<DataScene>().GetSceneData(loadingSceneId) : null;
         if (sceneData is null)
         {
-            ProcedureStatus.Fail(string.Format("Can not find scene '{0}'.", loadingSceneId));
+            Log.Error("Can not find scene '{0}' in {1}.", loadingSceneId, AssetUtility.GetDataTableAsset("Scene", false));
+            loadSceneFailed = true;
             return;
         }
 
@@ -58,6 +62,12 @@ public sealed class ProcedureLoadingScene : ProcedureBase
         if (loadSceneCompleted)
         {
             ChangeState<ProcedureLevel>(procedureOwner);
+        }
+        else if (loadSceneFailed)
+        {
+            // A level whose scene can not be loaded would keep the player on the loading bar for good.
+            LevelLoadFailure.Leave(procedureOwner);
+            ChangeState<ProcedureMenu>(procedureOwner);
         }
     }
 
@@ -91,7 +101,7 @@ public sealed class ProcedureLoadingScene : ProcedureBase
         if (e is LoadSceneFailureEventArgs args && args.UserData == this)
         {
             Log.Error("Load scene '{0}' failure, error message '{1}'.", args.SceneAssetName, args.ErrorMessage);
-            ProcedureStatus.Show("Can not load " + ProcedureStatus.ShortName(args.SceneAssetName));
+            loadSceneFailed = true;
         }
     }
 

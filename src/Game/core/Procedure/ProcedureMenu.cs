@@ -63,6 +63,8 @@ public sealed class ProcedureMenu : ProcedureBase
             TellOnceWhenNothingIsSaved();
             StartLevelFromLaunchOptions(GameLauncher.Options.StartLevel, MainUI is null);
         }
+
+        LevelLoadFailure.TellWhenMenuIsUp(procedureOwner);
     }
 
     /// <summary>

@@ -44,7 +44,13 @@ public static class GameLauncher
         resource.Download = download;
         Add<SceneComponent>(root, "Scene");
         Add<SettingComponent>(root, "Setting");
-        Add<SoundComponent>(root, "Sound").AddGameSoundGroups();
+        SoundComponent sound = Add<SoundComponent>(root, "Sound");
+        if (Options.SoundBackend is { } soundBackend)
+        {
+            sound.Backend = soundBackend;
+        }
+
+        sound.AddGameSoundGroups();
         Add<UIComponent>(root, "UI").UIGroupHelper = go => go.AddComponent<UGuiGroupHelper>();
         Add<WebRequestComponent>(root, "WebRequest");
 

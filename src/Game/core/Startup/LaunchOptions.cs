@@ -42,6 +42,9 @@ public sealed class LaunchOptions
     /// <summary>The platform folder of the version address in place of this system's (null from it: no such folder); null: this system's.</summary>
     public Func<string?>? PlatformFolder { get; set; }
 
+    /// <summary>The audio device the sound component plays through; null: silence (tests, tools, a muted run).</summary>
+    public ISoundBackend? SoundBackend { get; set; }
+
     /// <summary>The country code in place of the ad SDK's; null: the ad SDK's.</summary>
     public Func<string?>? CountryCode { get; set; }
 }

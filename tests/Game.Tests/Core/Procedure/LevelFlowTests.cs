@@ -124,14 +124,15 @@ public sealed class LevelFlowTests : IDisposable
     }
 
     [Fact]
-    public void ARestartWhoseSceneGivesNoControllerLogsAndDoesNotCrash()
+    public void ARestartWhoseSceneGivesNoControllerLogsAndGoesBackToTheMenu()
     {
         EnterLevel();
         ReachWaitingOpenScope();
         m_MakeController = () => false;
         Run.ReStartGame();
         m_Host.Step(3);
-        Assert.IsType<ProcedureLevel>(Current);
+        Assert.IsType<ProcedureMenu>(Current);
+        Assert.False(Run.IsInLevel);
         Assert.Null(GameManager.Procedure.GetProcedure<ProcedureLevel>()!.LevelControl);
         Assert.Contains("Can not find CameraInput instance in scene", m_Host.Errors);
         Assert.DoesNotContain(m_Host.Errors, e => e.Contains("Exception", StringComparison.Ordinal));

@@ -24,6 +24,17 @@ public sealed class StartUpTests
         Assert.Equal("en-US", CultureInfo.CurrentCulture.Name);
     }
 
+    [Fact]
+    public void TheMenuMusicPlaysThroughTheAudioDeviceTheHostHandsIn()
+    {
+        var device = new SilentSoundBackend();
+        using var host = new GameTestHost(new LaunchOptions { IsWithOutAds = true, SoundBackend = device });
+        host.RunToMenu();
+        host.Step();
+        Assert.Same(device, GameManager.Sound.Backend);
+        Assert.Contains(device.Played, v => v.AssetName.EndsWith("bgm_main.wav", StringComparison.Ordinal) && v.Loop);
+    }
+
     [Theory]
     [InlineData("Russian", Language.Russian)]
     [InlineData("English", Language.English)]
