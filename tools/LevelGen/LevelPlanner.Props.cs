@@ -8,8 +8,8 @@ namespace TorvexGame.LevelGen;
 public sealed partial class LevelPlanner
 {
     /// <summary>Seats of a car's bed and of a boat's deck, in the vehicle's frame (the vehicle seats its riders itself).</summary>
-    private static readonly Vector3[] CarSeats = { new(-0.45f, 1f, -1.7f), new(0.45f, 1f, -0.95f) };
-    private static readonly Vector3[] BoatSeats = { new(0f, 0.7f, 1.4f), new(0f, 0.7f, -1.8f) };
+    internal static readonly Vector3[] CarSeats = { new(-0.45f, 1f, -1.7f), new(0.45f, 1f, -0.95f) };
+    internal static readonly Vector3[] BoatSeats = { new(0f, 0.7f, 1.4f), new(0f, 0.7f, -1.8f) };
 
     /// <summary>
     /// Whether the site's tower falls when its weak point is shot: from level 4 on, in every area but the last (a fallen
@@ -25,7 +25,7 @@ public sealed partial class LevelPlanner
     /// Men riding a vehicle of the area: a car carries one (two from level 7), a patrol boat one (two from level 8), the hostage boat one.
     /// An area whose specials include a carrying helicopter keeps its riders for it.
     /// </summary>
-    private static int RidersOf(EnumTarget type, int level, List<EnumTarget> areaSpecials)
+    internal static int RidersOf(EnumTarget type, int level, List<EnumTarget> areaSpecials)
     {
         if (areaSpecials.Any(t => t is EnumTarget.TargetHelicopter or EnumTarget.TargetHelicopterOneHitTake))
         {
@@ -47,7 +47,7 @@ public sealed partial class LevelPlanner
         areaSpecials.Select(t => RidersOf(t, level, areaSpecials)).FirstOrDefault(n => n > 0);
 
     /// <summary>The carrier prop, named after its area, that seats the riders on the vehicle standing on its point.</summary>
-    private static void AddCarrier(SceneObjectDescription props, string levelPath, string name, int areaId, string vehiclePoint, List<string> riders, List<string> origins)
+    internal static void AddCarrier(SceneObjectDescription props, string levelPath, string name, int areaId, string vehiclePoint, List<string> riders, List<string> origins)
     {
         SceneObjectDescription carrier = props.Add(Group(name));
         carrier.Components.Add(new SceneComponentDescription

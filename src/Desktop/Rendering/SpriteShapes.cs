@@ -24,7 +24,30 @@ public static class SpriteShapes
         [SpriteNames.BarFill] = s_PlainPanel,
     };
 
+    private static readonly HashSet<string> s_Still = new(StringComparer.Ordinal)
+    {
+        SpriteNames.IconCrosshair,
+        SpriteNames.Circle,
+        SpriteNames.Ring,
+        SpriteNames.BarBack,
+        SpriteNames.BarFill,
+    };
+
     public static void Register(string sprite, Drawer drawer) => s_Drawers[sprite] = drawer;
+
+    /// <summary>Registers a drawing whose look follows only from its rectangle and colour, so it may be painted once and reused.</summary>
+    public static void RegisterStill(string sprite, Drawer drawer)
+    {
+        s_Drawers[sprite] = drawer;
+        s_Still.Add(sprite);
+    }
+
+    /// <summary>
+    /// Whether the image's look follows only from its rectangle, colour and corner radius: a panel without a drawing of
+    /// its own or a drawing registered as still (not one that reads the image's angle, mirroring or the like).
+    /// </summary>
+    public static bool IsStill(Sniper.Engine.Image image) =>
+        image.ActiveSprite is not { } name || !s_Drawers.ContainsKey(name) || s_Still.Contains(name);
 
     /// <summary>Whether a drawing is registered under <paramref name="sprite"/>.</summary>
     public static bool Has(string sprite) => s_Drawers.ContainsKey(sprite);

@@ -13,12 +13,14 @@ namespace Sniper.Desktop;
 /// Draws the UI canvases: root canvases and canvases that override sorting, in ascending sorting order; inside one
 /// canvas, depth-first in hierarchy order (later siblings on top). Inactive objects and faded groups are skipped.
 /// </summary>
-public sealed class UiRenderer : IDrawLayer
+public sealed class UiRenderer : IDrawLayer, IDisposable
 {
     private readonly FontBook m_Fonts;
     private readonly List<Canvas> m_Order = new();
     private readonly List<Mask> m_Masks = new();
     private readonly UiMaskPainter m_MaskPainter = new();
+    private readonly SpriteCache m_Sprites = new();
+    private bool m_Cutting;
     private readonly Action<Graphic, RectTransform, float, float, int> m_DrawGraphic;
 
     public UiRenderer(FontBook fonts)
@@ -51,6 +53,7 @@ public sealed class UiRenderer : IDrawLayer
         }
 
         Tally.BeginFrame();
+        m_Sprites.BeginFrame();
         DrawCanvases();
         Tally.EndFrame();
     }
@@ -240,8 +243,18 @@ public sealed class UiRenderer : IDrawLayer
 
     // Apart from the caller so that the closure is made only for a graphic that is cut (the compiler creates it where
     // the captured parameters come in).
-    private void DrawCut(Graphic graphic, RectTransform rect, float alpha, float scale, int height, MaskTest test) =>
-        m_MaskPainter.DrawCut(m_Masks[^1], test, m_DrawGraphic, graphic, rect, alpha, scale, height);
+    private void DrawCut(Graphic graphic, RectTransform rect, float alpha, float scale, int height, MaskTest test)
+    {
+        m_Cutting = true;
+        try
+        {
+            m_MaskPainter.DrawCut(m_Masks[^1], test, m_DrawGraphic, graphic, rect, alpha, scale, height);
+        }
+        finally
+        {
+            m_Cutting = false;
+        }
+    }
 
     private void DrawGraphic(Graphic graphic, RectTransform rect, float alpha, float scale, int height)
     {
@@ -255,7 +268,7 @@ public sealed class UiRenderer : IDrawLayer
         switch (graphic)
         {
             case EImage image:
-                DrawImage(image, r, alpha, scale, Tally);
+                DrawImage(image, r, alpha, scale);
                 break;
             case EText text:
                 DrawText(text, r, alpha, scale, m_Fonts, Tally);
@@ -274,7 +287,7 @@ public sealed class UiRenderer : IDrawLayer
         return new EColor(c.R * t.R, c.G * t.G, c.B * t.B, c.A * t.A);
     }
 
-    private static void DrawImage(EImage image, Rectangle r, float alpha, float scale, UiFrameTally tally)
+    private void DrawImage(EImage image, Rectangle r, float alpha, float scale)
     {
         Color color = Sniper.Desktop.Draw.ToRaylib(Tinted(image), alpha);
         if (color.A == 0)
@@ -296,13 +309,19 @@ public sealed class UiRenderer : IDrawLayer
                     r = image.FillOrigin == 1 ? new Rectangle(r.X, r.Y, r.Width, h) : new Rectangle(r.X, r.Y + r.Height - h, r.Width, h);
                     break;
                 default:
-                    tally.Image(r, color, sprite: true);
+                    Tally.Image(r, color, sprite: true);
                     DrawRadial(image, r, f, color);
                     return;
             }
         }
 
-        tally.Image(r, color, sprite: !SpriteShapes.IsFlat(image, scale));
+        Tally.Image(r, color, sprite: !SpriteShapes.IsFlat(image, scale));
+        // Under a clip rectangle or inside a mask's layer the painting would be clipped or nested: such images draw their shapes.
+        if (m_Clips.Count == 0 && !m_Cutting && !SpriteShapes.IsFlat(image, scale) && m_Sprites.TryDraw(image, r, color, scale))
+        {
+            return;
+        }
+
         SpriteShapes.DrawImage(r, color, image, scale);
     }
 
@@ -455,5 +474,11 @@ public sealed class UiRenderer : IDrawLayer
                 sb.Clear();
             }
         }
+    }
+
+    public void Dispose()
+    {
+        m_Sprites.Dispose();
+        m_MaskPainter.Dispose();
     }
 }

@@ -20,15 +20,15 @@ internal static class UiSprites
     {
         SpriteShapes.Register(SpriteNames.ScopeLens, Lens);
         SpriteShapes.Register(SpriteNames.ScopeReticle, Reticle);
-        SpriteShapes.Register(SpriteNames.IconPause, Pause);
-        SpriteShapes.Register(SpriteNames.IconGm, (r, c, i, s) => RoundBadge(r, c, "GM"));
-        SpriteShapes.Register(SpriteNames.TargetSlot, Slot);
-        SpriteShapes.Register(SpriteNames.IconBullet, Bullet);
-        SpriteShapes.Register(SpriteNames.IconBulletNone, NoBullet);
-        SpriteShapes.Register(SpriteNames.IconKillNormal, (r, c, i, s) => KillMark(r, c, 1));
-        SpriteShapes.Register(SpriteNames.IconKillDouble, (r, c, i, s) => KillMark(r, c, 2));
-        SpriteShapes.Register(SpriteNames.IconKillHead, HeadMark);
-        SpriteShapes.Register(SpriteNames.BadgeHeadshot, HeadshotBadge);
+        SpriteShapes.RegisterStill(SpriteNames.IconPause, Pause);
+        SpriteShapes.RegisterStill(SpriteNames.IconGm, (r, c, i, s) => RoundBadge(r, c, "GM"));
+        SpriteShapes.RegisterStill(SpriteNames.TargetSlot, Slot);
+        SpriteShapes.RegisterStill(SpriteNames.IconBullet, Bullet);
+        SpriteShapes.RegisterStill(SpriteNames.IconBulletNone, NoBullet);
+        SpriteShapes.RegisterStill(SpriteNames.IconKillNormal, (r, c, i, s) => KillMark(r, c, 1));
+        SpriteShapes.RegisterStill(SpriteNames.IconKillDouble, (r, c, i, s) => KillMark(r, c, 2));
+        SpriteShapes.RegisterStill(SpriteNames.IconKillHead, HeadMark);
+        SpriteShapes.RegisterStill(SpriteNames.BadgeHeadshot, HeadshotBadge);
         SpriteShapes.Register(SpriteNames.TxtKillNormalEn, (r, c, i, s) => Words(r, c, "KILL", Gold));
         SpriteShapes.Register(SpriteNames.TxtKillDoubleEn, (r, c, i, s) => Words(r, c, "DOUBLE KILL", new Color(255, 140, 40, 255)));
         SpriteShapes.Register(SpriteNames.TxtKillHeadEn, (r, c, i, s) => Words(r, c, "HEADSHOT", new Color(255, 70, 50, 255)));
@@ -41,21 +41,21 @@ internal static class UiSprites
         SpriteShapes.Register(SpriteNames.FxHitLeft, (r, c, i, s) => EdgeWash(r, c, left: true));
         SpriteShapes.Register(SpriteNames.FxHitRight, (r, c, i, s) => EdgeWash(r, c, left: false));
         SpriteShapes.Register(SpriteNames.FxHitCrack, Crack);
-        SpriteShapes.Register(SpriteNames.IconTarget1, (r, c, i, s) => Man(r, c, new Color(112, 128, 72, 255), Hat.Cap));
-        SpriteShapes.Register(SpriteNames.IconTarget2, (r, c, i, s) => Man(r, c, new Color(176, 150, 102, 255), Hat.None));
-        SpriteShapes.Register(SpriteNames.IconTarget3, (r, c, i, s) => Man(r, c, new Color(70, 78, 86, 255), Hat.Helmet));
-        SpriteShapes.Register(SpriteNames.IconTargetArmsdealer, (r, c, i, s) => Man(r, c, new Color(40, 44, 60, 255), Hat.Suit));
-        SpriteShapes.Register(SpriteNames.IconTargetOneal, (r, c, i, s) => Man(r, c, new Color(96, 110, 60, 255), Hat.Beret));
-        SpriteShapes.Register(SpriteNames.IconTargetTattooGuy, (r, c, i, s) => Man(r, c, new Color(150, 60, 50, 255), Hat.Bald));
-        SpriteShapes.Register(SpriteNames.IconTargetMoveCar, Car);
-        SpriteShapes.Register(SpriteNames.IconTargetUAV, Drone);
-        SpriteShapes.Register(SpriteNames.IconTargetHelicopter, Helicopter);
-        SpriteShapes.Register(SpriteNames.IconTargetBoat1, (r, c, i, s) => Boat(r, c, false));
-        SpriteShapes.Register(SpriteNames.IconTargetBoat2, (r, c, i, s) => Boat(r, c, true));
+        SpriteShapes.RegisterStill(SpriteNames.IconTarget1, (r, c, i, s) => Man(r, c, new Color(112, 128, 72, 255), Hat.Cap));
+        SpriteShapes.RegisterStill(SpriteNames.IconTarget2, (r, c, i, s) => Man(r, c, new Color(176, 150, 102, 255), Hat.None));
+        SpriteShapes.RegisterStill(SpriteNames.IconTarget3, (r, c, i, s) => Man(r, c, new Color(70, 78, 86, 255), Hat.Helmet));
+        SpriteShapes.RegisterStill(SpriteNames.IconTargetArmsdealer, (r, c, i, s) => Man(r, c, new Color(40, 44, 60, 255), Hat.Suit));
+        SpriteShapes.RegisterStill(SpriteNames.IconTargetOneal, (r, c, i, s) => Man(r, c, new Color(96, 110, 60, 255), Hat.Beret));
+        SpriteShapes.RegisterStill(SpriteNames.IconTargetTattooGuy, (r, c, i, s) => Man(r, c, new Color(150, 60, 50, 255), Hat.Bald));
+        SpriteShapes.RegisterStill(SpriteNames.IconTargetMoveCar, Car);
+        SpriteShapes.RegisterStill(SpriteNames.IconTargetUAV, Drone);
+        SpriteShapes.RegisterStill(SpriteNames.IconTargetHelicopter, Helicopter);
+        SpriteShapes.RegisterStill(SpriteNames.IconTargetBoat1, (r, c, i, s) => Boat(r, c, false));
+        SpriteShapes.RegisterStill(SpriteNames.IconTargetBoat2, (r, c, i, s) => Boat(r, c, true));
         for (int gun = 1; gun <= 20; gun++)
         {
             int id = gun;
-            SpriteShapes.Register(SpriteNames.GunIcon(id), (r, c, i, s) => Rifle(r, c, id));
+            SpriteShapes.RegisterStill(SpriteNames.GunIcon(id), (r, c, i, s) => Rifle(r, c, id));
         }
     }
 

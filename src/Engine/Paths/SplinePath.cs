@@ -15,8 +15,6 @@ public sealed class SplinePath : Component
     private int m_CachedWaypointHash;
     private float m_PathLength;
 
-    // ---- the curve ----
-
     /// <summary>The curve closes from the last waypoint back to the first.</summary>
     public bool m_Looped;
 
@@ -24,8 +22,6 @@ public sealed class SplinePath : Component
     public int m_Resolution = 20;
 
     public SplineWaypoint[] m_Waypoints = Array.Empty<SplineWaypoint>();
-
-    // ---- the game's fields ----
 
     /// <summary>The camera's start flight uses <see cref="CustomAnimCurve"/> instead of its own ease.</summary>
     public bool IsCustomAnim;
