@@ -38,6 +38,9 @@ public sealed class HostFlagsTests
     [InlineData("--set|ads.fil=0", "--set ads.fil: no such setting")]
     [InlineData("--set|ads.delay=abc", "--set ads.delay=abc is not a number of seconds (0 to 600).")]
     [InlineData("--set|ResourceMode=bogus", "--set ResourceMode=bogus: the modes are Editor, Package, Updatable.")]
+    [InlineData("--set|SaveKey=1234567", "--set SaveKey: the save key must be 8 bytes long (UTF-8), got 7.")]
+    [InlineData("--set|SaveKey=1234567й", "--set SaveKey: the save key must be 8 bytes long (UTF-8), got 9.")]
+    [InlineData("--set|StoreHost=evil host/../x", "--set StoreHost=evil host/../x: not a host name")]
     [InlineData("--frames|400|--level|3|--size|540x960|--fixed-step|0.0166667|--seed|7|--mute|--no-ads|--gm|--bench|--msaa|--set|ads.fill=0|--set|ResourceMode=package|--view-scene|Desert:3:2|--screenshot|a.png|--data|/tmp/sniper-flags|--script|down 540 960; wait 0.5; move 600 900; up; click 1 2; drag 1 2 3 4 0.5; shot a.png; # note; quit", null)]
     public void BadFlagsAndScriptStepsAreOneLineAndGoodOnesParse(string line, string? error)
     {

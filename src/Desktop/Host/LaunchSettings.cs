@@ -41,6 +41,18 @@ public static class LaunchSettings
             throw new ArgumentException("--set " + (kept > 0 ? problems[0][..kept] + "." : problems[0]));
         }
 
+        // Both are read only later (the key at the first save or load, the host when the rating form opens the store
+        // page), where a bad value would cost the run's progress or do nothing without a word at start.
+        if (settings.TryGetValue(GamePrefsDataEncrypt.KeySettingName, out string? saveKey) && GamePrefsDataEncrypt.ENCODING.GetByteCount(saveKey) != 8)
+        {
+            throw new ArgumentException($"--set {GamePrefsDataEncrypt.KeySettingName}: the save key must be 8 bytes long (UTF-8), got {GamePrefsDataEncrypt.ENCODING.GetByteCount(saveKey)}.");
+        }
+
+        if (settings.TryGetValue(DataUIRemark.StoreHostSettingName, out string? host) && host.Trim().Length > 0 && Uri.CheckHostName(host.Trim()) != UriHostNameType.Dns)
+        {
+            throw new ArgumentException($"--set {DataUIRemark.StoreHostSettingName}={host}: not a host name (like play.google.com).");
+        }
+
         if (settings.TryGetValue(ResourceModeName, out string? mode) && ResourceModeOf(mode) is null)
         {
             throw new ArgumentException($"--set {ResourceModeName}={mode}: the modes are {string.Join(", ", Enum.GetNames<ResourceMode>())}.");

@@ -46,7 +46,7 @@ public sealed class DataUIOnlineBox : DataBase, ISaveModel, IBoxOffer
                 }
                 else
                 {
-                    Log.Warning("A saved reward box '{0}' can not be read and is dropped.", record);
+                    Log.Warning("A saved reward box '{0}' of 'PlayerDataCenter.{1}' can not be read and is dropped.", record, PlayerDataCenter.OnlineBoxInfo);
                 }
             }
         }
@@ -237,32 +237,40 @@ public sealed class DataUIOnlineBox : DataBase, ISaveModel, IBoxOffer
     /// <summary>Coins of a reward spec "type|amount" or "type|min~max" (max excluded); type 1 is per level.</summary>
     public static int OnlineBoxReward(string reward)
     {
-        string[] parts = reward.Split('|');
-        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int type))
+        if (!TryReadReward(reward, out int type, out int min, out int max))
         {
             Log.Warning("The box reward '{0}' can not be read; it pays nothing.", reward);
             return 0;
+        }
+
+        int amount = max > min ? Sniper.Engine.Random.Range(min, max) : min;
+        long coins = type == 1 ? (long)amount * (GameManager.Data?.Find<DataLevel>()?.GetCurLevelID() ?? 1) : amount;
+        return (int)Math.Min(coins, (long)PlayerDataCenter.MaxCoins);
+    }
+
+    /// <summary>
+    /// Reads a reward spec "type|amount" or "type|min~max" of whole, not negative numbers (a saved box's spec comes
+    /// back from the save, so it is checked as any outside text is: a negative amount would show and pay below zero).
+    /// </summary>
+    public static bool TryReadReward(string? reward, out int type, out int min, out int max)
+    {
+        type = min = max = 0;
+        string[] parts = (reward ?? string.Empty).Split('|');
+        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out type))
+        {
+            return false;
         }
 
         string[] range = parts[1].Split('~');
-        int amount;
-        if (range.Length == 1 && int.TryParse(range[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int single))
+        if (range.Length == 1 && int.TryParse(range[0], NumberStyles.None, CultureInfo.InvariantCulture, out min))
         {
-            amount = single;
-        }
-        else if (range.Length == 2
-            && int.TryParse(range[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int min)
-            && int.TryParse(range[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int max))
-        {
-            amount = max > min ? Sniper.Engine.Random.Range(min, max) : min;
-        }
-        else
-        {
-            Log.Warning("The box reward '{0}' can not be read; it pays nothing.", reward);
-            return 0;
+            max = min;
+            return true;
         }
 
-        return type == 1 ? amount * (GameManager.Data?.Find<DataLevel>()?.GetCurLevelID() ?? 1) : amount;
+        return range.Length == 2
+            && int.TryParse(range[0], NumberStyles.None, CultureInfo.InvariantCulture, out min)
+            && int.TryParse(range[1], NumberStyles.None, CultureInfo.InvariantCulture, out max);
     }
 
     public bool IsOpenOnlineBoxTime(OnlineBoxInfomation info) => info.m_OnlineBox_RemainderTime <= 0;

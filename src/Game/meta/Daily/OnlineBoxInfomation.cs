@@ -38,7 +38,9 @@ public sealed class OnlineBoxInfomation
         if (parts.Length != 5
             || !int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int id)
             || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int type)
-            || !int.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int remainder))
+            || !int.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int remainder)
+            || !DataUIOnlineBox.TryReadReward(parts[3], out _, out _, out _)
+            || !DataUIOnlineBox.TryReadReward(parts[4], out _, out _, out _))
         {
             return null;
         }

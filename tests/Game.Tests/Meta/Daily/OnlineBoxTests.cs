@@ -61,11 +61,33 @@ public sealed class OnlineBoxTests
     [InlineData("1|20", 0, 100)]
     [InlineData("2|50", 0, 50)]
     [InlineData("2|oops", 0, 0)]
+    [InlineData("1|-5", 0, 0)]
+    [InlineData("2|-100000", 0, 0)]
+    [InlineData("2|20~-5", 0, 0)]
+    [InlineData("1|2000000000", 0, 100_000_000)]
     public void ARewardSpecPaysItsAmountTimesTheLevelForTypeOne(string spec, int draw, int coins)
     {
         using var game = new DailyFixture();
         Sniper.Engine.Random.Source = new ScriptedRandom(draw);
         Assert.Equal(coins, DataUIOnlineBox.OnlineBoxReward(spec));
+    }
+
+    /// <summary>A saved box whose reward text was tampered with (a negative amount showed "You earned -1200000").</summary>
+    [Fact]
+    public void ASavedBoxWithABrokenRewardIsDroppedWithOneLineAndTheGoodOneIsKept()
+    {
+        string folder = PrefsHost.NewFolder();
+        // The first run is shut down, not disposed: disposing would delete the data folder.
+        _ = new DailyFixture(dataFolder: folder);
+        Boxes.GetBoxInfoList().Add(new OnlineBoxInfomation(1, 1, 0, "1|-100000", "1|-100000"));
+        Boxes.GetBoxInfoList().Add(new OnlineBoxInfomation(2, 1, 50, "1|20", "1|60"));
+        Application.NotifyQuit();
+        GameLauncher.Shutdown();
+
+        using var second = new DailyFixture(dataFolder: folder);
+        OnlineBoxInfomation kept = Assert.Single(Boxes.GetBoxInfoList());
+        Assert.Equal((2, "1|20", "1|60"), (kept.GetOnlineBoxId(), kept.GetOnlineBoxRewardTime(), kept.GetOnlineBoxRewardAds()));
+        Assert.Single(second.Host.Errors, e => e.Contains("'1:1:0:1|-100000:1|-100000' of 'PlayerDataCenter.OnlineBoxInfo'", StringComparison.Ordinal));
     }
 
     [Fact]
