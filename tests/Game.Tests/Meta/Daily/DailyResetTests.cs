@@ -66,4 +66,24 @@ public sealed class DailyResetTests
         Assert.InRange(again.taskStatus, DayTaskInfo.Open, DayTaskInfo.Claimed);
         Assert.Single(second.Host.Errors, e => e.Contains("'PlayerDataCenter.TaskInfo'", StringComparison.Ordinal));
     }
+
+    /// <summary>A reward-day start before 1970 is a broken save: it must not reset the day's tasks at every start.</summary>
+    [Fact]
+    public void ABrokenRewardDayStartDoesNotResetTheTasksAtARestart()
+    {
+        string folder = PrefsHost.NewFolder();
+        _ = new DailyFixture(dataFolder: folder);
+        for (int i = 0; i < 10; i++)
+        {
+            DataUITask.Count(EnumMission.KillFoeTask1);
+        }
+
+        DailyFixture.Model<DataUIClockUpdateTask>().mUpdateTime = -99_999_999_999_999_999L;
+        Application.NotifyQuit();
+        GameLauncher.Shutdown();
+
+        using var second = new DailyFixture(dataFolder: folder);
+        Assert.Equal(DayTaskInfo.Finished, DailyFixture.Model<DataUITask>().GetTask((int)EnumMission.KillFoeTask1)!.taskStatus);
+        Assert.Single(second.Host.Errors, e => e.Contains("'PlayerDataCenter.UpdateTime'", StringComparison.Ordinal));
+    }
 }
