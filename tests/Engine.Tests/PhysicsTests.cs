@@ -253,6 +253,7 @@ public class PhysicsTests
         Assert.True(Physics.Raycast(ray, out hit, 100f, Layers.GetMask("Target"), hitTriggers: false));
         Assert.Same(crate, hit.Collider);
         Assert.Equal(9.5f, hit.Distance, 3);
+        Assert.Single(Physics.RaycastAll(ray, 100f, Layers.GetMask("Target"), hitTriggers: false), h => h.Collider == crate);
         EngineLoop.Run(0.1f);
         if (arrival != Arrival.Relayered)
         {

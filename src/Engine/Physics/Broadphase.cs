@@ -7,7 +7,8 @@ namespace Sniper.Engine;
 /// so a masked query visits only its layers. In each group a collider that moved lately (or was just added) is kept
 /// in a short list and tested box by box; once it has stayed still for <see cref="SettleSteps"/> fixed steps it
 /// joins the group's tree, which is rebuilt on the next query. A resting collider that moves, changes shape or
-/// layer, or is disabled leaves the tree at once (its transform reports the change), so the tree only ever holds
+/// layer, or is disabled leaves the tree at once (its transform reports the change; it is emptied from its place in
+/// the tree, which waits to be rebuilt until a collider joins), so the tree only ever holds
 /// current boxes. Disabled and inactive colliders are in no group.
 /// </summary>
 internal sealed class Broadphase
@@ -171,7 +172,11 @@ internal sealed class Broadphase
 
         list.RemoveAt(last);
         collider.Slot.Stage = BroadphaseStage.Dormant;
-        group.TreeStale |= resting;
+        if (resting && !group.TreeStale)
+        {
+            // A collider leaving a current tree is hidden in it: the rebuild waits for the next one to join.
+            group.Tree.Hide(collider);
+        }
         if (group.IsEmpty)
         {
             m_Occupied &= ~(1u << collider.Slot.Layer);

@@ -20,6 +20,9 @@ internal struct BroadphaseSlot
     public BroadphaseStage Stage;
     public int Layer;
     public int Index;
+
+    /// <summary>Where a resting collider sits in its tree's items (set when the tree is built).</summary>
+    public int TreeIndex;
     public int LastMoveStep;
     public int SettleStamp;
     public int ShapeVersion;

@@ -13,7 +13,7 @@ internal sealed class ColliderTree
 
     private Node[] m_Nodes = new Node[8];
     private int m_NodeCount;
-    private Collider[] m_Items = new Collider[4];
+    private Collider?[] m_Items = new Collider?[4];
     private Vector3[] m_ItemMin = new Vector3[4];
     private Vector3[] m_ItemMax = new Vector3[4];
     private int m_ItemCount;
@@ -44,7 +44,7 @@ internal sealed class ColliderTree
         if (m_Items.Length < count)
         {
             int size = Math.Max(count, m_Items.Length * 2);
-            m_Items = new Collider[size];
+            m_Items = new Collider?[size];
             m_ItemMin = new Vector3[size];
             m_ItemMax = new Vector3[size];
             m_SourceMin = new Vector3[size];
@@ -75,6 +75,7 @@ internal sealed class ColliderTree
         {
             int source = m_Order[i];
             m_Items[i] = colliders[source];
+            colliders[source].Slot.TreeIndex = i;
             m_ItemMin[i] = m_SourceMin[source];
             m_ItemMax[i] = m_SourceMax[source];
         }
@@ -171,6 +172,19 @@ internal sealed class ColliderTree
         }
     }
 
+    /// <summary>
+    /// Takes a collider out without rebuilding: its place is emptied, so walks pass it by (the inner boxes stay as
+    /// they were, a little larger than needed until the next build).
+    /// </summary>
+    public void Hide(Collider collider)
+    {
+        int index = collider.Slot.TreeIndex;
+        if (index < m_ItemCount && m_Items[index] == collider)
+        {
+            m_Items[index] = null;
+        }
+    }
+
     /// <summary>Adds every collider whose box passes the test (the test also prunes the tree's inner boxes).</summary>
     public void Collect<TTest>(in TTest test, List<Collider> into)
         where TTest : struct, IBoxTest
@@ -200,9 +214,10 @@ internal sealed class ColliderTree
 
             for (int i = node.Start; i < node.Start + node.Count; i++)
             {
-                if (test.Touches(m_ItemMin[i], m_ItemMax[i]))
+                Collider? item = m_Items[i];
+                if (item is not null && test.Touches(m_ItemMin[i], m_ItemMax[i]))
                 {
-                    into.Add(m_Items[i]);
+                    into.Add(item);
                 }
             }
         }

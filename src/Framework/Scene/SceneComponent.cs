@@ -17,11 +17,8 @@ public sealed class SceneComponent : GameFrameworkComponent
     private readonly HashSet<string> m_LoadingScenes = new(StringComparer.Ordinal);
     private LoadAssetCallbacks? m_LoadCallbacks;
 
-    /// <summary>Builder given to new scene components; the scene-file reader of the game installs itself here.</summary>
-    public static SceneFileBuilder? DefaultBuilder { get; set; }
-
-    /// <summary>Builds a scene file's objects; a load fails with a clear message while it is unset.</summary>
-    public SceneFileBuilder? Builder { get; set; } = DefaultBuilder;
+    /// <summary>Builds a scene file's objects (the composition root sets the framework's reader); a load fails with a clear message while it is unset.</summary>
+    public SceneFileBuilder? Builder { get; set; }
 
     private sealed record LoadRequest(object? UserData, float StartTime);
 

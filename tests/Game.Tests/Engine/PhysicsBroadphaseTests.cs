@@ -188,6 +188,7 @@ public class PhysicsBroadphaseTests
                 compared++;
             }
 
+            Assert.True(hits.Select(h => h.Collider).Distinct().Count() == hits.Length, $"{about}: a collider is hit twice");
             foreach (RaycastHit hit in hits)
             {
                 Assert.True(expected.Any(e => e.Collider == hit.Collider) || (shapes.TryGetValue(hit.Collider, out Shape? shape) && Grazes(shape, ray, query.Radius, Length)),

@@ -21,7 +21,6 @@ public static class LevelSceneComponents
     public static void Register()
     {
         // Scene files are read by the scene builder of the framework unless another reader was installed.
-        SceneComponent.DefaultBuilder ??= SceneDescriptionBuilder.BuildFile;
         if (FrameworkEntry.GetComponent<SceneComponent>() is { Builder: null } scenes)
         {
             scenes.Builder = SceneDescriptionBuilder.BuildFile;

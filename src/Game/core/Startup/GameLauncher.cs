@@ -42,7 +42,7 @@ public static class GameLauncher
         ResourceComponent resource = Add<ResourceComponent>(root, "Resource");
         resource.ResourceMode = Options.ResourceMode;
         resource.Download = download;
-        Add<SceneComponent>(root, "Scene");
+        Add<SceneComponent>(root, "Scene").Builder = SceneDescriptionBuilder.BuildFile;
         Add<SettingComponent>(root, "Setting");
         SoundComponent sound = Add<SoundComponent>(root, "Sound");
         if (Options.SoundBackend is { } soundBackend)
