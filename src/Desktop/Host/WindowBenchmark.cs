@@ -93,7 +93,8 @@ public static class WindowBenchmark
     private sealed class Observer : IHostObserver
     {
         private const int WarmFrames = 60;
-        private const int Block = 30;
+        /// <summary>Frames of one kind in a row: short, so a burst of load on a shared machine falls on all four kinds alike.</summary>
+        private const int Block = 10;
         private readonly DesktopHost m_Host;
         private readonly bool m_Scope;
         private readonly int m_Frames;
