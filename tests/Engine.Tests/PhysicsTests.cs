@@ -123,6 +123,30 @@ public class PhysicsTests
         Assert.False(Physics.CheckSphere(new Vector3(0, 5, 0), 1f));
     }
 
+    /// <summary>
+    /// Two turned boxes: separated along a face normal, touching, overlapping, and apart only across a pair of edges
+    /// (a vertical edge of a box turned about Y against a depth edge of one turned about Z, whose face normals all
+    /// overlap).
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f, 2.01f, false)]
+    [InlineData(0f, 0f, 0f, 0f, 2f, true)]
+    [InlineData(30f, 0f, 10f, 20f, 1.5f, true)]
+    [InlineData(45f, 0f, 0f, 45f, 2.8384f, false)]
+    [InlineData(45f, 0f, 0f, 45f, 2.8184f, true)]
+    public void TurnedBoxesOverlapUnlessAnAxisSeparatesThem(float yawA, float pitchB, float yawB, float rollB, float apart, bool overlap)
+    {
+        var a = Make<BoxCollider>(Vector3.Zero, name: "a");
+        a.Size = new Vector3(2, 2, 2);
+        a.Transform.Rotation = VectorMath.Euler(0f, yawA, 0f);
+        var b = Make<BoxCollider>(new Vector3(apart, 0, 0), name: "b");
+        b.Size = new Vector3(2, 2, 2);
+        b.Transform.Rotation = VectorMath.Euler(pitchB, yawB, rollB);
+
+        Assert.Equal(overlap, Physics.Overlaps(a, b));
+        Assert.Equal(overlap, Physics.Overlaps(b, a));
+    }
+
     private sealed class TriggerProbe : Behaviour, ITriggerListener
     {
         public readonly List<string> Log = new();

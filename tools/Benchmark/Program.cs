@@ -7,7 +7,7 @@ using TorvexGame;
 // Plays the busiest shipped level headless for a fixed number of frames with scripted shots, and prints the
 // per-frame step time and the bytes allocated on steady battle frames (frames with no shot, spawn or area change
 // in flight), carrying on for five seconds past the run's end (the save and the result form). FrameProbe then says
-// where the slow frames fall. Usage: dotnet run --project tools/Benchmark -c Release [-- --frames N] [--runs N] [--jit] [--jit-all] [--dump FILE]
+// where the slow frames fall. Usage: dotnet run --project tools/Benchmark -c Release [-- --frames N] [--runs N] [--paced] [--jit] [--jit-all] [--dump FILE]
 // "--window": the window benchmark (level frames against the bare-library floor), see Sniper.Desktop.WindowBenchmark.
 if (args.Contains("--window"))
 {
@@ -48,6 +48,11 @@ if (runsAt >= 0 && runsAt + 1 < args.Length)
     runs = Math.Max(1, int.Parse(args[runsAt + 1], CultureInfo.InvariantCulture));
 }
 
+// "--paced": one frame every 1/60 s of wall time, as the window's frame cap runs the game, instead of back to back.
+// The runtime's background work (raising hot methods to optimised code) then keeps the pace it has in play.
+bool paced = args.Contains("--paced");
+var pace = Stopwatch.StartNew();
+double nextFrameAt = 0;
 var probe = new TorvexGame.Benchmark.FrameProbe(args.Contains("--jit")) { JitNamesShown = args.Contains("--jit-all") ? int.MaxValue : 40 };
 var watch = new Stopwatch();
 int shots = 0;
@@ -110,6 +115,11 @@ void MeasureRun(int runIndex)
         long endTicks = Stopwatch.GetTimestamp();
         long endCpu = TorvexGame.Benchmark.ThreadCpuClock.Nanoseconds();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (paced)
+        {
+            WaitForNextFrame();
+        }
+
         stepTimes.Add(watch.Elapsed.TotalMilliseconds);
         if (gameOverFrame < 0)
         {
@@ -212,6 +222,17 @@ void ScriptedInput(int frame)
 
         pressed = true;
         pressFrame = frame;
+    }
+}
+
+void WaitForNextFrame()
+{
+    // The next frame starts one period after the last one began (or now, if the step overran the period).
+    nextFrameAt = Math.Max(nextFrameAt + (Frame * 1000.0), pace.Elapsed.TotalMilliseconds);
+    double wait = nextFrameAt - pace.Elapsed.TotalMilliseconds;
+    if (wait > 0)
+    {
+        Thread.Sleep((int)Math.Ceiling(wait));
     }
 }
 

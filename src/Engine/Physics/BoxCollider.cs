@@ -44,6 +44,16 @@ public sealed class BoxCollider : Collider
 
     public override float BoundingRadius => WorldHalfExtents.Length();
 
+    /// <summary>World rotation of the box.</summary>
+    internal Quaternion WorldRotation
+    {
+        get
+        {
+            EnsureWorldShape();
+            return m_Rotation;
+        }
+    }
+
     public override float LowestPoint
     {
         get

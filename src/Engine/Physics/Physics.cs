@@ -289,6 +289,13 @@ public static class Physics
             return false;
         }
 
+        if (a is BoxCollider boxA && b is BoxCollider boxB)
+        {
+            // Two boxes are settled exactly by their separating axes (the nearest-point walk below converges slowly
+            // between flat faces).
+            return PhysicsShapes.TurnedBoxesOverlap(boxA.WorldCenter, boxA.WorldRotation, boxA.WorldHalfExtents, boxB.WorldCenter, boxB.WorldRotation, boxB.WorldHalfExtents, 1e-4f);
+        }
+
         for (int i = 0; i < 24; i++)
         {
             Vector3 q = a.ClosestPoint(p);

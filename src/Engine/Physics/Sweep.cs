@@ -30,15 +30,12 @@ internal readonly struct Sweep : IBoxTest
     /// True when the swept sphere may touch the box: the segment meets the box grown by the radius (which holds the
     /// box's rounded grown shape).
     /// </summary>
-    public bool Touches(Vector3 min, Vector3 max) => Touches(min, max, out _);
-
-    /// <summary>As <see cref="Touches(Vector3,Vector3)"/>; <paramref name="enter"/> is where the segment enters the grown box (0 when it starts inside).</summary>
-    public bool Touches(Vector3 min, Vector3 max, out float enter)
+    public bool Touches(Vector3 min, Vector3 max)
     {
         var grow = new Vector3(Radius);
         min -= grow;
         max += grow;
-        enter = 0f;
+        float enter = 0f;
         float exit = Length;
         return Slab(Origin.X, Direction.X, m_Inverse.X, min.X, max.X, ref enter, ref exit)
             && Slab(Origin.Y, Direction.Y, m_Inverse.Y, min.Y, max.Y, ref enter, ref exit)

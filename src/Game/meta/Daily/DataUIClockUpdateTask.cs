@@ -26,9 +26,11 @@ public sealed class DataUIClockUpdateTask : DataBase, ISaveModel
     protected override void OnLoad()
     {
         string text = PlayerData.GetUpdateTime();
-        if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out mUpdateTime))
+        if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out mUpdateTime) || mUpdateTime < 0)
         {
-            Log.Warning("The saved reward-day start '{0}' is not a number; the reward day starts again.", text);
+            // A boundary before 1970 can only be a broken save: kept, it would report a new day at every start for
+            // ages (it advances one day per start) and reset the tasks each time.
+            Log.Warning("The saved reward-day start '{0}' of 'PlayerDataCenter.{1}' is not a time; the reward day starts again.", text, PlayerDataCenter.UpdateTime);
             mUpdateTime = 0;
         }
 

@@ -60,7 +60,7 @@ public sealed class DataUITask : DataBase, ISaveModel
         {
             if (DayTaskInfo.Parse(record) is not { } info)
             {
-                Log.Warning("The saved daily tasks '{0}' can not be read; today's tasks start again.", saved);
+                Log.Warning("The saved daily tasks '{0}' of 'PlayerDataCenter.{1}' can not be read (record '{2}'); today's tasks start again.", saved, PlayerDataCenter.TaskInfo, record);
                 return false;
             }
 

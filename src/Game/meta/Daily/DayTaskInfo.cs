@@ -26,7 +26,10 @@ public sealed class DayTaskInfo
         new[] { taskId, taskStatus, taskGold, taskDiamond, tasklastReward, taskCurCount, taskDefultCount, showTaskTips }
             .Select(v => v.ToString(CultureInfo.InvariantCulture)));
 
-    /// <summary>Reads a saved record; null when it does not hold eight whole numbers.</summary>
+    /// <summary>
+    /// Reads a saved record; null when it does not hold eight whole numbers that a task can have (an id from 1, a
+    /// status 0 to 2, flags 0 or 1, nothing negative): a tampered reward of -500 would be shown and claimed as such.
+    /// </summary>
     public static DayTaskInfo? Parse(string text)
     {
         string[] parts = text.Split(':');
@@ -42,6 +45,11 @@ public sealed class DayTaskInfo
             {
                 return null;
             }
+        }
+
+        if (values[0] < 1 || values[1] is < Open or > Claimed || values.Any(v => v < 0) || values[4] > 1 || values[7] > 1)
+        {
+            return null;
         }
 
         return new DayTaskInfo

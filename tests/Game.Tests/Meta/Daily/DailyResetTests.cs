@@ -45,4 +45,45 @@ public sealed class DailyResetTests
         Assert.Equal(rewardDayReset ? 0 : 1, DailyFixture.Model<DataUIAddCoin>().GetCurShowAdsCount());
         Assert.Equal(calendarReset ? 0 : 1, DailyFixture.Model<DataLevel>().CurDayWinCount);
     }
+
+    /// <summary>Saved tasks whose numbers no task can have are not shown or paid: today's tasks start again.</summary>
+    [Theory]
+    [InlineData(-500, DayTaskInfo.Finished)]
+    [InlineData(50, 7)]
+    public void TamperedSavedTasksStartAgainWithOneLine(int gold, int status)
+    {
+        string folder = PrefsHost.NewFolder();
+        // The first run is shut down, not disposed: disposing would delete the data folder.
+        _ = new DailyFixture(dataFolder: folder);
+        DayTaskInfo login = DailyFixture.Model<DataUITask>().GetTask((int)EnumMission.LoginTask)!;
+        (login.taskGold, login.taskStatus) = (gold, status);
+        Application.NotifyQuit();
+        GameLauncher.Shutdown();
+
+        using var second = new DailyFixture(dataFolder: folder);
+        DayTaskInfo again = DailyFixture.Model<DataUITask>().GetTask((int)EnumMission.LoginTask)!;
+        Assert.True(again.taskGold > 0);
+        Assert.InRange(again.taskStatus, DayTaskInfo.Open, DayTaskInfo.Claimed);
+        Assert.Single(second.Host.Errors, e => e.Contains("'PlayerDataCenter.TaskInfo'", StringComparison.Ordinal));
+    }
+
+    /// <summary>A reward-day start before 1970 is a broken save: it must not reset the day's tasks at every start.</summary>
+    [Fact]
+    public void ABrokenRewardDayStartDoesNotResetTheTasksAtARestart()
+    {
+        string folder = PrefsHost.NewFolder();
+        _ = new DailyFixture(dataFolder: folder);
+        for (int i = 0; i < 10; i++)
+        {
+            DataUITask.Count(EnumMission.KillFoeTask1);
+        }
+
+        DailyFixture.Model<DataUIClockUpdateTask>().mUpdateTime = -99_999_999_999_999_999L;
+        Application.NotifyQuit();
+        GameLauncher.Shutdown();
+
+        using var second = new DailyFixture(dataFolder: folder);
+        Assert.Equal(DayTaskInfo.Finished, DailyFixture.Model<DataUITask>().GetTask((int)EnumMission.KillFoeTask1)!.taskStatus);
+        Assert.Single(second.Host.Errors, e => e.Contains("'PlayerDataCenter.UpdateTime'", StringComparison.Ordinal));
+    }
 }
