@@ -81,7 +81,31 @@ public sealed partial class ArmsShopController : GameFrameworkComponent
         mDataPlayer = GameManager.Data.GetData<DataPlayer>();
         mDataGamePrefs = GameManager.Data.GetData<DataGamePrefs>();
         mDataUnlock = GameManager.Data.GetData<DataUnlock>();
+        KeepEquippedKnown();
         InitHeroShop();
+    }
+
+    /// <summary>
+    /// A saved gun or hero id that no table row has (a broken or older save) would leave every level on its loading
+    /// screen, the player having nothing to carry: the starting gun or hero takes its place, with one line.
+    /// </summary>
+    private void KeepEquippedKnown()
+    {
+        int gun = PlayerData.GetCurGunId();
+        if (mDataPlayer?.GetGunInfo(gun) is null && GameManager.DataTable.GetDataTable<DRGun>()?.GetAllDataRows() is { Length: > 0 } guns)
+        {
+            int first = guns.Min(row => row.Id);
+            Log.Error("Saved gun {0} ('{1}') is not in the gun table; gun {2} is used and saved.", gun, PlayerDataCenter.CurGunId, first);
+            PlayerData.SetCurGunId(first);
+        }
+
+        int hero = PlayerData.GetCurHeroId();
+        if (mDataPlayer?.GetHeroInfo(hero) is null && GameManager.DataTable.GetDataTable<DRHero>()?.GetAllDataRows() is { Length: > 0 } heroes)
+        {
+            int first = heroes.Min(row => row.Id);
+            Log.Error("Saved hero {0} ('{1}') is not in the hero table; hero {2} is used and saved.", hero, PlayerDataCenter.CurHeroId, first);
+            PlayerData.SetCurHeroId(first);
+        }
     }
 
     private void InitArmsData()
