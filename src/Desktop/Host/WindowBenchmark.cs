@@ -115,6 +115,7 @@ public static class WindowBenchmark
         private bool m_Pressed;
         private TimeSpan m_BlockCpu;
         private long m_PeakWorkingSet;
+        private long m_GamePeakWorkingSet;
         private int m_Shapes;
         private int m_DrawnShapes;
         private int m_DrawCalls;
@@ -268,6 +269,13 @@ public static class WindowBenchmark
                 return;
             }
 
+            if (m_Floor.Count == 0)
+            {
+                // The floor uploads meshes of its own: the game's peak is read before it first draws.
+                using Process self = Process.GetCurrentProcess();
+                m_GamePeakWorkingSet = self.PeakWorkingSet64;
+            }
+
             DrawFloorBlock(m_Floor, withUi: true);
             DrawFloorBlock(m_Floor3D, withUi: false);
         }
@@ -327,7 +335,7 @@ public static class WindowBenchmark
             Console.WriteLine($"3-D alone, floor: {m_Floor3D.Summary()}");
             Console.WriteLine($"Ratio game/floor, whole frame: {m_Game.RatioTo(m_Floor)}");
             Console.WriteLine($"Ratio game/floor, 3-D alone:   {m_Game3D.RatioTo(m_Floor3D)}");
-            Console.WriteLine($"Peak working set: {m_PeakWorkingSet / (1024.0 * 1024.0):F0} MB");
+            Console.WriteLine($"Peak working set: {m_PeakWorkingSet / (1024.0 * 1024.0):F0} MB at the end; {m_GamePeakWorkingSet / (1024.0 * 1024.0):F0} MB in the level before the floor first drew");
         }
 
         private static T Percentile<T>(List<T> sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];

@@ -3,6 +3,10 @@ namespace Sniper.Engine;
 /// <summary>A scene object: a name, an active flag, a layer, a tag, a transform and components.</summary>
 public sealed class GameObject : EngineObject
 {
+    // Lists the active flag's walk copies components and children into; nested walks each take their own.
+    private static readonly Stack<List<Component>> s_ComponentLists = new();
+    private static readonly Stack<List<Transform>> s_ChildLists = new();
+
     private readonly List<Component> m_Components = new();
     private bool m_ActiveSelf = true;
     private bool m_LastActiveInHierarchy = true;
@@ -113,15 +117,43 @@ public sealed class GameObject : EngineObject
         if (active != m_LastActiveInHierarchy)
         {
             m_LastActiveInHierarchy = active;
-            foreach (Component component in m_Components.ToArray())
+
+            // A call-in may add or remove components: walk them as they were, in a list borrowed from a pool so that
+            // showing and hiding objects during play allocates nothing.
+            List<Component> components = s_ComponentLists.Count > 0 ? s_ComponentLists.Pop() : new List<Component>();
+            components.AddRange(m_Components);
+            try
             {
-                component.OnHierarchyActiveChanged(active);
+                foreach (Component component in components)
+                {
+                    component.OnHierarchyActiveChanged(active);
+                }
+            }
+            finally
+            {
+                components.Clear();
+                s_ComponentLists.Push(components);
             }
         }
 
-        foreach (Transform child in Transform.Children.ToArray())
+        if (Transform.ChildCount == 0)
         {
-            child.GameObject.PropagateActive();
+            return;
+        }
+
+        List<Transform> children = s_ChildLists.Count > 0 ? s_ChildLists.Pop() : new List<Transform>();
+        children.AddRange(Transform.Children);
+        try
+        {
+            foreach (Transform child in children)
+            {
+                child.GameObject.PropagateActive();
+            }
+        }
+        finally
+        {
+            children.Clear();
+            s_ChildLists.Push(children);
         }
     }
 

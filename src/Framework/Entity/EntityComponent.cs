@@ -13,13 +13,28 @@ namespace Sniper.Framework;
 /// </summary>
 public sealed class EntityComponent : GameFrameworkComponent
 {
-    private sealed record ShowRequest(int SerialId, Type LogicType, string AssetName, string GroupName, int Priority, int Sequence, object? UserData, float StartTime);
+    /// <summary>One requested show; requests are reused once completed or dropped.</summary>
+    private sealed class ShowRequest
+    {
+        public int SerialId;
+        public Type LogicType = typeof(EntityLogic);
+        public string AssetName = string.Empty;
+        public string GroupName = string.Empty;
+        public int Priority;
+        public int Sequence;
+        public object? UserData;
+        public float StartTime;
+    }
+
+    private static readonly Comparison<ShowRequest> s_ByPriority =
+        static (a, b) => a.Priority != b.Priority ? b.Priority.CompareTo(a.Priority) : a.Sequence.CompareTo(b.Sequence);
 
     private readonly List<EntityGroup> m_Groups = new();
     private readonly Dictionary<int, EntityInfo> m_Entities = new();
     private readonly List<EntityInfo> m_UpdateSnapshot = new();
     private readonly Dictionary<int, ShowRequest> m_Loading = new();
     private readonly List<ShowRequest> m_Due = new();
+    private readonly Stack<ShowRequest> m_FreeRequests = new();
     private int m_Sequence;
 
     public override int ExecutionOrder => Sniper.Engine.ExecutionOrder.Modules;
@@ -31,7 +46,18 @@ public sealed class EntityComponent : GameFrameworkComponent
 
     public bool HasEntityGroup(string entityGroupName) => GetEntityGroup(entityGroupName) is not null;
 
-    public EntityGroup? GetEntityGroup(string entityGroupName) => m_Groups.Find(g => g.Name == entityGroupName);
+    public EntityGroup? GetEntityGroup(string entityGroupName)
+    {
+        foreach (EntityGroup group in m_Groups)
+        {
+            if (group.Name == entityGroupName)
+            {
+                return group;
+            }
+        }
+
+        return null;
+    }
 
     public EntityGroup[] GetAllEntityGroups() => m_Groups.ToArray();
 
@@ -120,7 +146,16 @@ public sealed class EntityComponent : GameFrameworkComponent
             throw new GameFrameworkException($"Entity '{serialId}' is already being loaded.");
         }
 
-        m_Loading[serialId] = new ShowRequest(serialId, entityLogicType, entityAssetName, entityGroupName ?? string.Empty, priority, m_Sequence++, userData, Time.UnscaledTime);
+        ShowRequest request = m_FreeRequests.Count > 0 ? m_FreeRequests.Pop() : new ShowRequest();
+        request.SerialId = serialId;
+        request.LogicType = entityLogicType;
+        request.AssetName = entityAssetName;
+        request.GroupName = entityGroupName ?? string.Empty;
+        request.Priority = priority;
+        request.Sequence = m_Sequence++;
+        request.UserData = userData;
+        request.StartTime = Time.UnscaledTime;
+        m_Loading[serialId] = request;
     }
 
     /// <summary>
@@ -173,7 +208,9 @@ public sealed class EntityComponent : GameFrameworkComponent
 
     /// <summary>The entities attached to this one, in attach order; empty for an entity that is not shown.</summary>
     public Entity[] GetChildEntities(int parentEntityId) =>
-        m_Entities.TryGetValue(parentEntityId, out EntityInfo? info) ? info.Children.Select(c => c.Entity).ToArray() : Array.Empty<Entity>();
+        m_Entities.TryGetValue(parentEntityId, out EntityInfo? info) && info.Children.Count > 0
+            ? info.Children.Select(c => c.Entity).ToArray()
+            : Array.Empty<Entity>();
 
     public Entity[] GetChildEntities(Entity parentEntity) => GetChildEntities(parentEntity.Id);
 
@@ -324,7 +361,7 @@ public sealed class EntityComponent : GameFrameworkComponent
 
         m_Due.Clear();
         m_Due.AddRange(m_Loading.Values);
-        m_Due.Sort((a, b) => a.Priority != b.Priority ? b.Priority.CompareTo(a.Priority) : a.Sequence.CompareTo(b.Sequence));
+        m_Due.Sort(s_ByPriority);
         foreach (ShowRequest request in m_Due)
         {
             // A show hidden while loading, or hidden by an earlier show's call-ins, is gone from the list.
@@ -335,6 +372,13 @@ public sealed class EntityComponent : GameFrameworkComponent
 
             m_Loading.Remove(request.SerialId);
             CompleteShow(request);
+        }
+
+        // Every request taken for this update is done with now: completed, or dropped while it waited.
+        foreach (ShowRequest request in m_Due)
+        {
+            request.UserData = null;
+            m_FreeRequests.Push(request);
         }
 
         m_Due.Clear();
@@ -378,10 +422,10 @@ public sealed class EntityComponent : GameFrameworkComponent
         if (!entity.Inited || newLogic)
         {
             entity.Inited = true;
-            Call(() => entity.Logic.OnInit(request.UserData));
+            Call(static (logic, data) => logic.OnInit(data), entity.Logic, request.UserData);
         }
 
-        Call(() => entity.Logic.OnShow(request.UserData));
+        Call(static (logic, data) => logic.OnShow(data), entity.Logic, request.UserData);
         if (m_Entities.TryGetValue(request.SerialId, out EntityInfo? shown) && ReferenceEquals(shown, info))
         {
             FireEvent(ShowEntitySuccessEventArgs.Create(entity, request.LogicType, Time.UnscaledTime - request.StartTime, request.UserData));
@@ -421,11 +465,11 @@ public sealed class EntityComponent : GameFrameworkComponent
 
         Entity entity = info.Entity;
         int serialId = entity.Id;
-        Call(() => entity.Logic.OnHide(false, userData));
+        Call(static (logic, data) => logic.OnHide(false, data), entity.Logic, userData);
         m_Entities.Remove(serialId);
         EntityGroup group = entity.EntityGroup;
         group.RemoveEntity(entity);
-        Call(() => entity.Logic.OnRecycle());
+        Call(static (logic, _) => logic.OnRecycle(), entity.Logic, null);
         if (entity.GameObject.Exists())
         {
             if (entity.GameObject.ActiveSelf)
@@ -467,6 +511,19 @@ public sealed class EntityComponent : GameFrameworkComponent
         }
 
         events.Fire(null, e);
+    }
+
+    /// <summary>A logic call-in with its argument, through a lambda that captures nothing, so the call allocates nothing.</summary>
+    private static void Call(Action<EntityLogic, object?> callIn, EntityLogic logic, object? argument)
+    {
+        try
+        {
+            callIn(logic, argument);
+        }
+        catch (Exception exception)
+        {
+            Sniper.Engine.Debug.LogException(exception);
+        }
     }
 
     private static void Call(Action callIn)

@@ -346,6 +346,9 @@ public sealed partial class DataLevel : DataBase, ISaveModel
     }
 
     /// <summary>Pauses the run (pause form, kill camera); <see cref="LevelResume"/> returns to the state before.</summary>
+    /// <summary>A running level in a state that a pause can hold (not the kill camera's pause, not a finished run).</summary>
+    public bool CanPause => IsInLevel && m_Outcome.CanPause;
+
     public void LevelPause() => m_Outcome.LevelPause();
 
     public void LevelResume() => m_Outcome.LevelResume();

@@ -30,6 +30,9 @@ public sealed class LevelRunOutcome
     /// <summary>An area change that arrived during a pause: carried out on resume.</summary>
     public void HoldArea() => m_PendingArea = true;
 
+    /// <summary>The run is moving to, waiting at or shooting in an area: the states a pause can hold and give back.</summary>
+    public bool CanPause => m_Owner.LevelState is EnumLevelState.ProcessingArea or EnumLevelState.WaitingOpenScope or EnumLevelState.OpenShootCam or EnumLevelState.Normal;
+
     /// <summary>Pauses the run (pause form, kill camera); <see cref="LevelResume"/> returns to the state before.</summary>
     public void LevelPause()
     {
@@ -39,7 +42,7 @@ public sealed class LevelRunOutcome
             return;
         }
 
-        if (m_Owner.LevelState is not (EnumLevelState.ProcessingArea or EnumLevelState.WaitingOpenScope or EnumLevelState.OpenShootCam or EnumLevelState.Normal))
+        if (!CanPause)
         {
             Log.Error("Only can pause when level is in Normal or Prepare State,now is {0}", m_Owner.LevelState);
             return;

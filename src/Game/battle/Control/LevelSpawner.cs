@@ -18,6 +18,7 @@ public sealed class LevelSpawner
 
     // Bullets asked for and not shown yet, with the hit each must do.
     private readonly Dictionary<int, Action?> m_PendingBullets = new();
+    private Action<Entity>? m_PauseIfPaused;
     private int m_CurAreaTargetCreateCount;
     private bool m_CheckClearWhenNormal;
 
@@ -150,15 +151,21 @@ public sealed class LevelSpawner
             return 0;
         }
 
-        return loader.ShowEntity(entityId, entityType ?? typeof(EntityLogicEx), entity =>
+        // Without a caller's callback (bullets, effects) one shared callback does, so such shows allocate nothing here.
+        Action<Entity> onShown = showSuccess is null ? (m_PauseIfPaused ??= PauseIfPaused) : entity =>
         {
-            if (m_Owner.IsPause && entity.Logic is IPause pausable)
-            {
-                pausable.Pause();
-            }
+            PauseIfPaused(entity);
+            showSuccess(entity);
+        };
+        return loader.ShowEntity(entityId, entityType ?? typeof(EntityLogicEx), onShown, entityData);
+    }
 
-            showSuccess?.Invoke(entity);
-        }, entityData);
+    private void PauseIfPaused(Entity entity)
+    {
+        if (m_Owner.IsPause && entity.Logic is IPause pausable)
+        {
+            pausable.Pause();
+        }
     }
 
     public void Clear()

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 
 namespace TorvexGame;
@@ -18,7 +19,11 @@ public static class AssetUtility
 
     public static string GetSceneAsset(string assetName) => Format("Assets/GameMain/Scenes/Levels/{0}", assetName) + SceneExtension;
 
-    public static string GetEntityAsset(string assetName) => Format("Assets/GameMain/Prefabs/{0}.prefab", assetName);
+    // Entities are shown all through play (bullets, effects): their paths are built once per name.
+    private static readonly ConcurrentDictionary<string, string> s_EntityAssets = new();
+
+    public static string GetEntityAsset(string assetName) =>
+        s_EntityAssets.GetOrAdd(assetName, static name => Format("Assets/GameMain/Prefabs/{0}.prefab", name));
 
     public static string GetGamePrefabs(string path) => Format("Assets/GameMain/Prefabs/{0}.prefab", path);
 

@@ -79,6 +79,30 @@ public sealed class Timer
         _timeElapsedBeforePause = null;
     }
 
+    /// <summary>Whether the timer component holds this timer (waiting for or in its update list).</summary>
+    internal bool IsRegistered { get; set; }
+
+    /// <summary>
+    /// Makes a done timer, no longer held by the timer component, a fresh one of the given duration starting now, with
+    /// the same callbacks; so a caller that runs the same countdown again and again reuses one handle. False, and
+    /// nothing changes, while the timer runs or is still held.
+    /// </summary>
+    internal bool TryRearm(float newDuration)
+    {
+        if (!isDone || IsRegistered)
+        {
+            return false;
+        }
+
+        duration = newDuration;
+        isCompleted = false;
+        _timeElapsedBeforeCancel = null;
+        _timeElapsedBeforePause = null;
+        _startTime = GetWorldTime();
+        _lastUpdateTime = _startTime;
+        return true;
+    }
+
     /// <summary>Starts the current run again from now; a finished or cancelled timer stays done.</summary>
     public void Restart() => _startTime = GetWorldTime();
 

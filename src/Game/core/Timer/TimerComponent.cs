@@ -24,7 +24,17 @@ public sealed class TimerComponent : GameFrameworkComponent
         return timer;
     }
 
-    public void RegisterTimer(Timer timer) => _timersToAdd.Add(timer);
+    /// <summary>Adds a timer for the next frame's update; a timer already held is not added twice.</summary>
+    public void RegisterTimer(Timer timer)
+    {
+        if (timer.IsRegistered)
+        {
+            return;
+        }
+
+        timer.IsRegistered = true;
+        _timersToAdd.Add(timer);
+    }
 
     public void Cancel(Timer? timer) => timer?.Cancel();
 
@@ -38,6 +48,12 @@ public sealed class TimerComponent : GameFrameworkComponent
         foreach (Timer timer in _timers)
         {
             timer.Cancel();
+            timer.IsRegistered = false;
+        }
+
+        foreach (Timer timer in _timersToAdd)
+        {
+            timer.IsRegistered = false;
         }
 
         _timers = new List<Timer>();
@@ -84,6 +100,15 @@ public sealed class TimerComponent : GameFrameworkComponent
             }
         }
 
-        timers.RemoveAll(static t => t.isDone);
+        timers.RemoveAll(static t =>
+        {
+            if (!t.isDone)
+            {
+                return false;
+            }
+
+            t.IsRegistered = false;
+            return true;
+        });
     }
 }

@@ -25,6 +25,8 @@ public sealed class BattleHudModels
 
     public EnumLevelState LevelState => m_DataLevel?.LevelState ?? EnumLevelState.None;
 
+    public bool CanPause => m_DataLevel?.CanPause ?? false;
+
     public void SetOpenShootState() => m_DataLevel?.SetOpenShootState();
 
     public int LevelSceneAreaIndex() => m_DataLevel?.GetCurLevelSceneAreaIndex() ?? 0;

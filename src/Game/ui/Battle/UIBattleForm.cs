@@ -172,7 +172,7 @@ public sealed class UIBattleForm : UGuiForm
 
         m_Models.Fetch();
         m_BtnPause?.onClick.RemoveAllListeners();
-        m_BtnPause?.AddListenerWithSound(() => GameManager.UI.OpenUIForm(EnumUIForm.UIPauseForm, mLevelControl), EnumUISound.ui_button);
+        m_BtnPause?.AddListenerWithSound(OpenPause, EnumUISound.ui_button);
         StoreCursorScreenPoint();
         if (btn_GM is not null)
         {
@@ -183,6 +183,18 @@ public sealed class UIBattleForm : UGuiForm
 
         m_Targets.InitTargetRowWidth();
         CoinAnim ??= new WalletAnimation();
+    }
+
+    /// <summary>
+    /// The pause button opens the pause form only when the run can be paused: while the kill camera plays (its own
+    /// pause) or once the run is over, the form would pause nothing and sit over the kill camera and the result.
+    /// </summary>
+    private void OpenPause()
+    {
+        if (m_Models.CanPause)
+        {
+            GameManager.UI.OpenUIForm(EnumUIForm.UIPauseForm, mLevelControl);
+        }
     }
 
     protected override void OnOpen(object? userData)

@@ -25,7 +25,15 @@ public class EntityTargetTerrorist : EntityHumanTarget
 
     private static readonly float[] s_BurstOffsets = { 0.3f, 0.5f, 1f };
 
-    private readonly List<Timer> m_BurstTimers = new();
+    private readonly List<TargetBurst> m_Bursts = new();
+    private readonly Action m_HitReach;
+    private readonly Action m_MissReach;
+
+    public EntityTargetTerrorist()
+    {
+        m_HitReach = () => BulletReach(true);
+        m_MissReach = () => BulletReach(false);
+    }
 
     protected Fsm<EntityTargetTerrorist>? fsm;
 
@@ -61,12 +69,9 @@ public class EntityTargetTerrorist : EntityHumanTarget
         get
         {
             int count = 0;
-            foreach (Timer timer in m_BurstTimers)
+            foreach (TargetBurst burst in m_Bursts)
             {
-                if (!timer.isDone)
-                {
-                    count++;
-                }
+                count += burst.PendingBullets;
             }
 
             return count;
@@ -320,13 +325,23 @@ public class EntityTargetTerrorist : EntityHumanTarget
     {
         OpenFireMuzzleFlash?.init();
         bool hurts = Sniper.Engine.Random.Range(0f, 100f) < 50f;
-        var offsets = new List<float>(s_BurstOffsets);
-        m_BurstTimers.RemoveAll(t => t.isDone);
-        for (int n = 0; n < s_BurstOffsets.Length; n++)
+        TargetBurst? burst = null;
+        foreach (TargetBurst done in m_Bursts)
         {
-            int index = n;
-            m_BurstTimers.Add(GameManager.Timer.Register(index * BurstInterval, () => CreateBullet(targetPos, offsets, index, isRight, hurts)));
+            if (done.IsFree)
+            {
+                burst = done;
+                break;
+            }
         }
+
+        if (burst is null)
+        {
+            burst = new TargetBurst(this, s_BurstOffsets, BurstInterval);
+            m_Bursts.Add(burst);
+        }
+
+        burst.Start(GameManager.Timer, targetPos, isRight, hurts);
     }
 
     /// <summary>One bullet of a burst; only while the level is being played and the man lives.</summary>
@@ -345,7 +360,7 @@ public class EntityTargetTerrorist : EntityHumanTarget
         float side = isRight ? 1f : -1f;
         Vector3 point = new(targetPos.X + side * offset, targetPos.Y - 0.5f, targetPos.Z);
         Transform muzzle = Transform_FirePos ?? CachedTransform;
-        EntityDataTargetBullet data = EntityDataTargetBullet.Create(Id, muzzle.Position, muzzle.Rotation, point, BulletSpeed, BulletHideTime, canHit, () => BulletReach(canHit));
+        EntityDataTargetBullet data = EntityDataTargetBullet.Create(Id, muzzle.Position, muzzle.Rotation, point, BulletSpeed, BulletHideTime, canHit, canHit ? m_HitReach : m_MissReach);
         GameManager.Event.Fire(this, ShowEntityInLevelEventArgs.Create((int)EnumEntity.NormalTargetBullet, typeof(EntityNormalTargetBullet), null, data));
     }
 
@@ -363,12 +378,10 @@ public class EntityTargetTerrorist : EntityHumanTarget
 
     private void CancelBurst()
     {
-        foreach (Timer timer in m_BurstTimers)
+        foreach (TargetBurst burst in m_Bursts)
         {
-            timer.Cancel();
+            burst.Cancel();
         }
-
-        m_BurstTimers.Clear();
     }
 
     private void CancelOutlineTimer()

@@ -83,6 +83,44 @@ public sealed class ArmedManFireTests : IDisposable
         Assert.Single(m_Level.Bullets);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OverlappingAndLaterBurstsEachFireTheirOwnThreeOffsets(bool cancelFirst)
+    {
+        EntityTargetTerrorist man = m_Level.Man();
+        var aim = new Vector3(0f, 3f, -20f);
+        man.ShootEffect(aim, true);
+        Host.Run(0.05f);
+        man.ShootEffect(aim, true);
+        if (cancelFirst)
+        {
+            GameManager.Entity.HideEntity(man.Id);
+            Host.Step();
+            Assert.Same(man, m_Level.Man());
+        }
+
+        Host.Run(0.5f);
+        int firstBursts = m_Level.Bullets.Count();
+        Assert.Equal(cancelFirst ? 1 : 6, firstBursts);
+
+        // Bursts started after the earlier ones finished or were cancelled fire whole again, one after the other.
+        for (int round = 0; round < 3; round++)
+        {
+            man.ShootEffect(aim, true);
+            Host.Run(0.3f);
+        }
+
+        float[] offsets = m_Level.Bullets.Skip(firstBursts).Select(b => MathF.Round(b.TargetPos.X - aim.X, 3)).ToArray();
+        Assert.Equal(9, offsets.Length);
+        for (int round = 0; round < 3; round++)
+        {
+            Assert.Equal(new[] { 0.3f, 0.5f, 1f }, offsets.Skip(round * 3).Take(3).OrderBy(x => x));
+        }
+
+        Assert.Equal(0, man.PendingBurstBullets);
+    }
+
     private EntityNormalTargetBullet Bullet(Vector3 from, Vector3 to, float speed, bool isHit, Action? reach = null) =>
         m_Level.Show<EntityNormalTargetBullet>(EnumEntity.NormalTargetBullet,
             EntityDataTargetBullet.Create(-1, from, Quaternion.Identity, to, speed, 2f, isHit, reach));
