@@ -59,7 +59,9 @@ public sealed class UITopCoinForm : UGuiForm
 
     /// <summary>The balance less the coins still flying in: it counts up as they land.</summary>
     private void RefreshCoin() =>
-        m_CoinItem?.SetGlodTxt((long)Math.Max(0d, Math.Round((playerData?.GetCurCoins() ?? 0f) - WalletAnimation.CoinsInFlight)));
+        // Whole coins the player can spend: rounded to the nearest, a balance of 4499.67 (coin boxes pay parts of
+        // coins) read "4,500" while a price of 4500 was refused.
+        m_CoinItem?.SetGlodTxt((long)Math.Max(0d, Math.Floor((playerData?.GetCurCoins() ?? 0f) - WalletAnimation.CoinsInFlight)));
 
     private void OnRefresh(object? sender, GameEventArgs e) => RefreshCoin();
 

@@ -125,6 +125,20 @@ public sealed class WalletTests : IDisposable
         Assert.Equal("1,100", bar.m_CoinItem.coinText.Content);
     }
 
+    /// <summary>The bar shows the whole coins the balance holds, never one it can not pay a price with.</summary>
+    [Theory]
+    [InlineData(4499.6665f, "4,499")]
+    [InlineData(9999.5f, "9,999")]
+    [InlineData(1000f, "1,000")]
+    public void TheBarShowsTheWholeCoinsOfAFractionalBalance(float balance, string shown)
+    {
+        m_Player.RefreshCoin(balance);
+        OpenCoinBar();
+        GameManager.Event.Fire(null, TopCoinViewRefreshEventArgs.Create());
+        m_Host.Step(2);
+        Assert.Equal(shown, WalletAnimation.FindTopCoinBar()!.m_CoinItem!.coinText!.Content);
+    }
+
     /// <summary>Quitting while a reward's coins are still flying loses none of them: the payment was credited when granted.</summary>
     [Theory]
     [InlineData("video", 0.1f)]

@@ -101,7 +101,9 @@ public sealed class DataUIAirdrop : DataBase, ISaveModel
     public void SetCurCoin()
     {
         float perSecond = GameManager.Data.HasData<DataBattleCoin>() ? GameManager.Data.GetData<DataBattleCoin>().GetToCurrentSecondCoin() : 0f;
-        curUAVCoin = perSecond * Sniper.Engine.Random.Range(50, 100);
+        // Whole coins, rounded up as the form writes them: a gift shown as "100" paid 99.67, and the top bar (which
+        // also rounds up) then showed a balance the shop's prices could not be paid from.
+        curUAVCoin = MathF.Ceiling(perSecond * Sniper.Engine.Random.Range(50, 100));
     }
 
     /// <summary>In from the left in 12 s, across and back in 10 s each way, out to the left in 12 s.</summary>

@@ -66,4 +66,27 @@ public sealed class AirdropTests
         game.Host.Run(1f);
         Assert.False(Air.IsShowAirDrop);
     }
+
+    /// <summary>The gift is paid as the form writes it, in whole coins, so the balance stays whole.</summary>
+    [Theory]
+    [InlineData(5, 51)]
+    [InlineData(12, 77)]
+    [InlineData(33, 99)]
+    public void TheFreeClaimPaysTheWholeCoinsTheFormShows(int level, int draw)
+    {
+        using var game = new DailyFixture(level: level);
+        Sniper.Engine.Random.Source = new ScriptedRandom(draw);
+        Air.TimerOutUAV();
+        UIUAVForm form = game.Open<UIUAVForm>(EnumUIForm.UIAirDropForm);
+        float before = DailyFixture.Player.GetCurCoins();
+        string shown = GameUtilExtensions.FloatToUnit(Air.curUAVCoin);
+        Assert.Contains(shown, form.txt_rewardCount.Content, StringComparison.Ordinal);
+
+        game.Press(form.IsAdsLayout ? form.btn_graRecvie : form.Btn_graReceNormal);
+        game.LandCoins();
+
+        float paid = DailyFixture.Player.GetCurCoins() - before;
+        Assert.Equal(shown, GameUtilExtensions.FloatToUnit(paid));
+        Assert.Equal(MathF.Floor(paid), paid);
+    }
 }
