@@ -76,6 +76,7 @@ public class Transform : Component
         {
             m_LocalScale = value;
             MarkWorldDirty();
+            OnLocalScaleChanged();
         }
     }
 
@@ -228,6 +229,7 @@ public class Transform : Component
         m_CacheBlocked = parentBlocked || !CachesWorldPose;
         m_WorldDirty = true;
         m_WorldVersion++;
+        OnAncestryChanged();
         WorldPoseChanged?.Invoke();
         foreach (Transform child in m_Children)
         {
@@ -423,6 +425,16 @@ public class Transform : Component
     }
 
     protected virtual void OnParentChanged()
+    {
+    }
+
+    /// <summary>Called on this transform and each descendant as soon as this one or an ancestor changed parent.</summary>
+    protected virtual void OnAncestryChanged()
+    {
+    }
+
+    /// <summary>Called after <see cref="LocalScale"/> was set.</summary>
+    protected virtual void OnLocalScaleChanged()
     {
     }
 

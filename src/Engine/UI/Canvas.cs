@@ -84,4 +84,17 @@ public sealed class Canvas : Behaviour
     protected override void OnDisable() => s_All.Remove(this);
 
     internal static void ResetAll() => s_All.Clear();
+
+    // A root rectangle takes its size from its canvas: rectangles are worked out again when one comes or goes.
+    internal override void OnAttached()
+    {
+        base.OnAttached();
+        RectTransform.InvalidateAllRects();
+    }
+
+    internal override void OnDetached()
+    {
+        base.OnDetached();
+        RectTransform.InvalidateAllRects();
+    }
 }

@@ -15,37 +15,73 @@ public sealed class RectTransform : Transform
     private Vector2 m_SizeDelta = new(100f, 100f);
     private float m_Z;
 
-    /// <summary>A rectangle's pose follows its parent's size and anchors, so it is recomputed on every read.</summary>
+    // Bumped when something outside the rectangles changes every rectangle: the screen's size, a canvas or scaler.
+    private static int s_LayoutEpoch;
+
+    // Worked-out values of a rectangle with a rectangle parent, valid while clean and of the current epoch. A change of
+    // a rectangle marks it and its descendants dirty; a dirty rectangle's descendants are always dirty, as a rectangle
+    // is only worked out after its parent.
+    private bool m_RectDirty = true;
+    private int m_RectEpoch;
+    private Vector2 m_CachedSize;
+    private Vector2 m_CachedPosition;
+    private Vector2 m_CachedCanvasScale;
+    private Vector2 m_CachedCanvasPivot;
+
+    /// <summary>A rectangle's pose follows its parent's size and anchors, so the world pose cache leaves it out.</summary>
     protected override bool CachesWorldPose => false;
+
+    /// <summary>Makes every rectangle work out its values again (the screen, a canvas or a scaler changed).</summary>
+    internal static void InvalidateAllRects() => s_LayoutEpoch++;
 
     public Vector2 AnchorMin
     {
         get => m_AnchorMin;
-        set => m_AnchorMin = value;
+        set
+        {
+            m_AnchorMin = value;
+            InvalidateRect();
+        }
     }
 
     public Vector2 AnchorMax
     {
         get => m_AnchorMax;
-        set => m_AnchorMax = value;
+        set
+        {
+            m_AnchorMax = value;
+            InvalidateRect();
+        }
     }
 
     public Vector2 Pivot
     {
         get => m_Pivot;
-        set => m_Pivot = value;
+        set
+        {
+            m_Pivot = value;
+            InvalidateRect();
+        }
     }
 
     public Vector2 AnchoredPosition
     {
         get => m_AnchoredPosition;
-        set => m_AnchoredPosition = value;
+        set
+        {
+            m_AnchoredPosition = value;
+            InvalidateRect();
+        }
     }
 
     public Vector2 SizeDelta
     {
         get => m_SizeDelta;
-        set => m_SizeDelta = value;
+        set
+        {
+            m_SizeDelta = value;
+            InvalidateRect();
+        }
     }
 
     /// <summary>Rectangle in local space, relative to the pivot.</summary>
@@ -68,6 +104,12 @@ public sealed class RectTransform : Transform
                 return canvas.CanvasSize;
             }
 
+            if (ParentRect is { } parent)
+            {
+                RefreshRect(parent);
+                return m_CachedSize;
+            }
+
             Vector2 parentSize = ParentRectSize;
             return (m_AnchorMax - m_AnchorMin) * parentSize + m_SizeDelta;
         }
@@ -85,6 +127,8 @@ public sealed class RectTransform : Transform
         {
             m_SizeDelta.Y = size - (m_AnchorMax.Y - m_AnchorMin.Y) * parentSize.Y;
         }
+
+        InvalidateRect();
     }
 
     private RectTransform? ParentRect => Parent as RectTransform;
@@ -113,8 +157,8 @@ public sealed class RectTransform : Transform
                 return base.LocalPosition;
             }
 
-            Vector2 p = AnchorReference(parent) + m_AnchoredPosition;
-            return new Vector3(p, m_Z);
+            RefreshRect(parent);
+            return new Vector3(m_CachedPosition, m_Z);
         }
 
         set
@@ -127,6 +171,7 @@ public sealed class RectTransform : Transform
 
             m_AnchoredPosition = new Vector2(value.X, value.Y) - AnchorReference(parent);
             m_Z = value.Z;
+            InvalidateRect();
         }
     }
 
@@ -144,8 +189,13 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            var own = new Vector2(LocalScale.X, LocalScale.Y);
-            return ParentRect is { } parent ? own * parent.CanvasScale : Vector2.One;
+            if (ParentRect is not { } parent)
+            {
+                return Vector2.One;
+            }
+
+            RefreshRect(parent);
+            return m_CachedCanvasScale;
         }
     }
 
@@ -160,8 +210,8 @@ public sealed class RectTransform : Transform
                 return -own.Min;
             }
 
-            Vector3 local = LocalPosition;
-            return parent.LocalToCanvas(new Vector2(local.X, local.Y));
+            RefreshRect(parent);
+            return m_CachedCanvasPivot;
         }
     }
 
@@ -195,5 +245,46 @@ public sealed class RectTransform : Transform
         m_AnchorMax = Vector2.One;
         m_SizeDelta = Vector2.Zero;
         m_AnchoredPosition = Vector2.Zero;
+        InvalidateRect();
+    }
+
+    protected override void OnAncestryChanged() => InvalidateRect();
+
+    protected override void OnLocalScaleChanged() => InvalidateRect();
+
+    /// <summary>Works out this rectangle's size, pivot position and scale from its parent's, unless they are current.</summary>
+    private void RefreshRect(RectTransform parent)
+    {
+        if (!m_RectDirty && m_RectEpoch == s_LayoutEpoch)
+        {
+            return;
+        }
+
+        m_CachedSize = (m_AnchorMax - m_AnchorMin) * parent.Size + m_SizeDelta;
+        m_CachedPosition = AnchorReference(parent) + m_AnchoredPosition;
+        Vector3 scale = LocalScale;
+        m_CachedCanvasScale = new Vector2(scale.X, scale.Y) * parent.CanvasScale;
+        m_CachedCanvasPivot = parent.LocalToCanvas(m_CachedPosition);
+        m_RectEpoch = s_LayoutEpoch;
+        m_RectDirty = false;
+    }
+
+    /// <summary>Marks this rectangle and every rectangle below it stale.</summary>
+    private void InvalidateRect()
+    {
+        // A root rectangle keeps nothing, so its flag says nothing about its children: always walk on from it.
+        if (m_RectDirty && ParentRect is not null)
+        {
+            return;
+        }
+
+        m_RectDirty = true;
+        for (int i = 0; i < ChildCount; i++)
+        {
+            if (GetChild(i) is RectTransform child)
+            {
+                child.InvalidateRect();
+            }
+        }
     }
 }
