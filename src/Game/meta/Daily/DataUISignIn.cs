@@ -45,7 +45,17 @@ public sealed class DataUISignIn : DataBase, ISignInCheck
         }
     }
 
-    private int GetSignInDaysDBSignIn() => Math.Clamp(PlayerData.GetSignInDayCount(), 0, CycleDays);
+    private int GetSignInDaysDBSignIn()
+    {
+        int saved = PlayerData.GetSignInDayCount();
+        int days = Math.Clamp(saved, 0, CycleDays);
+        if (days != saved)
+        {
+            Log.Warning("Saved sign-in days {0} of '{1}' are not 0 to {2}; {3} is used.", saved, PlayerDataCenter.SignInDayCount, CycleDays, days);
+        }
+
+        return days;
+    }
 
     private double GetSigninTimeSignIn() => PlayerData.GetSignInTime();
 

@@ -127,7 +127,7 @@ public static class UIResultFormView
         claimCaption.RectTransform.AnchoredPosition = new Vector2(-70f, 0f);
         LocalizeText.Attach(claimCaption, EnumLocalization.Claim);
         form.AdsMul_Txt = PopupView.Caption(form.AdsClaim_Btn.Transform, "Mul", new Vector2(170f, 0f), new Vector2(160f, 100f), "x2", 70, PopupPalette.Gold);
-        RectTransform badge = UiFactory.At(form.AdsClaim_Btn.Transform, "Video", new Vector2(0f, 1f), new Vector2(50f, -10f), new Vector2(110f, 56f));
+        RectTransform badge = UiFactory.At(form.AdsClaim_Btn.Transform, "Video", new Vector2(0f, 1f), new Vector2(50f, -16f), new Vector2(110f, 56f));
         Image badgeImage = UiFactory.Image(badge, PopupPalette.Gold);
         badgeImage.CornerRadius = 20f;
         badgeImage.RaycastTarget = false;
@@ -159,7 +159,7 @@ public static class UIResultFormView
     {
         RectTransform panel = UiFactory.Fill(t, "TrialOffer");
         form.obj_NoTryHide = new[] { panel.GameObject };
-        RectTransform card = ShopView.Place(panel, "Card", 540f, 1192f, 900f, 208f);
+        RectTransform card = ShopView.Place(panel, "Card", 540f, 1189f, 900f, 202f);
         Image cardImage = UiFactory.Image(card, PopupPalette.Panel);
         cardImage.CornerRadius = 36f;
         cardImage.RaycastTarget = false;

@@ -86,4 +86,23 @@ public sealed class DailyResetTests
         Assert.Equal(DayTaskInfo.Finished, DailyFixture.Model<DataUITask>().GetTask((int)EnumMission.KillFoeTask1)!.taskStatus);
         Assert.Single(second.Host.Errors, e => e.Contains("'PlayerDataCenter.UpdateTime'", StringComparison.Ordinal));
     }
+
+    /// <summary>A saved count of sign-in days outside the seven-day cycle is brought into it, and said so once.</summary>
+    [Theory]
+    [InlineData(99, 7)]
+    [InlineData(-3, 0)]
+    public void ASavedSignInCountOutsideTheCycleIsBroughtIntoItWithOneLine(int saved, int used)
+    {
+        string folder = PrefsHost.NewFolder();
+        _ = new DailyFixture(dataFolder: folder);
+        DailyFixture.Player.SetSignInDayCount(saved);
+        // Signed in today: the start-up check does not end the cycle, so the count read is the one kept.
+        DailyFixture.Player.SetSignInTime(GameUtilExtensions.GetNowCurrentTime());
+        Application.NotifyQuit();
+        GameLauncher.Shutdown();
+
+        using var second = new DailyFixture(dataFolder: folder);
+        Assert.Equal(used, DailyFixture.Model<DataUISignIn>().m_SignInDaysCount_VB8);
+        Assert.Single(second.Host.Errors, e => e.Contains("'PlayerDataCenter.SignInDayCountVB8'", StringComparison.Ordinal));
+    }
 }
