@@ -90,6 +90,7 @@ if (options.ViewScene is { } view)
     if (ScenePreview.Show(view) is { } viewProblem)
     {
         Console.Error.WriteLine($"Sniper: --view-scene {view}: {viewProblem}. {HostOptions.Usage}");
+        DesktopServices.Shutdown();
         logFile?.Dispose();
         return 2;
     }
@@ -112,5 +113,6 @@ catch (Exception exception)
     code = 1;
 }
 
+DesktopServices.Shutdown();
 logFile?.Dispose();
 return code;

@@ -31,6 +31,9 @@ internal static class DesktopServices
         RegisterSprites();
     }
 
+    /// <summary>Stops the back ends that work in the background once the window closed: the analytics log is written out.</summary>
+    public static void Shutdown() => DesktopAnalytics.Current?.Dispose();
+
     /// <summary>The stand-in art the UI renderer draws for each of the game's sprite names.</summary>
     internal static void RegisterSprites()
     {

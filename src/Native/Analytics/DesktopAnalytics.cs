@@ -10,8 +10,11 @@ namespace Sniper.Native.Analytics;
 /// and every level report of the game analytics class, becomes one JSON line {"event": name, "params": {...}} in the
 /// analytics log of the user data folder. Only the event name and its parameters are written. The ad controller that
 /// was registered before (the ad SDK stand-in) keeps answering its other calls and still hears the events.
+/// The game's thread only queues each line: a background writer appends them in order, so an event sent during play
+/// never waits for the disk. <see cref="Flush"/> waits until every queued line is written; <see cref="Dispose"/> does
+/// the same and stops the writer (lines sent after it are written at once).
 /// </summary>
-public sealed class DesktopAnalytics
+public sealed class DesktopAnalytics : IDisposable
 {
     public const string ControllerClass = "com.velto.ads.ADController";
     public const string GameAgentClass = "com.umeng.analytics.game.UMGameAgent";
@@ -22,7 +25,14 @@ public sealed class DesktopAnalytics
     public const long MaxLogBytes = 4 * 1024 * 1024;
 
     private readonly object m_Lock = new();
+    private readonly Queue<string> m_Queue = new();
+    private Thread? m_Writer;
+    private bool m_Closed;
+    private int m_Queued;
+    private int m_Done;
     private bool m_WriteFailed;
+    private string? m_Failure;
+    private bool m_FailureReported;
 
     public DesktopAnalytics(string logPath)
     {
@@ -35,12 +45,25 @@ public sealed class DesktopAnalytics
 
     public string LogPath { get; }
 
-    /// <summary>Lines written since start.</summary>
-    public int LineCount { get; private set; }
+    /// <summary>Lines sent since start (written, or queued to be written).</summary>
+    public int LineCount
+    {
+        get
+        {
+            lock (m_Lock)
+            {
+                return m_Queued;
+            }
+        }
+    }
 
-    /// <summary>Registers the stand-in behind the bridge, writing to the analytics log in <paramref name="dataFolder"/>.</summary>
+    /// <summary>
+    /// Registers the stand-in behind the bridge, writing to the analytics log in <paramref name="dataFolder"/>. A stand-in
+    /// installed before is flushed and stopped first.
+    /// </summary>
     public static DesktopAnalytics Install(string dataFolder)
     {
+        Current?.Dispose();
         var analytics = new DesktopAnalytics(Path.Combine(dataFolder, LogFileName));
         analytics.RollOver(Path.Combine(dataFolder, OldLogFileName));
         NativeBridge.RegisterClass(ControllerClass, new ControllerApi(analytics, NativeBridge.GetClass(ControllerClass)));
@@ -49,9 +72,10 @@ public sealed class DesktopAnalytics
         return analytics;
     }
 
-    /// <summary>Appends one event; keys and values are paired up to the shorter array.</summary>
+    /// <summary>Sends one event; keys and values are paired up to the shorter array.</summary>
     public void Write(string eventName, IReadOnlyList<string>? keys, IReadOnlyList<string>? values)
     {
+        ReportFailure();
         var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
         {
@@ -68,30 +92,146 @@ public sealed class DesktopAnalytics
             json.WriteEndObject();
         }
 
-        string line = Encoding.UTF8.GetString(buffer.ToArray());
+        string line = Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
         lock (m_Lock)
         {
-            try
+            m_Queued++;
+            if (!m_Closed)
             {
-                string? folder = Path.GetDirectoryName(LogPath);
-                if (!string.IsNullOrEmpty(folder))
+                m_Queue.Enqueue(line);
+                if (m_Writer is null)
                 {
-                    Directory.CreateDirectory(folder);
+                    m_Writer = new Thread(WriteQueued) { IsBackground = true, Name = "Analytics log" };
+                    m_Writer.Start();
                 }
 
-                File.AppendAllText(LogPath, line + "\n");
-                LineCount++;
+                Monitor.PulseAll(m_Lock);
+                return;
             }
-            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        }
+
+        // After the writer stopped (the game is closing) a line is written at once, so none is lost.
+        Append(new List<string> { line });
+        lock (m_Lock)
+        {
+            m_Done++;
+        }
+
+        ReportFailure();
+    }
+
+    /// <summary>Waits until every line sent so far is written (or failed to be).</summary>
+    public void Flush()
+    {
+        lock (m_Lock)
+        {
+            int target = m_Queued;
+            while (m_Done < target)
             {
-                // Like a phone's transport, a failed send never reaches the game; the first failure is logged.
+                Monitor.Wait(m_Lock);
+            }
+        }
+
+        ReportFailure();
+    }
+
+    /// <summary>Writes every queued line, then stops the writer.</summary>
+    public void Dispose()
+    {
+        Thread? writer;
+        lock (m_Lock)
+        {
+            m_Closed = true;
+            writer = m_Writer;
+            Monitor.PulseAll(m_Lock);
+        }
+
+        writer?.Join();
+        ReportFailure();
+    }
+
+    private void WriteQueued()
+    {
+        var batch = new List<string>();
+        while (true)
+        {
+            lock (m_Lock)
+            {
+                while (m_Queue.Count == 0 && !m_Closed)
+                {
+                    Monitor.Wait(m_Lock);
+                }
+
+                if (m_Queue.Count == 0)
+                {
+                    return;
+                }
+
+                while (m_Queue.Count > 0)
+                {
+                    batch.Add(m_Queue.Dequeue());
+                }
+            }
+
+            Append(batch);
+            lock (m_Lock)
+            {
+                m_Done += batch.Count;
+                Monitor.PulseAll(m_Lock);
+            }
+
+            batch.Clear();
+        }
+    }
+
+    /// <summary>Appends lines to the log; the first failure is kept for the game's thread to report.</summary>
+    private void Append(List<string> lines)
+    {
+        try
+        {
+            string? folder = Path.GetDirectoryName(LogPath);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            using var writer = new StreamWriter(LogPath, append: true, new UTF8Encoding(false));
+            foreach (string line in lines)
+            {
+                writer.Write(line);
+                writer.Write('\n');
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // Like a phone's transport, a failed send never reaches the game; the first failure is logged.
+            lock (m_Lock)
+            {
                 if (!m_WriteFailed)
                 {
                     m_WriteFailed = true;
-                    EngineLog.Write(LogLevel.Warning, "Analytics log '" + LogPath + "' can not be written: " + exception.Message);
+                    m_Failure = "Analytics log '" + LogPath + "' can not be written: " + exception.Message;
                 }
             }
         }
+    }
+
+    /// <summary>Logs the first write failure once, on the calling (game) thread.</summary>
+    private void ReportFailure()
+    {
+        string? failure;
+        lock (m_Lock)
+        {
+            if (m_Failure is null || m_FailureReported)
+            {
+                return;
+            }
+
+            m_FailureReported = true;
+            failure = m_Failure;
+        }
+
+        EngineLog.Write(LogLevel.Warning, failure);
     }
 
     private void RollOver(string oldPath)

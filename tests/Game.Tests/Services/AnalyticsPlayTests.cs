@@ -31,6 +31,7 @@ public sealed class AnalyticsPlayTests : IDisposable
     public void Dispose()
     {
         m_Host.Dispose();
+        m_Analytics.Dispose();
         NativeBridge.Reset();
         Sniper.Engine.Application.OperatingSystem = m_OperatingSystem;
     }
@@ -40,6 +41,7 @@ public sealed class AnalyticsPlayTests : IDisposable
     private List<(string Name, Dictionary<string, string> Params)> Log()
     {
         var events = new List<(string, Dictionary<string, string>)>();
+        m_Analytics.Flush();
         foreach (string line in File.ReadAllLines(m_Analytics.LogPath))
         {
             using JsonDocument json = JsonDocument.Parse(line);

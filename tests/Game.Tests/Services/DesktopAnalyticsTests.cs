@@ -18,6 +18,7 @@ public sealed class DesktopAnalyticsTests : IDisposable
 
     public void Dispose()
     {
+        DesktopAnalytics.Current?.Dispose();
         EngineLog.Sink = null;
         NativeBridge.Reset();
         try
@@ -42,6 +43,7 @@ public sealed class DesktopAnalyticsTests : IDisposable
         Send("BoxPop", Array.Empty<string>(), Array.Empty<string>());
         new NativeClass(DesktopAnalytics.GameAgentClass).CallStatic("failLevel", "7");
 
+        analytics.Flush();
         string[] lines = File.ReadAllLines(analytics.LogPath);
         Assert.Equal(3, lines.Length);
         using JsonDocument first = JsonDocument.Parse(lines[0]);
@@ -56,12 +58,37 @@ public sealed class DesktopAnalyticsTests : IDisposable
     public void ALogThatCanNotBeWrittenIsReportedOnceAndNeverFailsTheSender()
     {
         Directory.CreateDirectory(Path.Combine(m_Folder, DesktopAnalytics.LogFileName));
-        DesktopAnalytics.Install(m_Folder);
+        DesktopAnalytics analytics = DesktopAnalytics.Install(m_Folder);
 
         Send("BoxPop", Array.Empty<string>(), Array.Empty<string>());
+        analytics.Flush();
+        Send("BoxPop", Array.Empty<string>(), Array.Empty<string>());
+        analytics.Dispose();
         Send("BoxPop", Array.Empty<string>(), Array.Empty<string>());
 
+        Assert.Equal(3, analytics.LineCount);
         Assert.Single(m_Logs, l => l.Level >= LogLevel.Warning);
         Assert.Contains("can not be written", m_Logs.Single().Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(600)]
+    public void EveryLineSentIsWrittenInOrderOnceTheTransportIsDisposedAndLaterOnesAtOnce(int count)
+    {
+        DesktopAnalytics analytics = DesktopAnalytics.Install(m_Folder);
+        for (int i = 0; i < count; i++)
+        {
+            Send("Event" + i, new[] { "n" }, new[] { i.ToString(System.Globalization.CultureInfo.InvariantCulture) });
+        }
+
+        analytics.Dispose();
+        string[] lines = File.ReadAllLines(analytics.LogPath);
+        Assert.Equal(Enumerable.Range(0, count).Select(i => $"{{\"event\":\"Event{i}\",\"params\":{{\"n\":\"{i}\"}}}}"), lines);
+
+        Send("AfterClose", Array.Empty<string>(), Array.Empty<string>());
+        Assert.Equal("{\"event\":\"AfterClose\",\"params\":{}}", File.ReadAllLines(analytics.LogPath).Last());
+        Assert.Equal(count + 1, analytics.LineCount);
+        Assert.Empty(m_Logs);
     }
 }
