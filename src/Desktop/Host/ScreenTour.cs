@@ -106,7 +106,8 @@ public sealed class ScreenTour
             (EnumUIForm.UISignInForm, null, "sign-in"),
             (EnumUIForm.UITaskForm, null, "daily-tasks"),
             (EnumUIForm.UIOnlineBoxForm, UIOnlineBoxRewardForm.CountDownLayout, "online-box"),
-            (EnumUIForm.UIGetBoxRewardForm, new object?[] { false, 0 }, "box-reward"),
+            // Opened as after the offer's video: no box is held, so a box opened from the count-down would pay 0.
+            (EnumUIForm.UIGetBoxRewardForm, new object?[] { true, 0 }, "box-reward"),
             (EnumUIForm.UIGetCoinForm, null, "free-coins"),
             (EnumUIForm.UICommentFrom, null, "rating"),
             (EnumUIForm.UIGunBoxForm, 2, "gun-box"),
@@ -225,6 +226,12 @@ public sealed class ScreenTour
 
     private IEnumerable<Step> Popup(EnumUIForm id, object? data, string name)
     {
+        if (id == EnumUIForm.UIAirDropForm)
+        {
+            // The plane's start draws its gift before the menu opens the form; the tour starts no plane.
+            GameManager.Data.GetData<DataUIAirdrop>().SetCurCoin();
+        }
+
         int? serial = GameManager.UI.OpenUIForm(id, data);
         if (serial is null)
         {
