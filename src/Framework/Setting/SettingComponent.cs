@@ -60,15 +60,36 @@ public sealed class SettingComponent : GameFrameworkComponent
         try
         {
             string json = File.ReadAllText(path, Encoding.UTF8);
-            var values = JsonSerializer.Deserialize<Dictionary<string, string>>(json);
-            if (values is null)
+            using JsonDocument document = JsonDocument.Parse(json);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 throw new JsonException("The settings file holds no object.");
             }
 
-            foreach (var pair in values)
+            // One value that is not text (a hand edit, another tool) costs that value only, never the whole save: the
+            // others are kept, and the file as it was is copied aside before anything is saved over it.
+            var dropped = new List<string>();
+            foreach (JsonProperty member in document.RootElement.EnumerateObject())
             {
-                m_Settings[pair.Key] = pair.Value ?? string.Empty;
+                switch (member.Value.ValueKind)
+                {
+                    case JsonValueKind.String:
+                        m_Settings[member.Name] = member.Value.GetString() ?? string.Empty;
+                        break;
+                    case JsonValueKind.Null:
+                        m_Settings[member.Name] = string.Empty;
+                        break;
+                    default:
+                        dropped.Add(member.Name);
+                        break;
+                }
+            }
+
+            if (dropped.Count > 0)
+            {
+                string? kept = SetAside(path, out string? keptError);
+                Log.Error("Load settings: file '{0}' has values that are not text ({1}); they are dropped, the rest is kept; the file as it was is {2}.",
+                    path, string.Join(", ", dropped), kept is null ? "not copied (" + keptError + ")" : "kept as '" + kept + "'");
             }
 
             return true;

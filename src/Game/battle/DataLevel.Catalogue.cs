@@ -101,10 +101,14 @@ public sealed partial class DataLevel
 
     public LevelInfo[] GetAllLevelData() => dicLevelData.Values.ToArray();
 
+    /// <summary>
+    /// The layout index of the saved level. A player past the last level plays the last level's layout (as
+    /// <see cref="GetLevelData"/> gives it): index 0 there found no layout and left a level with nothing to count.
+    /// </summary>
     public int GetCurLevelSceneAreaIndex()
     {
         int id = GetCurLevelID();
-        if (!dicLevelData.TryGetValue(id, out LevelInfo? info))
+        if (GetLevelData(id) is not { } info)
         {
             Debug.LogError("没有这个关卡数据,level==" + id);
             return 0;

@@ -35,15 +35,15 @@ public class LevelCatalogueTests
     }
 
     [Fact]
-    public void AnUnknownSavedLevelHasNoSceneLayoutIndex()
+    public void ASavedLevelPastTheLastHasTheLastLevelsLayoutIndex()
     {
         using var run = new LevelRunFixture();
         run.PlayerData.SetCurLevelId(3);
         Assert.Equal(3, run.DataLevel.GetCurLevelSceneAreaIndex());
 
         run.PlayerData.SetCurLevelId(13);
-        Assert.Equal(0, run.DataLevel.GetCurLevelSceneAreaIndex());
-        Assert.Equal(new[] { "没有这个关卡数据,level==13" }, run.Errors);
+        Assert.Equal(run.DataLevel.GetLevelData(run.DataLevel.MaxLevel)!.SceneAreaId, run.DataLevel.GetCurLevelSceneAreaIndex());
+        Assert.Empty(run.Errors);
     }
 
     [Theory]

@@ -55,6 +55,22 @@ public sealed class LevelPlayTests : IDisposable
     }
 
     [Fact]
+    public void PastTheLastLevelTheLastLevelIsPlayedAgainWithItsTargets()
+    {
+        // A player who has won the last level is saved one past it, and plays the last level's layout from then on.
+        m_Driver.StartLevel(Run.MaxLevel + 1);
+        m_Driver.WaitForScope();
+        Assert.Equal(Run.MaxLevel, Run.CurrentLevel!.LevelData!.Id);
+        Assert.True(Run.CurrentLevel.LevelPassTargetCount > 0);
+        Assert.Equal(Run.GetLevelData(Run.MaxLevel)!.SceneAreaId, Run.GetCurLevelSceneAreaIndex());
+
+        // The first shots count against the HUD's targets as on the last level itself.
+        ClearLevel(maxShots: 3);
+        Assert.True(Run.CurrentLevel!.CurLevelKillTargetCount > 0);
+        Assert.DoesNotContain(m_Host.Errors, e => e.Contains("Exception") || e.Contains("Level Data Error") || e.Contains("level==", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void LevelIsLostWhenTheBulletsRunOut()
     {
         m_Driver.StartLevel(1);

@@ -111,4 +111,34 @@ public sealed class UnreadableSaveTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData("[1,2]")]
+    [InlineData("5")]
+    [InlineData("true")]
+    [InlineData("{\"a\":1}")]
+    public void ASettingThatIsNotTextCostsOnlyThatSettingNotTheProgress(string value)
+    {
+        string folder = PrefsHost.NewFolder();
+        string file = Path.Combine(folder, SettingComponent.FileName);
+        new GameTestHost(dataFolder: folder).RunToMenu();
+        GameManager.Data.GetData<DataGamePrefs>().PlayerData.AddCoin(250f);
+        Application.NotifyQuit();
+        GameLauncher.Shutdown();
+
+        // A hand edit puts a number, a list or an object where the game writes text.
+        string saved = File.ReadAllText(file);
+        int open = saved.IndexOf('{');
+        string edited = saved[..(open + 1)] + "\n  \"Setting.UISoundMuted\": " + value + "," + saved[(open + 1)..];
+        File.WriteAllText(file, edited);
+
+        var second = new GameTestHost(dataFolder: folder);
+        second.RunToMainMenuForm();
+        Assert.Equal(250f, GameManager.Data.GetData<DataGamePrefs>().PlayerData.GetCurCoins());
+        Assert.Single(second.Errors, e => e.Contains(file, StringComparison.Ordinal) && e.Contains("Setting.UISoundMuted", StringComparison.Ordinal));
+        Assert.Equal(edited, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, SettingComponent.FileName + ".corrupt-*"))));
+        Application.NotifyQuit();
+        GameLauncher.Shutdown();
+        Directory.Delete(folder, recursive: true);
+    }
 }
