@@ -57,7 +57,22 @@ public sealed class DataUISignIn : DataBase, ISignInCheck
         return days;
     }
 
-    private double GetSigninTimeSignIn() => PlayerData.GetSignInTime();
+    /// <summary>Seconds from 1970 to the last second of the year 9999: a later claim time is no date at all.</summary>
+    private const double LastClaimSecond = 253_402_300_799d;
+
+    private double GetSigninTimeSignIn()
+    {
+        double saved = PlayerData.GetSignInTime();
+        if (saved >= 0d && saved <= LastClaimSecond)
+        {
+            return saved;
+        }
+
+        // Kept, a claim time past any date would count as "signed in today" for good (a clock set back counts as
+        // signed in until the claim time comes again, and this one never comes).
+        Log.Warning("Saved sign-in time {0} of '{1}' is not a time; the gift of today can be claimed.", saved, PlayerDataCenter.SignInTime);
+        return 1d;
+    }
 
     /// <summary>Signed in today. Ends a finished cycle on the first check of a later day.</summary>
     public bool IsSignIn()

@@ -105,4 +105,21 @@ public sealed class DailyResetTests
         Assert.Equal(used, DailyFixture.Model<DataUISignIn>().m_SignInDaysCount_VB8);
         Assert.Single(second.Host.Errors, e => e.Contains("'PlayerDataCenter.SignInDayCountVB8'", StringComparison.Ordinal));
     }
+
+    /// <summary>A claim time past any date (a broken save) must not keep today's gift claimed for good.</summary>
+    [Theory]
+    [InlineData(1e308)]
+    [InlineData(-5d)]
+    public void ASavedSignInTimeThatIsNoDateLeavesTodaysGiftClaimable(double saved)
+    {
+        string folder = PrefsHost.NewFolder();
+        _ = new DailyFixture(dataFolder: folder);
+        DailyFixture.Player.SetSignInTime(saved);
+        Application.NotifyQuit();
+        GameLauncher.Shutdown();
+
+        using var second = new DailyFixture(dataFolder: folder);
+        Assert.False(DailyFixture.Model<DataUISignIn>().IsSignIn());
+        Assert.Single(second.Host.Errors, e => e.Contains("'PlayerDataCenter.SignInTimeVB8'", StringComparison.Ordinal));
+    }
 }
