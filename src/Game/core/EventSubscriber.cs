@@ -13,6 +13,9 @@ public sealed class EventSubscriber : IReference
     private readonly Dictionary<int, List<EventHandler<GameEventArgs>>> dicEventHandler = new();
     private readonly List<int> m_IdOrder = new();
 
+    // Emptied handler lists, kept for the next subscriptions so an entity shown again and again allocates none.
+    private readonly Stack<List<EventHandler<GameEventArgs>>> m_FreeLists = new();
+
     public object? Owner { get; private set; }
 
     /// <summary>Subscriptions held now.</summary>
@@ -49,7 +52,7 @@ public sealed class EventSubscriber : IReference
         GameManager.Event.Subscribe(id, handler);
         if (!dicEventHandler.TryGetValue(id, out List<EventHandler<GameEventArgs>>? handlers))
         {
-            handlers = new List<EventHandler<GameEventArgs>>();
+            handlers = m_FreeLists.Count > 0 ? m_FreeLists.Pop() : new List<EventHandler<GameEventArgs>>();
             dicEventHandler[id] = handlers;
             m_IdOrder.Add(id);
         }
@@ -69,6 +72,7 @@ public sealed class EventSubscriber : IReference
         {
             dicEventHandler.Remove(id);
             m_IdOrder.Remove(id);
+            m_FreeLists.Push(handlers);
         }
 
         Unsubscribe(GameManager.Event, id, handler);
@@ -86,16 +90,26 @@ public sealed class EventSubscriber : IReference
             }
         }
 
-        dicEventHandler.Clear();
-        m_IdOrder.Clear();
+        Forget();
     }
 
     /// <summary>Forgets the pairs without touching the event component, and the owner.</summary>
     public void Clear()
     {
+        Forget();
+        Owner = null;
+    }
+
+    private void Forget()
+    {
+        foreach (List<EventHandler<GameEventArgs>> handlers in dicEventHandler.Values)
+        {
+            handlers.Clear();
+            m_FreeLists.Push(handlers);
+        }
+
         dicEventHandler.Clear();
         m_IdOrder.Clear();
-        Owner = null;
     }
 
     private static void Unsubscribe(EventComponent? events, int id, EventHandler<GameEventArgs> handler)

@@ -26,6 +26,9 @@ public class EntityNormalTargetBullet : EntityLogicEx, IPause
 
     private bool m_HideAsked;
 
+    // Made once: every show subscribes the same handler, so a show allocates no delegate.
+    private EventHandler<GameEventArgs>? m_OnLevelStateChange;
+
     public bool IsPause => m_Pause;
 
     public bool IsReach => isReach;
@@ -53,7 +56,7 @@ public class EntityNormalTargetBullet : EntityLogicEx, IPause
             }
         }
 
-        Subscribe(LevelStateChangeEventArgs.EventId, OnLevelStateChange);
+        Subscribe(LevelStateChangeEventArgs.EventId, m_OnLevelStateChange ??= OnLevelStateChange);
     }
 
     protected override void OnUpdate(float elapseSeconds, float realElapseSeconds)
