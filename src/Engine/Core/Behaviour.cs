@@ -84,7 +84,24 @@ public abstract class Behaviour : Component
         }
 
         m_IsRunning = shouldRun;
-        SafeCall(shouldRun ? OnEnable : OnDisable);
+
+        // Called directly, not through SafeCall: a method group turned into a delegate would allocate on every show
+        // and hide of an object.
+        try
+        {
+            if (shouldRun)
+            {
+                OnEnable();
+            }
+            else
+            {
+                OnDisable();
+            }
+        }
+        catch (Exception exception)
+        {
+            Debug.LogException(exception);
+        }
     }
 
     internal void SafeCall(Action action)
