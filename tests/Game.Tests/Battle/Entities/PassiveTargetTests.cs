@@ -72,10 +72,13 @@ public sealed class PassiveTargetTests : IDisposable
     {
         PlayerDataCenter player = GameManager.Data.GetData<DataGamePrefs>().PlayerData;
         DataLevel level = GameManager.Data.GetData<DataLevel>();
-        double reward = level.GetOneTargetHeadKillReward(level.GetCurLevelID());
+        // A level whose head-kill reward is a part of a coin: the box still pays whole coins, rounded up.
+        int fractional = Enumerable.Range(1, level.MaxLevel).First(id => level.GetOneTargetHeadKillReward(id) % 1 != 0);
+        player.SetCurLevelId(fractional);
+        double reward = level.GetOneTargetHeadKillReward(fractional);
         double before = player.GetCurCoins();
         var box = (EntityTargetToneUpCoin)m_Battle.Spawn(EnumTarget.TargetCoinBox, new Vector3(0, 0, 30));
-        Assert.Contains(box.AddCoinCount, new[] { (float)reward, (float)(2 * reward) });
+        Assert.Contains(box.AddCoinCount, new[] { MathF.Ceiling((float)reward), MathF.Ceiling((float)(2 * reward)) });
         Assert.False(box.GetIsExplodeDeath(null));
 
         box.ShootDamage(100f, HitOn(box));

@@ -31,7 +31,8 @@ public class EntityTargetToneUpCoin : EntityTargetable
         hp = m_EntityDataTarget?.TargetInfo?.Hp ?? 0f;
         DataLevel? level = GameManager.Data?.GetData<DataLevel>();
         int multiplier = Sniper.Engine.Random.Range(RewardMulRange[0], RewardMulRange[1]);
-        AddCoinCount = level is null ? AddCoinCount : multiplier * (float)level.GetOneTargetHeadKillReward(level.GetCurLevelID());
+        // Whole coins, rounded up as the coin flight shows them: a part of a coin would sit in the balance unseen.
+        AddCoinCount = level is null ? AddCoinCount : MathF.Ceiling(multiplier * (float)level.GetOneTargetHeadKillReward(level.GetCurLevelID()));
     }
 
     protected override void OnHide(bool isShutdown, object? userData)
