@@ -31,8 +31,11 @@ public sealed class AdOverlayLayer : IDrawLayer
     /// <summary>Above the UI.</summary>
     public int Order => 500;
 
-    /// <summary>Height of the banner strip in window pixels.</summary>
-    public static int BannerHeight(int windowHeight) => Math.Max(36, windowHeight / 16);
+    /// <summary>
+    /// Height of the banner strip in window pixels: a sixteenth of the portrait picture's height, which in a window
+    /// taller than 16:9 is set by the width, so the strip never grows over the game's buttons.
+    /// </summary>
+    public static int BannerHeight(int windowWidth, int windowHeight) => Math.Max(36, (int)(Math.Min(windowHeight, windowWidth * 16f / 9f) / 16f));
 
     public void Draw()
     {
@@ -57,14 +60,23 @@ public sealed class AdOverlayLayer : IDrawLayer
 
     private void DrawBanner(int width, int height)
     {
-        int h = BannerHeight(height);
+        int h = BannerHeight(width, height);
         var strip = new Rectangle(0, height - h, width, h);
         Raylib.DrawRectangleRec(strip, new Color(246, 246, 240, 255));
         Raylib.DrawRectangle(0, height - h, width, 2, Accent);
         float size = h * 0.36f;
         Raylib.DrawRectangle(8, height - h + 6, 28, 16, Accent);
         Text("Ad", new Vector2(12, height - h + 6), 14, new Color(30, 30, 30, 255));
-        Text("Sniper Shooter Pro - tap to install", new Vector2(46, height - h + (h - size) / 2f), size, new Color(40, 44, 52, 255));
+        const string Line = "Sniper Shooter Pro - tap to install";
+        // The line shrinks to the strip's width in a narrow window rather than run out of it.
+        float room = width - 54f;
+        float wide = Raylib.MeasureTextEx(m_Host.Fonts.Regular, Line, size, size * 0.02f).X;
+        if (wide > room && wide > 0f)
+        {
+            size *= room / wide;
+        }
+
+        Text(Line, new Vector2(46, height - h + (h - size) / 2f), size, new Color(40, 44, 52, 255));
     }
 
     private void DrawFullWindow(DesktopAdSdk sdk, ShowingAd ad, int width, int height)
