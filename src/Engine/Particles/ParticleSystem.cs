@@ -9,6 +9,9 @@ public sealed class ParticleSystem : Behaviour
 {
     private bool m_Awake;
 
+    // The systems under this one, gathered afresh on each Play, Stop or Pause into a list kept for the next call.
+    private readonly List<ParticleSystem> m_Systems = new();
+
     public float Duration { get; set; } = 1f;
 
     public bool Loop { get; set; }
@@ -87,10 +90,13 @@ public sealed class ParticleSystem : Behaviour
             return;
         }
 
-        foreach (ParticleSystem system in GameObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+        GameObject.GetComponentsInChildren(m_Systems, includeInactive: true);
+        foreach (ParticleSystem system in m_Systems)
         {
             action(system);
         }
+
+        m_Systems.Clear();
     }
 
     protected override void OnEnable()

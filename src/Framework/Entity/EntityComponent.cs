@@ -32,6 +32,11 @@ public sealed class EntityComponent : GameFrameworkComponent
     private readonly List<EntityGroup> m_Groups = new();
     private readonly Dictionary<int, EntityInfo> m_Entities = new();
     private readonly List<EntityInfo> m_UpdateSnapshot = new();
+
+    // Records of hidden entities. Call-ins running during the hide may still hold them (the update's snapshot, a
+    // show whose OnShow hid the entity), so they wait until the next update before they are handed out again.
+    private readonly List<EntityInfo> m_HiddenInfos = new();
+    private readonly Stack<EntityInfo> m_FreeInfos = new();
     private readonly Dictionary<int, ShowRequest> m_Loading = new();
     private readonly List<ShowRequest> m_Due = new();
     private readonly Stack<ShowRequest> m_FreeRequests = new();
@@ -311,6 +316,12 @@ public sealed class EntityComponent : GameFrameworkComponent
 
     protected override void Update()
     {
+        foreach (EntityInfo hidden in m_HiddenInfos)
+        {
+            m_FreeInfos.Push(hidden);
+        }
+
+        m_HiddenInfos.Clear();
         CompleteShows();
 
         // Entities shown, hidden or attached by an update are seen from the next frame on.
@@ -416,7 +427,17 @@ public sealed class EntityComponent : GameFrameworkComponent
 
         entity.Bind(request.SerialId, request.AssetName, group);
         bool newLogic = entity.EnsureLogic(request.LogicType);
-        var info = new EntityInfo(entity);
+        EntityInfo info;
+        if (m_FreeInfos.Count > 0)
+        {
+            info = m_FreeInfos.Pop();
+            info.Reuse(entity);
+        }
+        else
+        {
+            info = new EntityInfo(entity);
+        }
+
         m_Entities.Add(request.SerialId, info);
         group.AddEntity(entity);
         if (!entity.Inited || newLogic)
@@ -481,6 +502,7 @@ public sealed class EntityComponent : GameFrameworkComponent
             group.ReturnFreeInstance(entity);
         }
 
+        m_HiddenInfos.Add(info);
         FireEvent(HideEntityCompleteEventArgs.Create(serialId, entity.EntityAssetName, group, userData));
     }
 

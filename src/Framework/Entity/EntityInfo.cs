@@ -1,6 +1,9 @@
 namespace Sniper.Framework;
 
-/// <summary>The entity manager's bookkeeping of one shown entity: its parent and its attached children.</summary>
+/// <summary>
+/// The entity manager's bookkeeping of one shown entity: its parent and its attached children. The manager reuses a
+/// record for a later show once nothing refers to it any more.
+/// </summary>
 internal sealed class EntityInfo
 {
     public EntityInfo(Entity entity)
@@ -8,7 +11,7 @@ internal sealed class EntityInfo
         Entity = entity;
     }
 
-    public Entity Entity { get; }
+    public Entity Entity { get; private set; }
 
     public EntityInfo? Parent { get; set; }
 
@@ -16,4 +19,13 @@ internal sealed class EntityInfo
 
     /// <summary>Set once hiding has begun, so a call-in that hides the entity again does nothing.</summary>
     public bool Hiding { get; set; }
+
+    /// <summary>Makes a record that is no longer used stand for a newly shown entity.</summary>
+    public void Reuse(Entity entity)
+    {
+        Entity = entity;
+        Parent = null;
+        Children.Clear();
+        Hiding = false;
+    }
 }

@@ -288,7 +288,19 @@ public sealed class SoundComponent : GameFrameworkComponent
     private static float EffectiveVolume(SoundVoice voice) =>
         voice.Group.Mute || voice.MuteInGroup ? 0f : voice.Group.Volume * voice.VolumeInGroup * voice.Fade;
 
-    private SoundVoice? Find(int serialId) => m_Voices.Find(v => v.SerialId == serialId);
+    // A plain loop: a predicate would capture the serial id and allocate on every look-up.
+    private SoundVoice? Find(int serialId)
+    {
+        foreach (SoundVoice voice in m_Voices)
+        {
+            if (voice.SerialId == serialId)
+            {
+                return voice;
+            }
+        }
+
+        return null;
+    }
 
     private void End(SoundVoice voice)
     {

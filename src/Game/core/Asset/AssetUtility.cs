@@ -21,6 +21,10 @@ public static class AssetUtility
 
     // Entities are shown all through play (bullets, effects): their paths are built once per name.
     private static readonly ConcurrentDictionary<string, string> s_EntityAssets = new();
+    private static readonly ConcurrentDictionary<string, string> s_SoundMp3Assets = new();
+    private static readonly ConcurrentDictionary<string, string> s_SoundWavAssets = new();
+    private static readonly ConcurrentDictionary<string, string> s_UISoundMp3Assets = new();
+    private static readonly ConcurrentDictionary<string, string> s_UISoundWavAssets = new();
 
     public static string GetEntityAsset(string assetName) =>
         s_EntityAssets.GetOrAdd(assetName, static name => Format("Assets/GameMain/Prefabs/{0}.prefab", name));
@@ -37,9 +41,12 @@ public static class AssetUtility
 
     public static string GetMusicAsset(string assetName, bool isMp3) => Format("Assets/GameMain/Sounds/Music/{0}.{1}", assetName, Extension(isMp3));
 
-    public static string GetSoundAsset(string assetName, bool isMp3) => Format("Assets/GameMain/Sounds/SFX/{0}.{1}", assetName, Extension(isMp3));
+    // Sounds play many times a battle: each path is built once, per asset name and kind.
+    public static string GetSoundAsset(string assetName, bool isMp3) =>
+        (isMp3 ? s_SoundMp3Assets : s_SoundWavAssets).GetOrAdd(assetName, static (name, mp3) => Format("Assets/GameMain/Sounds/SFX/{0}.{1}", name, Extension(mp3)), isMp3);
 
-    public static string GetUISoundAsset(string assetName, bool isMp3) => Format("Assets/GameMain/Sounds/UI/{0}.{1}", assetName, Extension(isMp3));
+    public static string GetUISoundAsset(string assetName, bool isMp3) =>
+        (isMp3 ? s_UISoundMp3Assets : s_UISoundWavAssets).GetOrAdd(assetName, static (name, mp3) => Format("Assets/GameMain/Sounds/UI/{0}.{1}", name, Extension(mp3)), isMp3);
 
     public static string GetGunTexture(string path) => Format("Assets/GameMain/Art/UI/Texture/Gun/{0}.png", path);
 

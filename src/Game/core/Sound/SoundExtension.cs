@@ -77,7 +77,7 @@ public static class SoundExtension
             return null;
         }
 
-        DRSound? row = GetTable<DRSound>()?.GetDataRow(r => r.Id == soundId);
+        DRSound? row = GetTable<DRSound>()?.GetDataRow(soundId);
         if (row is null)
         {
             return null;
@@ -101,7 +101,7 @@ public static class SoundExtension
         }
 
         int id = (int)uiSoundId;
-        DRUISound? row = GetTable<DRUISound>()?.GetDataRow(r => r.Id == id);
+        DRUISound? row = GetTable<DRUISound>()?.GetDataRow(id);
         if (row is null)
         {
             return null;

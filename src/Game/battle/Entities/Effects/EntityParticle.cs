@@ -9,6 +9,7 @@ public class EntityParticle : EntityLogicEx, IPause
     protected bool m_Pause;
     protected float pauseTime;
     protected EntityDataFollower? m_Follower;
+    private readonly List<ParticleSystem> m_Systems = new();
 
     public ParticleSystem? Particle => ps;
 
@@ -76,10 +77,13 @@ public class EntityParticle : EntityLogicEx, IPause
 
     private void SetUnscaled(bool unscaled)
     {
-        foreach (ParticleSystem system in GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+        GameObject.GetComponentsInChildren(m_Systems, includeInactive: true);
+        foreach (ParticleSystem system in m_Systems)
         {
             system.UseUnscaledTime = unscaled;
         }
+
+        m_Systems.Clear();
     }
 
     public virtual void Pause()
