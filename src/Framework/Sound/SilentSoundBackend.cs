@@ -10,6 +10,7 @@ namespace Sniper.Framework;
 public sealed class SilentSoundBackend : ISoundBackend
 {
     private readonly Dictionary<int, Voice> m_Voices = new();
+    private readonly List<int> m_Ended = new();
     private int m_NextHandle;
 
     /// <summary>Whether an asset counts as playable; by default, whether its file exists.</summary>
@@ -76,22 +77,21 @@ public sealed class SilentSoundBackend : ISoundBackend
 
     public void Update()
     {
-        List<int>? ended = null;
+        List<int> ended = m_Ended;
         foreach (Voice voice in m_Voices.Values)
         {
             if (!voice.Loop && !voice.Paused && --voice.FramesLeft <= 0)
             {
-                (ended ??= new List<int>()).Add(voice.Handle);
+                ended.Add(voice.Handle);
             }
         }
 
-        if (ended is not null)
+        foreach (int handle in ended)
         {
-            foreach (int handle in ended)
-            {
-                Stop(handle);
-            }
+            Stop(handle);
         }
+
+        ended.Clear();
     }
 
     /// <summary>One voice as the back end saw it.</summary>

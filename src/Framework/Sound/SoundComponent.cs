@@ -12,6 +12,9 @@ public sealed class SoundComponent : GameFrameworkComponent
 {
     private readonly Dictionary<string, SoundGroup> m_Groups = new(StringComparer.Ordinal);
     private readonly List<SoundVoice> m_Voices = new();
+
+    // Voices of ended sounds, reused by the next plays so that playing a sound allocates nothing.
+    private readonly Stack<SoundVoice> m_FreeVoices = new();
     private readonly HashSet<string> m_MissingAssets = new(StringComparer.Ordinal);
     private readonly List<int> m_PausedByAll = new();
     private int m_Serial;
@@ -92,11 +95,13 @@ public sealed class SoundComponent : GameFrameworkComponent
                 return serialId;
             }
 
-            var voice = new SoundVoice(serialId, soundAssetName, group, parameters, bindingEntity, userData);
+            SoundVoice voice = m_FreeVoices.Count > 0 ? m_FreeVoices.Pop() : new SoundVoice();
+            voice.Start(serialId, soundAssetName, group, parameters, bindingEntity, userData);
             float volume = EffectiveVolume(voice);
             voice.Handle = Backend.Play(soundAssetName, parameters.Loop, volume);
             if (voice.Handle < 0)
             {
+                Recycle(voice);
                 if (m_MissingAssets.Add(soundAssetName))
                 {
                     Log.Warning("Can not play sound '{0}': the asset is missing or unreadable.", soundAssetName);
@@ -215,6 +220,7 @@ public sealed class SoundComponent : GameFrameworkComponent
             if (!Backend.IsPlaying(voice.Handle) && !voice.Paused)
             {
                 m_Voices.RemoveAt(i);
+                Recycle(voice);
                 continue;
             }
 
@@ -305,6 +311,15 @@ public sealed class SoundComponent : GameFrameworkComponent
     private void End(SoundVoice voice)
     {
         Backend.Stop(voice.Handle);
-        m_Voices.Remove(voice);
+        if (m_Voices.Remove(voice))
+        {
+            Recycle(voice);
+        }
+    }
+
+    private void Recycle(SoundVoice voice)
+    {
+        voice.Release();
+        m_FreeVoices.Push(voice);
     }
 }

@@ -10,8 +10,17 @@ internal sealed class SoundVoice
     private float m_FadeDuration;
     private float m_FadeElapsed;
 
-    public SoundVoice(int serialId, string assetName, SoundGroup group, PlaySoundParams parameters, Component? binding, object? userData)
+    /// <summary>Sets the voice up for a new sound; the sound component reuses voices that have ended.</summary>
+    public void Start(int serialId, string assetName, SoundGroup group, PlaySoundParams parameters, Component? binding, object? userData)
     {
+        m_FadeFrom = 0f;
+        m_FadeTo = 0f;
+        m_FadeDuration = 0f;
+        m_FadeElapsed = 0f;
+        Fading = false;
+        StopAtEnd = false;
+        Handle = -1;
+        Paused = false;
         SerialId = serialId;
         AssetName = assetName;
         Group = group;
@@ -30,25 +39,25 @@ internal sealed class SoundVoice
         }
     }
 
-    public int SerialId { get; }
+    public int SerialId { get; private set; }
 
-    public string AssetName { get; }
+    public string AssetName { get; private set; } = string.Empty;
 
-    public SoundGroup Group { get; }
+    public SoundGroup Group { get; private set; } = null!;
 
-    public int Priority { get; }
+    public int Priority { get; private set; }
 
-    public bool Loop { get; }
+    public bool Loop { get; private set; }
 
-    public float VolumeInGroup { get; }
+    public float VolumeInGroup { get; private set; }
 
-    public bool MuteInGroup { get; }
+    public bool MuteInGroup { get; private set; }
 
-    public float SpatialBlend { get; }
+    public float SpatialBlend { get; private set; }
 
     public Component? Binding { get; set; }
 
-    public object? UserData { get; }
+    public object? UserData { get; private set; }
 
     public int Handle { get; set; } = -1;
 
@@ -60,6 +69,14 @@ internal sealed class SoundVoice
     public bool Fading { get; private set; }
 
     public bool StopAtEnd { get; private set; }
+
+    /// <summary>Lets go of what the ended sound referred to, so a voice waiting for reuse holds nothing.</summary>
+    public void Release()
+    {
+        Binding = null;
+        UserData = null;
+        Handle = -1;
+    }
 
     public void StartFade(float to, float seconds, bool stopAtEnd)
     {
