@@ -242,9 +242,11 @@ public sealed class GameObject : EngineObject
             return own;
         }
 
-        foreach (Transform child in Transform.Children)
+        // Index loops: walking the children through their read-only list would allocate an enumerator per object.
+        Transform transform = Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
         {
-            T? found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            T? found = transform.GetChild(i).GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -283,9 +285,10 @@ public sealed class GameObject : EngineObject
             }
         }
 
-        foreach (Transform child in Transform.Children)
+        Transform transform = Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
         {
-            child.GameObject.CollectInChildren(result, includeInactive);
+            transform.GetChild(i).GameObject.CollectInChildren(result, includeInactive);
         }
     }
 
