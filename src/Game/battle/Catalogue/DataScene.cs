@@ -63,13 +63,24 @@ public sealed class DataScene : DataBase
     /// <summary>The layout of a scene's level (its position 1 to 10 in the scene); none is logged.</summary>
     public LevelSerializationData? GetLevelData(int scene, int level)
     {
-        if (!levelDataDic.TryGetValue(scene, out SceneLevelData[]? lines))
+        LevelSerializationData? data = FindLevelData(scene, level, out bool sceneKnown);
+        if (data is null)
         {
-            Debug.LogError("[Level Data Error]  没有'" + scene + "'场景的关卡数据 (" + LevelDataFile(scene) + ")");
-            return null;
+            Debug.LogError(sceneKnown
+                ? "[Level Data Error]  没有'" + scene + "'场景第'" + level + "'关卡数据 (" + LevelDataFile(scene) + ")"
+                : "[Level Data Error]  没有'" + scene + "'场景的关卡数据 (" + LevelDataFile(scene) + ")");
         }
 
-        foreach (SceneLevelData line in lines)
+        return data;
+    }
+
+    /// <summary>Whether a scene's level (its position 1 to 10 in the scene) has a readable layout line; nothing is logged.</summary>
+    public bool HasLevelData(int scene, int level) => FindLevelData(scene, level, out _) is not null;
+
+    private LevelSerializationData? FindLevelData(int scene, int level, out bool sceneKnown)
+    {
+        sceneKnown = levelDataDic.TryGetValue(scene, out SceneLevelData[]? lines);
+        foreach (SceneLevelData line in lines ?? Array.Empty<SceneLevelData>())
         {
             if (line.LevelId == level && line.LevelData is not null)
             {
@@ -77,13 +88,8 @@ public sealed class DataScene : DataBase
             }
         }
 
-        Debug.LogError("[Level Data Error]  没有'" + scene + "'场景第'" + level + "'关卡数据 (" + LevelDataFile(scene) + ")");
         return null;
     }
-
-    /// <summary>Whether a scene's level (its position 1 to 10 in the scene) has a readable layout line; nothing is logged.</summary>
-    public bool HasLevelData(int scene, int level) =>
-        levelDataDic.TryGetValue(scene, out SceneLevelData[]? lines) && lines.Any(l => l.LevelId == level && l.LevelData is not null);
 
     /// <summary>The level-data file of a scene id, for the log.</summary>
     private string LevelDataFile(int scene) =>

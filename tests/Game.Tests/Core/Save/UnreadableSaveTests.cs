@@ -18,13 +18,7 @@ public sealed class UnreadableSaveTests
     [InlineData("truncated", true)]
     public void AnOddSettingsFileIsKeptAsideOrNeverOverwritten(string kind, bool keptAside)
     {
-        string folder = PrefsHost.NewFolder();
-        string file = Path.Combine(folder, SettingComponent.FileName);
-        // Hosts are shut down, not disposed, so the folder stays for the next start.
-        new GameTestHost(dataFolder: folder).RunToMenu();
-        GameManager.Data.GetData<DataGamePrefs>().PlayerData.AddCoin(250f);
-        Application.NotifyQuit();
-        GameLauncher.Shutdown();
+        (string folder, string file) = SaveWithCoins();
 
         string saved = File.ReadAllText(file);
         FileStream? holder = null;
@@ -119,12 +113,7 @@ public sealed class UnreadableSaveTests
     [InlineData("{\"a\":1}")]
     public void ASettingThatIsNotTextCostsOnlyThatSettingNotTheProgress(string value)
     {
-        string folder = PrefsHost.NewFolder();
-        string file = Path.Combine(folder, SettingComponent.FileName);
-        new GameTestHost(dataFolder: folder).RunToMenu();
-        GameManager.Data.GetData<DataGamePrefs>().PlayerData.AddCoin(250f);
-        Application.NotifyQuit();
-        GameLauncher.Shutdown();
+        (string folder, string file) = SaveWithCoins();
 
         // A hand edit puts a number, a list or an object where the game writes text.
         string saved = File.ReadAllText(file);
@@ -140,5 +129,17 @@ public sealed class UnreadableSaveTests
         Application.NotifyQuit();
         GameLauncher.Shutdown();
         Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>A data folder whose settings file holds a game with 250 coins, written by a run that has ended.</summary>
+    private static (string Folder, string File) SaveWithCoins()
+    {
+        string folder = PrefsHost.NewFolder();
+        // Hosts are shut down, not disposed, so the folder stays for the next start.
+        new GameTestHost(dataFolder: folder).RunToMenu();
+        GameManager.Data.GetData<DataGamePrefs>().PlayerData.AddCoin(250f);
+        Application.NotifyQuit();
+        GameLauncher.Shutdown();
+        return (folder, Path.Combine(folder, SettingComponent.FileName));
     }
 }
