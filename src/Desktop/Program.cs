@@ -37,23 +37,15 @@ if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && strin
 }
 
 // A folder the game can not write (read-only, no permission) still runs the game: the log goes to standard error
-// and the settings store refuses saving with one line of its own.
-StreamWriter? logFile = GameLog.Open(dataFolder, out string? logProblem);
-if (logFile is null)
+// and the settings store refuses saving with one line of its own. A log line the disk does not take is dropped.
+using GameLog log = GameLog.Open(dataFolder, Console.Error, out string? logProblem);
+if (logProblem is not null)
 {
     Console.Error.WriteLine($"Sniper: {logProblem}; the log goes to standard error.");
 }
 
 EngineLog.MinimumLevel = LogLevel.Info;
-EngineLog.Sink = (level, message) =>
-{
-    string line = $"{DateTime.Now:HH:mm:ss.fff} [{level}] {message}";
-    logFile?.WriteLine(line);
-    if (level >= LogLevel.Warning || logFile is null)
-    {
-        Console.Error.WriteLine(line);
-    }
-};
+EngineLog.Sink = log.Write;
 
 AssetStore.Root = AssetStore.FindRootFrom(AppContext.BaseDirectory) ?? AppContext.BaseDirectory;
 
@@ -91,7 +83,6 @@ if (options.ViewScene is { } view)
     {
         Console.Error.WriteLine($"Sniper: --view-scene {view}: {viewProblem}. {HostOptions.Usage}");
         DesktopServices.Shutdown();
-        logFile?.Dispose();
         return 2;
     }
 }
@@ -114,5 +105,4 @@ catch (Exception exception)
 }
 
 DesktopServices.Shutdown();
-logFile?.Dispose();
 return code;
