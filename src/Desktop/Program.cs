@@ -36,6 +36,14 @@ if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && strin
     return 3;
 }
 
+// One copy of the game per data folder: a second copy stops here, before it touches any file of the first one's.
+using DataFolderLock? folderLock = DataFolderLock.TryTake(dataFolder, out string? lockProblem);
+if (folderLock is null)
+{
+    Console.Error.WriteLine($"Sniper: the data folder '{dataFolder}' is in use by another copy of the game; close that one, or give this one its own --data DIR.");
+    return DataFolderLock.InUseExitCode;
+}
+
 // A folder the game can not write (read-only, no permission) still runs the game: the log goes to standard error
 // and the settings store refuses saving with one line of its own. A log line the disk does not take is dropped.
 using GameLog log = GameLog.Open(dataFolder, Console.Error, out string? logProblem);
@@ -46,6 +54,10 @@ if (logProblem is not null)
 
 EngineLog.MinimumLevel = LogLevel.Info;
 EngineLog.Sink = log.Write;
+if (lockProblem is not null)
+{
+    Sniper.Engine.Debug.LogWarning($"{lockProblem}; another copy of the game on this folder would not be stopped.");
+}
 
 AssetStore.Root = AssetStore.FindRootFrom(AppContext.BaseDirectory) ?? AppContext.BaseDirectory;
 
