@@ -39,7 +39,7 @@ internal sealed class FloorScene : IDisposable
         ECamera? top = null;
         foreach (ECamera camera in ECamera.AllCameras)
         {
-            if (camera.IsActiveAndEnabled && (top is null || camera.Depth >= top.Depth))
+            if (camera.IsActiveAndEnabled && camera.TargetTexture is null && (top is null || camera.Depth >= top.Depth))
             {
                 top = camera;
             }
