@@ -64,9 +64,10 @@ internal sealed class ShadowPass : IDisposable
     /// <summary>
     /// Lays every enabled orthographic shadow projector on its receivers: the merged scenery chunks and the other renderers of the
     /// layers it does not ignore inside its box (and, for chunks, inside the view). Call inside the scene's view, after
-    /// its opaque shapes.
+    /// its opaque shapes, with the scene's draw state <paramref name="front"/>: the receivers are drawn under it without
+    /// depth writes, pulled a little towards the eye, and it is what is left set.
     /// </summary>
-    public void DrawProjectors(IReadOnlyList<StaticScenery.Chunk> chunks, List<PrimitiveRenderer> renderers, GpuMeshes meshes, Func<Vector3, float, bool> isVisible, Vector3 eye)
+    public void DrawProjectors(IReadOnlyList<StaticScenery.Chunk> chunks, List<PrimitiveRenderer> renderers, GpuMeshes meshes, Func<Vector3, float, bool> isVisible, Vector3 eye, DrawStateTracker state, DrawState front)
     {
         IReadOnlyList<Projector> projectors = Projector.Active;
         if (!Supported || projectors.Count == 0)
@@ -91,7 +92,7 @@ internal sealed class ShadowPass : IDisposable
                 begun = true;
                 m_Shaders.BeginFrame(SceneSpace.Mirror(eye));
                 Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableDepthMask();
+                state.Set(front with { DepthWrites = false });
                 GlState.PolygonOffset(true);
             }
 
@@ -128,7 +129,7 @@ internal sealed class ShadowPass : IDisposable
         if (begun)
         {
             GlState.PolygonOffset(false);
-            Rlgl.EnableDepthMask();
+            state.Set(front);
         }
     }
 
@@ -151,7 +152,8 @@ internal sealed class ShadowPass : IDisposable
         Rlgl.SetClipPlanes(Math.Max(0.01f, camera.NearClipPlane), Math.Max(camera.NearClipPlane + 0.1f, camera.FarClipPlane));
         Raylib.BeginMode3D(camera3D);
 
-        // Every caster is drawn the same white, so neither facing nor order matters.
+        // Every caster is drawn the same white, so neither facing nor order matters. The scene's draw state is the
+        // library's default here (before the view), and is left so.
         Rlgl.DisableBackfaceCulling();
         var box = new Box(position, view.Forward, view.Right, view.Up, camera.Orthographic ? camera.OrthographicSize : 0f, 1f, camera.NearClipPlane, camera.FarClipPlane);
         int mask = camera.CullingMask;
