@@ -82,6 +82,45 @@ public sealed class LevelPlayTests : IDisposable
         Assert.Equal(EnumGameOverType.Fail, Run.GameType);
     }
 
+    /// <summary>
+    /// Level 2's only area: four men around an oil drum whose blast (range 10) reaches three of them. The last bullet
+    /// spent on the drum leaves the far man standing: once the blast has done its work the run is lost by the bullet
+    /// rule, and a release with the empty gun meanwhile fires nothing.
+    /// </summary>
+    [Fact]
+    public void ALastBulletOnADrumWhoseBlastLeavesAManStandingLosesTheRunAndTheEmptyGunNeverFires()
+    {
+        m_Driver.StartLevel(2);
+        m_Driver.OpenScope();
+        Assert.True(Run.CurrentLevel!.IsLastArea);
+        EntityTargetable drum = BattleDriver.Targets.DicEntityTarget.Values.Single(t => t is EntityTargetDrum);
+        int shots = 0;
+        GameManager.Event.Subscribe(PlayerOpenFireEventArgs.EventId, (_, _) => shots++);
+        Run.CurLevelBulletCount = 1;
+
+        m_Driver.Press();
+        m_Driver.ShootAt(drum);
+        m_Host.RunUntil(() => drum.IsDead, 2f, "the drum's explosion");
+        m_Host.Run(0.2f);
+        Assert.Equal(1, shots);
+        Assert.Equal(0, Run.CurLevelBulletCount);
+        EntityTargetable survivor = Assert.Single(BattleDriver.Targets.DicEntityTarget.Values, t => !t.IsDead && t.EntityDataTarget?.TargetInfo is { IsPassTarget: true });
+
+        if (Run.LevelState == EnumLevelState.Normal)
+        {
+            m_Driver.Press();
+            m_Driver.ShootAt(survivor);
+        }
+
+        m_Host.RunUntil(() => Run.LevelState == EnumLevelState.Gameover, LevelShot.BlastSettleSeconds + 1f, "the end of the run");
+
+        // Three of four men are dead, past the revive threshold: the revive offer runs out and the level is lost.
+        m_Host.RunUntil(() => Run.GameType == EnumGameOverType.Fail, 12f, "the lost level");
+        Assert.Equal(1, shots);
+        Assert.False(survivor.IsDead);
+        Assert.DoesNotContain(m_Host.Errors, e => e.Contains("Exception"));
+    }
+
     [Fact]
     public void ATimedLevelIsLostWhenItsAimingTimeRunsOut()
     {
