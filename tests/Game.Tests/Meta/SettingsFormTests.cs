@@ -79,14 +79,17 @@ public sealed class SettingsFormTests
     }
 
     [Fact]
-    public void TheSliderSetsThePlayersSensitivityAndShowsItToThreeDecimals()
+    public void TheSliderSetsThePlayersSensitivityAndShowsItAsAWholePercentage()
     {
         using var host = new GameTestHost();
         OpenSettings(host);
-        Assert.Equal("0.5", Form.txt_gunSensitivityValue_Cpm.Content);
+        Assert.Equal("50%", Form.txt_gunSensitivityValue_Cpm.Content);
 
         Form.slider_gunSensitivity_Cpm.Value = 0.12345f;
-        Assert.Equal("0.123", Form.txt_gunSensitivityValue_Cpm.Content);
+        Assert.Equal("12%", Form.txt_gunSensitivityValue_Cpm.Content);
+        Form.slider_gunSensitivity_Cpm.Value = 0.894f;
+        Assert.Equal("89%", Form.txt_gunSensitivityValue_Cpm.Content);
+        Form.slider_gunSensitivity_Cpm.Value = 0.12345f;
         Assert.Equal(0.12345f, GameManager.Data.GetData<DataPlayer>().GetCurGunSentivity());
         Assert.Equal(0.12345f, GameManager.Data.GetData<DataGamePrefs>().PlayerData.GetHeroGunSentivity());
 
