@@ -72,7 +72,8 @@ internal sealed class SceneShaders : IDisposable
         }
         """;
 
-    private const string LitFragment = """
+    /// <summary>Hands on the colour the vertex shader worked out.</summary>
+    internal const string PassThroughFragment = """
         #version 330
         in vec4 fragColor;
         out vec4 finalColor;
@@ -129,7 +130,7 @@ internal sealed class SceneShaders : IDisposable
 
     public SceneShaders()
     {
-        m_Lit = Raylib.LoadShaderFromMemory(LitVertex, LitFragment);
+        m_Lit = Raylib.LoadShaderFromMemory(LitVertex, PassThroughFragment);
         IsLit = Compiled(m_Lit);
         if (IsLit)
         {

@@ -11,6 +11,9 @@ public sealed class LocalizationComponent : GameFrameworkComponent
 {
     public const string NoKeyMarker = "<NoKey>";
 
+    /// <summary>Longest text the dictionary keeps, in characters (the longest shipped label is under 200).</summary>
+    public const int MaxTextLength = 500;
+
     private readonly Dictionary<string, string> m_Dictionary = new(StringComparer.Ordinal);
     private DefaultLocalizationHelper m_Helper = new();
 
@@ -68,6 +71,24 @@ public sealed class LocalizationComponent : GameFrameworkComponent
 
         m_Dictionary.Add(key, value ?? string.Empty);
         return true;
+    }
+
+    /// <summary>
+    /// Adds a text read from <paramref name="source"/> (a file name, for the log). A text longer than
+    /// <see cref="MaxTextLength"/> is cut there with one log line naming the file and key: no label of the game comes
+    /// near it, and laying out a text of megabytes would stall every frame that shows it.
+    /// </summary>
+    public bool AddRawString(string key, string value, string source)
+    {
+        value ??= string.Empty;
+        if (value.Length > MaxTextLength && !string.IsNullOrEmpty(key) && !m_Dictionary.ContainsKey(key))
+        {
+            int cut = char.IsHighSurrogate(value[MaxTextLength - 1]) ? MaxTextLength - 1 : MaxTextLength;
+            Log.Error("{0}: the text of key '{1}' is {2} characters long; only its first {3} are kept.", source, key, value.Length, cut);
+            value = value[..cut];
+        }
+
+        return AddRawString(key, value);
     }
 
     public bool RemoveRawString(string key) => key is not null && m_Dictionary.Remove(key);

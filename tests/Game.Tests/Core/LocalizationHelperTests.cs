@@ -27,4 +27,38 @@ public sealed class LocalizationHelperTests
         Assert.Contains(content.Logs, l => l.Message == "Can not add raw string with key '1' which may be invalid or duplicate.");
         Assert.Equal("Day 3", content.Localization.GetString(EnumLocalization.SignDay, 3));
     }
+
+    /// <summary>A text of the table much longer than any label: cut at load, with one line naming the file and key.</summary>
+    [Theory]
+    [InlineData(1_000_000, "W", LocalizationComponent.MaxTextLength, true)]
+    [InlineData(LocalizationComponent.MaxTextLength + 1, "W", LocalizationComponent.MaxTextLength, true)]
+    [InlineData(LocalizationComponent.MaxTextLength, "W", LocalizationComponent.MaxTextLength, false)]
+    [InlineData(LocalizationComponent.MaxTextLength + 10, "😀", LocalizationComponent.MaxTextLength, true)]
+    public void ATextPastTheLengthCapIsCutAtLoadWithOneLine(int length, string unit, int kept, bool logged)
+    {
+        using var assets = new AssetCopy();
+        string table = assets.PathOf(AssetUtility.GetDataTableAsset("Localization", false));
+        string text = string.Concat(Enumerable.Repeat(unit, length / unit.Length + 1))[..length];
+        File.WriteAllLines(table, File.ReadAllLines(table).Select(line => line.StartsWith("\t1\t\tMainPlay\t", StringComparison.Ordinal)
+            ? "\t1\t\tMainPlay\t" + text + line[line.IndexOf('\t', "\t1\t\tMainPlay\t".Length)..]
+            : line));
+        using var host = new GameTestHost(new LaunchOptions { IsWithOutAds = true }, assetRoot: assets.Root);
+        host.RunToMainMenuForm();
+
+        string shown = GameManager.Localization.GetString(EnumLocalization.MainPlay);
+        Assert.Equal(text[..shown.Length], shown);
+        Assert.InRange(shown.Length, kept - 1, kept);
+        Assert.False(char.IsHighSurrogate(shown[^1]));
+        string[] lines = host.Errors.ToArray();
+        if (logged)
+        {
+            string line = Assert.Single(lines);
+            Assert.Contains("Localization.txt", line, StringComparison.Ordinal);
+            Assert.Contains("'1'", line, StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.Empty(lines);
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using Sniper.Engine;
 using Sniper.Framework;
 using TorvexGame;
 
@@ -96,5 +97,48 @@ public sealed class SettingsFormTests
         Form.OnPressCloseOptionsBtn();
         host.Run(0.5f);
         Assert.False(GameManager.UI.HasUIForm(EnumUIForm.UISettingForm));
+    }
+
+    /// <summary>
+    /// The pause form's slider and the settings form's share one value: moved in a battle, it is what the settings form
+    /// shows after leaving the level (and opening that form writes it back unchanged), and what a new start reads.
+    /// </summary>
+    [Fact]
+    public void ThePauseSlidersSensitivityReachesTheSettingsFormAndLastsAcrossARestart()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "sniper-tests", Guid.NewGuid().ToString("N"));
+        var first = new GameTestHost(new LaunchOptions { IsWithOutAds = true }, dataFolder: folder);
+        first.RunToMainMenuForm();
+        DataLevel run = GameManager.Data.GetData<DataLevel>();
+        run.LoadLevel();
+        first.RunUntil(() => run.LevelState == EnumLevelState.WaitingOpenScope, 20f, "the first area");
+        first.Press(((UIBattleForm)GameManager.UI.GetUIForm(EnumUIForm.UIBattleForm)!).m_BtnPause);
+        first.RunUntil(() => GameManager.UI.HasUIForm(EnumUIForm.UIPauseForm), 2f, "the pause form");
+        var pause = (UIPauseForm)GameManager.UI.GetUIForm(EnumUIForm.UIPauseForm)!;
+        pause.GunSen_Slider!.Value = 0.8f;
+        first.Press(pause.BackMain_Btn);
+        first.RunUntil(() => GameManager.UI.HasUIForm(EnumUIForm.UIMainMenuForm), 10f, "the main menu again");
+        first.Run(1f);
+
+        // The day's sign-in gift greets the return to the menu; it is closed first.
+        first.Press(((UISignInForm)GameManager.UI.GetUIForm(EnumUIForm.UISignInForm)!).btn_closeUI);
+        first.Run(0.5f);
+
+        first.Click(CogX, CogY);
+        first.RunUntil(() => GameManager.UI.HasUIForm(EnumUIForm.UISettingForm), 2f, "the settings form");
+        first.Run(0.4f);
+        Assert.Equal("0.8", Form.txt_gunSensitivityValue_Cpm.Content);
+        Assert.Equal(0.8f, Form.slider_gunSensitivity_Cpm.Value, 3);
+        Assert.Equal(0.8f, GameManager.Data.GetData<DataGamePrefs>().PlayerData.GetHeroGunSentivity(), 3);
+        Form.OnPressCloseOptionsBtn();
+        first.Run(0.5f);
+        Application.NotifyQuit();
+        Assert.Empty(first.Errors);
+        GameLauncher.Shutdown();
+
+        using var second = new GameTestHost(dataFolder: folder);
+        OpenSettings(second);
+        Assert.Equal("0.8", Form.txt_gunSensitivityValue_Cpm.Content);
+        Assert.Equal(0.8f, GameManager.Data.GetData<DataPlayer>().GetCurGunSentivity(), 3);
     }
 }

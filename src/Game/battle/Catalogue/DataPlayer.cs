@@ -115,7 +115,7 @@ public sealed class DataPlayer : DataBase
     /// </summary>
     public void SetSniperSensitivity()
     {
-        float gmOverride = (GameManager.Data.GetData("TorvexGame.DataGM") as DataGM)?.GunSensitivity ?? -1f;
+        float gmOverride = GameManager.Data.HasData<DataGM>() ? GameManager.Data.GetData<DataGM>().GunSensitivity : -1f;
         float gun = CurUseGun?.Sensitivity ?? 1f;
         CurSniperSensitivity = new SniperGunSentivity(PlayerData.GetHeroGunSentivity(), gmOverride > 0f ? gmOverride : gun);
     }

@@ -166,7 +166,7 @@ public sealed class DataScene : DataBase
     /// <summary>A kind's pass flag and icon: from the target catalogue, or from the target table while there is none.</summary>
     private static (bool IsPass, string UIIcon) Info(EnumTarget type)
     {
-        if (GameManager.Data?.GetData("TorvexGame.DataTarget") is DataTarget targets && targets.GetTargetInfo(type) is { } info)
+        if (GameManager.Data is { } data && data.HasData<DataTarget>() && data.GetData<DataTarget>().GetTargetInfo(type) is { } info)
         {
             return (info.IsPassTarget, info.UIIcon);
         }

@@ -15,10 +15,11 @@ public sealed class CustomLocalizationHelper : DefaultLocalizationHelper
         {
             DataTable<DRLocalization> table = FrameworkEntry.GetComponent<DataTableComponent>()?.GetDataTable<DRLocalization>()
                 ?? throw new InvalidOperationException("The Localization table is not loaded.");
+            string source = AssetUtility.GetDataTableAsset("Localization", false);
             foreach (DRLocalization row in table.GetAllDataRows())
             {
                 string key = row.Id.ToString(CultureInfo.InvariantCulture);
-                if (!localizationManager.AddRawString(key, GetText(row, localizationManager.Language)))
+                if (!localizationManager.AddRawString(key, GetText(row, localizationManager.Language), source))
                 {
                     Log.Error("Can not add raw string with key '{0}' which may be invalid or duplicate.", key);
                     return false;

@@ -265,9 +265,9 @@ public sealed class ProcedureLevel : ProcedureBase
         switch (args.CurrentState)
         {
             case EnumLevelState.OpenShootCam:
-                // Each opening takes the full two steps: the remainder of an earlier opening (or of one cut short by a
-                // pause or a game over) is dropped.
-                m_OpenCameraTimer = -OPEN_CAMERA_RATE;
+                // The timer keeps what the previous opening left over (less than a frame), so the scope opens after
+                // two steps less that leftover; a resume into the opening adds one more step.
+                m_OpenCameraTimer -= OPEN_CAMERA_RATE;
                 m_LevelControl?.ShowTargetOutline(true);
                 break;
             case EnumLevelState.Pause:

@@ -81,9 +81,20 @@ public sealed class DataGamePrefs : DataBase
             failure = exception.Message;
         }
 
-        if (record is not null && failure is null && TryConvertRuntimeDB(record, out failure))
+        List<string> dropped = new();
+        if (record is not null && failure is null && TryConvertRuntimeDB(record, dropped, out failure))
         {
-            return true;
+            if (dropped.Count == 0)
+            {
+                return true;
+            }
+
+            // Only the values that can not be read fall back to their defaults; the record as it was is kept first,
+            // since the next save writes those keys again.
+            string? kept = setting.KeepAside(RecordName, json);
+            Log.Error("Saved progress in '{0}': the values of {1} can not be read and fall back to their defaults; the rest is kept; the record as it was is {2}.",
+                setting.FilePath, string.Join(", ", dropped.Select(name => "'" + name + "'")), kept is null ? "not copied" : "kept as '" + kept + "'");
+            return kept is not null;
         }
 
         string? aside = setting.KeepAside(RecordName, json);
@@ -101,9 +112,14 @@ public sealed class DataGamePrefs : DataBase
     /// <summary>Record → nodes: each child (and one level of grandchildren) gets its stored value.</summary>
     public static void ConvertRuntimeDB(SerialDataNode prefsDataPoint)
     {
-        if (!TryConvertRuntimeDB(prefsDataPoint, out string? failure))
+        var dropped = new List<string>();
+        if (!TryConvertRuntimeDB(prefsDataPoint, dropped, out string? failure))
         {
             Log.Error("Saved progress can not be read: {0}", failure);
+        }
+        else if (dropped.Count > 0)
+        {
+            Log.Error("Saved progress: the values of {0} can not be read and fall back to their defaults.", string.Join(", ", dropped.Select(name => "'" + name + "'")));
         }
     }
 
@@ -213,10 +229,12 @@ public sealed class DataGamePrefs : DataBase
     }
 
     /// <summary>
-    /// Checks the whole record first (lengths, every value decrypts, nested pieces pair up, names are node names) and
-    /// only then fills the nodes, so a broken record changes nothing.
+    /// Checks the record's frame first (names and values pair up, the record has a node name) and only then fills the
+    /// nodes, so a broken frame changes nothing. Within a sound frame, a value that does not decrypt or nested pieces
+    /// that do not pair up cost only that key: its node is left empty, so it reads as its default, and its name is
+    /// added to <paramref name="dropped"/>.
     /// </summary>
-    private static bool TryConvertRuntimeDB(SerialDataNode record, out string? failure)
+    private static bool TryConvertRuntimeDB(SerialDataNode record, List<string> dropped, out string? failure)
     {
         failure = null;
         if (record.Childs is null)
@@ -240,20 +258,29 @@ public sealed class DataGamePrefs : DataBase
         for (int i = 0; i < record.Childs.Length; i++)
         {
             string name = record.Childs[i] ?? string.Empty;
-            if (!GamePrefsDataEncrypt.TryDataDecrypt(record.ChildDatas[i], out string value))
+            string[] nameParts = name.Split(ChildSeparator);
+            string childName = nameParts[0];
+            if (!IsNodeName(childName))
             {
-                failure = $"the value of '{name}' does not decrypt";
-                return false;
+                // No node can hold it: there is nothing to fall back to a default.
+                dropped.Add(name);
+                continue;
             }
 
-            string[] nameParts = name.Split(ChildSeparator);
+            if (!GamePrefsDataEncrypt.TryDataDecrypt(record.ChildDatas[i], out string value))
+            {
+                dropped.Add(childName);
+                entries.Add((childName, string.Empty, null, null));
+                continue;
+            }
+
             string[] valueParts = value.Split(ChildSeparator);
             if (nameParts.Length < 2 || valueParts.Length < 2)
             {
                 if (!IsNodeName(name))
                 {
-                    failure = $"'{name}' is not a node name";
-                    return false;
+                    dropped.Add(name);
+                    continue;
                 }
 
                 entries.Add((name, value, null, null));
@@ -262,13 +289,14 @@ public sealed class DataGamePrefs : DataBase
 
             string[] grandNames = nameParts[1].Split(GrandchildSeparator);
             string[] grandValues = valueParts[1].Split(GrandchildSeparator);
-            if (grandNames.Length != grandValues.Length || !IsNodeName(nameParts[0]) || !grandNames.All(IsNodeName))
+            if (grandNames.Length != grandValues.Length || !grandNames.All(IsNodeName))
             {
-                failure = $"the nested keys of '{nameParts[0]}' do not pair up with their values";
-                return false;
+                dropped.Add(childName);
+                entries.Add((childName, valueParts[0], null, null));
+                continue;
             }
 
-            entries.Add((nameParts[0], valueParts[0], grandNames, grandValues));
+            entries.Add((childName, valueParts[0], grandNames, grandValues));
         }
 
         DataNode root = GameManager.DataNode.GetOrAddNode(record.Name);

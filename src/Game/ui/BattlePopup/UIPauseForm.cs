@@ -52,12 +52,12 @@ public sealed class UIPauseForm : UGuiForm
         ShowSwitch(SoundOpen_Btn, SoundClose_Btn, soundOn);
         ShowSwitch(MusicOpen_Btn, MusicClose_Btn, !sound.IsMuted(MusicGroup));
         ShowSwitch(ShakeOpen_Btn, ShakeClose_Btn, GameManager.Setting.GetBool(Constant.Setting.Shake, true));
-        float sensitivity = PlayerData.GetHeroGunSentivity();
+        float sensitivity = Player.CurSniperSensitivity.SettingSentivity;
         GunSen_Slider?.SetValueWithoutNotify(sensitivity);
         ShowSensitivity(sensitivity);
     }
 
-    private static PlayerDataCenter PlayerData => GameManager.Data.GetData<DataGamePrefs>().PlayerData;
+    private static DataPlayer Player => GameManager.Data.GetData<DataPlayer>();
 
     /// <summary>The switch shows its on look when on and its off look when off.</summary>
     private static void ShowSwitch(Button? onLook, Button? offLook, bool on)
@@ -90,7 +90,8 @@ public sealed class UIPauseForm : UGuiForm
 
     private void OnSensitivityChanged(float value)
     {
-        PlayerData.SetHeroGunSentivity(value);
+        // Through the player model, so the value it holds (which the settings form shows) and the save agree.
+        Player.SetCurGunSentivity(value);
         ShowSensitivity(value);
     }
 

@@ -126,6 +126,11 @@ public static class UIResultFormView
         Text claimCaption = PopupView.CaptionOf(form.AdsClaim_Btn);
         claimCaption.RectTransform.AnchoredPosition = new Vector2(-70f, 0f);
         LocalizeText.Attach(claimCaption, EnumLocalization.Claim);
+        var attention = form.AdsClaim_Btn.GameObject.AddComponent<Animator>();
+        attention.AddClip(UIResultForm.AttentionState, 2f * UIResultForm.AttentionBeat);
+        form.AdsClaim_anim = attention;
+        form.AdsClaim_Btn.m_Anim = attention;
+        form.AdsClaim_Btn.m_IsPauseAnim = true;
         form.AdsMul_Txt = PopupView.Caption(form.AdsClaim_Btn.Transform, "Mul", new Vector2(170f, 0f), new Vector2(160f, 100f), "x2", 70, PopupPalette.Gold);
         RectTransform badge = UiFactory.At(form.AdsClaim_Btn.Transform, "Video", new Vector2(0f, 1f), new Vector2(50f, -16f), new Vector2(110f, 56f));
         Image badgeImage = UiFactory.Image(badge, PopupPalette.Gold);
@@ -159,6 +164,8 @@ public static class UIResultFormView
     {
         RectTransform panel = UiFactory.Fill(t, "TrialOffer");
         form.obj_NoTryHide = new[] { panel.GameObject };
+        form.tryGun_attr = panel;
+        form.tryGun_attrParent = t;
         RectTransform card = ShopView.Place(panel, "Card", 540f, 1189f, 900f, 202f);
         Image cardImage = UiFactory.Image(card, PopupPalette.Panel);
         cardImage.CornerRadius = 36f;

@@ -138,8 +138,31 @@ public sealed class LevelFlowTests : IDisposable
         Assert.DoesNotContain(m_Host.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
     }
 
+    /// <summary>Frames of <paramref name="seconds"/> each from now until the level run is Normal.</summary>
+    private int FramesUntilNormal(float seconds)
+    {
+        int frames = 0;
+        while (Run.LevelState != EnumLevelState.Normal && frames < 100)
+        {
+            m_Host.StepFrame(seconds);
+            frames++;
+        }
+
+        return frames;
+    }
+
+    private void OpenAgainFromAFreshArea()
+    {
+        Run.ProcessingArea();
+        Run.MoveCameraFinish();
+        Run.HeroMoveAreaFinish();
+        Run.CreateAreaTargetFinish();
+        m_Host.Step();
+        Run.SetOpenShootState();
+    }
+
     [Fact]
-    public void TheScopeOpensAfterHalfASecondOfRealTimeEveryTimeAlsoAfterAPauseDuringTheOpening()
+    public void TheScopeOpensAfterHalfASecondOfRealTimeLessWhatThePreviousOpeningLeftOver()
     {
         FakeLevelController controller = EnterLevel();
         ReachWaitingOpenScope();
@@ -150,30 +173,23 @@ public sealed class LevelFlowTests : IDisposable
         Assert.Contains("ShowTargetOutline True", controller.Calls);
         GameManager.Base.GameFixPhysicsSpeed = 1f;
 
-        // A second opening (from a fresh area) takes the same time: no remainder is carried over.
-        Run.ProcessingArea();
-        Run.MoveCameraFinish();
-        Run.HeroMoveAreaFinish();
-        Run.CreateAreaTargetFinish();
-        m_Host.Step();
-        Run.SetOpenShootState();
-        Assert.InRange(SecondsUntilNormal(), 0.48f, 0.54f);
-
-        // Paused part-way through an opening: the opening starts over when the run resumes.
-        Run.ProcessingArea();
-        Run.MoveCameraFinish();
-        Run.HeroMoveAreaFinish();
-        Run.CreateAreaTargetFinish();
-        m_Host.Step();
-        Run.SetOpenShootState();
+        // Paused 0.3 s into an opening: the resume counts as a new step of the opening, so 0.45 s remain.
+        OpenAgainFromAFreshArea();
         m_Host.Run(0.3f);
         Run.LevelPause();
         m_Host.Step(5);
         Run.LevelResume();
         m_Host.Step();
         Assert.Equal(EnumLevelState.OpenShootCam, Run.LevelState);
-        Assert.InRange(SecondsUntilNormal(), 0.46f, 0.54f);
+        Assert.InRange(SecondsUntilNormal(), 0.42f, 0.47f);
         Assert.Equal(new[] { "Pause", "Resume" }, controller.Calls.Where(c => c is "Pause" or "Resume"));
+
+        // Long frames of 0.15 s: the first opening takes four (0.6 s, 0.1 s left over), the next one only three.
+        OpenAgainFromAFreshArea();
+        Assert.Equal(4, FramesUntilNormal(0.15f));
+        OpenAgainFromAFreshArea();
+        Assert.Equal(3, FramesUntilNormal(0.15f));
+        Assert.Empty(m_Host.Errors);
     }
 
     [Fact]

@@ -116,13 +116,55 @@ public class SaveRecordTests
     public static TheoryData<string, Func<string>> BrokenRecords => new()
     {
         { "not JSON", () => "{\"Name\":\"PlayerDataCenter\",\"Childs\":[\"Coi" },
-        { "not Base64", () => RecordJson(new[] { "Coins", "CurLevelIndex" }, new[] { Enc("500"), "%%not base64%%" }) },
-        { "a value written with another key", () => RecordJson(new[] { "Coins" }, new[] { "oIrd3Yei/is=" }) },
         { "fewer values than names", () => RecordJson(new[] { "Coins", "CurLevelIndex" }, new[] { Enc("500") }) },
-        { "nested pieces that do not pair", () => RecordJson(new[] { "Coins", "A|b*c" }, new[] { Enc("500"), Enc("1|2") }) },
-        { "an empty nested name", () => RecordJson(new[] { "Coins", "A|" }, new[] { Enc("500"), Enc("1|") }) },
         { "no record name", () => RecordJson(new[] { "Coins" }, new[] { Enc("500") }, name: string.Empty) },
     };
+
+    /// <summary>Records whose frame is sound but one value can not be read: the key named second, with the rest kept.</summary>
+    public static TheoryData<string, string, Func<string>> BrokenValues => new()
+    {
+        { "not Base64", "CurLevelIndex", () => RecordJson(new[] { "Coins", "CurLevelIndex", "CurGunId" }, new[] { Enc("500"), "%%not base64%%", Enc("3") }) },
+        { "Base64 cut short", "CurLevelIndex", () => RecordJson(new[] { "Coins", "CurLevelIndex", "CurGunId" }, new[] { Enc("500"), Enc("9")[..5], Enc("3") }) },
+        { "a value written with another key", "CurLevelIndex", () => RecordJson(new[] { "Coins", "CurLevelIndex", "CurGunId" }, new[] { Enc("500"), "oIrd3Yei/is=", Enc("3") }) },
+        { "nested pieces that do not pair", "A", () => RecordJson(new[] { "Coins", "A|b*c", "CurGunId" }, new[] { Enc("500"), Enc("1|2"), Enc("3") }) },
+        { "an empty nested name", "A", () => RecordJson(new[] { "Coins", "A|", "CurGunId" }, new[] { Enc("500"), Enc("1|"), Enc("3") }) },
+        { "a name that is a path", "x.y", () => RecordJson(new[] { "Coins", "x.y", "CurGunId" }, new[] { Enc("500"), Enc("1"), Enc("3") }) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenValues))]
+    public void AValueThatCanNotBeReadFallsBackAloneAndTheRestIsKept(string what, string key, Func<string> recordJson)
+    {
+        string folder = PrefsHost.NewFolder();
+        string broken;
+        using (var writer = new PrefsHost(folder))
+        {
+            broken = recordJson();
+            GameManager.Setting.SetString("PlayerDataCenter", broken);
+            GameManager.Setting.Save();
+        }
+
+        using (var first = new PrefsHost(folder))
+        {
+            // One line names the key and the file; the record as it was is kept before the next save writes the key.
+            string error = Assert.Single(first.Errors);
+            Assert.Contains("'" + key + "'", error, StringComparison.Ordinal);
+            Assert.Contains(first.SettingsFile, error, StringComparison.Ordinal);
+            Assert.Equal(broken, File.ReadAllText(Assert.Single(first.AsideFiles)));
+            Assert.Equal(500f, first.Player.GetCurCoins());
+            Assert.Equal(3, first.Player.GetCurGunId());
+            Assert.Equal(1, first.Player.GetCurLevelId());
+            first.Player.AddCoin(7f);
+            first.Prefs.SaveDB();
+        }
+
+        using var second = new PrefsHost(folder, deleteFolder: true);
+        Assert.Equal(507f, second.Player.GetCurCoins());
+        Assert.Equal(3, second.Player.GetCurGunId());
+        Assert.Empty(second.Errors);
+        Assert.Single(second.AsideFiles);
+        _ = what;
+    }
 
     [Theory]
     [MemberData(nameof(BrokenRecords))]
