@@ -127,7 +127,7 @@ public sealed class SettingsFormTests
         first.Click(CogX, CogY);
         first.RunUntil(() => GameManager.UI.HasUIForm(EnumUIForm.UISettingForm), 2f, "the settings form");
         first.Run(0.4f);
-        Assert.Equal("0.8", Form.txt_gunSensitivityValue_Cpm.Content);
+        Assert.Equal("80%", Form.txt_gunSensitivityValue_Cpm.Content);
         Assert.Equal(0.8f, Form.slider_gunSensitivity_Cpm.Value, 3);
         Assert.Equal(0.8f, GameManager.Data.GetData<DataGamePrefs>().PlayerData.GetHeroGunSentivity(), 3);
         Form.OnPressCloseOptionsBtn();
@@ -138,7 +138,7 @@ public sealed class SettingsFormTests
 
         using var second = new GameTestHost(dataFolder: folder);
         OpenSettings(second);
-        Assert.Equal("0.8", Form.txt_gunSensitivityValue_Cpm.Content);
+        Assert.Equal("80%", Form.txt_gunSensitivityValue_Cpm.Content);
         Assert.Equal(0.8f, GameManager.Data.GetData<DataPlayer>().GetCurGunSentivity(), 3);
     }
 }
