@@ -55,6 +55,35 @@ public sealed class LevelPlayTests : IDisposable
     }
 
     [Fact]
+    public void TheScopeClosesAsTheLastKillWinsALevelWithoutTheKillCamera()
+    {
+        m_Driver.StartLevel(1);
+        while (Run.LevelState != EnumLevelState.Gameover)
+        {
+            m_Driver.WaitForScope();
+            if (Run.LevelState == EnumLevelState.Gameover)
+            {
+                break;
+            }
+
+            m_Driver.OpenScope();
+            while (Run.LevelState == EnumLevelState.Normal && m_Driver.FirstLivePassTarget() is { } target)
+            {
+                m_Driver.Press();
+                m_Driver.ShootAt(target);
+            }
+        }
+
+        var hud = (UIBattleForm)GameManager.UI.GetUIForm(EnumUIForm.UIBattleForm)!;
+
+        // Well before the result form opens, the player is back in the third-person view with the scope put away.
+        m_Host.RunUntil(() => !m_Driver.Camera.IsShootCamOpen && !hud.IsOpenScope, 1f, "the scope to close after the win");
+        Assert.Null(GameManager.UI.GetUIForm(EnumUIForm.UIResultForm));
+        m_Host.RunUntil(() => GameManager.UI.GetUIForm(EnumUIForm.UIResultForm) is not null, 5f, "the result form");
+        Assert.Equal(EnumGameOverType.Success, Run.GameType);
+    }
+
+    [Fact]
     public void PastTheLastLevelTheLastLevelIsPlayedAgainWithItsTargets()
     {
         // A player who has won the last level is saved one past it, and plays the last level's layout from then on.
@@ -189,8 +218,13 @@ public sealed class LevelPlayTests : IDisposable
         Assert.Equal(EnumLevelState.Gameover, Run.LevelState);
         Assert.Equal(EnumGameOverType.None, Run.GameType);
 
-        // The revive offer was taken (a watched video): bullets are refilled and the run goes on.
+        // The revive offer was taken (a watched video): bullets are refilled, the offer closes and the run goes on.
         Run.GameRevive();
+        if (GameManager.UI.GetUIForm(EnumUIForm.UIContinueForm) is { } offer)
+        {
+            GameManager.UI.CloseUIForm(offer);
+        }
+
         m_Host.Run(1f);
         Assert.Equal(level.LevelData!.ReliveBulletCount, Run.CurLevelBulletCount);
         Assert.True(level.IsUseRevive);
