@@ -1,3 +1,4 @@
+using Sniper.Engine;
 using TorvexGame;
 using static TorvexGame.EnumLevelState;
 
@@ -59,6 +60,59 @@ public sealed class ResultFormTests
         game.Host.RunUntil(() => GameManager.Procedure.CurrentProcedure is ProcedureMenu, 10f, "the menu");
 
         Assert.Equal(before + 2f * reward, LevelEndFormsFixture.Player.GetCurCoins());
+    }
+
+    /// <summary>
+    /// Closing the game on the result form keeps the reward it shows: quitting before a claim credits the plain reward
+    /// (the video's multiple only after a watched video), and a claim is never paid twice, whether the game quits while
+    /// its coins fly or after they have landed.
+    /// </summary>
+    [Theory]
+    [InlineData("quit unclaimed", 1f)]
+    [InlineData("quit after an unwatched video", 1f)]
+    [InlineData("claim, quit while the coins fly", 1f)]
+    [InlineData("claim, leave, quit in the menu", 1f)]
+    [InlineData("video claim, quit while the coins fly", 2f)]
+    public void QuittingOnTheResultFormKeepsTheRewardAndPaysItOnce(string how, float multiple)
+    {
+        using var game = new LevelEndFormsFixture(ads: true);
+        float before = LevelEndFormsFixture.Player.GetCurCoins();
+        UIResultForm result = game.WinToResult(1);
+        float reward = result.mTotalGainReward;
+        Assert.True(reward > 0f);
+        switch (how)
+        {
+            case "quit after an unwatched video":
+                game.Press(result.AdsClaim_Btn);
+                game.Sdk!.CallBack("OnVedioClose", "AdsReward", "desktop-rewarded", false);
+                game.Host.Run(0.5f);
+                Assert.True(result.IsClaimShown);
+                break;
+            case "claim, quit while the coins fly":
+                game.Press(result.NoTanks_Btn);
+                game.Host.Run(0.3f);
+                Assert.True(WalletAnimation.CoinsInFlight > 0d, "the coins are still flying");
+                break;
+            case "claim, leave, quit in the menu":
+                game.Press(result.NoTanks_Btn);
+                game.Host.RunUntil(() => GameManager.Procedure.CurrentProcedure is ProcedureMenu, 10f, "the menu");
+                break;
+            case "video claim, quit while the coins fly":
+                game.Press(result.AdsClaim_Btn);
+                game.Sdk!.CallBack("OnVedioClose", "AdsReward", "desktop-rewarded", true);
+                game.Host.Run(0.3f);
+                Assert.True(WalletAnimation.CoinsInFlight > 0d, "the coins are still flying");
+                break;
+        }
+
+        Application.NotifyQuit();
+        GameLauncher.Shutdown();
+
+        using var next = new GameTestHost(dataFolder: game.Host.DataFolder);
+        next.RunToMenu();
+        PlayerDataCenter player = GameManager.Data.GetData<DataGamePrefs>().PlayerData;
+        Assert.Equal(before + (multiple * reward), player.GetCurCoins());
+        Assert.Equal(2, player.GetCurLevelId());
     }
 
     [Fact]
