@@ -30,6 +30,12 @@ if (File.Exists(dataFolder))
     return 2;
 }
 
+if (options.ScreensFolder is { } screens && ScreenTour.PrepareFolder(screens) is { } screensProblem)
+{
+    Console.Error.WriteLine($"Sniper: --screens needs a folder it can write pictures into, got '{screens}': {screensProblem}. {HostOptions.Usage}");
+    return 2;
+}
+
 if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
 {
     Console.Error.WriteLine("Sniper: no display found. On a machine without a display run: xvfb-run -a dotnet run --project src/Desktop");
