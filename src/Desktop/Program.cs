@@ -30,10 +30,24 @@ if (File.Exists(dataFolder))
     return 2;
 }
 
+if (options.ScreensFolder is { } screens && ScreenTour.PrepareFolder(screens) is { } screensProblem)
+{
+    Console.Error.WriteLine($"Sniper: --screens needs a folder it can write pictures into, got '{screens}': {screensProblem}. {HostOptions.Usage}");
+    return 2;
+}
+
 if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
 {
     Console.Error.WriteLine("Sniper: no display found. On a machine without a display run: xvfb-run -a dotnet run --project src/Desktop");
     return 3;
+}
+
+// One copy of the game per data folder: a second copy stops here, before it touches any file of the first one's.
+using DataFolderLock? folderLock = DataFolderLock.TryTake(dataFolder, out string? lockProblem);
+if (folderLock is null)
+{
+    Console.Error.WriteLine($"Sniper: the data folder '{dataFolder}' is in use by another copy of the game; close that one, or give this one its own --data DIR.");
+    return DataFolderLock.InUseExitCode;
 }
 
 // A folder the game can not write (read-only, no permission) still runs the game: the log goes to standard error
@@ -46,6 +60,10 @@ if (logProblem is not null)
 
 EngineLog.MinimumLevel = LogLevel.Info;
 EngineLog.Sink = log.Write;
+if (lockProblem is not null)
+{
+    Sniper.Engine.Debug.LogWarning($"{lockProblem}; another copy of the game on this folder would not be stopped.");
+}
 
 AssetStore.Root = AssetStore.FindRootFrom(AppContext.BaseDirectory) ?? AppContext.BaseDirectory;
 

@@ -50,6 +50,6 @@ public sealed class UiFrameTallyTests
         tally.EndFrame();
 
         // Invisible and empty images draw nothing; a Cyrillic letter is one glyph of two bytes; a space is none.
-        Assert.Equal((1, 1, 1, 6), tally.Counts());
+        Assert.Equal(new UiFrameTally.UiCounts(1, 1, 1, 6, 0), tally.Counts());
     }
 }

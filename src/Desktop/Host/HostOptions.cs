@@ -89,7 +89,8 @@ public sealed class HostOptions
         "  # ...                  a comment",
         "",
         "The language follows the system's: Russian on a Russian system, else English (LANG=ru_RU.UTF-8 picks Russian).",
-        "A bad flag or script step is reported in one line and the program exits with code 2.");
+        "A bad flag or script step is reported in one line and the program exits with code 2; without a display it",
+        "exits with code 3, and on a data folder another copy of the game is using, with code 4.");
 
     /// <summary>Reads the flags; a bad flag or value throws <see cref="ArgumentException"/> with a one-line message.</summary>
     public static HostOptions Parse(string[] args)

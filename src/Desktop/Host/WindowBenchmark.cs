@@ -8,8 +8,9 @@ namespace Sniper.Desktop;
 
 /// <summary>
 /// Opens the window, starts a level as the menu would and measures its frames (third-person view, or the scope held
-/// open), then in the same window draws the floor (the same primitives as bare library calls) for as many frames,
-/// and prints both with their ratios, the start-up time to the menu and the peak working set.
+/// open), then in the same window draws the floor (one of those frames, recorded call by call, replayed in bare
+/// library calls) for as many frames, and prints both with their ratios and counts, the start-up time to the menu and
+/// the peak working set.
 /// Usage: Benchmark --window [--level N] [--scope] [--frames N] [--size WxH] [--msaa]
 /// </summary>
 public static class WindowBenchmark
@@ -86,9 +87,9 @@ public static class WindowBenchmark
     }
 
     /// <summary>
-    /// Measures the level's frames in blocks: a block of whole frames (its last one's UI written down as plain
-    /// primitives), a block with the UI layer off (the 3-D scene alone), then as many floor frames of the level as it
-    /// stands, with that UI and without, in the same window, so all four see the same load on a shared machine.
+    /// Measures the level's frames in blocks: a block of whole frames (its last one recorded: the scene's calls and the
+    /// UI as plain primitives), a block with the UI layer off (the 3-D scene alone), then as many floor frames replaying
+    /// the recorded frame, with its UI and without, in the same window, so all four see the same load on a shared machine.
     /// </summary>
     private sealed class Observer : IHostObserver
     {
@@ -107,6 +108,11 @@ public static class WindowBenchmark
         private readonly List<long> m_StepAllocated = new();
         private readonly List<long> m_DrawAllocated = new();
         private readonly FloorScene m_FloorScene = new();
+        private readonly List<UiFrameTally.Primitive> m_RecordedUi = new();
+        private FrameCounts m_GameCounts;
+        private FrameCounts m_FloorCounts;
+        private int m_GameStateChanges;
+        private int m_FloorSkipped;
         private double[] m_LayerTotals = Array.Empty<double>();
         private double m_MenuMs = -1;
         private int m_Steady;
@@ -118,8 +124,6 @@ public static class WindowBenchmark
         private long m_GamePeakWorkingSet;
         private int m_Shapes;
         private int m_DrawnShapes;
-        private int m_DrawCalls;
-        private (int Rectangles, int Quads, int Texts, int Glyphs) m_UiCounts;
         private string m_Renderer = string.Empty;
 
         public Observer(DesktopHost host, bool scope, int frames)
@@ -195,7 +199,6 @@ public static class WindowBenchmark
 
             m_Shapes = PrimitiveRenderer.Active.Count;
             m_DrawnShapes = m_Host.Scene.Stats.Shapes;
-            m_DrawCalls = m_Host.Scene.Stats.DrawCalls;
             return true;
         }
 
@@ -220,14 +223,18 @@ public static class WindowBenchmark
             RecordGameFrame(milliseconds);
             if (m_InBlock == Block - 1)
             {
-                // The block's last frame writes its UI down for the floor.
+                // The block's last frame is written down for the floor.
                 ui.Tally.Arm();
+                m_Host.Scene.Recording.Arm();
             }
             else if (m_InBlock == Block)
             {
                 m_Game.CpuMs += (CpuTime() - m_BlockCpu).TotalMilliseconds;
-                m_FloorScene.CaptureUi(ui.Tally);
-                m_UiCounts = ui.Tally.Counts();
+                m_RecordedUi.Clear();
+                m_RecordedUi.AddRange(ui.Tally.Items);
+                SceneRecording recorded = m_Host.Scene.Recording;
+                m_GameCounts = new FrameCounts(recorded.Issued.Calls, recorded.Issued.Triangles, recorded.Issued.Bands, ui.Tally.Counts());
+                m_GameStateChanges = m_Host.Scene.Stats.StateChanges;
                 SetSceneAlone(ui, true);
                 m_InBlock = 0;
                 m_BlockCpu = CpuTime();
@@ -261,33 +268,40 @@ public static class WindowBenchmark
             }
         }
 
-        /// <summary>As many floor frames as a block of game frames, of the level as it stands now: with its UI, then without.</summary>
+        /// <summary>As many floor frames as a block of game frames, replaying the frame recorded: with its UI, then without.</summary>
         private void DrawFloorBlocks()
         {
-            if (!m_FloorScene.Capture())
+            SceneRecording recorded = m_Host.Scene.Recording;
+            if (!recorded.Complete || recorded.MeshGeneration != m_Host.Scene.MeshGeneration)
             {
+                // Some of the recorded meshes were unloaded since (merged anew): this round has no floor.
+                m_FloorSkipped++;
                 return;
             }
 
             if (m_Floor.Count == 0)
             {
-                // The floor uploads meshes of its own: the game's peak is read before it first draws.
                 using Process self = Process.GetCurrentProcess();
                 m_GamePeakWorkingSet = self.PeakWorkingSet64;
             }
 
-            DrawFloorBlock(m_Floor, withUi: true);
-            DrawFloorBlock(m_Floor3D, withUi: false);
+            DrawFloorBlock(m_Floor, recorded, withUi: true);
+            DrawFloorBlock(m_Floor3D, recorded, withUi: false);
         }
 
-        private void DrawFloorBlock(Series series, bool withUi)
+        private void DrawFloorBlock(Series series, SceneRecording recorded, bool withUi)
         {
             TimeSpan cpu = CpuTime();
             var watch = Stopwatch.StartNew();
             for (int i = 0; i < Block && !Raylib.WindowShouldClose(); i++)
             {
                 Raylib.BeginDrawing();
-                m_FloorScene.Draw(m_Host.Fonts, withUi);
+                FrameCounts counts = m_FloorScene.Replay(recorded, m_RecordedUi, m_Host.Fonts, withUi, draw: true);
+                if (withUi)
+                {
+                    m_FloorCounts = counts;
+                }
+
                 Raylib.EndDrawing();
                 series.Add(watch.Elapsed.TotalMilliseconds);
                 watch.Restart();
@@ -319,8 +333,9 @@ public static class WindowBenchmark
             m_StepMs.Sort();
             m_StepAllocated.Sort();
             m_DrawAllocated.Sort();
-            Console.WriteLine($"Shapes: {m_Shapes} enabled, {m_DrawnShapes} drawn in {m_DrawCalls} calls; the floor draws all {m_Shapes}, one call each");
-            Console.WriteLine($"UI of the frame: {m_UiCounts.Rectangles} rectangles, {m_UiCounts.Quads} sprites, {m_UiCounts.Texts} glyph runs of {m_UiCounts.Glyphs} glyphs; the floor draws them as plain rectangles, textured quads and text");
+            Console.WriteLine($"Shapes: {m_Shapes} enabled, {m_DrawnShapes} drawn in the recorded frame");
+            Console.WriteLine($"Recorded frame, game:  {Describe(m_GameCounts)}, {m_GameStateChanges} draw state changes");
+            Console.WriteLine($"Recorded frame, floor: {Describe(m_FloorCounts)}: {(m_GameCounts == m_FloorCounts ? "the counts match" : "THE COUNTS DIFFER")}{(m_FloorSkipped > 0 ? $" ({m_FloorSkipped} rounds without a floor: meshes merged anew)" : string.Empty)}");
             Console.WriteLine($"Game frame:  {m_Game.Summary()}, allocated (step and draw) median {Percentile(m_Allocated, 0.5)} B, p99 {Percentile(m_Allocated, 0.99)} B per frame");
             Console.WriteLine($"  of which step: median {Percentile(m_StepMs, 0.5):F2} ms, p99 {Percentile(m_StepMs, 0.99):F2} ms, allocated median {Percentile(m_StepAllocated, 0.5)} B; draw allocated median {Percentile(m_DrawAllocated, 0.5)} B, p99 {Percentile(m_DrawAllocated, 0.99)} B");
             var layers = new System.Text.StringBuilder("  draw layers (mean CPU ms on the window's thread):");
@@ -337,6 +352,9 @@ public static class WindowBenchmark
             Console.WriteLine($"Ratio game/floor, 3-D alone:   {m_Game3D.RatioTo(m_Floor3D)}");
             Console.WriteLine($"Peak working set: {m_PeakWorkingSet / (1024.0 * 1024.0):F0} MB at the end; {m_GamePeakWorkingSet / (1024.0 * 1024.0):F0} MB in the level before the floor first drew");
         }
+
+        private static string Describe(FrameCounts c) =>
+            $"{c.Calls} mesh calls of {c.Triangles} triangles, {c.Bands} sky bands; UI {c.Ui.Primitives} primitives ({c.Ui.Rectangles} rectangles, {c.Ui.Quads} sprites, {c.Ui.Texts} glyph runs of {c.Ui.Glyphs} glyphs, {c.Ui.Clips} clip changes)";
 
         private static T Percentile<T>(List<T> sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];
 

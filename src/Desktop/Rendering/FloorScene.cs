@@ -1,105 +1,150 @@
 using System.Numerics;
 using Raylib_cs;
-using Sniper.Engine;
-using ECamera = Sniper.Engine.Camera;
 
 namespace Sniper.Desktop;
 
+/// <summary>What one frame drew: mesh calls and their triangles, sky and overlay bands, and the UI's primitives.</summary>
+public readonly record struct FrameCounts(int Calls, int Triangles, int Bands, UiFrameTally.UiCounts Ui);
+
 /// <summary>
-/// The benchmark's floor: bare drawing-library calls that draw the same primitives as a level frame, each shape as
-/// its uploaded mesh with the library's plain material, from the same camera, over one clear; then, when asked, the
-/// UI the level's frame showed, as the plain primitives its tally wrote down: flat rectangles, one textured quad of
-/// each sprite's size (all from one small texture, as from an atlas) and the texts' glyph runs in the same fonts.
-/// What a frame of the level costs beyond this is the game's own.
+/// The benchmark's floor: one recorded frame of the game replayed in bare library calls. The same clear and sky
+/// bands; every mesh call the renderer issued, with the same uploaded mesh, model matrix, colour and draw state
+/// (culling, depth test and writes, colour writes, stencil), outline shells and passes included, each with the
+/// library's own mesh call and one flat shader that passes the vertex colour through (no light, no fog, no push of
+/// the shells); then the UI as the primitives its tally wrote down: flat rectangles, one textured quad of each
+/// sprite's size (all from one small texture, as from an atlas), the texts' glyph runs in the same fonts, and the
+/// clip rectangles as the renderer set them. What a frame of the game costs beyond this is the game's own.
 /// </summary>
 internal sealed class FloorScene : IDisposable
 {
-    private readonly List<(Sniper.Engine.Mesh Mesh, Matrix4x4 Model, Raylib_cs.Color Color)> m_Shapes = new();
-    private readonly List<UiFrameTally.Primitive> m_Ui = new();
+    private const string FlatVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor * colDiffuse;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private readonly DrawStateTracker m_State = new();
     private Texture2D m_Sprite;
-    private readonly GpuMeshes m_Meshes = new();
     private Raylib_cs.Material m_Material;
-    private Camera3D m_Camera;
+    private Shader m_Shader;
     private bool m_HasMaterial;
-    private float m_Near;
-    private float m_Far;
 
-    public int ShapeCount => m_Shapes.Count;
-
-    /// <summary>Takes the UI primitives of the frame <paramref name="tally"/> last wrote down.</summary>
-    public void CaptureUi(UiFrameTally tally)
+    /// <summary>
+    /// Replays <paramref name="scene"/> and, when asked, <paramref name="ui"/> (between the caller's begin and end of
+    /// drawing) and returns what it drew. Without <paramref name="draw"/> nothing reaches the library: only the
+    /// counts are made, by the same walk.
+    /// </summary>
+    public FrameCounts Replay(SceneRecording scene, IReadOnlyList<UiFrameTally.Primitive> ui, FontBook? fonts, bool withUi, bool draw)
     {
-        m_Ui.Clear();
-        m_Ui.AddRange(tally.Items);
-    }
-
-    /// <summary>Takes the shapes the level's top camera can see by layer (every enabled renderer) and that camera's view.</summary>
-    public bool Capture()
-    {
-        ECamera? top = null;
-        foreach (ECamera camera in ECamera.AllCameras)
+        int bands = 0;
+        int calls = 0;
+        int triangles = 0;
+        if (draw)
         {
-            if (camera.IsActiveAndEnabled && (top is null || camera.Depth >= top.Depth))
+            EnsureMaterial();
+            Raylib.ClearBackground(scene.Clear);
+        }
+
+        bands += DrawBands(scene, overlay: false, draw);
+        if (scene.HasCamera)
+        {
+            if (draw)
             {
-                top = camera;
+                Rlgl.SetClipPlanes(scene.Near, scene.Far);
+                Raylib.BeginMode3D(scene.Camera);
+                m_State.Reset();
+            }
+
+            IReadOnlyList<SceneRecording.Call> recorded = scene.Calls;
+            for (int i = 0; i < recorded.Count; i++)
+            {
+                SceneRecording.Call call = recorded[i];
+                calls++;
+                triangles += call.Triangles;
+                if (draw)
+                {
+                    m_State.Set(call.State);
+                    SceneShaders.SetColor(m_Material, call.Color);
+                    Raylib.DrawMesh(call.Mesh, m_Material, call.Model);
+                }
+            }
+
+            if (draw)
+            {
+                m_State.Set(DrawState.Default);
+                Raylib.EndMode3D();
+                Rlgl.SetClipPlanes(0.01f, 1000f);
             }
         }
 
-        if (top is null)
-        {
-            return false;
-        }
-
-        m_Shapes.Clear();
-        foreach (PrimitiveRenderer renderer in PrimitiveRenderer.Active)
-        {
-            if ((top.CullingMask & (1 << renderer.GameObject.Layer)) != 0)
-            {
-                m_Shapes.Add((renderer.SharedMesh, SceneSpace.ModelMatrix(renderer.Transform.LocalToWorldMatrix), Sniper.Desktop.Draw.ToRaylib(renderer.Color)));
-            }
-        }
-
-        Sniper.Engine.Transform view = top.Transform;
-        m_Camera = new Camera3D
-        {
-            Position = SceneSpace.Mirror(view.Position),
-            Target = SceneSpace.Mirror(view.Position + view.Forward),
-            Up = SceneSpace.Mirror(view.Up),
-            FovY = top.FieldOfView,
-            Projection = CameraProjection.Perspective,
-        };
-        m_Near = Math.Max(0.01f, top.NearClipPlane);
-        m_Far = Math.Max(top.NearClipPlane + 1f, top.FarClipPlane);
-        if (!m_HasMaterial)
-        {
-            m_Material = Raylib.LoadMaterialDefault();
-            m_HasMaterial = true;
-        }
-
-        return true;
-    }
-
-    /// <summary>One floor frame (between the caller's begin and end of drawing), with the UI or the 3-D scene alone.</summary>
-    public void Draw(FontBook fonts, bool withUi)
-    {
-        Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
-        Rlgl.SetClipPlanes(m_Near, m_Far);
-        Raylib.BeginMode3D(m_Camera);
-        foreach (var (mesh, model, color) in m_Shapes)
-        {
-            SceneShaders.SetColor(m_Material, color);
-            Raylib.DrawMesh(m_Meshes.Get(mesh), m_Material, model);
-        }
-
-        Raylib.EndMode3D();
-        Rlgl.SetClipPlanes(0.01f, 1000f);
+        bands += DrawBands(scene, overlay: true, draw);
+        UiFrameTally.UiCounts uiCounts = default;
         if (withUi)
         {
-            DrawUi(fonts);
+            uiCounts = UiFrameTally.CountsOf(ui);
+            if (draw && fonts is not null)
+            {
+                DrawUi(ui, fonts);
+            }
         }
+
+        return new FrameCounts(calls, triangles, bands, uiCounts);
     }
 
-    private unsafe void DrawUi(FontBook fonts)
+    private static int DrawBands(SceneRecording scene, bool overlay, bool draw)
+    {
+        int count = 0;
+        IReadOnlyList<SceneRecording.Band> bands = scene.Bands;
+        for (int i = 0; i < bands.Count; i++)
+        {
+            SceneRecording.Band band = bands[i];
+            if (band.Overlay != overlay)
+            {
+                continue;
+            }
+
+            count++;
+            if (!draw)
+            {
+                continue;
+            }
+
+            Rectangle r = band.Rect;
+            if (band.Top.Equals(band.Bottom))
+            {
+                Raylib.DrawRectangle((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height, band.Top);
+            }
+            else
+            {
+                Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height, band.Top, band.Bottom);
+            }
+        }
+
+        return count;
+    }
+
+    private void EnsureMaterial()
+    {
+        if (m_HasMaterial)
+        {
+            return;
+        }
+
+        m_Shader = Raylib.LoadShaderFromMemory(FlatVertex, SceneShaders.PassThroughFragment);
+        m_Material = Raylib.LoadMaterialDefault();
+        m_Material.Shader = m_Shader;
+        m_HasMaterial = true;
+    }
+
+    private unsafe void DrawUi(IReadOnlyList<UiFrameTally.Primitive> ui, FontBook fonts)
     {
         if (m_Sprite.Id == 0)
         {
@@ -111,8 +156,10 @@ internal sealed class FloorScene : IDisposable
         }
 
         var source = new Rectangle(0f, 0f, m_Sprite.Width, m_Sprite.Height);
-        foreach (UiFrameTally.Primitive item in m_Ui)
+        bool clipped = false;
+        for (int i = 0; i < ui.Count; i++)
         {
+            UiFrameTally.Primitive item = ui[i];
             switch (item.Kind)
             {
                 case UiFrameTally.Kind.Rectangle:
@@ -120,6 +167,18 @@ internal sealed class FloorScene : IDisposable
                     break;
                 case UiFrameTally.Kind.Quad:
                     Raylib.DrawTexturePro(m_Sprite, source, item.Rect, Vector2.Zero, 0f, item.Color);
+                    break;
+                case UiFrameTally.Kind.Clip:
+                    clipped = item.Rect.Width >= 0f;
+                    if (clipped)
+                    {
+                        Raylib.BeginScissorMode((int)item.Rect.X, (int)item.Rect.Y, (int)item.Rect.Width, (int)item.Rect.Height);
+                    }
+                    else
+                    {
+                        Raylib.EndScissorMode();
+                    }
+
                     break;
                 default:
                     fixed (byte* utf8 = item.Utf8)
@@ -130,15 +189,25 @@ internal sealed class FloorScene : IDisposable
                     break;
             }
         }
+
+        if (clipped)
+        {
+            Raylib.EndScissorMode();
+        }
     }
 
     public void Dispose()
     {
-        m_Meshes.Dispose();
         if (m_Sprite.Id != 0)
         {
             Raylib.UnloadTexture(m_Sprite);
             m_Sprite = default;
+        }
+
+        if (m_HasMaterial)
+        {
+            Raylib.UnloadShader(m_Shader);
+            m_HasMaterial = false;
         }
     }
 }

@@ -14,6 +14,9 @@ internal sealed class GpuMeshes : IDisposable
 {
     private readonly Dictionary<EMesh, (RMesh Mesh, int Version)> m_Uploaded = new();
 
+    /// <summary>Meshes unloaded so far (uploaded again after a change).</summary>
+    public int Unloads { get; private set; }
+
     public RMesh Get(EMesh mesh)
     {
         if (m_Uploaded.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)
@@ -24,6 +27,7 @@ internal sealed class GpuMeshes : IDisposable
         if (m_Uploaded.ContainsKey(mesh))
         {
             Raylib.UnloadMesh(entry.Mesh);
+            Unloads++;
         }
 
         RMesh uploaded = Upload(mesh);

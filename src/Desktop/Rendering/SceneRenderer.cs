@@ -12,7 +12,8 @@ namespace Sniper.Desktop;
 /// Draws the 3-D scene from the enabled camera of the greatest depth on the GPU: static scenery from merged meshes,
 /// every other renderer as its uploaded primitive mesh, lit by the sun (the first directional light) and the ambient
 /// light and faded into the fog in shaders, then the outlines: shells behind marked parts, and the mesh outlines' mask
-/// and fill passes with the depth tests their materials ask for. Renderers come from the engine's list of enabled
+/// and fill passes with the depth tests their materials ask for. Projected shadows are drawn by the
+/// <see cref="ShadowPass"/>: its cameras before the view, its projectors after the opaque shapes. Renderers come from the engine's list of enabled
 /// renderers; nothing here searches the scene or allocates per frame.
 /// </summary>
 public sealed class SceneRenderer : IDrawLayer, IDisposable
@@ -31,6 +32,10 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
     private readonly StaticScenery m_Scenery = new();
     private readonly SceneShaders m_Shaders = new();
     private readonly SkyPass m_Sky = new();
+    private readonly DrawStateTracker m_State = new();
+    private readonly ShadowPass m_ShadowPass = new();
+    private readonly Func<Vector3, float, bool> m_IsVisible;
+    private int m_SceneryBuilds;
     private int m_ListedVersion = -1;
     private bool m_SceneryDirty;
     private Vector4 m_Tint;
@@ -47,6 +52,11 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
     private Vector2 m_SideSin;
     private float m_PixelAtUnitDepth;
 
+    public SceneRenderer()
+    {
+        m_IsVisible = IsVisible;
+    }
+
     public int Order => 0;
 
     /// <summary>The colour to clear the next frame with: the sky's horizon colour of the last camera drawn, else a dark grey.</summary>
@@ -55,15 +65,22 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
     /// <summary>What the last frame drew (the benchmark counts the level's shapes from it).</summary>
     public SceneDrawStats Stats { get; } = new();
 
+    /// <summary>Writes down one frame's drawing when armed (the window benchmark's floor replays it).</summary>
+    public SceneRecording Recording { get; } = new();
+
+    /// <summary>Goes up whenever uploaded meshes are unloaded (merged anew or uploaded again).</summary>
+    public int MeshGeneration => m_SceneryBuilds + m_Meshes.Unloads;
+
     public void Draw()
     {
         ECamera? top = null;
         IReadOnlyList<ECamera> cameras = ECamera.AllCameras;
         for (int i = 0; i < cameras.Count; i++)
         {
-            // Every camera covers the whole view, so the one with the greatest depth is what the player sees.
+            // Every camera covers the whole view, so the one with the greatest depth is what the player sees (a
+            // camera that draws into a texture is not seen).
             ECamera camera = cameras[i];
-            if (camera.IsActiveAndEnabled && (top is null || camera.Depth >= top.Depth))
+            if (camera.IsActiveAndEnabled && camera.TargetTexture is null && (top is null || camera.Depth >= top.Depth))
             {
                 top = camera;
             }
@@ -78,7 +95,12 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
 
         CollectLights();
         RefreshLists();
+        m_ShadowPass.RenderCasters(m_Dynamic, m_Meshes);
+        // The host cleared this frame with the colour handed to it last frame.
+        Recording.BeginFrame(NextClearColor, MeshGeneration);
         DrawCamera(top);
+        Stats.StateChanges = m_State.Changes;
+        Recording.EndFrame(Stats);
     }
 
     private void CollectLights()
@@ -139,6 +161,7 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
             m_SceneryDirty = false;
             m_Scenery.ForgetEvicted();
             m_Scenery.Rebuild(m_StaticScratch, !m_Shaders.IsLit, m_SunDirection, m_SunLight, m_Ambient);
+            m_SceneryBuilds++;
         }
     }
 
@@ -153,7 +176,7 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
         // With the scene shader the overlay tint is mixed into every colour drawn; without it, laid over at the end.
         EColor overlay = camera.OverlayTint;
         m_Tint = m_Shaders.IsLit && overlay.A > 0f ? new Vector4(overlay.R, overlay.G, overlay.B, Math.Clamp(overlay.A, 0f, 1f)) : Vector4.Zero;
-        NextClearColor = m_Sky.Draw(camera, m_Eye, width, height, NextClearColor, m_Tint);
+        NextClearColor = m_Sky.Draw(camera, m_Eye, width, height, NextClearColor, m_Tint, Stats, Recording);
 
         var camera3D = new Camera3D
         {
@@ -175,13 +198,16 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
         m_SideSin = new Vector2(MathF.Sin(halfX), MathF.Sin(halfY));
         m_PixelAtUnitDepth = 2f * tanHalf / 960f;
 
-        Rlgl.SetClipPlanes(Math.Max(0.01f, camera.NearClipPlane), Math.Max(camera.NearClipPlane + 1f, camera.FarClipPlane));
+        float near = Math.Max(0.01f, camera.NearClipPlane);
+        float far = Math.Max(camera.NearClipPlane + 1f, camera.FarClipPlane);
+        Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(camera3D);
+        Recording.View(camera3D, near, far);
         m_Shaders.BeginFrame(camera3D.Position, SceneSpace.Mirror(m_SunDirection), m_SunLight, m_Ambient, m_Tint);
 
         // Mirroring turns the engine's counter-clockwise triangles clockwise: the library's back faces are our fronts.
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(0);
+        m_State.Reset();
+        m_State.Set(Front);
         int mask = camera.CullingMask;
         DrawScenery(mask);
         m_Translucent.Clear();
@@ -198,6 +224,8 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
             DrawRenderer(renderer, mask);
         }
 
+        m_ShadowPass.DrawProjectors(m_Scenery.Chunks, m_Dynamic, m_Meshes, m_IsVisible, m_Eye, m_State, Front);
+
         // See-through shapes (ground shadows, smoke) go last so what lies behind them is already drawn.
         for (int i = 0; i < m_Translucent.Count; i++)
         {
@@ -205,19 +233,40 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
         }
 
         DrawMeshOutlines();
-        Rlgl.SetCullFace(1);
+        m_State.Set(DrawState.Default);
         Raylib.EndMode3D();
         Rlgl.SetClipPlanes(0.01f, 1000f);
 
         if (camera.OverlayTint.A > 0f && !m_Shaders.IsLit)
         {
-            Raylib.DrawRectangle(0, 0, width, height, Sniper.Desktop.Draw.ToRaylib(camera.OverlayTint));
+            Raylib_cs.Color laid = Sniper.Desktop.Draw.ToRaylib(camera.OverlayTint);
+            Raylib.DrawRectangle(0, 0, width, height, laid);
+            Stats.CountBand();
+            Recording.AddBand(new Rectangle(0, 0, width, height), laid, laid, overlay: true);
+        }
+    }
+
+    /// <summary>The scene's usual state: the library's front faces culled (our back faces, after the mirroring).</summary>
+    private static DrawState Front => DrawState.Default with { CullFace = 0 };
+
+    /// <summary>
+    /// One mesh draw call under the state given: the state is changed only where it differs from the last call's, the
+    /// call counted and, while a frame is recorded, written down.
+    /// </summary>
+    private void Issue(Raylib_cs.Mesh mesh, Raylib_cs.Material material, Matrix4x4 model, Raylib_cs.Color color, DrawState state, int shapes, bool merged = false)
+    {
+        m_State.Set(state);
+        SceneShaders.SetColor(material, color);
+        Raylib.DrawMesh(mesh, material, model);
+        Stats.Count(shapes, mesh.VertexCount / 3, merged);
+        if (Recording.Recording)
+        {
+            Recording.Add(mesh, model, color, state);
         }
     }
 
     private void DrawScenery(int mask)
     {
-        SceneShaders.SetColor(m_Shaders.Lit, Raylib_cs.Color.White);
         m_Shaders.SetUnlit(false);
         Matrix4x4 identity = Matrix4x4.Identity;
         IReadOnlyList<StaticScenery.Chunk> chunks = m_Scenery.Chunks;
@@ -229,8 +278,7 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
                 continue;
             }
 
-            Raylib.DrawMesh(chunk.Mesh, m_Shaders.Lit, identity);
-            Stats.Count(chunk.Members.Count, chunk.VertexCount, merged: true);
+            Issue(chunk.Mesh, m_Shaders.Lit, identity, Raylib_cs.Color.White, Front, chunk.Members.Count, merged: true);
         }
     }
 
@@ -252,28 +300,13 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
 
         Raylib_cs.Mesh mesh = m_Meshes.Get(source);
         Matrix4x4 model = SceneSpace.ModelMatrix(world);
-        if (source.DoubleSided)
-        {
-            Rlgl.DisableBackfaceCulling();
-        }
-
-        SceneShaders.SetColor(m_Shaders.Lit, Sniper.Desktop.Draw.ToRaylib(renderer.Color));
         m_Shaders.SetUnlit(renderer.Unlit);
-        Raylib.DrawMesh(mesh, m_Shaders.Lit, model);
-        Stats.Count(1, mesh.VertexCount, merged: false);
-        if (source.DoubleSided)
-        {
-            Rlgl.EnableBackfaceCulling();
-        }
-
+        Issue(mesh, m_Shaders.Lit, model, Sniper.Desktop.Draw.ToRaylib(renderer.Color), source.DoubleSided ? Front with { Cull = false } : Front, 1);
         if (outlined)
         {
             // The shell's inside faces, pushed out: they show only as a band around the silhouette.
-            Rlgl.SetCullFace(1);
-            SceneShaders.SetColor(m_Shaders.Shell, Tinted(renderer.OutlineColor));
             m_Shaders.SetExtent(renderer.OutlineWidth * ShellPixels * m_PixelAtUnitDepth);
-            Raylib.DrawMesh(mesh, m_Shaders.Shell, model);
-            Rlgl.SetCullFace(0);
+            Issue(mesh, m_Shaders.Shell, model, Tinted(renderer.OutlineColor), DrawState.Default, 0);
         }
 
         if (renderer.Materials.Count > 0)
@@ -293,28 +326,16 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
             return;
         }
 
-        GlState.BeginStencil();
-        if (!GlState.Available)
-        {
-            return;
-        }
-
-        GlState.DepthWrites(false);
-        GlState.ColorWrites(false);
-        GlState.StencilWrite();
         m_Shaders.SetExtent(0f);
-        DrawPasses(OutlineCustom.MaskShader);
-        GlState.ColorWrites(true);
-        GlState.StencilOutside();
-        DrawPasses(OutlineCustom.FillShader);
-        GlState.EndStencil();
-        GlState.DepthFunc(GlState.LessEqual);
-        GlState.DepthWrites(true);
+        DrawPasses(OutlineCustom.MaskShader, Front with { DepthWrites = false, ColorWrites = false, Stencil = StencilUse.Write });
+        DrawPasses(OutlineCustom.FillShader, Front with { DepthWrites = false, Stencil = StencilUse.Outside });
+        m_State.Set(Front);
     }
 
-    private void DrawPasses(string shader)
+    private void DrawPasses(string shader, DrawState pass)
     {
         bool fill = shader == OutlineCustom.FillShader;
+        Raylib_cs.Color color = Raylib_cs.Color.White;
         for (int i = 0; i < m_Outlined.Count; i++)
         {
             PrimitiveRenderer renderer = m_Outlined[i];
@@ -327,14 +348,21 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
                     continue;
                 }
 
-                GlState.DepthFunc(GlState.DepthFunction(material.GetFloat(OutlineCustom.ZTestProperty)));
                 if (fill)
                 {
-                    SceneShaders.SetColor(m_Shaders.Shell, Tinted(material.GetColor(OutlineCustom.OutlineColorProperty)));
+                    color = Tinted(material.GetColor(OutlineCustom.OutlineColorProperty));
                     m_Shaders.SetExtent(material.GetFloat(OutlineCustom.OutlineWidthProperty) * MeshOutlinePixels * m_PixelAtUnitDepth);
                 }
 
-                Raylib.DrawMesh(m_Meshes.Get(renderer.SharedMesh), m_Shaders.Shell, SceneSpace.ModelMatrix(renderer.Transform.LocalToWorldMatrix));
+                DrawState state = pass with { DepthFunc = GlState.DepthFunction(material.GetFloat(OutlineCustom.ZTestProperty)) };
+                m_State.Set(state);
+                if (!GlState.Available)
+                {
+                    // Without its stencil mask an outline would cover the whole target.
+                    return;
+                }
+
+                Issue(m_Meshes.Get(renderer.SharedMesh), m_Shaders.Shell, SceneSpace.ModelMatrix(renderer.Transform.LocalToWorldMatrix), color, state, 0);
             }
         }
     }
@@ -359,6 +387,7 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
 
     public void Dispose()
     {
+        m_ShadowPass.Dispose();
         m_Scenery.Dispose();
         m_Meshes.Dispose();
         m_Shaders.Dispose();

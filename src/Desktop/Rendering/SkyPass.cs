@@ -14,7 +14,7 @@ namespace Sniper.Desktop;
 internal sealed class SkyPass
 {
     /// <summary>Draws the sky over a frame cleared with <paramref name="cleared"/>; returns the colour to clear the next frame with.</summary>
-    public Raylib_cs.Color Draw(ECamera camera, Vector3 eye, int width, int height, Raylib_cs.Color cleared, Vector4 tint)
+    public Raylib_cs.Color Draw(ECamera camera, Vector3 eye, int width, int height, Raylib_cs.Color cleared, Vector4 tint, SceneDrawStats stats, SceneRecording recording)
     {
         EColor top = Mix(camera.BackgroundColor, tint);
         EColor horizon = Mix(RenderSettings.Fog ? EColor.Lerp(camera.BackgroundColor, RenderSettings.FogColor, 0.75f) : camera.BackgroundColor, tint);
@@ -34,7 +34,10 @@ internal sealed class SkyPass
 
         if (band > 0)
         {
-            Raylib.DrawRectangleGradientV(0, 0, width, band, Sniper.Desktop.Draw.ToRaylib(top), horizonColor);
+            Raylib_cs.Color topColor = Sniper.Desktop.Draw.ToRaylib(top);
+            Raylib.DrawRectangleGradientV(0, 0, width, band, topColor, horizonColor);
+            stats.CountBand();
+            recording.AddBand(new Rectangle(0, 0, width, band), topColor, horizonColor);
         }
 
         // The frame was cleared with another colour (the first frame, a new level's light): fill below the horizon too.
@@ -42,6 +45,8 @@ internal sealed class SkyPass
         if (band < height && !sameClear)
         {
             Raylib.DrawRectangle(0, band, width, height - band, horizonColor);
+            stats.CountBand();
+            recording.AddBand(new Rectangle(0, band, width, height - band), horizonColor, horizonColor);
         }
 
         return horizonColor;

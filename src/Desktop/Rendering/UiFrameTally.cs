@@ -6,8 +6,9 @@ namespace Sniper.Desktop;
 /// <summary>
 /// One frame of the UI written down as the primitives a plain program would draw for it: each image as a flat
 /// rectangle (a panel without a sprite or rounded corners) or as one textured quad of its size (a sprite), and each
-/// text as its glyph runs (outline copies included) in the text's font, size and place. The window benchmark arms it
-/// for one frame of the level and has its floor draw the same list.
+/// text as its glyph runs (outline copies included) in the text's font, size and place; and each change of the clip
+/// rectangle as the renderer made it. The window benchmark arms it for one frame of the level and has its floor draw
+/// the same list.
 /// </summary>
 public sealed class UiFrameTally
 {
@@ -19,6 +20,15 @@ public sealed class UiFrameTally
         Rectangle,
         Quad,
         Text,
+
+        /// <summary>The clip rectangle set (a width below zero: no clip from here on).</summary>
+        Clip,
+    }
+
+    /// <summary>How many of each kind one frame drew, and the glyphs of its texts.</summary>
+    public readonly record struct UiCounts(int Rectangles, int Quads, int Texts, int Glyphs, int Clips)
+    {
+        public int Primitives => Rectangles + Quads + Texts + Clips;
     }
 
     /// <summary>One primitive: its window rectangle (a text: its position and size in <see cref="Rect"/>'s X, Y and Height).</summary>
@@ -53,6 +63,15 @@ public sealed class UiFrameTally
         }
     }
 
+    /// <summary>The clip rectangle was set to <paramref name="rect"/> (null: clipping ended).</summary>
+    internal void Clip(Rectangle? rect)
+    {
+        if (Recording)
+        {
+            m_Items.Add(new Primitive(Kind.Clip, rect ?? new Rectangle(0f, 0f, -1f, -1f), default, null, 0f, false));
+        }
+    }
+
     internal void Text(byte[] utf8, Vector2 position, float size, float spacing, Color color, bool bold)
     {
         if (Recording && color.A > 0)
@@ -61,15 +80,20 @@ public sealed class UiFrameTally
         }
     }
 
-    /// <summary>How many of each kind, and the glyphs of the texts (spaces left out: they draw nothing).</summary>
-    public (int Rectangles, int Quads, int Texts, int Glyphs) Counts()
+    /// <summary>How many of each kind the last armed frame drew, and the glyphs of its texts (spaces left out: they draw nothing).</summary>
+    public UiCounts Counts() => CountsOf(m_Items);
+
+    /// <summary>How many of each kind <paramref name="items"/> hold.</summary>
+    public static UiCounts CountsOf(IReadOnlyList<Primitive> items)
     {
         int rectangles = 0;
         int quads = 0;
         int texts = 0;
         int glyphs = 0;
-        foreach (Primitive item in m_Items)
+        int clips = 0;
+        for (int i = 0; i < items.Count; i++)
         {
+            Primitive item = items[i];
             switch (item.Kind)
             {
                 case Kind.Rectangle:
@@ -78,6 +102,9 @@ public sealed class UiFrameTally
                 case Kind.Quad:
                     quads++;
                     break;
+                case Kind.Clip:
+                    clips++;
+                    break;
                 default:
                     texts++;
                     glyphs += GlyphCount(item.Utf8!);
@@ -85,7 +112,7 @@ public sealed class UiFrameTally
             }
         }
 
-        return (rectangles, quads, texts, glyphs);
+        return new UiCounts(rectangles, quads, texts, glyphs, clips);
     }
 
     /// <summary>Code points of a null-terminated UTF-8 run that draw a glyph (not spaces, not continuation bytes).</summary>

@@ -84,9 +84,16 @@ public sealed class UiRenderer : IDrawLayer, IDisposable
                 PopClip();
             }
         }
+
+        m_Clips.Clear();
+        ApplyClip();
     }
 
+    /// <summary>The clip rectangles in force, innermost last (each already cut by the ones outside it).</summary>
     private readonly List<Rectangle> m_Clips = new();
+
+    /// <summary>The scissor rectangle set in GL (window pixels), when it is on.</summary>
+    private (int X, int Y, int Width, int Height)? m_Scissor;
 
     /// <summary>The clipping rectangle of masks above a nested canvas (width 0: none); false when fully clipped.</summary>
     private static bool InheritedClip(Transform? t, float scale, int height, out Rectangle clip)
@@ -123,22 +130,40 @@ public sealed class UiRenderer : IDrawLayer, IDisposable
         }
 
         m_Clips.Add(r);
-        ApplyClip();
     }
 
-    private void PopClip()
-    {
-        m_Clips.RemoveAt(m_Clips.Count - 1);
-        ApplyClip();
-    }
+    private void PopClip() => m_Clips.RemoveAt(m_Clips.Count - 1);
 
+    /// <summary>
+    /// Sets the scissor to the innermost clip, just before something is drawn and only when that changes the
+    /// rectangle: each change ends the batch drawn so far, so clips that are pushed and popped around nothing, or
+    /// that come back to the rectangle already set, cost nothing.
+    /// </summary>
     private void ApplyClip()
     {
-        Raylib.EndScissorMode();
+        (int X, int Y, int Width, int Height)? wanted = null;
         if (m_Clips.Count > 0)
         {
             Rectangle r = m_Clips[^1];
-            Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), Math.Max(0, (int)MathF.Ceiling(r.Width)), Math.Max(0, (int)MathF.Ceiling(r.Height)));
+            wanted = ((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), Math.Max(0, (int)MathF.Ceiling(r.Width)), Math.Max(0, (int)MathF.Ceiling(r.Height)));
+        }
+
+        if (wanted == m_Scissor)
+        {
+            return;
+        }
+
+        m_Scissor = wanted;
+        if (wanted is { } s)
+        {
+            // Ends the batch under the old rectangle and sets the new one (no end of the old scissor first: that would end it twice).
+            Raylib.BeginScissorMode(s.X, s.Y, s.Width, s.Height);
+            Tally.Clip(new Rectangle(s.X, s.Y, s.Width, s.Height));
+        }
+        else
+        {
+            Raylib.EndScissorMode();
+            Tally.Clip(null);
         }
     }
 
@@ -183,7 +208,11 @@ public sealed class UiRenderer : IDrawLayer, IDisposable
             return;
         }
 
-        DrawingObject?.Invoke(go, scale, height);
+        if (DrawingObject is { } hook)
+        {
+            ApplyClip();
+            hook(go, scale, height);
+        }
         bool clips = go.GetComponent<RectMask2D>() is { IsActiveAndEnabled: true } && t is RectTransform;
         if (clips)
         {
@@ -231,6 +260,7 @@ public sealed class UiRenderer : IDrawLayer, IDisposable
     /// <summary>A graphic under a mask is cut by the innermost mask's shape, as the graphic asks.</summary>
     private void DrawGraphicMasked(Graphic graphic, RectTransform rect, float alpha, float scale, int height)
     {
+        ApplyClip();
         MaskTest test = m_Masks.Count > 0 ? graphic.GetMaskTest(m_Masks.Count) : MaskTest.None;
         if (test == MaskTest.None)
         {

@@ -30,7 +30,13 @@ public sealed class UITipForm : UGuiForm
             return;
         }
 
-        transform.SetParent(GameManager.Tip.Trans_Tip, false);
+        MoveUnder(transform, GameManager.Tip.Trans_Tip);
+    }
+
+    /// <summary>Moves <paramref name="transform"/> under <paramref name="parent"/> with its local transform reset (a rectangle fills it).</summary>
+    public static void MoveUnder(Transform transform, Transform parent)
+    {
+        transform.SetParent(parent, false);
         transform.LocalPosition = Vector3.Zero;
         transform.LocalRotation = Quaternion.Identity;
         transform.LocalScale = Vector3.One;
@@ -50,6 +56,7 @@ public sealed class UITipForm : UGuiForm
     {
         base.OnOpen(userData);
         MoveUnderTipParent(Transform);
+        AnchorUISafeArea(Transform as RectTransform);
         GameManager.Event.Subscribe(TipViewShowEventArgs.EventId, OnTipShow);
         GameManager.Event.Subscribe(TipViewClearEventArgs.EventId, OnTipClear);
     }

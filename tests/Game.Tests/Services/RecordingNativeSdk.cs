@@ -18,6 +18,7 @@ public sealed class RecordingNativeSdk : IDisposable
 
     private readonly ConcurrentQueue<string> m_Calls = new();
     private readonly ConcurrentQueue<string> m_Events = new();
+    private readonly ConcurrentQueue<(string Name, KeyValuePair<string, string>[] Params)> m_EventRows = new();
 
     public RecordingNativeSdk()
     {
@@ -39,6 +40,9 @@ public sealed class RecordingNativeSdk : IDisposable
 
     /// <summary>Names of the analytics events sent over the bridge (kept apart from the calls).</summary>
     public List<string> Events => m_Events.ToList();
+
+    /// <summary>The analytics events with their parameters, in the order they were sent.</summary>
+    public List<(string Name, KeyValuePair<string, string>[] Params)> EventRows => m_EventRows.ToList();
 
     public int CallbackThreadId { get; private set; }
 
@@ -81,7 +85,13 @@ public sealed class RecordingNativeSdk : IDisposable
             if (methodName == "OnEvent")
             {
                 // Analytics ride on the same bridge; forms report as they open and close, apart from the ad calls.
-                m_Sdk.m_Events.Enqueue(args.Length > 0 ? args[0] as string ?? string.Empty : string.Empty);
+                string name = args.Length > 0 ? args[0] as string ?? string.Empty : string.Empty;
+                m_Sdk.m_Events.Enqueue(name);
+                if (args.Length > 2 && args[1] is string[] keys && args[2] is string[] values)
+                {
+                    m_Sdk.m_EventRows.Enqueue((name, keys.Zip(values, (k, v) => new KeyValuePair<string, string>(k, v)).ToArray()));
+                }
+
                 return null;
             }
 

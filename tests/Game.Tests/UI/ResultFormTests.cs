@@ -1,3 +1,4 @@
+using Sniper.Engine;
 using TorvexGame;
 using static TorvexGame.EnumLevelState;
 
@@ -61,6 +62,59 @@ public sealed class ResultFormTests
         Assert.Equal(before + 2f * reward, LevelEndFormsFixture.Player.GetCurCoins());
     }
 
+    /// <summary>
+    /// Closing the game on the result form keeps the reward it shows: quitting before a claim credits the plain reward
+    /// (the video's multiple only after a watched video), and a claim is never paid twice, whether the game quits while
+    /// its coins fly or after they have landed.
+    /// </summary>
+    [Theory]
+    [InlineData("quit unclaimed", 1f)]
+    [InlineData("quit after an unwatched video", 1f)]
+    [InlineData("claim, quit while the coins fly", 1f)]
+    [InlineData("claim, leave, quit in the menu", 1f)]
+    [InlineData("video claim, quit while the coins fly", 2f)]
+    public void QuittingOnTheResultFormKeepsTheRewardAndPaysItOnce(string how, float multiple)
+    {
+        using var game = new LevelEndFormsFixture(ads: true);
+        float before = LevelEndFormsFixture.Player.GetCurCoins();
+        UIResultForm result = game.WinToResult(1);
+        float reward = result.mTotalGainReward;
+        Assert.True(reward > 0f);
+        switch (how)
+        {
+            case "quit after an unwatched video":
+                game.Press(result.AdsClaim_Btn);
+                game.Sdk!.CallBack("OnVedioClose", "AdsReward", "desktop-rewarded", false);
+                game.Host.Run(0.5f);
+                Assert.True(result.IsClaimShown);
+                break;
+            case "claim, quit while the coins fly":
+                game.Press(result.NoTanks_Btn);
+                game.Host.Run(0.3f);
+                Assert.True(WalletAnimation.CoinsInFlight > 0d, "the coins are still flying");
+                break;
+            case "claim, leave, quit in the menu":
+                game.Press(result.NoTanks_Btn);
+                game.Host.RunUntil(() => GameManager.Procedure.CurrentProcedure is ProcedureMenu, 10f, "the menu");
+                break;
+            case "video claim, quit while the coins fly":
+                game.Press(result.AdsClaim_Btn);
+                game.Sdk!.CallBack("OnVedioClose", "AdsReward", "desktop-rewarded", true);
+                game.Host.Run(0.3f);
+                Assert.True(WalletAnimation.CoinsInFlight > 0d, "the coins are still flying");
+                break;
+        }
+
+        Application.NotifyQuit();
+        GameLauncher.Shutdown();
+
+        using var next = new GameTestHost(dataFolder: game.Host.DataFolder);
+        next.RunToMenu();
+        PlayerDataCenter player = GameManager.Data.GetData<DataGamePrefs>().PlayerData;
+        Assert.Equal(before + (multiple * reward), player.GetCurCoins());
+        Assert.Equal(2, player.GetCurLevelId());
+    }
+
     [Fact]
     public void WithoutAVideoTheNoAdsTipShowsAndNothingIsPaid()
     {
@@ -111,6 +165,115 @@ public sealed class ResultFormTests
         Assert.Equal(0, TryGun.GetCurBattleTryGunId());
     }
 
+    private static readonly HashSet<string> s_ResultEvents = new(StringComparer.Ordinal) { "DisplayRV", "DisplayRVFinish", "AddDollars", "GameResultDollars", "TryFirearmUseDisplay" };
+
+    private static readonly HashSet<string> s_CommonParams = new(StringComparer.Ordinal)
+        { "NewUserRegisteredTime", "eventDate", "goldNum", "levelId", "failTimes", "totalAds", "totalIntAds", "curVersion" };
+
+    /// <summary>The claim's analytics rows as "Name:key=value,..." (own parameters only), joined by ";".</summary>
+    private static string ClaimEvents(LevelEndFormsFixture game, int from) => string.Join(";", game.Sdk!.EventRows.Skip(from)
+        .Where(e => s_ResultEvents.Contains(e.Name))
+        .Select(e => e.Name + ":" + string.Join(",", e.Params.Where(p => !s_CommonParams.Contains(p.Key)).Select(p => p.Key + "=" + p.Value))));
+
+    /// <summary>
+    /// What each way of claiming reports: {0} is the level's reward, {1} twice it. A plain claim reports the coins it
+    /// pays, without ads; the video claim reports the video first and then the doubled coins with ads; a closed video
+    /// reports only itself; a lost level's claim of nothing reports no result coins.
+    /// </summary>
+    [Theory]
+    [InlineData("plain", "AddDollars:scene=battleresult,num={0};GameResultDollars:isHasAds=0,count={0}")]
+    [InlineData("video", "DisplayRV:type=adsrv_resultdiamond,isHasDisPlay=1;DisplayRVFinish:type=adsrv_resultdiamond;AddDollars:scene=battleresult,num={1};GameResultDollars:isHasAds=1,count={1}")]
+    [InlineData("video-closed", "DisplayRV:type=adsrv_resultdiamond,isHasDisPlay=0")]
+    [InlineData("plain-lost", "AddDollars:scene=battleresult,num=0")]
+    public void EachClaimReportsTheCoinsItPays(string claim, string expected)
+    {
+        using var game = new LevelEndFormsFixture(ads: true);
+        UIResultForm result;
+        if (claim == "plain-lost")
+        {
+            game.Start(2);
+            UseUpTrialOffers();
+            LevelEndFormsFixture.Run.SetOpenShootState();
+            game.Host.RunUntil(() => LevelEndFormsFixture.Run.LevelState == Normal, 5f, "the open scope");
+            LevelEndFormsFixture.Run.HitToHostage();
+            game.Host.RunUntil(() => LevelEndFormsFixture.Form<UIResultForm>(EnumUIForm.UIResultForm) is not null, 10f, "the result form");
+            result = LevelEndFormsFixture.Form<UIResultForm>(EnumUIForm.UIResultForm)!;
+            game.Host.Run(0.5f);
+        }
+        else
+        {
+            result = game.WinToResult(1);
+        }
+
+        float total = result.mTotalGainReward;
+        int from = game.Sdk!.EventRows.Count;
+        if (claim.StartsWith("plain", StringComparison.Ordinal))
+        {
+            game.Press(result.NoTanks_Btn);
+        }
+        else
+        {
+            game.Press(result.AdsClaim_Btn);
+            game.Sdk.CallBack("OnVedioClose", "AdsReward", "desktop-rewarded", claim == "video");
+        }
+
+        game.Host.Run(1f);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, expected, total, 2f * total), ClaimEvents(game, from));
+    }
+
+    [Fact]
+    public void OnlyShownClaimButtonsBeatForAttentionAndTheVideoButtonSwitchesItsSprite()
+    {
+        using var game = new LevelEndFormsFixture(ads: false);
+        UIResultForm result = game.WinToResult(1);
+        ButtonCustom video = result.AdsClaim_Btn!;
+        video.m_BtnSpriteState = new Sniper.Engine.SpriteState { DisabledSprite = "claim-video", PressedSprite = "claim-video-down" };
+        result.ShowClaim(true);
+
+        Assert.Equal("claim-video", video.img_graphic!.Sprite);
+        Assert.True(result.AdsClaim_anim!.Enabled);
+        Assert.Equal(UIResultForm.AttentionState, result.AdsClaim_anim.CurrentState);
+        game.Host.Run(UIResultForm.AttentionBeat / 2f);
+        Assert.True(video.Transform.LocalScale.X > 1.01f, "the video button beats while shown");
+        Assert.True(result.NoTanks_Btn!.Interactable);
+
+        game.Press(result.NoTanks_Btn);
+        Assert.False(result.IsClaimShown);
+        Assert.Equal("claim-video-down", video.img_graphic.Sprite);
+        Assert.False(result.AdsClaim_anim.Enabled);
+        Assert.False(result.NoTanks_Btn.Interactable);
+        game.Host.Run(UIResultForm.AttentionBeat / 2f);
+        Assert.Equal(1f, video.Transform.LocalScale.X);
+    }
+
+    /// <summary>The titles and the trial button's caption take the size of the player's language as the form opens.</summary>
+    [Theory]
+    [InlineData("English", UIResultFormView.TitleSize, 38)]
+    [InlineData("Russian", UIResultFormView.TitleSizeRussian, 32)]
+    public void TheTitlesAndTheTrialCaptionTakeTheFontSizeOfTheLanguage(string language, int title, int trial)
+    {
+        using var game = new LevelEndFormsFixture(ads: true, language);
+        game.Start(2);
+        FireSDKEventUtil.Instance.AnalyzeData.BattleCounts = 2;
+        LevelEndFormsFixture.Run.SetOpenShootState();
+        game.Host.RunUntil(() => LevelEndFormsFixture.Run.LevelState == Normal, 5f, "the open scope");
+        LevelEndFormsFixture.Run.HitToHostage();
+        game.Host.RunUntil(() => LevelEndFormsFixture.Form<UIResultForm>(EnumUIForm.UIResultForm) is not null, 10f, "the result form");
+        UIResultForm result = LevelEndFormsFixture.Form<UIResultForm>(EnumUIForm.UIResultForm)!;
+        game.Host.Run(0.5f);
+
+        Assert.True(result.isTryGun);
+        foreach (Sniper.Engine.Text text in new[] { result.rimg_win!, result.rimg_lose!, result.txt_tryGunBtn! })
+        {
+            Assert.NotNull(text.GameObject.GetComponent<UITextLocalizedSizeFitter>());
+        }
+
+        Assert.Equal(title, result.rimg_lose!.FontSize);
+        Assert.Equal(title, result.rimg_win!.FontSize);
+        Assert.Equal(trial, result.txt_tryGunBtn!.FontSize);
+        Assert.True(result.rimg_lose.GameObject.ActiveInHierarchy && result.txt_tryGunBtn.GameObject.ActiveInHierarchy);
+    }
+
     private static DataTryGun TryGun => GameManager.Data.GetData<DataTryGun>();
 
     /// <summary>No trial offer is due: this cycle's two offers are used.</summary>
@@ -155,6 +318,10 @@ public sealed class ResultFormTests
         Assert.Equal(GameManager.GunShop.GetArmsData(queued)!.GunName, result.TryGunName_Txt!.Content);
         Assert.False(result.rImg_scene!.GameObject.ActiveSelf);
 
+        // The attribute panel is shown under the tip component's parent while the offer stands, and goes home after.
+        Assert.Same(GameManager.Tip.Trans_Tip, result.tryGun_attr!.Parent);
+        Assert.True(result.TryGunAttrItems_Com[0].GameObject.ActiveInHierarchy);
+
         game.Press(result.TryGun_Btn!);
         game.Sdk!.CallBack("OnVedioClose", "AdsReward", "desktop-rewarded", watched);
         game.Host.Run(0.5f);
@@ -166,6 +333,7 @@ public sealed class ResultFormTests
         }
 
         Assert.Null(LevelEndFormsFixture.Form<UIResultForm>(EnumUIForm.UIResultForm));
+        Assert.Same(result.tryGun_attrParent, result.tryGun_attr.Parent);
         Assert.Equal(queued, TryGun.GetCurBattleTryGunId());
         game.Host.RunUntil(() => LevelEndFormsFixture.Run.LevelState == WaitingOpenScope && CarriesGun(queued), 20f, "the replay with the trial gun");
     }

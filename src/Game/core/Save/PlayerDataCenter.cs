@@ -52,7 +52,7 @@ public sealed class PlayerDataCenter
     // Keys whose unreadable text was already reported, so a value read every frame logs once.
     private readonly HashSet<string> m_ReportedKeys = new(StringComparer.Ordinal);
 
-    /// <summary>Largest balance the game keeps; a saved balance outside 0 to this is refused at load.</summary>
+    /// <summary>Largest balance the game keeps: the balance stops growing there, and a larger saved one is cut to it at load.</summary>
     public const float MaxCoins = 100_000_000f;
 
     // Coins.
@@ -68,7 +68,7 @@ public sealed class PlayerDataCenter
         return coins;
     }
 
-    /// <summary>Adds to the balance; callers refresh the coin displays themselves.</summary>
+    /// <summary>Adds to the balance (up to <see cref="MaxCoins"/>); callers refresh the coin displays themselves.</summary>
     public void AddCoin(float coinCount) => WriteCoins(GetCurCoins() + coinCount);
 
     /// <summary>Pays <paramref name="consumeCount"/> when the balance covers it (an equal balance pays).</summary>
@@ -321,7 +321,7 @@ public sealed class PlayerDataCenter
     /// Coins are written in the shortest text that reads back to the same number, so whole balances stay exact up to
     /// 2^24 (seven significant digits would round anything above 9,999,999). Reading accepts either form.
     /// </summary>
-    private static void WriteCoins(float coins) => WriteText(Coins, coins.ToString("R", s_Culture));
+    private static void WriteCoins(float coins) => WriteText(Coins, MathF.Min(coins, MaxCoins).ToString("R", s_Culture));
 
     private bool TryRead<T>(string path, Parser<T> parse, out T value)
     {
@@ -347,21 +347,23 @@ public sealed class PlayerDataCenter
     }
 
     /// <summary>
-    /// Puts every saved number the game can not use (a negative balance, one past <see cref="MaxCoins"/>, a level,
-    /// gun or hero id below 1, a sensitivity outside 0 to 1) back to its default, with one log line per value naming
-    /// <paramref name="fileName"/>; the next save stores the repair. Unreadable texts are left to the getters.
+    /// Puts every saved number the game can not use (a negative balance, a level, gun or hero id below 1, a sensitivity
+    /// outside 0 to 1) back to its default, and a balance past <see cref="MaxCoins"/> down to that cap (a rich player
+    /// keeps his coins), with one log line per value naming <paramref name="fileName"/>; the next save stores the
+    /// repair. Unreadable texts are left to the getters.
     /// </summary>
     public void RepairSavedValues(string fileName)
     {
-        RepairRange(fileName, Coins, ParseFloat, 0f, MaxCoins, 0f, v => WriteCoins(v));
+        RepairRange(fileName, Coins, ParseFloat, 0f, MaxCoins, 0f, v => WriteCoins(v), aboveMaximum: MaxCoins);
         RepairRange(fileName, CurLevelIndex, ParseInt, 1, int.MaxValue, 1, v => WriteText(CurLevelIndex, IntText(v)));
         RepairRange(fileName, CurGunId, ParseInt, 1, int.MaxValue, 1, v => WriteText(CurGunId, IntText(v)));
         RepairRange(fileName, CurHeroId, ParseInt, 1, int.MaxValue, 1, v => WriteText(CurHeroId, IntText(v)));
         RepairRange(fileName, HeroGunSentivity, ParseFloat, 0f, 1f, 0.5f, v => SetHeroGunSentivity(v));
     }
 
-    private static void RepairRange<T>(string fileName, string path, Parser<T> parse, T minimum, T maximum, T defaultValue, Action<T> write)
-        where T : IComparable<T>
+    /// <summary>A value below <paramref name="minimum"/> becomes the default; one above <paramref name="maximum"/> becomes <paramref name="aboveMaximum"/> when given, else the default.</summary>
+    private static void RepairRange<T>(string fileName, string path, Parser<T> parse, T minimum, T maximum, T defaultValue, Action<T> write, T? aboveMaximum = null)
+        where T : struct, IComparable<T>
     {
         string? text = ReadText(path);
         if (string.IsNullOrWhiteSpace(text) || !parse(text, out T value) || (value.CompareTo(minimum) >= 0 && value.CompareTo(maximum) <= 0))
@@ -369,9 +371,10 @@ public sealed class PlayerDataCenter
             return;
         }
 
+        T repaired = value.CompareTo(maximum) > 0 && aboveMaximum is { } cap ? cap : defaultValue;
         Log.Error("{0}: saved value '{1}' of '{2}' is out of range ({3} to {4}); {5} is used and saved.",
-            fileName, text, path, Convert.ToString(minimum, s_Culture), Convert.ToString(maximum, s_Culture), Convert.ToString(defaultValue, s_Culture));
-        write(defaultValue);
+            fileName, text, path, Convert.ToString(minimum, s_Culture), Convert.ToString(maximum, s_Culture), Convert.ToString(repaired, s_Culture));
+        write(repaired);
     }
 
     private static string? ReadText(string path)

@@ -14,6 +14,8 @@ public sealed class ChapterMapPictures
     private readonly Dictionary<string, string> sceneMapDic = new(StringComparer.Ordinal);
     private readonly bool[] isLoadMapFinish = new bool[3];
     private int m_MapLoadVersion;
+    private int m_LoadMapRound;
+    private Action? m_LoadMapCallback;
 
     public ChapterMapPictures(UIMainMenuForm form)
     {
@@ -86,33 +88,51 @@ public sealed class ChapterMapPictures
     public void PreLoadMap(int shown, Action callback)
     {
         Array.Clear(isLoadMapFinish);
-        void Done(int flag)
-        {
-            isLoadMapFinish[flag] = true;
-            if (isLoadMapFinish[0] && isLoadMapFinish[1] && isLoadMapFinish[2])
-            {
-                isLoadMapFinish[0] = false;
-                callback();
-            }
-        }
-
-        LoadSceneMap(shown, () => Done(0));
+        m_LoadMapRound++;
+        m_LoadMapCallback = callback;
+        LoadMap(shown, 0);
         if (shown >= m_Form.MaxChapterIndex)
         {
-            Done(1);
+            LoadMapFinish(1, m_LoadMapRound);
         }
         else
         {
-            LoadSceneMap(shown + 1, () => Done(1));
+            LoadMap(shown + 1, 1);
         }
 
         if (shown < 2)
         {
-            Done(2);
+            LoadMapFinish(2, m_LoadMapRound);
         }
         else
         {
-            LoadSceneMap(shown - 1, () => Done(2));
+            LoadMap(shown - 1, 2);
+        }
+    }
+
+    /// <summary>Loads the picture of <paramref name="chapter"/> and then marks pending load <paramref name="flag"/> done.</summary>
+    public void LoadMap(int chapter, int flag)
+    {
+        int round = m_LoadMapRound;
+        LoadSceneMap(chapter, () => LoadMapFinish(flag, round));
+    }
+
+    /// <summary>
+    /// Marks one pending load of the map refresh done; when all three are, the refresh's callback runs (once). A load
+    /// of an earlier refresh that comes back late counts for nothing.
+    /// </summary>
+    public void LoadMapFinish(int flag, int round)
+    {
+        if (round != m_LoadMapRound)
+        {
+            return;
+        }
+
+        isLoadMapFinish[flag] = true;
+        if (isLoadMapFinish[0] && isLoadMapFinish[1] && isLoadMapFinish[2] && m_LoadMapCallback is { } callback)
+        {
+            m_LoadMapCallback = null;
+            callback();
         }
     }
 

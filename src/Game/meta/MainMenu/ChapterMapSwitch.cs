@@ -107,6 +107,7 @@ public sealed class ChapterMapSwitch
         MapTopAnim(CanvasWidth(), previous, 1f);
         showChapterIndex = previous;
         CutBtnShow();
+        FireSDKEventUtil.Instance.CutMainMap(isClick);
     }
 
     internal void CutNextChap(float speed, bool isClick, bool isAuto)
@@ -122,6 +123,12 @@ public sealed class ChapterMapSwitch
         MapTopAnim(-CanvasWidth(), next, speed);
         showChapterIndex = next;
         CutBtnShow();
+
+        // The slide after a finished chapter is the game's own, not the player's page turn.
+        if (!isAuto)
+        {
+            FireSDKEventUtil.Instance.CutMainMap(isClick);
+        }
     }
 
     private float CanvasWidth()

@@ -18,6 +18,13 @@ public sealed partial class UIResultForm
     public ArmAimType mGun_AimType = ArmAimType.Sniper;
     public DataTryGun? mDataTryGun;
 
+    /// <summary>The home parent of the trial gun's attribute panel, and the panel.</summary>
+    public Transform? tryGun_attrParent;
+    public Transform? tryGun_attr;
+
+    /// <summary>The tip component's parent: the attribute panel is shown under it, above the trial gun's picture.</summary>
+    public Transform? GunInfoParent;
+
     private bool m_TrialCameraShown;
 
     private void ShowTrialOffer()
@@ -40,6 +47,11 @@ public sealed partial class UIResultForm
         GameManager.GunShop.ShowTryArmsCamera(true);
         GameManager.GunShop.ShowTryGun(mTryGunId, null);
         m_TrialCameraShown = true;
+        if (tryGun_attr is not null && GunInfoParent is not null)
+        {
+            UITipForm.MoveUnder(tryGun_attr, GunInfoParent);
+        }
+
         mDataTryGun.CheckLoadTempBattleTryGun();
         ShowTrialGunData();
     }
@@ -101,6 +113,15 @@ public sealed partial class UIResultForm
             Leave(exitLevel: false);
             m_DataLevel?.ReStartGame();
         });
+    }
+
+    /// <summary>The attribute panel goes back under its home parent when the form closes.</summary>
+    private void PutBackAttrPanel()
+    {
+        if (tryGun_attr is not null && tryGun_attrParent is not null && tryGun_attr.Parent != tryGun_attrParent)
+        {
+            UITipForm.MoveUnder(tryGun_attr, tryGun_attrParent);
+        }
     }
 
     /// <summary>The shop's trial camera and the gun models it loaded for the offer go when the level is left.</summary>

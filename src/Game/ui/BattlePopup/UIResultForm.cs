@@ -19,6 +19,11 @@ public sealed partial class UIResultForm : UGuiForm
     public const string AdsClaimSource = "ResultViewAdsClaim";
     public const string NormalClaimSource = "ResultViewNormalClaim";
 
+    /// <summary>The analytics scene of the coins a result pays.</summary>
+    public const string DollarsScene = "battleresult";
+
+    public const string AttentionState = "Attention";
+
     public CanvasGroup? Anim_LevelReward;
     public Text? txt_killCount;
     public Text? txt_killReward;
@@ -54,6 +59,9 @@ public sealed partial class UIResultForm : UGuiForm
     public Button? Again_Btn;
     public Button? TryGun_Btn;
     public Text? AdsMul_Txt;
+
+    /// <summary>The video claim button's attention animation (state <see cref="AttentionState"/>).</summary>
+    public Animator? AdsClaim_anim;
     public GameObject[] obj_NoTryHide = Array.Empty<GameObject>();
 
     public int mAdsGainMul = 2;
@@ -114,6 +122,7 @@ public sealed partial class UIResultForm : UGuiForm
         m_DataLevel = GameManager.Data.GetData<DataLevel>();
         mDataTryGun = GameManager.Data.HasData<DataTryGun>() ? GameManager.Data.GetData<DataTryGun>() : null;
         mDataUnlock = GameManager.Data.GetData<DataUnlock>();
+        GunInfoParent = GameManager.Tip?.Trans_Tip;
     }
 
     protected override void OnOpen(object? userData)
@@ -176,6 +185,7 @@ public sealed partial class UIResultForm : UGuiForm
             HideTrialGun();
         }
 
+        PutBackAttrPanel();
         GameManager.GunShop?.UnloadGunTex();
         if (Anim_LevelReward is not null)
         {
@@ -189,6 +199,24 @@ public sealed partial class UIResultForm : UGuiForm
 
         resultSoundSer = null;
         base.OnClose(isShutdown, userData);
+    }
+
+    /// <summary>
+    /// The game quits while the reward is still on screen unclaimed: the plain reward (the video's multiple is only for a
+    /// watched video) is credited and saved, so closing the game here loses nothing. A claimed reward was credited
+    /// when it was granted and is not paid again.
+    /// </summary>
+    protected override void OnApplicationQuit()
+    {
+        base.OnApplicationQuit();
+        if (!Available || m_Claimed || mTotalGainReward <= 0f)
+        {
+            return;
+        }
+
+        m_Claimed = true;
+        PlayerData.AddCoin(mTotalGainReward);
+        GameManager.SaveProgress();
     }
 
     private static PlayerDataCenter PlayerData => GameManager.Data.GetData<DataGamePrefs>().PlayerData;
@@ -297,17 +325,51 @@ public sealed partial class UIResultForm : UGuiForm
         Anim_LevelReward.TweenAlpha(1f, 0.6f).SetUpdate(true).SetTarget(Anim_LevelReward);
     }
 
-    /// <summary>Shows or hides both claim buttons; the plain one is only enabled while shown.</summary>
+    /// <summary>
+    /// Shows or hides both claim buttons: the video button takes its disabled-state sprite when shown and its
+    /// pressed-state sprite when hidden, and beats for attention only while shown; the plain one is only enabled
+    /// while shown.
+    /// </summary>
     internal void ShowClaim(bool show)
     {
         m_ClaimShown = show;
         AdsClaim_Obj?.SetActive(show);
+        if (AdsClaim_Btn is not null)
+        {
+            if (AdsClaim_Btn.img_graphic is { } image)
+            {
+                image.Sprite = show ? AdsClaim_Btn.m_BtnSpriteState.DisabledSprite : AdsClaim_Btn.m_BtnSpriteState.PressedSprite;
+            }
+
+            Transform beat = AdsClaim_Btn.trans_scale ?? AdsClaim_Btn.Transform;
+            Tweens.Kill(beat);
+            beat.LocalScale = Vector3.One;
+            if (show)
+            {
+                beat.TweenScale(AttentionScale, AttentionBeat).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
+            }
+        }
+
+        if (AdsClaim_anim is not null)
+        {
+            AdsClaim_anim.Enabled = show;
+            if (show)
+            {
+                AdsClaim_anim.Play(AttentionState, 0, 0f);
+            }
+        }
+
         if (NoTanks_Btn is not null)
         {
             NoTanks_Btn.Interactable = show;
             NoTanks_Btn.GameObject.SetActive(show);
         }
     }
+
+    /// <summary>The video claim button swells to this scale and back, each way in <see cref="AttentionBeat"/> seconds.</summary>
+    public const float AttentionScale = 1.06f;
+
+    public const float AttentionBeat = 0.45f;
 
     private void OnClickAdsClaim()
     {
@@ -318,7 +380,7 @@ public sealed partial class UIResultForm : UGuiForm
 
         int opening = m_Opening;
         float total = mTotalGainReward;
-        RewardedVideo.Show(AdsScenePath.ADS_RV_PATHRESULT, watched =>
+        RewardedVideo.ShowReported(AdsScenePath.ADS_RV_PATHRESULT, watched =>
         {
             if (!watched || m_Claimed || opening != m_Opening)
             {
@@ -335,6 +397,9 @@ public sealed partial class UIResultForm : UGuiForm
             {
                 Leave(exitLevel: true);
             }
+
+            FireSDKEventUtil.Instance.AddDollars(DollarsScene, (int)doubled);
+            FireSDKEventUtil.Instance.GameResultDollars((float)doubled, true);
         });
     }
 
@@ -346,18 +411,21 @@ public sealed partial class UIResultForm : UGuiForm
         }
 
         m_Claimed = true;
-        if (isTryGun)
+        float total = mTotalGainReward;
+        if (total != 0f)
         {
-            FireSDKEventUtil.Instance.TryGunUseDisplay(false, false, mTryGunId, ResultPath);
-        }
-
-        if (mTotalGainReward != 0f)
-        {
-            Pay(mTotalGainReward, NoTanks_Btn, NormalClaimSource);
+            Pay(total, NoTanks_Btn, NormalClaimSource);
         }
         else
         {
             Leave(exitLevel: true);
+        }
+
+        FireSDKEventUtil.Instance.AddDollars(DollarsScene, total);
+        FireSDKEventUtil.Instance.GameResultDollars(total, false);
+        if (isTryGun)
+        {
+            FireSDKEventUtil.Instance.TryGunUseDisplay(false, false, mTryGunId, ResultPath);
         }
     }
 

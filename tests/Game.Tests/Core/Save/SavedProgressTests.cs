@@ -136,7 +136,6 @@ public class SavedProgressTests
 
     [Theory]
     [InlineData(PlayerDataCenter.Coins, "-50000", "0")]
-    [InlineData(PlayerDataCenter.Coins, "3.4E+38", "0")]
     [InlineData(PlayerDataCenter.CurLevelIndex, "-7", "1")]
     [InlineData(PlayerDataCenter.CurLevelIndex, "0", "1")]
     [InlineData(PlayerDataCenter.CurGunId, "-3", "1")]
@@ -163,6 +162,39 @@ public class SavedProgressTests
 
         Assert.Equal(repaired, GameManager.DataNode.GetData<VarString>(path)!.Value);
         Assert.Single(prefs.Errors, e => e.StartsWith(prefs.SettingsFile + ": saved value '" + stored + "' of '" + path + "' is out of range", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// The balance stops at the cap: coins added past it are dropped, and a larger balance saved by an older game is cut
+    /// to the cap at the next start (logged once), never wiped; both last across a restart.
+    /// </summary>
+    [Theory]
+    [InlineData("100000000", 0f, 100_000_000f, false)]
+    [InlineData("99999990", 25f, 100_000_000f, false)]
+    [InlineData("100000000", 1000f, 100_000_000f, false)]
+    [InlineData("200000000", 0f, 100_000_000f, true)]
+    [InlineData("3.4E+38", 500f, 100_000_000f, true)]
+    [InlineData("1234", 1f, 1235f, false)]
+    public void CoinsStopAtTheCapWhenAddedAndWhenRepairedAcrossARestart(string saved, float added, float expected, bool logged)
+    {
+        string folder = PrefsHost.NewFolder();
+        using (var writer = new PrefsHost(folder))
+        {
+            GameManager.DataNode.SetData(PlayerDataCenter.Coins, new VarString(saved));
+            writer.Prefs.SaveDB();
+        }
+
+        using (var first = new PrefsHost(folder))
+        {
+            first.Player.AddCoin(added);
+            Assert.Equal(expected, first.Player.GetCurCoins());
+            Assert.Equal(logged ? 1 : 0, first.Errors.Count(e => e.Contains("is out of range", StringComparison.Ordinal)));
+            first.Prefs.SaveDB();
+        }
+
+        using var second = new PrefsHost(folder, deleteFolder: true);
+        Assert.Equal(expected, second.Player.GetCurCoins());
+        Assert.Empty(second.Errors);
     }
 
     [Fact]
