@@ -23,6 +23,7 @@ internal static partial class GlState
     private const uint Equal = 0x0202;
     private const uint NotEqual = 0x0205;
     private const uint Renderer = 0x1F01;
+    private const uint PolygonOffsetFill = 0x8037;
 
     static GlState()
     {
@@ -124,6 +125,32 @@ internal static partial class GlState
         try
         {
             glDepthMask(on ? (byte)1 : (byte)0);
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Fail(exception);
+        }
+    }
+
+    /// <summary>Pulls the following draws a little towards the eye (on) so they win the depth test over the same surface drawn before.</summary>
+    public static void PolygonOffset(bool on)
+    {
+        if (!Available)
+        {
+            return;
+        }
+
+        try
+        {
+            if (on)
+            {
+                glPolygonOffset(-1f, -2f);
+                glEnable(PolygonOffsetFill);
+            }
+            else
+            {
+                glDisable(PolygonOffsetFill);
+            }
         }
         catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -245,4 +272,7 @@ internal static partial class GlState
 
     [LibraryImport(Library)]
     private static partial IntPtr glGetString(uint name);
+
+    [LibraryImport(Library)]
+    private static partial void glPolygonOffset(float factor, float units);
 }

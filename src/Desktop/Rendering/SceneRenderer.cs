@@ -12,7 +12,8 @@ namespace Sniper.Desktop;
 /// Draws the 3-D scene from the enabled camera of the greatest depth on the GPU: static scenery from merged meshes,
 /// every other renderer as its uploaded primitive mesh, lit by the sun (the first directional light) and the ambient
 /// light and faded into the fog in shaders, then the outlines: shells behind marked parts, and the mesh outlines' mask
-/// and fill passes with the depth tests their materials ask for. Renderers come from the engine's list of enabled
+/// and fill passes with the depth tests their materials ask for. Projected shadows are drawn by the
+/// <see cref="ShadowPass"/>: its cameras before the view, its projectors after the opaque shapes. Renderers come from the engine's list of enabled
 /// renderers; nothing here searches the scene or allocates per frame.
 /// </summary>
 public sealed class SceneRenderer : IDrawLayer, IDisposable
@@ -32,6 +33,8 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
     private readonly SceneShaders m_Shaders = new();
     private readonly SkyPass m_Sky = new();
     private readonly DrawStateTracker m_State = new();
+    private readonly ShadowPass m_ShadowPass = new();
+    private readonly Func<Vector3, float, bool> m_IsVisible;
     private int m_SceneryBuilds;
     private int m_ListedVersion = -1;
     private bool m_SceneryDirty;
@@ -48,6 +51,11 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
     private Vector2 m_SideCos;
     private Vector2 m_SideSin;
     private float m_PixelAtUnitDepth;
+
+    public SceneRenderer()
+    {
+        m_IsVisible = IsVisible;
+    }
 
     public int Order => 0;
 
@@ -69,9 +77,10 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
         IReadOnlyList<ECamera> cameras = ECamera.AllCameras;
         for (int i = 0; i < cameras.Count; i++)
         {
-            // Every camera covers the whole view, so the one with the greatest depth is what the player sees.
+            // Every camera covers the whole view, so the one with the greatest depth is what the player sees (a
+            // camera that draws into a texture is not seen).
             ECamera camera = cameras[i];
-            if (camera.IsActiveAndEnabled && (top is null || camera.Depth >= top.Depth))
+            if (camera.IsActiveAndEnabled && camera.TargetTexture is null && (top is null || camera.Depth >= top.Depth))
             {
                 top = camera;
             }
@@ -86,6 +95,7 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
 
         CollectLights();
         RefreshLists();
+        m_ShadowPass.RenderCasters(m_Dynamic, m_Meshes);
         // The host cleared this frame with the colour handed to it last frame.
         Recording.BeginFrame(NextClearColor, MeshGeneration);
         DrawCamera(top);
@@ -213,6 +223,8 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
 
             DrawRenderer(renderer, mask);
         }
+
+        m_ShadowPass.DrawProjectors(m_Scenery.Chunks, m_Dynamic, m_Meshes, m_IsVisible, m_Eye, m_State, Front);
 
         // See-through shapes (ground shadows, smoke) go last so what lies behind them is already drawn.
         for (int i = 0; i < m_Translucent.Count; i++)
@@ -375,6 +387,7 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
 
     public void Dispose()
     {
+        m_ShadowPass.Dispose();
         m_Scenery.Dispose();
         m_Meshes.Dispose();
         m_Shaders.Dispose();

@@ -14,6 +14,34 @@ namespace Sniper.Desktop;
 /// </summary>
 internal sealed class SceneShaders : IDisposable
 {
+    /// <summary>
+    /// GLSL of the fog's share at distance d from the eye (0 clear, up to 1 fogged), read from
+    /// <c>fogParams</c> as <see cref="FogParameters"/> sets it; a vertex shader declares the uniform and includes this.
+    /// </summary>
+    public const string FogAmountGlsl = """
+        float fogAmount(float d)
+        {
+            float f = 0.0;
+            if (fogParams.x > 0.5)
+            {
+                if (fogParams.x < 1.5)
+                {
+                    f = (d - fogParams.y) / max(0.001, fogParams.z - fogParams.y);
+                }
+                else if (fogParams.x < 2.5)
+                {
+                    f = 1.0 - exp(-fogParams.w * d);
+                }
+                else
+                {
+                    f = 1.0 - exp(-(fogParams.w * d) * (fogParams.w * d));
+                }
+            }
+            return f;
+        }
+
+        """;
+
     private const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -32,6 +60,8 @@ internal sealed class SceneShaders : IDisposable
         uniform vec4 fogParams;
         uniform vec4 tint;
         out vec4 fragColor;
+
+        """ + FogAmountGlsl + """
         void main()
         {
             vec3 base = vertexColor.rgb * colDiffuse.rgb;
@@ -49,22 +79,7 @@ internal sealed class SceneShaders : IDisposable
 
             // Fog by the vertex's distance from the eye; large flat shapes come in a fine grid so it reads smooth.
             float d = length((matModel * vec4(vertexPosition, 1.0)).xyz - eye);
-            float f = 0.0;
-            if (fogParams.x > 0.5)
-            {
-                if (fogParams.x < 1.5)
-                {
-                    f = (d - fogParams.y) / max(0.001, fogParams.z - fogParams.y);
-                }
-                else if (fogParams.x < 2.5)
-                {
-                    f = 1.0 - exp(-fogParams.w * d);
-                }
-                else
-                {
-                    f = 1.0 - exp(-(fogParams.w * d) * (fogParams.w * d));
-                }
-            }
+            float f = fogAmount(d);
             // The camera's overlay (night vision, hit flash) is mixed in here rather than laid over the whole window.
             vec3 fogged = mix(lit, fogColor.rgb, clamp(f, 0.0, 1.0));
             fragColor = vec4(mix(fogged, tint.rgb, tint.a), vertexColor.a * colDiffuse.a);
@@ -194,22 +209,28 @@ internal sealed class SceneShaders : IDisposable
             return;
         }
 
-        float mode = !RenderSettings.Fog ? 0f : RenderSettings.FogMode switch
-        {
-            FogMode.Exponential => 2f,
-            FogMode.ExponentialSquared => 3f,
-            _ => 1f,
-        };
         Sniper.Engine.Color fog = RenderSettings.FogColor;
         Raylib.SetShaderValue(m_Lit, m_Eye, eye, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(m_Lit, m_FogColor, new Vector4(fog.R, fog.G, fog.B, 1f), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(m_Lit, m_FogParams, new Vector4(mode, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(m_Lit, m_FogParams, FogParameters(), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(m_Lit, m_SunDirection, sunDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(m_Lit, m_SunLight, sunLight, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(m_Lit, m_Ambient, ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(m_Lit, m_Tint, tint, ShaderUniformDataType.Vec4);
         m_LastUnlit = -1f;
         SetUnlit(false);
+    }
+
+    /// <summary>The fog as the shaders read it: mode (0 none, 1 linear, 2 exponential, 3 squared), start, end, density.</summary>
+    public static Vector4 FogParameters()
+    {
+        float mode = !RenderSettings.Fog ? 0f : RenderSettings.FogMode switch
+        {
+            FogMode.Exponential => 2f,
+            FogMode.ExponentialSquared => 3f,
+            _ => 1f,
+        };
+        return new Vector4(mode, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity);
     }
 
     public void SetUnlit(bool unlit)

@@ -10,6 +10,10 @@ namespace TorvexGame;
 /// </summary>
 public static class UIResultFormView
 {
+    /// <summary>Font sizes of the win and loss titles, in English and in Russian.</summary>
+    public const int TitleSize = 92;
+    public const int TitleSizeRussian = 80;
+
     public static GameObject Build()
     {
         (GameObject root, UIResultForm form) = PopupView.Root<UIResultForm>("UIResultForm", 0.9f);
@@ -29,11 +33,15 @@ public static class UIResultFormView
     private static void BuildTitles(UIResultForm form, Transform t)
     {
         RectTransform win = UiFactory.At(t, "Win", new Vector2(0.5f, 0.5f), new Vector2(0f, 660f), new Vector2(1000f, 200f));
-        form.rimg_win = PopupView.Caption(win, "Title", Vector2.Zero, new Vector2(1000f, 160f), "MISSION COMPLETE", 92, PopupPalette.Gold);
+        form.rimg_win = PopupView.Caption(win, "Title", Vector2.Zero, new Vector2(1000f, 160f), "MISSION COMPLETE", TitleSize, PopupPalette.Gold);
         form.obj_Win = win.GameObject;
         RectTransform lose = UiFactory.At(t, "Lose", new Vector2(0.5f, 0.5f), new Vector2(0f, 660f), new Vector2(1000f, 200f));
-        form.rimg_lose = PopupView.Caption(lose, "Title", Vector2.Zero, new Vector2(1000f, 160f), "MISSION FAILED", 92, PopupPalette.Red);
+        form.rimg_lose = PopupView.Caption(lose, "Title", Vector2.Zero, new Vector2(1000f, 160f), "MISSION FAILED", TitleSize, PopupPalette.Red);
         form.obj_Lose = lose.GameObject;
+
+        // The Russian titles are the longer: they take a smaller size to stay inside the screen.
+        UITextLocalizedSizeFitter.Attach(form.rimg_win, TitleSize, TitleSizeRussian);
+        UITextLocalizedSizeFitter.Attach(form.rimg_lose, TitleSize, TitleSizeRussian);
         form.txt_failReason = PopupView.Caption(lose, "FailReason", new Vector2(0f, -85f), new Vector2(1000f, 58f), string.Empty, 42, Color.White);
     }
 
@@ -150,6 +158,7 @@ public static class UIResultFormView
         form.TryGunBtn_Obj = tryGun.GameObject;
         form.TryGun_Btn = PopupView.ButtonAt(tryGun, "Button", Vector2.Zero, new Vector2(340f, 110f), PopupPalette.Gold, "TRY FREE", 38);
         form.txt_tryGunBtn = LocalizeText.Attach(PopupView.CaptionOf(form.TryGun_Btn), EnumLocalization.TryFree);
+        UITextLocalizedSizeFitter.Attach(form.txt_tryGunBtn, 38, 32);
         RectTransform video = UiFactory.At(form.TryGun_Btn.Transform, "Video", new Vector2(0f, 1f), new Vector2(40f, -6f), new Vector2(96f, 50f));
         Image videoImage = UiFactory.Image(video, PopupPalette.Green);
         videoImage.CornerRadius = 18f;

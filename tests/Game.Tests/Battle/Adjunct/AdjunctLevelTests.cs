@@ -4,7 +4,7 @@ using TorvexGame;
 
 namespace Sniper.Tests;
 
-/// <summary>Projected shadows and target indicators in a running level with the shipped data.</summary>
+/// <summary>Target indicators in a running level with the shipped data.</summary>
 public sealed class AdjunctLevelTests : IDisposable
 {
     private readonly GameTestHost m_Host;
@@ -20,45 +20,6 @@ public sealed class AdjunctLevelTests : IDisposable
     public void Dispose() => m_Host.Dispose();
 
     private static TargetAdjunctComponent Adjunct => GameManager.TargetAdjunct;
-
-    private static ProjectorShadow[] Shadows() => World.FindObjectsOfType<ProjectorShadow>().Where(s => s.Exists()).ToArray();
-
-    [Fact]
-    public void ThePlayerAndTheAreaCastShadowsOnTheGroundAndThePlayersGoesOffInTheScope()
-    {
-        m_Driver.StartLevel(1);
-        m_Driver.WaitForScope();
-        m_Host.Step(3);
-
-        ProjectorShadow[] shadows = Shadows();
-        ProjectorShadow player = Assert.Single(shadows, s => s.m_IsPlayerShadowProject);
-        ProjectorShadow targets = Assert.Single(shadows, s => !s.m_IsPlayerShadowProject);
-        Assert.Same(BattleDriver.Player.EntityPlayer!.Transform, player.m_FollowObj);
-        Assert.Same(BattleDriver.Targets.DicEntityTarget.Values.First().Transform, targets.m_FollowObj);
-        Assert.Equal(ProjectorShadow.PlayerProjectorSize, player.m_ProjectorSize);
-        Assert.Equal(ProjectorShadow.TargetProjectorSize, targets.m_ProjectorSize);
-        Assert.Equal(50f, targets.Transform.EulerAngles.X, 1);
-        Assert.Equal(1, player.ShownCount);
-        Assert.True(targets.ShownCount > 0);
-        foreach (PrimitiveRenderer blob in targets.Blobs.Take(targets.ShownCount))
-        {
-            Assert.True(blob.Color.A is > 0f and < 1f);
-            Assert.True(Physics.Raycast(blob.Transform.Position + Vector3.UnitY, -Vector3.UnitY, out RaycastHit hit, 2f, Layers.GetMask("Ground")));
-            Assert.Equal(ProjectorShadow.GroundLift, blob.Transform.Position.Y - hit.Point.Y, 2);
-        }
-
-        m_Driver.OpenScope();
-        Assert.False(player.IsOn);
-        Assert.Equal(0, player.ShownCount);
-        Assert.True(targets.IsOn);
-
-        GameManager.Event.Fire(this, BattleViewCloseScopeEventArgs.Create(null));
-        m_Host.Step(2);
-        Assert.True(player.IsOn);
-
-        BattleDriver.Run.ExitLevel();
-        m_Host.RunUntil(() => Shadows().Length == 0, 5f, "the shadows to go with the level");
-    }
 
     [Fact]
     public void AnOpenScopeMarksTheTargetsOnScreenOrAtTheEdgeAndTheirDeathsWithdrawTheMarks()

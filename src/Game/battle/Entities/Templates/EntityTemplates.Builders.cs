@@ -45,7 +45,7 @@ public static partial class EntityTemplates
 
         if (isPlayer)
         {
-            Node(pose.Transform, "GunPoint", new Vector3(0.22f, 1.05f, 0.3f));
+            GameObject gunPoint = Node(pose.Transform, "GunPoint", new Vector3(0.22f, 1.05f, 0.3f));
             Animator heroAnimator = root.AddComponent<Animator>();
             NavMeshAgent heroAgent = root.AddComponent<NavMeshAgent>();
             heroAgent.Enabled = false;
@@ -57,6 +57,11 @@ public static partial class EntityTemplates
             heroRig.Agent = heroAgent;
             heroRig.PoseParameter = "IdleBlend";
             heroRig.PoseByValue = new[] { HumanPoseKind.Stand, HumanPoseKind.Crouch, HumanPoseKind.Stand, HumanPoseKind.Prone };
+
+            // His hide point has its cover 1 m in front: lying prone he stretches back from it, head at the cover.
+            heroRig.ProneOffset = new Vector3(0f, 0.26f, -1f);
+            heroRig.ProneHold = new Vector3(0.22f, 0.42f, 0.5f);
+            heroRig.Hands = gunPoint.Transform;
             return root;
         }
 

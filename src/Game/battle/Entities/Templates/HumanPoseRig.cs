@@ -27,6 +27,26 @@ public sealed class HumanPoseRig : Behaviour
     /// <summary>The animator float that holds the pose while standing still.</summary>
     public string PoseParameter { get; set; } = "Blend";
 
+    /// <summary>
+    /// Where the feet go when he lies prone, from where he stood. A man lies forward from his post; the hero lies back
+    /// from his hide point, his head just behind the cover in front of it, so that cover never swallows him.
+    /// </summary>
+    public Vector3 ProneOffset { get; set; } = new(0f, 0.26f, 0.6f);
+
+    /// <summary>
+    /// The hands that hold the gun (under <see cref="Pose"/>), or none: lying prone, they hold it level and forward
+    /// under his chin instead of pointing it into the ground with his tilted body.
+    /// </summary>
+    public Transform? Hands { get; set; }
+
+    /// <summary>Where the hands hold the gun while prone, from where he stood.</summary>
+    public Vector3 ProneHold { get; set; } = new(0.22f, 0.4f, 0.45f);
+
+    private const float ProneTilt = 88f;
+
+    private Vector3 m_HandsStandPosition;
+    private bool m_HandsKnown;
+
     /// <summary>The pose each value of <see cref="PoseParameter"/> stands for (a man's attack pose by default).</summary>
     public HumanPoseKind[] PoseByValue { get; set; } = { HumanPoseKind.Stand, HumanPoseKind.Stand, HumanPoseKind.Crouch, HumanPoseKind.Prone };
 
@@ -68,8 +88,8 @@ public sealed class HumanPoseRig : Behaviour
                 euler = new Vector3(10f, 0f, 0f);
                 break;
             case HumanPoseKind.Prone:
-                position = new Vector3(0f, 0.26f, 0.6f);
-                euler = new Vector3(88f, 0f, 0f);
+                position = ProneOffset;
+                euler = new Vector3(ProneTilt, 0f, 0f);
                 break;
             case HumanPoseKind.Run:
                 m_Bob += Time.DeltaTime * 12f;
@@ -86,6 +106,35 @@ public sealed class HumanPoseRig : Behaviour
         Pose.LocalPosition = Vector3.Lerp(Pose.LocalPosition, position, blend);
         Pose.LocalRotation = Quaternion.Slerp(Pose.LocalRotation, VectorMath.Euler(euler), blend);
         Pose.LocalScale = Vector3.Lerp(Pose.LocalScale, scale, blend);
+        HoldGun(blend);
+    }
+
+    /// <summary>Moves the hands towards their hold for the current pose, at the pose's own blend.</summary>
+    private void HoldGun(float blend)
+    {
+        if (Hands is null)
+        {
+            return;
+        }
+
+        if (!m_HandsKnown)
+        {
+            m_HandsStandPosition = Hands.LocalPosition;
+            m_HandsKnown = true;
+        }
+
+        Vector3 position = m_HandsStandPosition;
+        Quaternion rotation = Quaternion.Identity;
+        if (Current == HumanPoseKind.Prone)
+        {
+            // The hold, from where he stood, into the prone body's own space.
+            Quaternion tilt = VectorMath.Euler(ProneTilt, 0f, 0f);
+            rotation = Quaternion.Inverse(tilt);
+            position = Vector3.Transform(ProneHold - ProneOffset, rotation);
+        }
+
+        Hands.LocalPosition = Vector3.Lerp(Hands.LocalPosition, position, blend);
+        Hands.LocalRotation = Quaternion.Slerp(Hands.LocalRotation, rotation, blend);
     }
 
     /// <summary>Puts the body straight into its pose (a new show).</summary>
@@ -96,6 +145,12 @@ public sealed class HumanPoseRig : Behaviour
             Pose.LocalPosition = Vector3.Zero;
             Pose.LocalRotation = Quaternion.Identity;
             Pose.LocalScale = Vector3.One;
+        }
+
+        if (Hands is not null && m_HandsKnown)
+        {
+            Hands.LocalPosition = m_HandsStandPosition;
+            Hands.LocalRotation = Quaternion.Identity;
         }
     }
 }
