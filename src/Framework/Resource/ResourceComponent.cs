@@ -43,6 +43,9 @@ public sealed partial class ResourceComponent : GameFrameworkComponent
     {
     }
 
+    /// <summary>Asks the engine to let go of the assets nothing holds any longer (after a large screen was destroyed).</summary>
+    public void UnloadUnusedAssets() => Resources.UnloadUnusedAssets();
+
     /// <summary>Reads a text asset now (for tools and checks; game code loads through <see cref="LoadAsset(string, LoadAssetCallbacks, object?)"/>).</summary>
     public static object? LoadNow(string assetName, out string error)
     {

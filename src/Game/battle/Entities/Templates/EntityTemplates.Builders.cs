@@ -22,9 +22,10 @@ public static partial class EntityTemplates
         PrimitiveRenderer body = Part(pose.Transform, "Body", PrimitiveShape.Capsule, uniform, new Vector3(0f, 0.95f, 0f), new Vector3(0.5f, 0.45f, 0.36f));
         PrimitiveRenderer head = Part(pose.Transform, "Head", PrimitiveShape.Sphere, Skin, new Vector3(0f, 1.6f, 0f), new Vector3(0.3f, 0.32f, 0.3f));
         Part(pose.Transform, "Headgear", PrimitiveShape.Cylinder, headgear, new Vector3(0f, 1.74f, 0f), new Vector3(0.32f, 0.06f, 0.32f));
+        PrimitiveRenderer? rifle = null;
         if (!hostage && !isPlayer)
         {
-            Part(pose.Transform, "Rifle", PrimitiveShape.Cube, GunMetal, new Vector3(0.22f, 1.05f, 0.3f), new Vector3(0.07f, 0.1f, 0.8f));
+            rifle = Part(pose.Transform, "Rifle", PrimitiveShape.Cube, GunMetal, new Vector3(0.22f, 1.05f, 0.3f), new Vector3(0.07f, 0.1f, 0.8f));
         }
         else if (hostage)
         {
@@ -98,6 +99,7 @@ public static partial class EntityTemplates
         rig.Agent = agent;
         rig.Ragdoll = ragdoll;
         rig.Target = logic;
+        rig.Gun = rifle?.Transform;
         return root;
     }
 

@@ -5,7 +5,8 @@ namespace TorvexGame;
 
 /// <summary>
 /// Shows a man's pose with his stand-in body: standing, crouching or prone by an animator float, leaning and
-/// bobbing while he runs, lying down when he died without a ragdoll fall.
+/// bobbing while he runs, lying down when he died without a ragdoll fall; dead, his body rests on the surface under
+/// him and his rifle lies beside him.
 /// </summary>
 public sealed class HumanPoseRig : Behaviour
 {
@@ -46,6 +47,13 @@ public sealed class HumanPoseRig : Behaviour
 
     private Vector3 m_HandsStandPosition;
     private bool m_HandsKnown;
+    private Vector3 m_PosePosition;
+    private FallenBody? m_Fallen;
+
+    /// <summary>A man's own rifle (under <see cref="Pose"/>), dropped flat beside him when he dies; none for the hero.</summary>
+    public Transform? Gun { get; set; }
+
+    private FallenBody Fallen => m_Fallen ??= new FallenBody(Pose!, Gun);
 
     /// <summary>The pose each value of <see cref="PoseParameter"/> stands for (a man's attack pose by default).</summary>
     public HumanPoseKind[] PoseByValue { get; set; } = { HumanPoseKind.Stand, HumanPoseKind.Stand, HumanPoseKind.Crouch, HumanPoseKind.Prone };
@@ -103,9 +111,19 @@ public sealed class HumanPoseRig : Behaviour
         }
 
         float blend = Mathf.Clamp01(Time.DeltaTime * 10f);
-        Pose.LocalPosition = Vector3.Lerp(Pose.LocalPosition, position, blend);
+        m_PosePosition = Vector3.Lerp(m_PosePosition, position, blend);
+        Pose.LocalPosition = m_PosePosition;
         Pose.LocalRotation = Quaternion.Slerp(Pose.LocalRotation, VectorMath.Euler(euler), blend);
         Pose.LocalScale = Vector3.Lerp(Pose.LocalScale, scale, blend);
+        if (Current is HumanPoseKind.Fallen or HumanPoseKind.Dead)
+        {
+            Fallen.Rest(blend);
+        }
+        else
+        {
+            Fallen.Rise(blend);
+        }
+
         HoldGun(blend);
     }
 
@@ -142,9 +160,11 @@ public sealed class HumanPoseRig : Behaviour
     {
         if (Pose is not null)
         {
+            m_PosePosition = Vector3.Zero;
             Pose.LocalPosition = Vector3.Zero;
             Pose.LocalRotation = Quaternion.Identity;
             Pose.LocalScale = Vector3.One;
+            Fallen.Reset();
         }
 
         if (Hands is not null && m_HandsKnown)
