@@ -6,9 +6,10 @@ using TorvexGame;
 namespace Sniper.Tests;
 
 /// <summary>
-/// How a form lies over the others, as a player sees it: its words never print over words of a form under (or over)
-/// it unless one of its opaque panels hides those; a pop-up's buttons sit on its panel, not on the dimmed screen
-/// behind it; and a gun's or hero's picture has a slot of its own: on an opaque panel, clear of every text.
+/// How a form lies over the others and holds its own, as a player sees it: its words never print over words of another
+/// form unless one of its opaque panels hides those, nor crowd each other; a pop-up's words keep inside their panel
+/// and its buttons sit on it, not on the dimmed screen behind; and a gun's or hero's picture has a slot of its own: on
+/// an opaque panel, clear of every text.
 /// </summary>
 public sealed partial class FormTextsTests
 {
