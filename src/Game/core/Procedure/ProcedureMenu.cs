@@ -85,12 +85,12 @@ public sealed class ProcedureMenu : ProcedureBase
         }
 
         DataLevel dataLevel = GameManager.Data.GetData<DataLevel>();
-        if (!dataLevel.HasLevel(levelId))
+        if (dataLevel.WhyNotPlayable(levelId) is { } why)
         {
-            // The look-up falls back to the last level for a player past it; a level asked for by number must exist,
-            // and the saved progress is left as it is.
-            Log.Error("Can not start level '{0}': there is no such level (levels 1 to {1}); the menu opens and the saved level stays {2}.",
-                levelId, dataLevel.MaxLevel, GameManager.Data.GetData<DataGamePrefs>().PlayerData.GetCurLevelId());
+            // The look-up falls back to the last level for a player past it; a level asked for by number must exist
+            // and be playable (its scene and layout there), and the saved progress is left as it is.
+            Log.Error("Can not start level '{0}': {1}; the menu opens and the saved level stays {2}.",
+                levelId, why, GameManager.Data.GetData<DataGamePrefs>().PlayerData.GetCurLevelId());
             return;
         }
 
