@@ -3,6 +3,10 @@ using Sniper.Desktop;
 using Sniper.Engine;
 using TorvexGame;
 
+// Output redirected into a file on a full disk drops its lines rather than ending the game.
+Console.SetOut(new DroppingWriter(Console.Out));
+Console.SetError(new DroppingWriter(Console.Error));
+
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.GetCultureInfo("en-US");
 CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
 

@@ -145,4 +145,26 @@ public sealed class HostFlagsTests
             Assert.Single((await errors).Split('\n', StringSplitOptions.RemoveEmptyEntries));
         }
     }
+
+    /// <summary>Standard error redirected into a full disk (the device that is always full): the line is dropped, the code stays.</summary>
+    [Fact]
+    public async Task AFullStandardErrorDoesNotEndTheProgram()
+    {
+        if (!File.Exists("/dev/full"))
+        {
+            return;
+        }
+
+        var start = new ProcessStartInfo("sh") { RedirectStandardOutput = true };
+        foreach (string arg in new[] { "-c", "exec dotnet \"$0\" --frames abc 2>/dev/full", typeof(HostOptions).Assembly.Location })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using Process process = Process.Start(start)!;
+        using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        await process.StandardOutput.ReadToEndAsync(stop.Token);
+        await process.WaitForExitAsync(stop.Token);
+        Assert.Equal(2, process.ExitCode);
+    }
 }

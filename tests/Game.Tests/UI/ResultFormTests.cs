@@ -246,6 +246,34 @@ public sealed class ResultFormTests
         Assert.Equal(1f, video.Transform.LocalScale.X);
     }
 
+    /// <summary>The titles and the trial button's caption take the size of the player's language as the form opens.</summary>
+    [Theory]
+    [InlineData("English", UIResultFormView.TitleSize, 38)]
+    [InlineData("Russian", UIResultFormView.TitleSizeRussian, 32)]
+    public void TheTitlesAndTheTrialCaptionTakeTheFontSizeOfTheLanguage(string language, int title, int trial)
+    {
+        using var game = new LevelEndFormsFixture(ads: true, language);
+        game.Start(2);
+        FireSDKEventUtil.Instance.AnalyzeData.BattleCounts = 2;
+        LevelEndFormsFixture.Run.SetOpenShootState();
+        game.Host.RunUntil(() => LevelEndFormsFixture.Run.LevelState == Normal, 5f, "the open scope");
+        LevelEndFormsFixture.Run.HitToHostage();
+        game.Host.RunUntil(() => LevelEndFormsFixture.Form<UIResultForm>(EnumUIForm.UIResultForm) is not null, 10f, "the result form");
+        UIResultForm result = LevelEndFormsFixture.Form<UIResultForm>(EnumUIForm.UIResultForm)!;
+        game.Host.Run(0.5f);
+
+        Assert.True(result.isTryGun);
+        foreach (Sniper.Engine.Text text in new[] { result.rimg_win!, result.rimg_lose!, result.txt_tryGunBtn! })
+        {
+            Assert.NotNull(text.GameObject.GetComponent<UITextLocalizedSizeFitter>());
+        }
+
+        Assert.Equal(title, result.rimg_lose!.FontSize);
+        Assert.Equal(title, result.rimg_win!.FontSize);
+        Assert.Equal(trial, result.txt_tryGunBtn!.FontSize);
+        Assert.True(result.rimg_lose.GameObject.ActiveInHierarchy && result.txt_tryGunBtn.GameObject.ActiveInHierarchy);
+    }
+
     private static DataTryGun TryGun => GameManager.Data.GetData<DataTryGun>();
 
     /// <summary>No trial offer is due: this cycle's two offers are used.</summary>

@@ -59,6 +59,37 @@ internal sealed class BattleDriver
         m_Host.Step();
     }
 
+    /// <summary>
+    /// Clears the current area without aiming: opens the scope, kills every live target but the hostages, lets go,
+    /// and waits until the player has moved on (or the run ended). False when he did not within the time.
+    /// </summary>
+    public bool ClearAreaByForce(float timeout = 30f)
+    {
+        int area = Run.CurrentLevel!.CurrentAreaIndex;
+        Press();
+        m_Host.Run(0.6f);
+        foreach (EntityTargetable t in Targets.DicEntityTarget.Values.ToList())
+        {
+            if (t.Exists() && !t.IsDead && t.EntityDataTarget?.TargetInfo?.EntityId != (int)EnumEntity.TargetHostage)
+            {
+                t.Damage(1e6f);
+            }
+        }
+
+        Release();
+        for (float waited = 0f; waited < timeout; waited += 0.25f)
+        {
+            if (Run.LevelState == EnumLevelState.Gameover || Run.CurrentLevel?.CurrentAreaIndex != area)
+            {
+                return true;
+            }
+
+            m_Host.Run(0.25f);
+        }
+
+        return false;
+    }
+
     /// <summary>Opens the scope and waits until shots are taken.</summary>
     public void OpenScope()
     {
