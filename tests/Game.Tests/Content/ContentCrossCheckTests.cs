@@ -75,6 +75,39 @@ public sealed class ContentCrossCheckTests
         Assert.DoesNotContain(host.Errors, e => e.Contains("is null", StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// A player whose saved level lost its scene row presses the menu's start: the level is refused with a notice and
+    /// the menu stays usable (it was left waiting in a level load that never came).
+    /// </summary>
+    [Fact]
+    public void StartingASavedLevelWithoutItsSceneFromTheMenuIsRefusedWithANotice()
+    {
+        using var assets = Broken("Scene.txt", "delete row 400");
+        string folder = PrefsHost.NewFolder();
+        // Shut down, not disposed: the folder stays for the next start.
+        new GameTestHost(new LaunchOptions { IsWithOutAds = true }, dataFolder: folder, assetRoot: assets.Root).RunToMenu();
+        GameManager.Data.GetData<DataGamePrefs>().PlayerData.SetCurLevelId(31);
+        Application.NotifyQuit();
+        GameLauncher.Shutdown();
+
+        using var host = new GameTestHost(new LaunchOptions { IsWithOutAds = true }, dataFolder: folder, assetRoot: assets.Root);
+        host.RunToMainMenuForm();
+        DataLevel run = GameManager.Data.GetData<DataLevel>();
+        for (int press = 0; press < 2; press++)
+        {
+            run.LoadLevel();
+            host.Run(1f);
+            Assert.IsType<ProcedureMenu>(GameManager.Procedure.CurrentProcedure);
+            Assert.False(run.IsInLevel);
+        }
+
+        var tips = (UITipForm)GameManager.UI.GetUIForm(EnumUIForm.UITipForm)!;
+        Assert.Equal(GameManager.Localization.GetString(EnumLocalization.LevelLoadFailed), tips.txt_reminder!.Content);
+        Assert.Equal(2, host.Errors.Count(e => e.StartsWith("Can not start level '31': its scene 400 has no row in " + Tables + "Scene.txt", StringComparison.Ordinal)));
+        Assert.DoesNotContain(host.Errors, e => e.Contains("when loading level", StringComparison.Ordinal) || e.Contains("is null", StringComparison.Ordinal));
+        Assert.Equal(31, GameManager.Data.GetData<DataGamePrefs>().PlayerData.GetCurLevelId());
+    }
+
     /// <summary>An empty configuration or chapter-map point file: one line naming it, and the menu opens.</summary>
     [Theory]
     [InlineData("Assets/GameMain/Data/Configs/DefaultConfig.txt")]

@@ -138,7 +138,16 @@ public sealed class ProcedureMenu : ProcedureBase
         int? sceneId = LevelSceneId(args.LevelData);
         if (sceneId is null)
         {
-            Log.Error("Load level event param SceneData is null");
+            // The level has no scene to load (its scene row is missing): the run ends here, nothing of it is saved,
+            // and the menu tells the player, instead of waiting for a load that never comes.
+            int levelId = (args.LevelData as LevelInfo)?.Id ?? 0;
+            string why = GameManager.Data.GetData<DataLevel>().WhyNotPlayable(levelId) ?? "its scene is missing";
+            Log.Error("Can not start level '{0}': {1}; the menu stays.", levelId, why);
+            if (procedureOwner is not null)
+            {
+                LevelLoadFailure.Leave(procedureOwner);
+            }
+
             return;
         }
 
