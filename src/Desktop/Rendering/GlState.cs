@@ -24,6 +24,8 @@ internal static partial class GlState
     private const uint NotEqual = 0x0205;
     private const uint Renderer = 0x1F01;
     private const uint PolygonOffsetFill = 0x8037;
+    private const uint ClipDistance0 = 0x3000;
+    private const int MaxClipDistances = 6;
 
     static GlState()
     {
@@ -150,6 +152,34 @@ internal static partial class GlState
             else
             {
                 glDisable(PolygonOffsetFill);
+            }
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Fail(exception);
+        }
+    }
+
+    /// <summary>Turns the first <paramref name="count"/> of the shaders' clip distances on and the rest of the six off.</summary>
+    public static void ClipDistances(int count)
+    {
+        if (!Available)
+        {
+            return;
+        }
+
+        try
+        {
+            for (int i = 0; i < MaxClipDistances; i++)
+            {
+                if (i < count)
+                {
+                    glEnable(ClipDistance0 + (uint)i);
+                }
+                else
+                {
+                    glDisable(ClipDistance0 + (uint)i);
+                }
             }
         }
         catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)

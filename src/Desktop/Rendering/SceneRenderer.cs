@@ -12,9 +12,10 @@ namespace Sniper.Desktop;
 /// Draws the 3-D scene from the enabled camera of the greatest depth on the GPU: static scenery from merged meshes,
 /// every other renderer as its uploaded primitive mesh, lit by the sun (the first directional light) and the ambient
 /// light and faded into the fog in shaders, then the outlines: shells behind marked parts, and the mesh outlines' mask
-/// and fill passes with the depth tests their materials ask for. Projected shadows are drawn by the
-/// <see cref="ShadowPass"/>: its cameras before the view, its projectors after the opaque shapes. Renderers come from the engine's list of enabled
-/// renderers; nothing here searches the scene or allocates per frame.
+/// and fill passes with the depth tests their materials ask for. Projected shadows are laid by the
+/// <see cref="ShadowPass"/> after the opaque shapes (its shadow cameras draw as a layer of their own at the end of the
+/// frame). Renderers come from the engine's list of enabled renderers; nothing here searches the scene or allocates
+/// per frame.
 /// </summary>
 public sealed class SceneRenderer : IDrawLayer, IDisposable
 {
@@ -33,7 +34,7 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
     private readonly SceneShaders m_Shaders = new();
     private readonly SkyPass m_Sky = new();
     private readonly DrawStateTracker m_State = new();
-    private readonly ShadowPass m_ShadowPass = new();
+    private readonly ShadowPass m_ShadowPass;
     private readonly Func<Vector3, float, bool> m_IsVisible;
     private int m_SceneryBuilds;
     private int m_ListedVersion = -1;
@@ -55,9 +56,13 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
     public SceneRenderer()
     {
         m_IsVisible = IsVisible;
+        m_ShadowPass = new ShadowPass(m_Dynamic, m_Meshes);
     }
 
     public int Order => 0;
+
+    /// <summary>The layer that draws the shadow cameras' textures at the end of each frame, for the frames after.</summary>
+    public IDrawLayer ShadowCasters => m_ShadowPass;
 
     /// <summary>The colour to clear the next frame with: the sky's horizon colour of the last camera drawn, else a dark grey.</summary>
     public Raylib_cs.Color NextClearColor { get; private set; } = new(18, 20, 24, 255);
@@ -95,7 +100,6 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
 
         CollectLights();
         RefreshLists();
-        m_ShadowPass.RenderCasters(m_Dynamic, m_Meshes);
         // The host cleared this frame with the colour handed to it last frame.
         Recording.BeginFrame(NextClearColor, MeshGeneration);
         DrawCamera(top);

@@ -7,8 +7,9 @@ namespace Sniper.Desktop;
 
 /// <summary>
 /// The two shaders of projected shadows (GLSL 330): the caster, one flat white; and the projector, which finds each
-/// receiving point in the shadow texture (its box's view and projection), darkens it by the texture's red channel
-/// softened over four taps, and fades the shadow with the fog as the scene shader fades the ground (per vertex).
+/// receiving point in the shadow texture (its box's view and projection), clips what lies outside the box, darkens
+/// the rest by the texture's red channel softened over four taps, and fades the shadow with the fog as the scene
+/// shader fades the ground.
 /// </summary>
 internal sealed class ShadowShaders : IDisposable
 {
@@ -37,18 +38,24 @@ internal sealed class ShadowShaders : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 shadowMatrix;
-        uniform vec3 eye;
-        uniform vec4 fogParams;
+        uniform vec4 bounds;
         out vec3 shadowCoord;
-        out float clearOfFog;
-
-        """ + SceneShaders.FogAmountGlsl + """
+        out vec3 worldPosition;
+        out float gl_ClipDistance[6];
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             vec4 p = shadowMatrix * world;
             shadowCoord = p.xyz / p.w * 0.5 + 0.5;
-            clearOfFog = 1.0 - clamp(fogAmount(length(world.xyz - eye)), 0.0, 1.0);
+            // Only what the casters cover inside the box is rasterised: the receivers are clipped to it before any
+            // pixel is shaded.
+            gl_ClipDistance[0] = p.x - bounds.x * p.w;
+            gl_ClipDistance[1] = bounds.z * p.w - p.x;
+            gl_ClipDistance[2] = p.y - bounds.y * p.w;
+            gl_ClipDistance[3] = bounds.w * p.w - p.y;
+            gl_ClipDistance[4] = p.w + p.z;
+            gl_ClipDistance[5] = p.w - p.z;
+            worldPosition = world.xyz;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -56,11 +63,15 @@ internal sealed class ShadowShaders : IDisposable
     private const string ProjectorFragment = """
         #version 330
         in vec3 shadowCoord;
-        in float clearOfFog;
+        in vec3 worldPosition;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform float soft;
+        uniform vec3 eye;
+        uniform vec4 fogParams;
         out vec4 finalColor;
+
+        """ + SceneShaders.FogAmountGlsl + """
         void main()
         {
             if (shadowCoord.x < 0.0 || shadowCoord.x > 1.0 || shadowCoord.y < 0.0 || shadowCoord.y > 1.0 || shadowCoord.z < 0.0 || shadowCoord.z > 1.0)
@@ -70,6 +81,8 @@ internal sealed class ShadowShaders : IDisposable
             vec2 uv = shadowCoord.xy;
             float s = texture(texture0, uv + vec2(-soft, -soft)).r + texture(texture0, uv + vec2(soft, -soft)).r
                 + texture(texture0, uv + vec2(-soft, soft)).r + texture(texture0, uv + vec2(soft, soft)).r;
+            // The fog per pixel: a receiver's triangles may be large, and only the part inside the box is drawn.
+            float clearOfFog = 1.0 - clamp(fogAmount(length(worldPosition - eye)), 0.0, 1.0);
             float a = colDiffuse.a * s * 0.25 * clearOfFog;
             if (a < 0.004)
             {
@@ -82,6 +95,7 @@ internal sealed class ShadowShaders : IDisposable
     private readonly Shader m_Caster;
     private readonly Shader m_Projector;
     private readonly int m_ShadowMatrix;
+    private readonly int m_Bounds;
     private readonly int m_Eye;
     private readonly int m_FogParams;
     private readonly int m_Soft;
@@ -94,6 +108,7 @@ internal sealed class ShadowShaders : IDisposable
         if (Compiled)
         {
             m_ShadowMatrix = Raylib.GetShaderLocation(m_Projector, "shadowMatrix");
+            m_Bounds = Raylib.GetShaderLocation(m_Projector, "bounds");
             m_Eye = Raylib.GetShaderLocation(m_Projector, "eye");
             m_FogParams = Raylib.GetShaderLocation(m_Projector, "fogParams");
             m_Soft = Raylib.GetShaderLocation(m_Projector, "soft");
@@ -129,10 +144,14 @@ internal sealed class ShadowShaders : IDisposable
         Raylib.SetShaderValue(m_Projector, m_FogParams, SceneShaders.FogParameters(), ShaderUniformDataType.Vec4);
     }
 
-    /// <summary>The projector drawn next: its box's view and projection, its shadow texture, colour and softening (in texture units).</summary>
-    public unsafe void SetProjector(Matrix4x4 viewProjection, Texture2D texture, EColor color, float soft)
+    /// <summary>
+    /// The projector drawn next: its box's view and projection, the part of the box its casters cover (min x, min y,
+    /// max x, max y in -1..1), its shadow texture, colour and softening (in texture units).
+    /// </summary>
+    public unsafe void SetProjector(Matrix4x4 viewProjection, Vector4 bounds, Texture2D texture, EColor color, float soft)
     {
         Raylib.SetShaderValueMatrix(m_Projector, m_ShadowMatrix, viewProjection);
+        Raylib.SetShaderValue(m_Projector, m_Bounds, bounds, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(m_Projector, m_Soft, soft, ShaderUniformDataType.Float);
         Material projector = Projector;
         projector.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;

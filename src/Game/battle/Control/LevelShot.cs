@@ -87,7 +87,7 @@ public sealed class LevelShot
     /// </summary>
     public void UpdateBlastSettle(float elapseSeconds)
     {
-        if (m_BlastSettleLeft <= 0f)
+        if (m_BlastSettleLeft <= 0f || m_Owner.DataLevel.LevelState == EnumLevelState.Pause)
         {
             return;
         }

@@ -114,7 +114,7 @@ public sealed class LevelPlayTests : IDisposable
     /// <summary>
     /// Level 2's only area: four men around an oil drum whose blast (range 10) reaches three of them. The last bullet
     /// spent on the drum leaves the far man standing: once the blast has done its work the run is lost by the bullet
-    /// rule, and a release with the empty gun meanwhile fires nothing.
+    /// rule (a pause meanwhile holds the wait), and a release with the empty gun meanwhile fires nothing.
     /// </summary>
     [Fact]
     public void ALastBulletOnADrumWhoseBlastLeavesAManStandingLosesTheRunAndTheEmptyGunNeverFires()
@@ -135,11 +135,22 @@ public sealed class LevelPlayTests : IDisposable
         Assert.Equal(0, Run.CurLevelBulletCount);
         EntityTargetable survivor = Assert.Single(BattleDriver.Targets.DicEntityTarget.Values, t => !t.IsDead && t.EntityDataTarget?.TargetInfo is { IsPassTarget: true });
 
-        if (Run.LevelState == EnumLevelState.Normal)
-        {
-            m_Driver.Press();
-            m_Driver.ShootAt(survivor);
-        }
+        // A pause holds the wait: the run is still on when the player comes back.
+        Run.LevelPause();
+        m_Host.Run(LevelShot.BlastSettleSeconds + 1f);
+        Assert.Equal(EnumLevelState.Pause, Run.LevelState);
+        Run.LevelResume();
+        m_Host.Step();
+        Assert.Equal(EnumLevelState.Normal, Run.LevelState);
+
+        // The cross-hair on the last man and a release while the run still waits: the empty gun does not fire.
+        m_Driver.Press();
+        m_Driver.AimAt(survivor);
+        m_Host.Run(0.1f);
+        Assert.Equal(EnumLevelState.Normal, Run.LevelState);
+        m_Driver.Release();
+        m_Host.Run(0.5f);
+        Assert.Equal(1, shots);
 
         m_Host.RunUntil(() => Run.LevelState == EnumLevelState.Gameover, LevelShot.BlastSettleSeconds + 1f, "the end of the run");
 
