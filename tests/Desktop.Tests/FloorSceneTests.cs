@@ -87,7 +87,7 @@ public sealed class FloorSceneTests
 
         void Issue(Raylib_cs.Mesh mesh, int shapes, DrawState state)
         {
-            stats.Count(shapes, mesh.VertexCount / 3, merged: shapes > 1);
+            stats.Count(shapes, mesh.TriangleCount, merged: shapes > 1);
             scene.Add(mesh, Matrix4x4.Identity, Color.White, state);
         }
     }

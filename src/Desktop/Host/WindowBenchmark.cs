@@ -296,7 +296,9 @@ public static class WindowBenchmark
             for (int i = 0; i < Block && !Raylib.WindowShouldClose(); i++)
             {
                 Raylib.BeginDrawing();
+                long replayStart = Stopwatch.GetTimestamp();
                 FrameCounts counts = m_FloorScene.Replay(recorded, m_RecordedUi, m_Host.Fonts, withUi, draw: true);
+                series.ReplayMs += Stopwatch.GetElapsedTime(replayStart).TotalMilliseconds;
                 if (withUi)
                 {
                     m_FloorCounts = counts;
@@ -346,6 +348,7 @@ public static class WindowBenchmark
 
             Console.WriteLine(layers.ToString());
             Console.WriteLine($"Floor frame: {m_Floor.Summary()}");
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  replay (mean CPU ms on the window's thread): whole {m_Floor.ReplayMs / Math.Max(1, m_Floor.Count):F2}, 3-D alone {m_Floor3D.ReplayMs / Math.Max(1, m_Floor3D.Count):F2}"));
             Console.WriteLine($"3-D alone, game:  {m_Game3D.Summary()}");
             Console.WriteLine($"3-D alone, floor: {m_Floor3D.Summary()}");
             Console.WriteLine($"Ratio game/floor, whole frame: {m_Game.RatioTo(m_Floor)}");
@@ -365,6 +368,9 @@ public static class WindowBenchmark
             private bool m_Sorted;
 
             public double CpuMs { get; set; }
+
+            /// <summary>Milliseconds the floor's replay calls took on the window's thread, all frames together.</summary>
+            public double ReplayMs { get; set; }
 
             public int Count => m_Times.Count;
 

@@ -18,7 +18,7 @@ public sealed class SceneRecording
     /// <summary>One mesh draw call: the uploaded mesh, its model matrix, the colour it was drawn in and its draw state.</summary>
     public readonly record struct Call(Raylib_cs.Mesh Mesh, Matrix4x4 Model, Color Color, DrawState State)
     {
-        public int Triangles => Mesh.VertexCount / 3;
+        public int Triangles => Mesh.TriangleCount;
     }
 
     /// <summary>A flat or vertically graded rectangle of the sky (drawn before the 3-D scene) or of an overlay (after it).</summary>

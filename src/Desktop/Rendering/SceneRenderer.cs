@@ -33,6 +33,7 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
     private readonly SkyPass m_Sky = new();
     private readonly DrawStateTracker m_State = new();
     private int m_SceneryBuilds;
+    private (Vector3 Sun, Vector3 SunLight, Vector3 Ambient) m_SceneryLight;
     private int m_ListedVersion = -1;
     private bool m_SceneryDirty;
     private Vector4 m_Tint;
@@ -119,6 +120,12 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
             m_SceneryDirty = true;
         }
 
+        // The scenery's colours carry the light they were merged under: another light merges them again.
+        if (m_Scenery.MergedCount > 0 && m_SceneryLight != (m_SunDirection, m_SunLight, m_Ambient))
+        {
+            m_SceneryDirty = true;
+        }
+
         if (m_ListedVersion == PrimitiveRenderer.ActiveVersion && !m_SceneryDirty)
         {
             return;
@@ -150,7 +157,8 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
         {
             m_SceneryDirty = false;
             m_Scenery.ForgetEvicted();
-            m_Scenery.Rebuild(m_StaticScratch, !m_Shaders.IsLit, m_SunDirection, m_SunLight, m_Ambient);
+            m_Scenery.Rebuild(m_StaticScratch, m_SunDirection, m_SunLight, m_Ambient);
+            m_SceneryLight = (m_SunDirection, m_SunLight, m_Ambient);
             m_SceneryBuilds++;
         }
     }
@@ -246,7 +254,7 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
         m_State.Set(state);
         SceneShaders.SetColor(material, color);
         Raylib.DrawMesh(mesh, material, model);
-        Stats.Count(shapes, mesh.VertexCount / 3, merged);
+        Stats.Count(shapes, mesh.TriangleCount, merged);
         if (Recording.Recording)
         {
             Recording.Add(mesh, model, color, state);
@@ -255,7 +263,6 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
 
     private void DrawScenery(int mask)
     {
-        m_Shaders.SetUnlit(false);
         Matrix4x4 identity = Matrix4x4.Identity;
         IReadOnlyList<StaticScenery.Chunk> chunks = m_Scenery.Chunks;
         for (int i = 0; i < chunks.Count; i++)
@@ -266,7 +273,7 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
                 continue;
             }
 
-            Issue(chunk.Mesh, m_Shaders.Lit, identity, Raylib_cs.Color.White, Front, chunk.Members.Count, merged: true);
+            Issue(chunk.Mesh, m_Shaders.Scenery, identity, Raylib_cs.Color.White, Front, chunk.Members.Count, merged: true);
         }
     }
 
