@@ -18,6 +18,24 @@ internal sealed class GpuMeshes : IDisposable
     /// <summary>Meshes unloaded so far (uploaded again after a change).</summary>
     public int Unloads { get; private set; }
 
+    /// <summary>Bytes of the meshes uploaded now (positions, normals, smoothed normals, indices).</summary>
+    public long Bytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var entry in m_Uploaded.Values)
+            {
+                bytes += TextureSize.Of(entry.Mesh, normals: true, tangents: true, colors: false);
+            }
+
+            return bytes;
+        }
+    }
+
+    /// <summary>How many meshes are uploaded now.</summary>
+    public int Count => m_Uploaded.Count;
+
     public RMesh Get(EMesh mesh)
     {
         if (m_Uploaded.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)

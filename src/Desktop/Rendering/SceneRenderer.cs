@@ -61,6 +61,9 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
     /// <summary>Writes down one frame's drawing when armed (the window benchmark's floor replays it).</summary>
     public SceneRecording Recording { get; } = new();
 
+    /// <summary>Bytes and counts of the meshes uploaded now: merged scenery chunks, and shapes uploaded on their own.</summary>
+    public (long Merged, int Chunks, long Shapes, int Meshes) MeshBytes => (m_Scenery.Bytes, m_Scenery.Chunks.Count, m_Meshes.Bytes, m_Meshes.Count);
+
     /// <summary>Goes up whenever uploaded meshes are unloaded (merged anew or uploaded again).</summary>
     public int MeshGeneration => m_SceneryBuilds + m_Meshes.Unloads;
 

@@ -36,6 +36,21 @@ internal sealed class StaticScenery : IDisposable
 
     public int MergedCount => m_Merged.Count;
 
+    /// <summary>Bytes of the merged meshes uploaded now (positions, colours, indices).</summary>
+    public long Bytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (Chunk chunk in m_Chunks)
+            {
+                bytes += chunk.Uploaded ? TextureSize.Of(chunk.Mesh, normals: false, tangents: false, colors: true) : 0;
+            }
+
+            return bytes;
+        }
+    }
+
     /// <summary>Whether the renderer is drawn as part of a merged mesh.</summary>
     public bool Contains(PrimitiveRenderer renderer) => m_Merged.Contains(renderer);
 
