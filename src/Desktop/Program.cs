@@ -3,6 +3,10 @@ using Sniper.Desktop;
 using Sniper.Engine;
 using TorvexGame;
 
+// Output redirected into a file on a full disk drops its lines rather than ending the game.
+Console.SetOut(new DroppingWriter(Console.Out));
+Console.SetError(new DroppingWriter(Console.Error));
+
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.GetCultureInfo("en-US");
 CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
 
@@ -27,6 +31,12 @@ string dataFolder = options.ResolveDataFolder();
 if (File.Exists(dataFolder))
 {
     Console.Error.WriteLine($"Sniper: --data '{dataFolder}' names a file, not a folder. {HostOptions.Usage}");
+    return 2;
+}
+
+if (options.ScreensFolder is { } screens && ScreenTour.PrepareFolder(screens) is { } screensProblem)
+{
+    Console.Error.WriteLine($"Sniper: --screens needs a folder it can write pictures into, got '{screens}': {screensProblem}. {HostOptions.Usage}");
     return 2;
 }
 

@@ -103,6 +103,9 @@ public sealed class HostFlagsTests
     [InlineData("--frames abc", 2, "Sniper: --frames needs a whole number")]
     [InlineData("--script wait_abc", 2, "Sniper: Script step 1 'wait_abc': unknown step")]
     [InlineData("--data " + "{self}", 2, "names a file, not a folder")]
+    [InlineData("--screens /dev/null", 2, "Sniper: --screens needs a folder it can write pictures into, got '/dev/null': it is a file, not a folder.")]
+    [InlineData("--screens /proc/x", 2, "Sniper: --screens needs a folder it can write pictures into, got '/proc/x': it can not be written")]
+    [InlineData("--screens /proc/self", 2, "Sniper: --screens needs a folder it can write pictures into, got '/proc/self': it can not be written")]
     [InlineData("--help", 0, "--script-file FILE")]
     [InlineData("--mute --frames 1 --data {temp}", 3, "Sniper: the display ':4242' (DISPLAY) can not be opened", ":4242")]
     public async Task TheProgramExitsWithItsCodeAndOneLine(string line, int code, string expected, string? display = null)
@@ -141,5 +144,27 @@ public sealed class HostFlagsTests
         {
             Assert.Single((await errors).Split('\n', StringSplitOptions.RemoveEmptyEntries));
         }
+    }
+
+    /// <summary>Standard error redirected into a full disk (the device that is always full): the line is dropped, the code stays.</summary>
+    [Fact]
+    public async Task AFullStandardErrorDoesNotEndTheProgram()
+    {
+        if (!File.Exists("/dev/full"))
+        {
+            return;
+        }
+
+        var start = new ProcessStartInfo("sh") { RedirectStandardOutput = true };
+        foreach (string arg in new[] { "-c", "exec dotnet \"$0\" --frames abc 2>/dev/full", typeof(HostOptions).Assembly.Location })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using Process process = Process.Start(start)!;
+        using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        await process.StandardOutput.ReadToEndAsync(stop.Token);
+        await process.WaitForExitAsync(stop.Token);
+        Assert.Equal(2, process.ExitCode);
     }
 }

@@ -14,9 +14,13 @@ public sealed class RaylibSoundBackend : ISoundBackend
     private readonly Dictionary<string, Sound> m_Clips = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Voice> m_Voices = new();
     private readonly List<int> m_Ended = new();
+
+    /// <summary>Each sound file's check, made on its first play: a bad file is said once and stays silent.</summary>
+    private readonly Dictionary<string, bool> m_Playable = new(StringComparer.Ordinal);
     private int m_NextHandle;
 
-    private RaylibSoundBackend()
+    /// <summary>A back end for the audio device <see cref="Open"/> opened.</summary>
+    internal RaylibSoundBackend()
     {
     }
 
@@ -43,7 +47,7 @@ public sealed class RaylibSoundBackend : ISoundBackend
     public int Play(string assetName, bool loop, float volume)
     {
         string? path = AssetStore.Resolve(assetName);
-        if (path is null || !File.Exists(path))
+        if (path is null || !File.Exists(path) || !IsPlayable(path))
         {
             return -1;
         }
@@ -82,6 +86,40 @@ public sealed class RaylibSoundBackend : ISoundBackend
         int handle = m_NextHandle++;
         m_Voices.Add(handle, voice);
         return handle;
+    }
+
+    /// <summary>
+    /// Whether the file can go to the audio library: a WAV file's chunks are checked first, since the library sizes its
+    /// buffers from what the header claims (the first play of a bad file logs one warning).
+    /// </summary>
+    private bool IsPlayable(string path)
+    {
+        if (m_Playable.TryGetValue(path, out bool playable))
+        {
+            return playable;
+        }
+
+        string? problem = null;
+        if (path.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
+        {
+            try
+            {
+                using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 64);
+                problem = WaveFileCheck.Problem(file);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                problem = $"it can not be read ({exception.Message})";
+            }
+        }
+
+        if (problem is not null)
+        {
+            Sniper.Engine.Debug.LogWarning($"Sound '{path}' is not played: {problem}.");
+        }
+
+        m_Playable[path] = problem is null;
+        return problem is null;
     }
 
     public void SetVolume(int handle, float volume)

@@ -47,7 +47,7 @@ internal static class DesktopServices
     }
 
     /// <summary>
-    /// The window's draw layers (each draws in its own order: scene, blur, UI, ad overlays). While a full-window ad of
+    /// The window's draw layers (each draws in its own order: scene, blur, UI, ad overlays, shadow cameras). While a full-window ad of
     /// the ad stand-in is up the game is suspended, and the script's presses go to the ad's overlay.
     /// </summary>
     public static List<IDrawLayer> CreateLayers(DesktopHost host)
@@ -55,6 +55,6 @@ internal static class DesktopServices
         var ads = new AdOverlayLayer(host);
         host.IsGameSuspended = static () => DesktopAdSdk.Current?.Showing is not null;
         host.SuspendedPointer = ads.OnScriptedPointer;
-        return new List<IDrawLayer> { host.Scene, new RadialBlurLayer(), new UiRenderer(host.Fonts), ads };
+        return new List<IDrawLayer> { host.Scene, new RadialBlurLayer(), new UiRenderer(host.Fonts), ads, host.Scene.ShadowCasters };
     }
 }

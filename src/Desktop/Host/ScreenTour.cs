@@ -19,11 +19,38 @@ public sealed class ScreenTour
     private Func<bool>? m_Until;
     private float m_UntilLeft;
 
+    /// <param name="folder">A folder <see cref="PrepareFolder"/> made ready.</param>
     public ScreenTour(string folder)
     {
         m_Folder = folder;
-        Directory.CreateDirectory(folder);
         m_Steps = Tour().GetEnumerator();
+    }
+
+    /// <summary>
+    /// Makes the folder the screenshots go into and checks that it takes a file, before the window opens; says why it
+    /// can not be used (a file or device of that name, a place no folder can be made, no permission), or null.
+    /// </summary>
+    public static string? PrepareFolder(string folder)
+    {
+        if (File.Exists(folder))
+        {
+            return "it is a file, not a folder";
+        }
+
+        try
+        {
+            Directory.CreateDirectory(folder);
+            string probe = Path.Combine(folder, $".write-check-{Environment.ProcessId}");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+
+            return null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return $"it can not be written ({exception.Message.TrimEnd('.')})";
+        }
     }
 
     private readonly record struct Step(float Seconds, Func<bool>? Until, string? Shot);

@@ -234,8 +234,9 @@ public static class WindowBenchmark
                 m_Game.CpuMs += (CpuTime() - m_BlockCpu).TotalMilliseconds;
                 m_RecordedUi.Clear();
                 m_RecordedUi.AddRange(ui.Tally.Items);
-                SceneRecording recorded = m_Host.Scene.Recording;
-                m_GameCounts = new FrameCounts(recorded.Issued.Calls, recorded.Issued.Triangles, recorded.Issued.Bands, ui.Tally.Counts());
+                // What the renderers counted as they drew the recorded frame, apart from what they wrote down.
+                SceneDrawStats drawn = m_Host.Scene.Stats;
+                m_GameCounts = new FrameCounts(drawn.DrawCalls, drawn.Triangles, drawn.Bands, ui.Tally.Counts());
                 m_GameStateChanges = m_Host.Scene.Stats.StateChanges;
                 SetSceneAlone(ui, true);
                 m_InBlock = 0;

@@ -98,6 +98,12 @@ public sealed class FontBook : IDisposable
         public required int Count { get; init; }
     }
 
+    /// <summary>Largest font file read: the shipped ones are under 1 MB (a device such as /dev/zero never ends).</summary>
+    internal const int MaxFontBytes = 32 << 20;
+
+    /// <summary>Whether the regular and the bold font were rasterised (false: the built-in font stands in).</summary>
+    internal async Task<(bool Regular, bool Bold)> Finished() => (await m_Regular is not null, await m_Bold is not null);
+
     private static Rasterised? SafeRasterise(string path, int[] codepoints)
     {
         try
@@ -106,27 +112,66 @@ public sealed class FontBook : IDisposable
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or DllNotFoundException)
         {
-            Console.Error.WriteLine($"Font '{path}' can not be loaded ({exception.Message}); using the built-in font.");
+            Refuse(path, $"can not be loaded ({exception.Message})");
             return null;
         }
     }
 
-    private static unsafe Rasterised? Rasterise(string path, int[] codepoints)
+    /// <summary>One line in the log (the fonts are read on a worker thread; the log takes lines from any thread).</summary>
+    private static void Refuse(string path, string problem) =>
+        Sniper.Engine.Debug.LogWarning($"Font '{path}' {problem}; using the built-in font.");
+
+    /// <summary>
+    /// The font file's bytes once they are known to be safe for the rasteriser, which trusts every offset in them
+    /// (a cut file would make it read past the end); null, with one line in the log, otherwise.
+    /// </summary>
+    private static byte[]? ReadChecked(string path, int[] codepoints)
     {
         if (!File.Exists(path))
         {
-            Console.Error.WriteLine($"Font '{path}' is missing; using the built-in font.");
+            Refuse(path, "is missing");
             return null;
         }
 
-        byte[] data = File.ReadAllBytes(path);
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+        using var copy = new MemoryStream();
+        var chunk = new byte[1 << 16];
+        int read;
+        while (copy.Length <= MaxFontBytes && (read = stream.Read(chunk)) > 0)
+        {
+            copy.Write(chunk, 0, read);
+        }
+
+        if (copy.Length > MaxFontBytes)
+        {
+            Refuse(path, $"is longer than {MaxFontBytes >> 20} MB, far more than a font");
+            return null;
+        }
+
+        byte[] data = copy.ToArray();
+        if (TrueTypeCheck.Problem(data, codepoints) is { } problem)
+        {
+            Refuse(path, $"can not be used: {problem}");
+            return null;
+        }
+
+        return data;
+    }
+
+    private static unsafe Rasterised? Rasterise(string path, int[] codepoints)
+    {
+        if (ReadChecked(path, codepoints) is not { } data)
+        {
+            return null;
+        }
+
         fixed (byte* bytes = data)
         fixed (int* points = codepoints)
         {
             GlyphInfo* glyphs = Raylib.LoadFontData(bytes, data.Length, BaseSize, points, codepoints.Length, FontType.Default);
             if (glyphs == null)
             {
-                Console.Error.WriteLine($"Font '{path}' can not be read; using the built-in font.");
+                Refuse(path, "can not be read");
                 return null;
             }
 

@@ -23,6 +23,9 @@ internal static partial class GlState
     private const uint Equal = 0x0202;
     private const uint NotEqual = 0x0205;
     private const uint Renderer = 0x1F01;
+    private const uint PolygonOffsetFill = 0x8037;
+    private const uint ClipDistance0 = 0x3000;
+    private const int MaxClipDistances = 6;
 
     static GlState()
     {
@@ -124,6 +127,60 @@ internal static partial class GlState
         try
         {
             glDepthMask(on ? (byte)1 : (byte)0);
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Fail(exception);
+        }
+    }
+
+    /// <summary>Pulls the following draws a little towards the eye (on) so they win the depth test over the same surface drawn before.</summary>
+    public static void PolygonOffset(bool on)
+    {
+        if (!Available)
+        {
+            return;
+        }
+
+        try
+        {
+            if (on)
+            {
+                glPolygonOffset(-1f, -2f);
+                glEnable(PolygonOffsetFill);
+            }
+            else
+            {
+                glDisable(PolygonOffsetFill);
+            }
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Fail(exception);
+        }
+    }
+
+    /// <summary>Turns the first <paramref name="count"/> of the shaders' clip distances on and the rest of the six off.</summary>
+    public static void ClipDistances(int count)
+    {
+        if (!Available)
+        {
+            return;
+        }
+
+        try
+        {
+            for (int i = 0; i < MaxClipDistances; i++)
+            {
+                if (i < count)
+                {
+                    glEnable(ClipDistance0 + (uint)i);
+                }
+                else
+                {
+                    glDisable(ClipDistance0 + (uint)i);
+                }
+            }
         }
         catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -265,4 +322,7 @@ internal static partial class GlState
 
     [LibraryImport(Library)]
     private static partial IntPtr glGetString(uint name);
+
+    [LibraryImport(Library)]
+    private static partial void glPolygonOffset(float factor, float units);
 }

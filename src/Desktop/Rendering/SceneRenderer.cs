@@ -12,8 +12,10 @@ namespace Sniper.Desktop;
 /// Draws the 3-D scene from the enabled camera of the greatest depth on the GPU: static scenery from merged meshes,
 /// every other renderer as its uploaded primitive mesh, lit by the sun (the first directional light) and the ambient
 /// light and faded into the fog in shaders, then the outlines: shells behind marked parts, and the mesh outlines' mask
-/// and fill passes with the depth tests their materials ask for. Renderers come from the engine's list of enabled
-/// renderers; nothing here searches the scene or allocates per frame.
+/// and fill passes with the depth tests their materials ask for. Projected shadows are laid by the
+/// <see cref="ShadowPass"/> after the opaque shapes (its shadow cameras draw as a layer of their own at the end of the
+/// frame). Renderers come from the engine's list of enabled renderers; nothing here searches the scene or allocates
+/// per frame.
 /// </summary>
 public sealed class SceneRenderer : IDrawLayer, IDisposable
 {
@@ -32,6 +34,8 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
     private readonly SceneShaders m_Shaders = new();
     private readonly SkyPass m_Sky = new();
     private readonly DrawStateTracker m_State = new();
+    private readonly ShadowPass m_ShadowPass;
+    private readonly Func<Vector3, float, bool> m_IsVisible;
     private int m_SceneryBuilds;
     private (Vector3 Sun, Vector3 SunLight, Vector3 Ambient) m_SceneryLight;
     private int m_ListedVersion = -1;
@@ -50,7 +54,16 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
     private Vector2 m_SideSin;
     private float m_PixelAtUnitDepth;
 
+    public SceneRenderer()
+    {
+        m_IsVisible = IsVisible;
+        m_ShadowPass = new ShadowPass(m_Dynamic, m_Meshes, Stats, Recording);
+    }
+
     public int Order => 0;
+
+    /// <summary>The layer that draws the shadow cameras' textures at the end of each frame, for the frames after.</summary>
+    public IDrawLayer ShadowCasters => m_ShadowPass;
 
     /// <summary>The colour to clear the next frame with: the sky's horizon colour of the last camera drawn, else a dark grey.</summary>
     public Raylib_cs.Color NextClearColor { get; private set; } = new(18, 20, 24, 255);
@@ -73,9 +86,10 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
         IReadOnlyList<ECamera> cameras = ECamera.AllCameras;
         for (int i = 0; i < cameras.Count; i++)
         {
-            // Every camera covers the whole view, so the one with the greatest depth is what the player sees.
+            // Every camera covers the whole view, so the one with the greatest depth is what the player sees (a
+            // camera that draws into a texture is not seen).
             ECamera camera = cameras[i];
-            if (camera.IsActiveAndEnabled && (top is null || camera.Depth >= top.Depth))
+            if (camera.IsActiveAndEnabled && camera.TargetTexture is null && (top is null || camera.Depth >= top.Depth))
             {
                 top = camera;
             }
@@ -94,7 +108,7 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
         Recording.BeginFrame(NextClearColor, MeshGeneration);
         DrawCamera(top);
         Stats.StateChanges = m_State.Changes;
-        Recording.EndFrame(Stats);
+        Recording.EndFrame();
     }
 
     private void CollectLights()
@@ -225,6 +239,8 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
             DrawRenderer(renderer, mask);
         }
 
+        m_ShadowPass.DrawProjectors(m_Scenery.Chunks, m_Dynamic, m_Meshes, m_IsVisible, m_Eye, m_State, Front);
+
         // See-through shapes (ground shadows, smoke) go last so what lies behind them is already drawn.
         for (int i = 0; i < m_Translucent.Count; i++)
         {
@@ -261,6 +277,19 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
         if (Recording.Recording)
         {
             Recording.Add(mesh, model, color, state);
+        }
+    }
+
+    /// <summary>
+    /// A call of a pass of the scene's own (the shadows): drawn by the caller, counted here and, while a frame is
+    /// recorded, written down in the state the caller drew it under.
+    /// </summary>
+    internal static void Count(SceneDrawStats stats, SceneRecording recording, Raylib_cs.Mesh mesh, Matrix4x4 model, DrawState state)
+    {
+        stats.Count(0, mesh.TriangleCount, merged: false);
+        if (recording.Recording || recording.TakesPasses)
+        {
+            recording.Add(mesh, model, Raylib_cs.Color.White, state);
         }
     }
 
@@ -385,6 +414,7 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
 
     public void Dispose()
     {
+        m_ShadowPass.Dispose();
         m_Scenery.Dispose();
         m_Meshes.Dispose();
         m_Shaders.Dispose();

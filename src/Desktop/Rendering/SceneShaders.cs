@@ -16,6 +16,34 @@ namespace Sniper.Desktop;
 /// </summary>
 internal sealed class SceneShaders : IDisposable
 {
+    /// <summary>
+    /// GLSL of the fog's share at distance d from the eye (0 clear, up to 1 fogged), read from
+    /// <c>fogParams</c> as <see cref="FogParameters"/> sets it; a vertex shader declares the uniform and includes this.
+    /// </summary>
+    public const string FogAmountGlsl = """
+        float fogAmount(float d)
+        {
+            float f = 0.0;
+            if (fogParams.x > 0.5)
+            {
+                if (fogParams.x < 1.5)
+                {
+                    f = (d - fogParams.y) / max(0.001, fogParams.z - fogParams.y);
+                }
+                else if (fogParams.x < 2.5)
+                {
+                    f = 1.0 - exp(-fogParams.w * d);
+                }
+                else
+                {
+                    f = 1.0 - exp(-(fogParams.w * d) * (fogParams.w * d));
+                }
+            }
+            return f;
+        }
+
+        """;
+
     /// <summary>The fog and overlay tint, shared by the lit and the scenery shaders; FOG is defined per variant.</summary>
     private const string FogFunction = """
         uniform vec3 eye;
@@ -228,7 +256,7 @@ internal sealed class SceneShaders : IDisposable
 
         Sniper.Engine.Color fog = RenderSettings.FogColor;
         var fogColor = new Vector4(fog.R, fog.G, fog.B, 1f);
-        var fogParams = new Vector4(FogModeOf(), RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity);
+        Vector4 fogParams = FogParameters();
         lit.SetFrame(eye, fogColor, fogParams, tint);
         scenery.SetFrame(eye, fogColor, fogParams, tint);
         Raylib.SetShaderValue(lit.Shader, lit.SunDirection, sunDirection, ShaderUniformDataType.Vec3);
@@ -237,6 +265,9 @@ internal sealed class SceneShaders : IDisposable
         m_LastUnlit = -1f;
         SetUnlit(false);
     }
+
+    /// <summary>The fog as the shaders read it: mode (0 none, 1 linear, 2 exponential, 3 squared), start, end, density.</summary>
+    public static Vector4 FogParameters() => new(FogModeOf(), RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity);
 
     public void SetUnlit(bool unlit)
     {

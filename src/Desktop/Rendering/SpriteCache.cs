@@ -47,6 +47,7 @@ internal sealed class SpriteCache : IDisposable
     private int m_AtlasSide = SmallAtlas;
     private int m_LastFull = int.MinValue / 2;
     private int m_RestUntil;
+    private int m_UnloadRequests = Sniper.Engine.Resources.UnloadUnusedAssetsRequests;
 
     private readonly record struct Key(string Sprite, float Width, float Height, int FractionX, int FractionY, uint Rgb, float Corner);
 
@@ -60,6 +61,15 @@ internal sealed class SpriteCache : IDisposable
     {
         m_Frame++;
         m_Painted = 0;
+        if (m_UnloadRequests != Sniper.Engine.Resources.UnloadUnusedAssetsRequests)
+        {
+            // The game let go of a large screen (the splash): its sprites leave the atlas, the ones still drawn are
+            // painted anew as they are asked for.
+            m_UnloadRequests = Sniper.Engine.Resources.UnloadUnusedAssetsRequests;
+            Empty();
+            m_Seen.Clear();
+        }
+
         if (m_Seen.Count > 512)
         {
             // Sprites seen once and never again (animations) are forgotten.
@@ -177,16 +187,21 @@ internal sealed class SpriteCache : IDisposable
             }
 
             m_LastFull = m_Frame;
-            m_Cells.Clear();
-            m_ShelfX = 0;
-            m_ShelfY = 0;
-            m_ShelfHeight = 0;
+            Empty();
         }
 
         cell = new Rectangle(m_ShelfX, m_ShelfY, width, height);
         m_ShelfX += width;
         m_ShelfHeight = Math.Max(m_ShelfHeight, height);
         return true;
+    }
+
+    private void Empty()
+    {
+        m_Cells.Clear();
+        m_ShelfX = 0;
+        m_ShelfY = 0;
+        m_ShelfHeight = 0;
     }
 
     private unsafe void Ensure()

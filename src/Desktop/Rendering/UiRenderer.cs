@@ -298,8 +298,16 @@ public sealed class UiRenderer : IDrawLayer, IDisposable
             return;
         }
 
+        if (UiPrimitives.IsHidden(graphic))
+        {
+            return;
+        }
+
         switch (graphic)
         {
+            case UiPrimitiveRenderer piece:
+                UiPrimitives.Draw(piece, r, alpha, Tinted(piece));
+                break;
             case EImage image:
                 DrawImage(image, r, alpha, scale);
                 break;

@@ -66,6 +66,7 @@ public static class World
         Camera.ResetAll();
         PrimitiveRenderer.ResetAll();
         Light.ResetAll();
+        Projector.ResetAll();
         Canvas.ResetAll();
         RenderSettings.Reset();
         RegisterSystem(ExecutionOrder.Tweens, Tweening.TweenManager.Update);

@@ -27,12 +27,21 @@ public static class Input
     /// <summary>Events applied this frame, in order (the UI event system walks them).</summary>
     public static IReadOnlyList<PointerEvent> FrameEvents => s_ThisFrame;
 
-    /// <summary>Drag axis units per reference pixel (1080 wide portrait reference).</summary>
-    public const float AxisPerReferencePixel = 0.025f;
+    /// <summary>
+    /// Drag axis units per reference pixel (1080 wide portrait reference) moved in one <see cref="ReferenceFrameSeconds"/>
+    /// frame. Set so that at the middle of the sensitivity slider a drag across the window turns the scope far enough
+    /// for the widest area: about 30 degrees while zoomed on a target, 43 otherwise.
+    /// </summary>
+    public const float AxisPerReferencePixel = 0.1f;
+
+    /// <summary>The frame the drag axes are measured against: a phone at 60 frames per second.</summary>
+    public const float ReferenceFrameSeconds = 1f / 60f;
 
     /// <summary>
     /// Raw drag axes "Mouse X" and "Mouse Y": the pointer's movement this frame in the 1080-wide reference, times
-    /// <see cref="AxisPerReferencePixel"/>; 0 while the pointer is up.
+    /// <see cref="AxisPerReferencePixel"/>, as a rate per <see cref="ReferenceFrameSeconds"/>; 0 while the pointer is up.
+    /// Callers multiply the axis by the frame time, so a drag turns a scope or a turntable by the distance the finger
+    /// moved, the same at any frame rate.
     /// </summary>
     public static float GetAxisRaw(string axis)
     {
@@ -42,10 +51,12 @@ public static class Input
         }
 
         float toReference = Screen.Width > 0 ? 1080f / Screen.Width : 1f;
+        float perReferenceFrame = Time.UnscaledDeltaTime > 0f ? ReferenceFrameSeconds / Time.UnscaledDeltaTime : 1f;
+        float scale = toReference * AxisPerReferencePixel * perReferenceFrame;
         return axis switch
         {
-            "Mouse X" => PointerDelta.X * toReference * AxisPerReferencePixel,
-            "Mouse Y" => PointerDelta.Y * toReference * AxisPerReferencePixel,
+            "Mouse X" => PointerDelta.X * scale,
+            "Mouse Y" => PointerDelta.Y * scale,
             _ => 0f,
         };
     }

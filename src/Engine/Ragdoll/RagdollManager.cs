@@ -208,8 +208,18 @@ public sealed class RagdollManager : Behaviour
     /// <summary>How far below <paramref name="feet"/> the nearest still surface lies; 0 when the body stands on one.</summary>
     private static float DropBelow(Vector3 feet)
     {
-        Vector3 origin = feet + new Vector3(0f, MinDrop, 0f);
-        float surface = float.IsNaN(Physics.GroundHeight) ? float.NegativeInfinity : Physics.GroundHeight;
+        float drop = feet.Y - SurfaceBelow(feet, MinDrop);
+        return float.IsFinite(drop) && drop > MinDrop ? drop : 0f;
+    }
+
+    /// <summary>
+    /// Height of the highest still surface (a footing layer's collider without a moving body, or the ground plane)
+    /// under <paramref name="point"/>, looking from <paramref name="above"/> over it; negative infinity when none.
+    /// </summary>
+    public static float SurfaceBelow(Vector3 point, float above)
+    {
+        Vector3 origin = point + new Vector3(0f, above, 0f);
+        float surface = float.IsNaN(Physics.GroundHeight) || Physics.GroundHeight > origin.Y ? float.NegativeInfinity : Physics.GroundHeight;
         foreach (RaycastHit hit in Physics.RaycastAll(new Ray(origin, VectorMath.Down), 1000f, FootingMask, hitTriggers: false))
         {
             Rigidbody? body = hit.Collider?.AttachedRigidbody;
@@ -219,8 +229,7 @@ public sealed class RagdollManager : Behaviour
             }
         }
 
-        float drop = feet.Y - surface;
-        return float.IsFinite(drop) && drop > MinDrop ? drop : 0f;
+        return surface;
     }
 
     private void ScheduleBlendEnd()

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Sniper.Engine;
 
-/// <summary>A view into the 3-D scene. The host draws every enabled camera in depth order.</summary>
+/// <summary>
+/// A view into the 3-D scene. The host shows the enabled camera of the greatest depth that has no
+/// <see cref="TargetTexture"/>; a camera with one draws into that texture instead.
+/// </summary>
 public sealed class Camera : Behaviour
 {
     private static readonly List<Camera> s_All = new();
@@ -21,12 +24,34 @@ public sealed class Camera : Behaviour
     /// <summary>Layers this camera draws.</summary>
     public int CullingMask { get; set; } = Layers.Everything;
 
+    /// <summary>What the view is cleared to before drawing: the sky, or <see cref="BackgroundColor"/>.</summary>
+    public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
+
+    /// <summary>A box view (half height <see cref="OrthographicSize"/>) in place of the field of view.</summary>
+    public bool Orthographic { get; set; }
+
+    public float OrthographicSize { get; set; } = 5f;
+
+    /// <summary>The texture this camera draws into in place of the window; null: the window.</summary>
+    public RenderTexture? TargetTexture { get; set; }
+
+    public bool AllowMSAA { get; set; } = true;
+
+    public bool AllowHDR { get; set; } = true;
+
+    public bool UseOcclusionCulling { get; set; } = true;
+
+    /// <summary>The shader every renderer is drawn with in place of its own (by <see cref="ReplacementTag"/>); null: their own.</summary>
+    public string? ReplacementShader { get; private set; }
+
+    public string ReplacementTag { get; private set; } = string.Empty;
+
     /// <summary>Colour laid over the whole view (night vision, hit flashes); alpha 0 draws nothing.</summary>
     public Color OverlayTint { get; set; } = Color.Clear;
 
     public static IReadOnlyList<Camera> AllCameras => s_All;
 
-    /// <summary>The enabled camera tagged "MainCamera", else the enabled camera with the greatest depth.</summary>
+    /// <summary>The enabled camera tagged "MainCamera", else the enabled window camera with the greatest depth.</summary>
     public static Camera? Main
     {
         get
@@ -44,7 +69,7 @@ public sealed class Camera : Behaviour
                     return camera;
                 }
 
-                if (best is null || camera.Depth > best.Depth)
+                if (camera.TargetTexture is null && (best is null || camera.Depth > best.Depth))
                 {
                     best = camera;
                 }
@@ -52,6 +77,19 @@ public sealed class Camera : Behaviour
 
             return best;
         }
+    }
+
+    /// <summary>Draws every renderer with <paramref name="shader"/> (the pass matching its <paramref name="tag"/>).</summary>
+    public void SetReplacementShader(string shader, string tag)
+    {
+        ReplacementShader = shader;
+        ReplacementTag = tag;
+    }
+
+    public void ResetReplacementShader()
+    {
+        ReplacementShader = null;
+        ReplacementTag = string.Empty;
     }
 
     protected override void OnEnable() => s_All.Add(this);

@@ -2,12 +2,13 @@ namespace Sniper.Engine;
 
 /// <summary>
 /// An extra drawing pass of a renderer, as data: the pass it draws (<see cref="Shader"/>, a name the drawing host
-/// knows) and its named floats and colours. Unknown names read as 0 and clear.
+/// knows) and its named floats, colours and textures. Unknown names read as 0, clear and null.
 /// </summary>
 public sealed class Material
 {
     private readonly Dictionary<string, float> m_Floats = new();
     private readonly Dictionary<string, Color> m_Colors = new();
+    private readonly Dictionary<string, RenderTexture?> m_Textures = new();
 
     public Material(string shader, string? name = null)
     {
@@ -27,6 +28,10 @@ public sealed class Material
 
     public void SetColor(string property, Color value) => m_Colors[property] = value;
 
+    public RenderTexture? GetTexture(string property) => m_Textures.TryGetValue(property, out RenderTexture? value) ? value : null;
+
+    public void SetTexture(string property, RenderTexture? value) => m_Textures[property] = value;
+
     /// <summary>A copy with the same values that changes on its own.</summary>
     public Material Instantiate()
     {
@@ -39,6 +44,11 @@ public sealed class Material
         foreach (var pair in m_Colors)
         {
             copy.m_Colors[pair.Key] = pair.Value;
+        }
+
+        foreach (var pair in m_Textures)
+        {
+            copy.m_Textures[pair.Key] = pair.Value;
         }
 
         return copy;

@@ -10,6 +10,9 @@ public abstract class Graphic : Behaviour
     /// <summary>Multiplied into <see cref="Color"/> when drawn (a pressed or disabled control's look).</summary>
     public Color Tint { get; set; } = Color.White;
 
+    /// <summary>A drawing pass in place of the default look (the host knows the shaders of <see cref="UiShaders"/>); null draws the default.</summary>
+    public Material? Material { get; set; }
+
     public RectTransform RectTransform => (RectTransform)Transform;
 
     /// <summary>Alpha after every canvas group above it.</summary>

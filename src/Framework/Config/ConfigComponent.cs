@@ -63,6 +63,12 @@ public sealed class ConfigComponent : GameFrameworkComponent
             m_Configs.Add(pair.Key, pair.Value);
         }
 
+        if (parsed.Count == 0)
+        {
+            // Nothing to refuse line by line, but every setting the game reads from it falls back to its default.
+            Log.Warning("Config '{0}' holds no settings; every setting it should give keeps its default.", assetName);
+        }
+
         error = string.Empty;
         return true;
     }

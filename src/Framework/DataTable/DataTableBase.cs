@@ -102,7 +102,7 @@ public abstract class DataTableBase
         error = string.Empty;
         if (!DataTableBinary.IsBinary(bytes))
         {
-            error = $"{assetName}: not a binary table.";
+            error = $"{assetName}: not a binary table of this version.";
             return false;
         }
 
@@ -126,6 +126,14 @@ public abstract class DataTableBase
             }
 
             position += length;
+        }
+
+        // Rows that parse may still hold a damaged value: the checksum of the rows decides.
+        if (!DataTableBinary.IsIntact(bytes))
+        {
+            RemoveAllDataRows();
+            error = $"{assetName}: the checksum of its rows does not match; the file is damaged.";
+            return false;
         }
 
         return true;
@@ -187,7 +195,7 @@ public abstract class DataTableBase
         bool parsed;
         string error;
         string readName = loadedName;
-        if (loadedName.EndsWith(DataTableBinary.Extension, StringComparison.Ordinal) || DataTableBinary.IsBinary(loaded.Bytes))
+        if (loadedName.EndsWith(DataTableBinary.Extension, StringComparison.Ordinal) || DataTableBinary.LooksBinary(loaded.Bytes))
         {
             if (IsCurrent(loaded, request.AssetName, out TextAsset? text))
             {
@@ -228,9 +236,17 @@ public abstract class DataTableBase
     private static bool IsCurrent(TextAsset binary, string textAssetName, out TextAsset? text)
     {
         text = null;
-        if (!DataTableBinary.IsBinary(binary.Bytes) || binary.Name == textAssetName || ResourceComponent.LoadNow(textAssetName, out _) is not TextAsset source)
+        if (binary.Name == textAssetName || ResourceComponent.LoadNow(textAssetName, out _) is not TextAsset source)
         {
+            // Nothing else to read: the binary table is parsed, and a damaged one fails naming its file.
             return true;
+        }
+
+        if (!DataTableBinary.IsIntact(binary.Bytes))
+        {
+            Log.Warning("Data table '{0}' is damaged or of another version (its rows do not match its checksum); reading '{1}' instead.", binary.Name, textAssetName);
+            text = source;
+            return false;
         }
 
         if (ResourceVersionHash.Compute(source.Bytes) == DataTableBinary.SourceHash(binary.Bytes))

@@ -182,19 +182,8 @@ public sealed class DownloadComponent : GameFrameworkComponent
         }
     }
 
-    /// <summary>Writes bytes so that readers see the old file or the whole new one.</summary>
-    public static void WriteAtomically(string path, byte[] bytes)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        string temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(bytes, 0, bytes.Length);
-            stream.Flush(flushToDisk: true);
-        }
-
-        File.Move(temp, path, overwrite: true);
-    }
+    /// <summary>Writes bytes so that readers see the old file or the whole new one (never through a link).</summary>
+    public static void WriteAtomically(string path, byte[] bytes) => Sniper.Engine.DataFile.WriteAtomically(path, bytes);
 
     private async Task<(byte[]? Body, string Error)> FetchAsync(string uri, Action<long> progress)
     {

@@ -43,6 +43,9 @@ public sealed partial class ResourceComponent : GameFrameworkComponent
     {
     }
 
+    /// <summary>Asks the engine to let go of the assets nothing holds any longer (after a large screen was destroyed).</summary>
+    public void UnloadUnusedAssets() => Resources.UnloadUnusedAssets();
+
     /// <summary>Reads a text asset now (for tools and checks; game code loads through <see cref="LoadAsset(string, LoadAssetCallbacks, object?)"/>).</summary>
     public static object? LoadNow(string assetName, out string error)
     {
@@ -52,14 +55,15 @@ public sealed partial class ResourceComponent : GameFrameworkComponent
             return new GameObjectTemplate(assetName);
         }
 
-        string? path = ResourceVersionStore.ResolveCurrent(assetName) ?? AssetStore.Resolve(assetName);
+        string? updated = ResourceVersionStore.ResolveCurrent(assetName);
+        string? path = updated ?? AssetStore.Resolve(assetName);
         if (path is null)
         {
             error = $"Asset name '{assetName}' is invalid.";
             return null;
         }
 
-        if (!File.Exists(path))
+        if (updated is null && !File.Exists(path))
         {
             error = $"Can not find asset '{assetName}'.";
             return null;
@@ -67,7 +71,14 @@ public sealed partial class ResourceComponent : GameFrameworkComponent
 
         try
         {
-            byte[] bytes = File.ReadAllBytes(path);
+            // An updated copy lies in the user data folder: read it as a plain file only, within a size limit.
+            byte[]? bytes = updated is null ? File.ReadAllBytes(path) : DataFile.ReadAllBytes(updated, ResourceVersionStore.MaxResourceBytes);
+            if (bytes is null)
+            {
+                error = $"Can not find asset '{assetName}'.";
+                return null;
+            }
+
             string text = System.Text.Encoding.UTF8.GetString(bytes);
             if (text.Length > 0 && text[0] == '\uFEFF')
             {

@@ -11,6 +11,12 @@ public static class ResourceVersionStore
 {
     public const string LocalListFileName = "ResourceVersion.json";
 
+    /// <summary>Largest local version list read, in bytes.</summary>
+    public const long MaxListBytes = 4 * 1024 * 1024;
+
+    /// <summary>Largest updated resource read, in bytes (the largest shipped asset is a few megabytes).</summary>
+    public const long MaxResourceBytes = 64 * 1024 * 1024;
+
     private static readonly HashSet<string> s_Current = new(StringComparer.Ordinal);
     private static readonly object s_Lock = new();
 
@@ -118,25 +124,16 @@ public static class ResourceVersionStore
     {
         try
         {
-            return File.Exists(LocalListPath) ? ResourceVersionList.Parse(File.ReadAllBytes(LocalListPath)) : null;
+            byte[]? bytes = DataFile.ReadAllBytes(LocalListPath, MaxListBytes);
+            return bytes is null ? null : ResourceVersionList.Parse(bytes);
         }
-        catch (IOException)
+        catch (IOException exception)
         {
+            Log.Warning("Local resource list not read: {0}", exception.Message);
             return null;
         }
     }
 
-    /// <summary>Writes bytes so that readers see the old file or the whole new one.</summary>
-    public static void WriteAtomically(string path, byte[] bytes)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        string temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(bytes, 0, bytes.Length);
-            stream.Flush(flushToDisk: true);
-        }
-
-        File.Move(temp, path, overwrite: true);
-    }
+    /// <summary>Writes bytes so that readers see the old file or the whole new one (never through a link).</summary>
+    public static void WriteAtomically(string path, byte[] bytes) => DataFile.WriteAtomically(path, bytes);
 }

@@ -238,12 +238,13 @@ public sealed class ResourceVersionUpdater : IDisposable
     {
         try
         {
-            if (path is null || !File.Exists(path) || new FileInfo(path).Length != entry.Length)
+            if (path is null || DataFile.KindOf(path, out long length) != DataFileKind.File || length != entry.Length)
             {
                 return false;
             }
 
-            return ResourceVersionHash.Compute(File.ReadAllBytes(path)) == entry.HashCode;
+            byte[]? bytes = DataFile.ReadAllBytes(path, entry.Length);
+            return bytes is not null && ResourceVersionHash.Compute(bytes) == entry.HashCode;
         }
         catch (IOException)
         {

@@ -10,11 +10,18 @@ namespace Sniper.Framework;
 /// the JSON text of their public fields and properties. Saving writes a temporary file, flushes it and renames it over
 /// the old one, so a crash leaves either the old file or the new one. A file that cannot be read is copied aside before
 /// anything may be saved over it; when no copy can be made (no permission to read it, a folder in its place) saving
-/// stays off for the run, so the only copy of the player's progress is never replaced. Each refusal is logged once.
+/// stays off for the run, so the only copy of the player's progress is never replaced. The file is read and written
+/// through <see cref="DataFile"/>: a link, pipe or device in its place is neither read nor replaced (saving stays off),
+/// and a file far larger than any save is moved aside unread. Each refusal is logged once.
 /// </summary>
 public sealed class SettingComponent : GameFrameworkComponent
 {
     public const string FileName = "Setting.json";
+
+    /// <summary>Largest settings file read, in bytes: a real one, the whole progress among it, is a few kilobytes.</summary>
+    public const long MaxFileBytes = 8 * 1024 * 1024;
+
+    private static readonly UTF8Encoding s_Utf8 = new(false);
 
     private static readonly JsonSerializerOptions s_ObjectOptions = new() { IncludeFields = true };
 
@@ -38,7 +45,10 @@ public sealed class SettingComponent : GameFrameworkComponent
     /// <summary>Full path of the settings file.</summary>
     public string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
 
-    /// <summary>Reads the file; a missing file gives no settings, an unreadable one is copied aside and ignored.</summary>
+    /// <summary>
+    /// Reads the file; a missing file gives no settings, an unreadable one is copied aside and ignored, one far larger
+    /// than any save is moved aside unread. A link, folder, pipe or device in its place is not read (nor ever replaced).
+    /// </summary>
     public bool Load()
     {
         IsLoaded = true;
@@ -46,21 +56,38 @@ public sealed class SettingComponent : GameFrameworkComponent
         m_LastSaveError = null;
         m_Settings.Clear();
         string path = FilePath;
-        if (Directory.Exists(path))
+        DataFileKind kind = DataFile.KindOf(path, out long length);
+        switch (kind)
         {
-            RefuseSaving(path, "it is a folder, not a file");
-            return false;
+            case DataFileKind.Missing:
+                return true;
+            case DataFileKind.Folder:
+                RefuseSaving(path, "it is a folder, not a file");
+                return false;
+            case DataFileKind.Link:
+                RefuseSaving(path, "it is a symbolic link, and the game reads and writes only plain files in its data folder");
+                return false;
+            case DataFileKind.Special:
+                RefuseSaving(path, "it is a named pipe, socket or device, not a plain file");
+                return false;
         }
 
-        if (!File.Exists(path))
+        if (length > MaxFileBytes)
         {
-            return true;
+            return SetAsideTooLarge(path, length);
         }
 
+        byte[]? bytes = null;
         try
         {
-            string json = File.ReadAllText(path, Encoding.UTF8);
-            using JsonDocument document = JsonDocument.Parse(json);
+            bytes = DataFile.ReadAllBytes(path, MaxFileBytes);
+            if (bytes is null)
+            {
+                return true;
+            }
+
+            string json = s_Utf8.GetString(bytes);
+            using JsonDocument document = JsonDocument.Parse(json.Length > 0 && json[0] == '\uFEFF' ? json[1..] : json);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 throw new JsonException("The settings file holds no object.");
@@ -87,17 +114,21 @@ public sealed class SettingComponent : GameFrameworkComponent
 
             if (dropped.Count > 0)
             {
-                string? kept = SetAside(path, out string? keptError);
+                string? kept = SetAside(path, bytes, out string? keptError);
                 Log.Error("Load settings: file '{0}' has values that are not text ({1}); they are dropped, the rest is kept; the file as it was is {2}.",
                     path, string.Join(", ", dropped), kept is null ? "not copied (" + keptError + ")" : "kept as '" + kept + "'");
             }
 
             return true;
         }
+        catch (DataFileTooLargeException grown)
+        {
+            return SetAsideTooLarge(path, grown.Length);
+        }
         catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             m_Settings.Clear();
-            string? aside = SetAside(path, out string? asideError);
+            string? aside = SetAside(path, bytes, out string? asideError);
             if (aside is null)
             {
                 RefuseSaving(path, $"it can not be read ({exception.Message}) nor copied aside ({asideError})");
@@ -124,21 +155,14 @@ public sealed class SettingComponent : GameFrameworkComponent
     {
         string directory = Path.GetDirectoryName(FilePath)!;
         string stamp = Clock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = Path.Combine(directory, settingName + ".corrupt-" + stamp + ".json");
-        for (int i = 1; File.Exists(aside); i++)
-        {
-            aside = Path.Combine(directory, settingName + ".corrupt-" + stamp + "-" + i.ToString(CultureInfo.InvariantCulture) + ".json");
-        }
-
+        string stem = Path.Combine(directory, settingName + ".corrupt-" + stamp);
         try
         {
-            Directory.CreateDirectory(directory);
-            AtomicFile.WriteAllText(aside, text);
-            return aside;
+            return DataFile.WriteAside(stem, ".json", s_Utf8.GetBytes(text));
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Log.Error("Can not keep setting '{0}' aside as '{1}': {2}", settingName, aside, exception.Message);
+            Log.Error("Can not keep setting '{0}' aside as '{1}': {2}", settingName, stem + ".json", exception.Message);
             return null;
         }
     }
@@ -154,9 +178,8 @@ public sealed class SettingComponent : GameFrameworkComponent
         string path = FilePath;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             string json = JsonSerializer.Serialize(m_Settings, s_FileOptions);
-            AtomicFile.WriteAllText(path, json);
+            DataFile.WriteAllTextAtomically(path, json);
             m_LastSaveError = null;
             return true;
         }
@@ -179,21 +202,39 @@ public sealed class SettingComponent : GameFrameworkComponent
         Log.Error("Load settings failure, file '{0}': {1}; the game starts from defaults and saves nothing this run, so the file is not replaced.", path, reason);
     }
 
-    /// <summary>Copies the unreadable file next to itself; null (with the reason) when no copy could be made.</summary>
-    private static string? SetAside(string path, out string? error)
+    /// <summary>
+    /// A file far larger than any save is renamed aside unread (a copy would need as much room again), so the game
+    /// starts from defaults and may save; when it can not be renamed, saving stays off for the run.
+    /// </summary>
+    private bool SetAsideTooLarge(string path, long length)
+    {
+        string reason = $"it is {length} bytes long, far more than any save (at most {MaxFileBytes})";
+        try
+        {
+            string aside = DataFile.MoveAside(path, path + ".corrupt-" + Stamp());
+            Log.Error("Load settings failure, file '{0}' kept as '{1}': {2}; the game starts from defaults.", path, aside, reason);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            RefuseSaving(path, $"{reason}, and it can not be moved aside ({exception.Message})");
+        }
+
+        return false;
+    }
+
+    /// <summary>Copies the unreadable file's bytes next to it; null (with the reason) when no copy could be made.</summary>
+    private static string? SetAside(string path, byte[]? bytes, out string? error)
     {
         error = null;
-        string stamp = Clock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = path + ".corrupt-" + stamp;
-        for (int i = 1; File.Exists(aside); i++)
+        if (bytes is null)
         {
-            aside = path + ".corrupt-" + stamp + "-" + i.ToString(CultureInfo.InvariantCulture);
+            error = "nothing of it could be read";
+            return null;
         }
 
         try
         {
-            File.Copy(path, aside);
-            return aside;
+            return DataFile.WriteAside(path + ".corrupt-" + Stamp(), string.Empty, bytes);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -201,6 +242,8 @@ public sealed class SettingComponent : GameFrameworkComponent
             return null;
         }
     }
+
+    private static string Stamp() => Clock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
 
     public bool HasSetting(string name) => m_Settings.ContainsKey(name);
 

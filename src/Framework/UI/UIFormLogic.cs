@@ -9,7 +9,7 @@ namespace Sniper.Framework;
 /// </summary>
 public abstract class UIFormLogic : Behaviour
 {
-    private static readonly HashSet<RectTransform> s_SafeAreaAnchored = new();
+    private static readonly Dictionary<RectTransform, (System.Numerics.Vector2 Size, System.Numerics.Vector2 Position)> s_SafeAreaAnchored = new();
     private bool m_Available;
     private bool m_Visible;
     private UIForm? m_UIForm;
@@ -111,7 +111,8 @@ public abstract class UIFormLogic : Behaviour
 
     /// <summary>
     /// Lowers the top edge of <paramref name="uiRect"/> by the part of the screen the safe area leaves out, so a top bar
-    /// clears a notch. A rectangle is adjusted once, however often this is called for it.
+    /// clears a notch. A rectangle is adjusted once, however often this is called for it, unless its offsets were set
+    /// anew since (a form that refits itself to its parent on every opening is lowered again).
     /// </summary>
     public void AnchorUISafeArea(RectTransform? uiRect)
     {
@@ -120,24 +121,29 @@ public abstract class UIFormLogic : Behaviour
             return;
         }
 
-        if (!s_SafeAreaAnchored.Add(uiRect))
+        if (s_SafeAreaAnchored.TryGetValue(uiRect, out (System.Numerics.Vector2 Size, System.Numerics.Vector2 Position) anchored)
+            && anchored.Size == uiRect.SizeDelta && anchored.Position == uiRect.AnchoredPosition)
         {
             return;
         }
 
-        s_SafeAreaAnchored.RemoveWhere(r => r.IsDestroyed);
+        foreach (RectTransform gone in s_SafeAreaAnchored.Keys.Where(r => r.IsDestroyed).ToList())
+        {
+            s_SafeAreaAnchored.Remove(gone);
+        }
+
         // The cut is in screen pixels; the rectangle's offsets are in canvas units.
         float scale = RectTransformUtility.ScaleFactorOf(uiRect);
         float cut = MathF.Abs(Screen.Height - Screen.SafeArea.Height) / (scale > 0f ? scale : 1f);
-        if (cut <= 0f)
+        if (cut > 0f)
         {
-            return;
+            // Lower the upper offset by the cut and keep the lower one: the size shrinks and the pivot follows.
+            System.Numerics.Vector2 size = uiRect.SizeDelta;
+            System.Numerics.Vector2 position = uiRect.AnchoredPosition;
+            uiRect.SizeDelta = new System.Numerics.Vector2(size.X, size.Y - cut);
+            uiRect.AnchoredPosition = new System.Numerics.Vector2(position.X, position.Y - cut * uiRect.Pivot.Y);
         }
 
-        // Lower the upper offset by the cut and keep the lower one: the size shrinks and the pivot follows.
-        System.Numerics.Vector2 size = uiRect.SizeDelta;
-        System.Numerics.Vector2 position = uiRect.AnchoredPosition;
-        uiRect.SizeDelta = new System.Numerics.Vector2(size.X, size.Y - cut);
-        uiRect.AnchoredPosition = new System.Numerics.Vector2(position.X, position.Y - cut * uiRect.Pivot.Y);
+        s_SafeAreaAnchored[uiRect] = (uiRect.SizeDelta, uiRect.AnchoredPosition);
     }
 }

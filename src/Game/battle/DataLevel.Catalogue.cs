@@ -94,6 +94,37 @@ public sealed partial class DataLevel
     /// <summary>Whether the level table holds <paramref name="id"/> itself (no fall-back to the last level).</summary>
     public bool HasLevel(int id) => dicLevelData.ContainsKey(id);
 
+    /// <summary>
+    /// Why level <paramref name="id"/> can not be played (no row, no scene row, no scene file, no layout), or null when
+    /// it can: a level started by number is refused for this before anything of it is saved.
+    /// </summary>
+    public string? WhyNotPlayable(int id)
+    {
+        if (!dicLevelData.TryGetValue(id, out LevelInfo? info))
+        {
+            return $"{AssetUtility.GetDataTableAsset("Level", false)} has no row for it (the levels run 1 to {MaxLevel})";
+        }
+
+        if (info.SceneData is not { } scene)
+        {
+            return $"its scene {info.dRLevel.SceneId} has no row in {AssetUtility.GetDataTableAsset("Scene", false)}";
+        }
+
+        string sceneFile = AssetUtility.GetSceneAsset(scene.GetDRScene().ScenePath);
+        if (!GameManager.Resource.HasAsset(sceneFile))
+        {
+            return $"its scene file '{sceneFile}' does not exist";
+        }
+
+        int position = GetChapterLevelIndex(id);
+        if (!GameManager.Data.GetData<DataScene>().HasLevelData(scene.Id, position))
+        {
+            return $"its layout (level {position} of the scene) is not in {AssetUtility.GetLevelDataFoldPath(scene.GetDRScene().EnumName)}";
+        }
+
+        return null;
+    }
+
     /// <summary>The saved id of the level to play next.</summary>
     public int GetCurLevelID() => PlayerData.GetCurLevelId();
 

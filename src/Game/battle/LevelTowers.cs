@@ -1,3 +1,5 @@
+using Sniper.Engine;
+
 namespace TorvexGame;
 
 /// <summary>The towers of the level's scene whose weak point has an outline.</summary>
@@ -5,11 +7,15 @@ public sealed partial class Level
 {
     public List<Tower> mTowerList = new();
 
-    /// <summary>At level start: collects the outlined towers and prepares their outlines for day or night.</summary>
+    /// <summary>
+    /// At level start: collects the outlined towers and prepares their outlines for day or night, and hides the weak
+    /// points of the scene's towers that this level does not run.
+    /// </summary>
     public void CheckTower()
     {
         mTowerList.Clear();
         SceneOriginManager? props = CurrentLevelSerializationData?.SceneOriginManager;
+        HideIdleWeakPoints(props);
         if (props is null)
         {
             return;
@@ -22,6 +28,28 @@ public sealed partial class Level
             {
                 outline.InitOutline(night, 0f);
                 mTowerList.Add(tower);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Every watchtower of a scene carries a weak point, but only a tower this level runs can fall: the weak points of
+    /// the others are hidden, so nothing looks shootable that is not. (A tower the level runs shows its own weak point
+    /// in its area; the level's towers put theirs back when the level is left.)
+    /// </summary>
+    private static void HideIdleWeakPoints(SceneOriginManager? props)
+    {
+        foreach (TowerTrigger trigger in World.FindObjectsOfType<TowerTrigger>(includeInactive: true))
+        {
+            bool run = false;
+            foreach (SceneOrigin origin in props?.sceneOrigins ?? Array.Empty<SceneOrigin>())
+            {
+                run |= origin is Tower tower && tower.TowerTrigger == trigger;
+            }
+
+            if (!run)
+            {
+                trigger.GameObject.SetActive(false);
             }
         }
     }

@@ -6,7 +6,7 @@ namespace TorvexGame;
 
 /// <summary>
 /// The tutorial overlay's view. A full-screen touch catcher under everything; stage 1: a dark shade with a
-/// rectangular hole (the spotlight), the tap area over the start button and the hand pointing at it; stage 2: a light
+/// rounded hole (the spotlight), the tap area over the start button and the hand pointing at it; stage 2: a light
 /// shade, the drag-to-shoot hint and a full-screen tap area.
 /// </summary>
 public static class UIGuidanceFormView
@@ -15,6 +15,9 @@ public static class UIGuidanceFormView
     public static readonly Vector2 SpotlightUnit = new(180f, 120f);
 
     public static readonly Color Shade = new(0f, 0f, 0f, 0.74f);
+
+    /// <summary>The spotlight's corners are rounded as the start button's are (about a quarter of its height).</summary>
+    public const float SpotlightCornerRadius = 44f;
 
     public static GameObject Build()
     {
@@ -46,6 +49,7 @@ public static class UIGuidanceFormView
         RectTransform holes = UiFactory.Fill(spot, "Holes");
         MutiRect shape = holes.GameObject.AddComponent<MutiRect>();
         shape.RaycastTarget = false;
+        shape.RectCornerRadius = SpotlightCornerRadius;
         holes.GameObject.AddComponent<MyMask>().ShowMaskGraphic = false;
         guide.MMutiRect = shape;
         guide.tran = UiFactory.At(holes, "HoleAnchor", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
@@ -60,7 +64,9 @@ public static class UIGuidanceFormView
         start.GameObject.AddComponent<EmptyImage>();
         form.button_start_Cpm = start.GameObject.AddComponent<Button>();
 
-        RectTransform hand = UiFactory.At(start, "Hand", new Vector2(0.5f, 0.5f), new Vector2(190f, -150f), new Vector2(170f, 210f));
+        // The hand rests on the button's right end past its caption (the Russian one is the longer), its finger up over
+        // it: below the button a banner ad may cover it.
+        RectTransform hand = UiFactory.At(start, "Hand", new Vector2(0.5f, 0.5f), new Vector2(252f, -2f), new Vector2(124f, 152f));
         UiFactory.Image(hand, Color.White, SpriteNames.GuideHand).RaycastTarget = false;
         form.object_hand = hand.GameObject;
     }

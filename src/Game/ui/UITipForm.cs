@@ -56,6 +56,7 @@ public sealed class UITipForm : UGuiForm
     {
         base.OnOpen(userData);
         MoveUnderTipParent(Transform);
+        AnchorUISafeArea(Transform as RectTransform);
         GameManager.Event.Subscribe(TipViewShowEventArgs.EventId, OnTipShow);
         GameManager.Event.Subscribe(TipViewClearEventArgs.EventId, OnTipClear);
     }

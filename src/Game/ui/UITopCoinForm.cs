@@ -34,6 +34,7 @@ public sealed class UITopCoinForm : UGuiForm
     {
         base.OnInit(userData);
         m_CoinAnim ??= new WalletAnimation();
+        AnchorUISafeArea(m_Top_RectTrans);
         m_CoinItem?.Init();
     }
 

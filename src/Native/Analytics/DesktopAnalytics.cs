@@ -195,7 +195,8 @@ public sealed class DesktopAnalytics : IDisposable
                 Directory.CreateDirectory(folder);
             }
 
-            using var writer = new StreamWriter(LogPath, append: true, new UTF8Encoding(false));
+            // Appended only to a plain file: a link planted as the log would lead the lines to a file elsewhere.
+            using var writer = new StreamWriter(DataFile.OpenAppend(LogPath), new UTF8Encoding(false));
             foreach (string line in lines)
             {
                 writer.Write(line);
@@ -238,8 +239,8 @@ public sealed class DesktopAnalytics : IDisposable
     {
         try
         {
-            var file = new FileInfo(LogPath);
-            if (file.Exists && file.Length > MaxLogBytes)
+            // Only a plain log is rolled over (a rename moves a link itself, never what it leads to).
+            if (DataFile.KindOf(LogPath, out long length) == DataFileKind.File && length > MaxLogBytes)
             {
                 File.Move(LogPath, oldPath, overwrite: true);
             }

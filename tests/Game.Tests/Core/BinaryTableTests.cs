@@ -82,6 +82,8 @@ public sealed class BinaryTableTests : IDisposable
     [InlineData("the third row is shorter than its columns", "Gun.bytes row 3:", "the row ends before its last column")]
     [InlineData("the third row has bytes after its last column", "Gun.bytes row 3:", "2 bytes are left")]
     [InlineData("the header is not a binary table", "Gun.bytes:", "not a binary table")]
+    [InlineData("a byte flipped inside a text cell of the third row", "Gun.bytes:", "the checksum of its rows does not match")]
+    [InlineData("a byte flipped inside a number of the second row", "Gun.bytes:", "the checksum of its rows does not match")]
     public void ABrokenBinaryRowFailsTheTableNamingFileAndRow(string name, string where, string reason)
     {
         byte[][] rows = Enumerable.Range(1, 4).Select(i => BinaryRow(string.Format(GunRow, "Gun" + i).Replace("\t1\tGun", $"\t{i}\tGun"))).ToArray();
@@ -90,6 +92,8 @@ public sealed class BinaryTableTests : IDisposable
             "the file ends inside the third row" => DataTableBinary.Write(0, rows.Take(3)).SkipLast(4).ToArray(),
             "the third row is shorter than its columns" => DataTableBinary.Write(0, rows.Select((r, i) => i == 2 ? r[..^3] : r)),
             "the third row has bytes after its last column" => DataTableBinary.Write(0, rows.Select((r, i) => i == 2 ? r.Concat(new byte[2]).ToArray() : r)),
+            "a byte flipped inside a text cell of the third row" => Flip(DataTableBinary.Write(0, rows), "Gun3"u8.ToArray(), 0),
+            "a byte flipped inside a number of the second row" => Flip(DataTableBinary.Write(0, rows), "Gun2"u8.ToArray(), 5),
             _ => "TXT1"u8.ToArray().Concat(DataTableBinary.Write(0, rows).Skip(4)).ToArray(),
         };
 
@@ -98,6 +102,15 @@ public sealed class BinaryTableTests : IDisposable
         Assert.StartsWith("Assets/GameMain/Data/DataTables/" + where, error);
         Assert.Contains(reason, error);
         Assert.Equal(0, table.Count);
+    }
+
+    /// <summary>The bytes with one bit flipped <paramref name="offset"/> bytes after <paramref name="marker"/>: a row that still parses, with another value.</summary>
+    private static byte[] Flip(byte[] bytes, byte[] marker, int offset)
+    {
+        int at = bytes.AsSpan().IndexOf(marker) + offset;
+        Assert.True(at >= offset);
+        bytes[at] ^= 0x01;
+        return bytes;
     }
 
     private static byte[] BinaryRow(string textRow)
@@ -115,9 +128,10 @@ public sealed class BinaryTableTests : IDisposable
     [InlineData("a binary form made from this text", true, true, "FromBinary")]
     [InlineData("a binary form made from an older text", true, false, "FromText")]
     [InlineData("no binary form", false, false, "FromText")]
+    [InlineData("a damaged binary form made from this text", true, true, "FromText")]
     public void TheTableLayerReadsTheBinaryFormWhileItMatchesTheText(string name, bool withBinary, bool current, string expected)
     {
-        _ = name;
+        bool damaged = name.Contains("damaged", StringComparison.Ordinal);
         m_TempRoot = Path.Combine(Path.GetTempPath(), "sniper-binary-tables", Guid.NewGuid().ToString("N"));
         string folder = Path.Combine(m_TempRoot, "Assets", "GameMain", "Data", "DataTables");
         Directory.CreateDirectory(folder);
@@ -126,8 +140,18 @@ public sealed class BinaryTableTests : IDisposable
         if (withBinary)
         {
             int source = current ? ResourceVersionHash.Compute(text) : ResourceVersionHash.Compute(text) ^ 1;
-            File.WriteAllBytes(Path.Combine(folder, "Gun.bytes"), DataTableBinary.Write(source, new[] { BinaryRow(string.Format(GunRow, "FromBinary")) }));
+            byte[] binary = DataTableBinary.Write(source, new[] { BinaryRow(string.Format(GunRow, "FromBinary")) });
+            File.WriteAllBytes(Path.Combine(folder, "Gun.bytes"), damaged ? Flip(binary, "FromBinary"u8.ToArray(), 0) : binary);
         }
+
+        var logs = new List<string>();
+        EngineLog.Sink = (level, message) =>
+        {
+            if (level >= LogLevel.Warning)
+            {
+                logs.Add(message);
+            }
+        };
 
         EngineLoop.Reset();
         FrameworkEntry.Shutdown();
@@ -144,7 +168,12 @@ public sealed class BinaryTableTests : IDisposable
             EngineLoop.Step(1f / 60f);
         }
 
+        EngineLog.Sink = null;
         Assert.Equal(new[] { AssetUtility.GetDataTableAsset("Gun", false) }, loaded);
         Assert.Equal(expected, tables.GetDataTable<DRGun>()!.GetDataRow(1)!.GunName);
+
+        // A damaged binary form is said in one line naming it; a stale one is only noted.
+        Assert.Equal(damaged ? 1 : 0, logs.Count);
+        Assert.All(logs, l => Assert.Contains("Gun.bytes", l, StringComparison.Ordinal));
     }
 }

@@ -54,7 +54,8 @@ public sealed class EntityLoaderTests : IDisposable
 
     private void Settle() => m_Host.Step(2);
 
-    private IEnumerable<string> LoaderErrors => m_Host.Errors.Where(m => m.Contains("entity", StringComparison.OrdinalIgnoreCase));
+    // The start-up content check names the unloadable row these tests plant on purpose; only the loader's lines count.
+    private IEnumerable<string> LoaderErrors => m_Host.Errors.Where(m => m.Contains("entity", StringComparison.OrdinalIgnoreCase) && !m.StartsWith("Content check:", StringComparison.Ordinal));
 
     [Fact]
     public void AShowIsHeldOnlyOnceTheManagerReportsItAndItsCallbackGetsTheEntity()

@@ -41,6 +41,30 @@ public class SplashSliderTests
     }
 
     [Fact]
+    public void ClosingTheSplashDestroysItOnceAfterItsFadeAndAsksTheEngineToUnloadWhatNothingHolds()
+    {
+        using var host = new GameTestHost();
+        host.RunToMenu();
+        SplashComponent splash = GameManager.Splash;
+        GameObject canvas = splash.m_SplashCanvasParent!;
+        Assert.True(canvas.Exists());
+        int before = Resources.UnloadUnusedAssetsRequests;
+
+        splash.CloseSplashAnim();
+        splash.CloseSplashAnim();
+        host.Run(0.1f);
+        Assert.True(canvas.Exists());
+        Assert.Equal(before, Resources.UnloadUnusedAssetsRequests);
+
+        host.Run(0.2f);
+        Assert.False(canvas.Exists());
+        Assert.Equal(before + 1, Resources.UnloadUnusedAssetsRequests);
+        splash.ClearSplash();
+        host.Run(1f);
+        Assert.Equal(before + 1, Resources.UnloadUnusedAssetsRequests);
+    }
+
+    [Fact]
     public void CloseLoadingFormHidesThePanelAtOnceWhenTheBarIsFullAndOpenStartsItAgain()
     {
         using var host = new GameTestHost();

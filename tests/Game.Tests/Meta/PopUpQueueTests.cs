@@ -84,8 +84,11 @@ public sealed class PopUpQueueTests : IDisposable
         m_Host.RunUntil(() => GameManager.UI.HasUIForm(EnumUIForm.UICommentFrom), 1f, "the rating form");
         Assert.Empty(Pop.popList_gf);
 
-        // "Not now" leaves the rating due: the next exit at a rating level asks again.
+        // Under "Tap a star to rate it" no star is filled until one is tapped.
         var form = (UICommentFrom)GameManager.UI.GetUIForm(EnumUIForm.UICommentFrom)!;
+        Assert.All(form.img_StarsCpm, s => Assert.False(s.GameObject.ActiveInHierarchy));
+
+        // "Not now" leaves the rating due: the next exit at a rating level asks again.
         form.btn_notnowsubmitbutton.onClick.Invoke();
         m_Host.Step(3);
         Assert.False(GameManager.UI.HasUIForm(EnumUIForm.UICommentFrom));

@@ -80,14 +80,17 @@ public sealed class SettingsFormTests
     }
 
     [Fact]
-    public void TheSliderSetsThePlayersSensitivityAndShowsItToThreeDecimals()
+    public void TheSliderSetsThePlayersSensitivityAndShowsItAsAWholePercentage()
     {
         using var host = new GameTestHost();
         OpenSettings(host);
-        Assert.Equal("0.5", Form.txt_gunSensitivityValue_Cpm.Content);
+        Assert.Equal("50%", Form.txt_gunSensitivityValue_Cpm.Content);
 
         Form.slider_gunSensitivity_Cpm.Value = 0.12345f;
-        Assert.Equal("0.123", Form.txt_gunSensitivityValue_Cpm.Content);
+        Assert.Equal("12%", Form.txt_gunSensitivityValue_Cpm.Content);
+        Form.slider_gunSensitivity_Cpm.Value = 0.894f;
+        Assert.Equal("89%", Form.txt_gunSensitivityValue_Cpm.Content);
+        Form.slider_gunSensitivity_Cpm.Value = 0.12345f;
         Assert.Equal(0.12345f, GameManager.Data.GetData<DataPlayer>().GetCurGunSentivity());
         Assert.Equal(0.12345f, GameManager.Data.GetData<DataGamePrefs>().PlayerData.GetHeroGunSentivity());
 
@@ -124,7 +127,7 @@ public sealed class SettingsFormTests
         first.Click(CogX, CogY);
         first.RunUntil(() => GameManager.UI.HasUIForm(EnumUIForm.UISettingForm), 2f, "the settings form");
         first.Run(0.4f);
-        Assert.Equal("0.8", Form.txt_gunSensitivityValue_Cpm.Content);
+        Assert.Equal("80%", Form.txt_gunSensitivityValue_Cpm.Content);
         Assert.Equal(0.8f, Form.slider_gunSensitivity_Cpm.Value, 3);
         Assert.Equal(0.8f, GameManager.Data.GetData<DataGamePrefs>().PlayerData.GetHeroGunSentivity(), 3);
         Form.OnPressCloseOptionsBtn();
@@ -135,7 +138,7 @@ public sealed class SettingsFormTests
 
         using var second = new GameTestHost(dataFolder: folder);
         OpenSettings(second);
-        Assert.Equal("0.8", Form.txt_gunSensitivityValue_Cpm.Content);
+        Assert.Equal("80%", Form.txt_gunSensitivityValue_Cpm.Content);
         Assert.Equal(0.8f, GameManager.Data.GetData<DataPlayer>().GetCurGunSentivity(), 3);
     }
 }

@@ -77,6 +77,8 @@ public sealed class InterHelperTests : IDisposable
     [InlineData("{\"rv_ads_int_interval\":\"3:2\"}", 3, "0,60,60,60,60,60,60,60", "-S??????", 5)]
     // "0:2": the cycle never restarts, so only the first two eligible level ends show.
     [InlineData("{\"rv_ads_int_interval\":\"0:2\"}", 3, "0,60,60,60,60", "-SS--", 2)]
+    // "-1:1" below level 5 behaves like "1:1": every battle starts a cycle of one, so each level end shows once 10 s passed.
+    [InlineData("{\"rv_ads_int_interval\":\"-1:1\"}", 3, "0,60,5,11,30", "-S-SS", 3)]
     // The cap per run.
     [InlineData("{\"rv_ads_int_count\":2}", 6, "0,60,60,60", "-SS-", 2)]
     // A longer span.

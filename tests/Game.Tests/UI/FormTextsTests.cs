@@ -73,10 +73,21 @@ public sealed partial class FormTextsTests : IDisposable
     {
         Application.SystemLanguage = language;
         m_Russian = language == "Russian";
-        m_Host.RunToMainMenuForm();
-        if (GameManager.UI.HasUIForm(EnumUIForm.UIGuidanceForm))
+        m_Host.RunToMainMenuForm(keepTutorial: true);
+        if (GameManager.UI.GetUIForm(EnumUIForm.UIGuidanceForm) is UIGuidanceForm tutorial)
         {
             Check(EnumUIForm.UIGuidanceForm);
+
+            // Once the spotlight has closed in, the pointing hand lies beside the start button's caption, not on it.
+            m_Host.Run(0.6f);
+            var menu = (UIMainMenuForm)GameManager.UI.GetUIForm(EnumUIForm.UIMainMenuForm)!;
+            Text play = menu.m_TransStartGame.Find("Text")!.GameObject.GetComponent<Text>()!;
+            Rect hand = ((RectTransform)tutorial.object_hand.Transform).CanvasRect;
+            Assert.True(tutorial.object_hand.ActiveInHierarchy, "the tutorial's hand is not shown");
+            if (VisibleTexts(menu.GameObject).Any(t => t.Text == play && Intersect(t.Box, hand) is not null))
+            {
+                m_Problems.Add($"UIGuidanceForm: the hand covers the start button's \"{Short(play)}\"");
+            }
         }
 
         m_Host.FinishTutorial();
@@ -90,12 +101,19 @@ public sealed partial class FormTextsTests : IDisposable
         Popup(EnumUIForm.UIGetBoxRewardForm, new object?[] { false, 0 });
         Popup(EnumUIForm.UIGetCoinForm);
         Popup(EnumUIForm.UICommentFrom);
-        Popup(EnumUIForm.UIGunBoxForm, 2);
+        // The gun's picture bobs: it is checked at the top and at the foot of its bob as well.
+        Popup(EnumUIForm.UIGunBoxForm, 2, form =>
+        {
+            m_Host.Run(0.2f);
+            Check(EnumUIForm.UIGunBoxForm);
+            m_Host.Run(0.8f);
+            Check(EnumUIForm.UIGunBoxForm);
+            GameManager.UI.CloseUIForm(form);
+        });
         Popup(EnumUIForm.UIHeroBoxForm, 3);
         Popup(EnumUIForm.UIUnlockForm, new object?[] { UIInstrumenType.Gun, 2, false, false });
         Popup(EnumUIForm.UIGMForm);
         Popup(EnumUIForm.UIAirDropForm);
-        Popup(EnumUIForm.UIGuidanceForm, (int)EnumGuidanceStage.DragShoot);
 
         // The shop scene with its form, from the menu's button.
         ((UIMainMenuForm)GameManager.UI.GetUIForm(EnumUIForm.UIMainMenuForm)!).m_BtnGunShop!.onClick.Invoke();
@@ -123,6 +141,7 @@ public sealed partial class FormTextsTests : IDisposable
         driver.WaitForScope();
         m_Host.Step(2);
         Check(EnumUIForm.UIBattleForm);
+        Popup(EnumUIForm.UIGuidanceForm, (int)EnumGuidanceStage.DragShoot);
         driver.OpenScope();
         Check(EnumUIForm.UIBattleForm);
         Popup(EnumUIForm.UIPauseForm, GameManager.Procedure.GetProcedure<ProcedureLevel>()!.LevelControl, form =>
@@ -145,6 +164,18 @@ public sealed partial class FormTextsTests : IDisposable
         m_Host.Run(1f);
         Check(EnumUIForm.UIResultForm);
         Popup(EnumUIForm.UIContinueForm);
+
+        // A loss with a trial gun on offer: its card under the reward lines (the cycle's last battle always offers).
+        ((UIResultForm)GameManager.UI.GetUIForm(EnumUIForm.UIResultForm)!).Close();
+        BattleDriver.Run.ExitLevel();
+        m_Host.RunUntil(() => GameManager.UI.HasUIForm(EnumUIForm.UIMainMenuForm), 10f, "the menu after the loss");
+        driver.StartLevel(2);
+        FireSDKEventUtil.Instance.AnalyzeData.BattleCounts = 2;
+        driver.OpenScope();
+        BattleDriver.Run.HitToHostage();
+        m_Host.RunUntil(() => GameManager.UI.GetUIForm(EnumUIForm.UIResultForm) is UIResultForm { isTryGun: true }, 10f, "the result form with a trial offer");
+        m_Host.Run(1f);
+        Check(EnumUIForm.UIResultForm);
 
         Assert.True(m_Problems.Count == 0, language + ":\n" + string.Join("\n", m_Problems));
     }
@@ -182,7 +213,18 @@ public sealed partial class FormTextsTests : IDisposable
             {
                 CheckText(id, text, buttons.Where(b => order[b.Transform] > order[text.Transform]));
             }
+
+            CheckLayout(id, form, order);
         }
+    }
+
+    /// <summary>The lines a text breaks into in the shipped font, and the size they take.</summary>
+    private static void Measure(Text text, string content, out List<string> lines, out float width, out float height)
+    {
+        TrueTypeMetrics font = text.Bold ? s_Bold.Value : s_Regular.Value;
+        lines = text.Wrap ? font.Wrap(content, text.FontSize, text.RectTransform.Size.X) : content.Split('\n').ToList();
+        width = lines.Max(l => font.Width(l, text.FontSize));
+        height = text.FontSize * (1f + (1.15f * (lines.Count - 1)));
     }
 
     private static void Number(Transform transform, Dictionary<Transform, int> order)
@@ -203,11 +245,8 @@ public sealed partial class FormTextsTests : IDisposable
         }
 
         string where = form + " " + SceneReferences.PathOf(text.Transform) + " \"" + content.Replace('\n', ' ') + "\"";
-        TrueTypeMetrics font = text.Bold ? s_Bold.Value : s_Regular.Value;
         Vector2 rect = text.RectTransform.Size;
-        List<string> lines = text.Wrap ? font.Wrap(content, text.FontSize, rect.X) : content.Split('\n').ToList();
-        float width = lines.Max(l => font.Width(l, text.FontSize));
-        float height = text.FontSize * (1f + (1.15f * (lines.Count - 1)));
+        Measure(text, content, out _, out float width, out float height);
         if (width > rect.X + 1f || height > rect.Y + 1f)
         {
             m_Problems.Add($"{where}: needs {width:0} × {height:0}, has {rect.X:0} × {rect.Y:0}");

@@ -76,7 +76,30 @@ public sealed class GuidanceFormTests
         guide.GuideRect(3.5f, 1.5f);
         Rect hole = Assert.Single(guide.MMutiRect.m_RectList);
         Assert.Equal(new Rect(0.5f - 1.75f, 0.5f - 0.75f, 3.5f, 1.5f), hole);
-        Assert.Equal(4, guide.MMutiRect.Mesh.CurrentVertCount);
+
+        // The hole has the start button's rounded corners: its triangles cover the rectangle less the four corners
+        // cut by the radius, and no point of it reaches a corner.
+        VertexHelper mesh = guide.MMutiRect.Mesh;
+        Vector2 unit = UIGuidanceFormView.SpotlightUnit;
+        float w = 3.5f * unit.X;
+        float h = 1.5f * unit.Y;
+        float round = UIGuidanceFormView.SpotlightCornerRadius;
+        float area = 0f;
+        for (int i = 0; i < mesh.CurrentIndexCount; i += 3)
+        {
+            Vector2 a = mesh.Vertices[mesh.Indices[i]].Position;
+            Vector2 b = mesh.Vertices[mesh.Indices[i + 1]].Position;
+            Vector2 c = mesh.Vertices[mesh.Indices[i + 2]].Position;
+            area += MathF.Abs(((b.X - a.X) * (c.Y - a.Y)) - ((c.X - a.X) * (b.Y - a.Y))) / 2f;
+        }
+
+        // Four quarter discs, each a fan of triangles of area r² sin(θ) / 2 with θ a quarter turn over the segments.
+        float quarterDiscs = 4f * MutiRect.CornerSegments * round * round * MathF.Sin(MathF.PI / 2f / MutiRect.CornerSegments) / 2f;
+        Assert.Equal((w * h) - (4f * round * round) + quarterDiscs, area, 0);
+        Vector2 middle = mesh.Vertices.Aggregate(Vector2.Zero, (sum, v) => sum + v.Position) / mesh.CurrentVertCount;
+        Assert.All(mesh.Vertices, v => Assert.True(
+            MathF.Abs(v.Position.X - middle.X) < (w / 2f) - 1f || MathF.Abs(v.Position.Y - middle.Y) < (h / 2f) - 1f,
+            "a corner of the spotlight is square"));
         RevertMask shade = guide.MMutiRect.GetComponentInChildren<RevertMask>()!;
         Assert.Equal(MaskTest.Outside, shade.GetMaskTest(Mask.StencilDepth(shade.Transform)));
         Assert.Equal(MaskTest.None, shade.GetMaskTest(0));
@@ -104,6 +127,16 @@ public sealed class GuidanceFormTests
         Vector2 start = ((RectTransform)menu.m_TransStartGame).CanvasPivot;
         Assert.Equal(start, ((RectTransform)form.mask_guide_Cpm.Transform).CanvasPivot);
         Assert.Equal(start, ((RectTransform)form.button_start_Cpm.Transform).CanvasPivot);
+
+        // The hand lies on the start button and above the strip a banner ad takes at the bottom of the screen.
+        Rect hand = ((RectTransform)form.object_hand.Transform).CanvasRect;
+        Rect button = ((RectTransform)menu.m_TransStartGame).CanvasRect;
+        Assert.True(hand.Min.X < button.Max.X && button.Min.X < hand.Max.X && hand.Min.Y < button.Max.Y && button.Min.Y < hand.Max.Y, "the hand is off the start button");
+        int banner = GameManager.UI.OpenUIForm(EnumUIForm.BannerBgForm)!.Value;
+        host.Step(2);
+        Rect strip = ((RectTransform)GameManager.UI.GetUIForm(banner)!.Transform.Find("Strip")!).CanvasRect;
+        Assert.True(hand.Min.Y >= strip.Max.Y, $"the hand reaches down to {hand.Min.Y:0}, under the banner's top at {strip.Max.Y:0}");
+        GameManager.UI.CloseUIForm(banner);
         Assert.False(menu.IsMapMaskEnabled);
 
         // A tap beside the spotlight is caught; the settings stay shut.

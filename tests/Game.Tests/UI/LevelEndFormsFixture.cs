@@ -12,10 +12,12 @@ namespace Sniper.Tests.UI;
 /// </summary>
 public sealed class LevelEndFormsFixture : IDisposable
 {
-    public LevelEndFormsFixture(bool ads)
+    /// <param name="language">The system's language the game starts in.</param>
+    public LevelEndFormsFixture(bool ads, string language = "English")
     {
         Sdk = ads ? new RecordingNativeSdk() : null;
         Host = new GameTestHost(new LaunchOptions { IsWithOutAds = !ads });
+        Sniper.Engine.Application.SystemLanguage = language;
         Host.RunToMenu();
 
         // The main menu closes the splash when the player starts from it; these levels start without it.

@@ -1,3 +1,4 @@
+using Sniper.Engine;
 using TorvexGame;
 using static TorvexGame.EnumLevelState;
 
@@ -59,6 +60,59 @@ public sealed class ResultFormTests
         game.Host.RunUntil(() => GameManager.Procedure.CurrentProcedure is ProcedureMenu, 10f, "the menu");
 
         Assert.Equal(before + 2f * reward, LevelEndFormsFixture.Player.GetCurCoins());
+    }
+
+    /// <summary>
+    /// Closing the game on the result form keeps the reward it shows: quitting before a claim credits the plain reward
+    /// (the video's multiple only after a watched video), and a claim is never paid twice, whether the game quits while
+    /// its coins fly or after they have landed.
+    /// </summary>
+    [Theory]
+    [InlineData("quit unclaimed", 1f)]
+    [InlineData("quit after an unwatched video", 1f)]
+    [InlineData("claim, quit while the coins fly", 1f)]
+    [InlineData("claim, leave, quit in the menu", 1f)]
+    [InlineData("video claim, quit while the coins fly", 2f)]
+    public void QuittingOnTheResultFormKeepsTheRewardAndPaysItOnce(string how, float multiple)
+    {
+        using var game = new LevelEndFormsFixture(ads: true);
+        float before = LevelEndFormsFixture.Player.GetCurCoins();
+        UIResultForm result = game.WinToResult(1);
+        float reward = result.mTotalGainReward;
+        Assert.True(reward > 0f);
+        switch (how)
+        {
+            case "quit after an unwatched video":
+                game.Press(result.AdsClaim_Btn);
+                game.Sdk!.CallBack("OnVedioClose", "AdsReward", "desktop-rewarded", false);
+                game.Host.Run(0.5f);
+                Assert.True(result.IsClaimShown);
+                break;
+            case "claim, quit while the coins fly":
+                game.Press(result.NoTanks_Btn);
+                game.Host.Run(0.3f);
+                Assert.True(WalletAnimation.CoinsInFlight > 0d, "the coins are still flying");
+                break;
+            case "claim, leave, quit in the menu":
+                game.Press(result.NoTanks_Btn);
+                game.Host.RunUntil(() => GameManager.Procedure.CurrentProcedure is ProcedureMenu, 10f, "the menu");
+                break;
+            case "video claim, quit while the coins fly":
+                game.Press(result.AdsClaim_Btn);
+                game.Sdk!.CallBack("OnVedioClose", "AdsReward", "desktop-rewarded", true);
+                game.Host.Run(0.3f);
+                Assert.True(WalletAnimation.CoinsInFlight > 0d, "the coins are still flying");
+                break;
+        }
+
+        Application.NotifyQuit();
+        GameLauncher.Shutdown();
+
+        using var next = new GameTestHost(dataFolder: game.Host.DataFolder);
+        next.RunToMenu();
+        PlayerDataCenter player = GameManager.Data.GetData<DataGamePrefs>().PlayerData;
+        Assert.Equal(before + (multiple * reward), player.GetCurCoins());
+        Assert.Equal(2, player.GetCurLevelId());
     }
 
     [Fact]
@@ -190,6 +244,34 @@ public sealed class ResultFormTests
         Assert.False(result.NoTanks_Btn.Interactable);
         game.Host.Run(UIResultForm.AttentionBeat / 2f);
         Assert.Equal(1f, video.Transform.LocalScale.X);
+    }
+
+    /// <summary>The titles and the trial button's caption take the size of the player's language as the form opens.</summary>
+    [Theory]
+    [InlineData("English", UIResultFormView.TitleSize, 38)]
+    [InlineData("Russian", UIResultFormView.TitleSizeRussian, 32)]
+    public void TheTitlesAndTheTrialCaptionTakeTheFontSizeOfTheLanguage(string language, int title, int trial)
+    {
+        using var game = new LevelEndFormsFixture(ads: true, language);
+        game.Start(2);
+        FireSDKEventUtil.Instance.AnalyzeData.BattleCounts = 2;
+        LevelEndFormsFixture.Run.SetOpenShootState();
+        game.Host.RunUntil(() => LevelEndFormsFixture.Run.LevelState == Normal, 5f, "the open scope");
+        LevelEndFormsFixture.Run.HitToHostage();
+        game.Host.RunUntil(() => LevelEndFormsFixture.Form<UIResultForm>(EnumUIForm.UIResultForm) is not null, 10f, "the result form");
+        UIResultForm result = LevelEndFormsFixture.Form<UIResultForm>(EnumUIForm.UIResultForm)!;
+        game.Host.Run(0.5f);
+
+        Assert.True(result.isTryGun);
+        foreach (Sniper.Engine.Text text in new[] { result.rimg_win!, result.rimg_lose!, result.txt_tryGunBtn! })
+        {
+            Assert.NotNull(text.GameObject.GetComponent<UITextLocalizedSizeFitter>());
+        }
+
+        Assert.Equal(title, result.rimg_lose!.FontSize);
+        Assert.Equal(title, result.rimg_win!.FontSize);
+        Assert.Equal(trial, result.txt_tryGunBtn!.FontSize);
+        Assert.True(result.rimg_lose.GameObject.ActiveInHierarchy && result.txt_tryGunBtn.GameObject.ActiveInHierarchy);
     }
 
     private static DataTryGun TryGun => GameManager.Data.GetData<DataTryGun>();

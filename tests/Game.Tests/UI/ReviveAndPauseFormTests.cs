@@ -156,11 +156,11 @@ public sealed class ReviveAndPauseFormTests
         GameManager.UI.OpenUIForm(EnumUIForm.UIPauseForm, GameManager.Procedure.GetProcedure<ProcedureLevel>()!.LevelControl);
         game.Host.RunUntil(() => LevelEndFormsFixture.Form<UIPauseForm>(EnumUIForm.UIPauseForm) is not null, 2f, "the pause form");
         UIPauseForm pause = LevelEndFormsFixture.Form<UIPauseForm>(EnumUIForm.UIPauseForm)!;
-        Assert.Equal("0.5", pause.GunSenValue_Txt!.Content);
+        Assert.Equal("50%", pause.GunSenValue_Txt!.Content);
 
         pause.GunSen_Slider!.Value = 0.8f;
         Assert.Equal(0.8f, LevelEndFormsFixture.Player.GetHeroGunSentivity(), 3);
-        Assert.Equal("0.8", pause.GunSenValue_Txt.Content);
+        Assert.Equal("80%", pause.GunSenValue_Txt.Content);
         game.Host.Run(0.5f);
         game.Press(pause.Shut_Btn);
         Assert.Equal(Normal, Run.LevelState);

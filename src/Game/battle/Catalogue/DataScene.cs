@@ -77,6 +77,25 @@ public sealed class DataScene : DataBase
     /// <summary>Whether a scene's level (its position 1 to 10 in the scene) has a readable layout line; nothing is logged.</summary>
     public bool HasLevelData(int scene, int level) => FindLevelData(scene, level, out _) is not null;
 
+    /// <summary>Every target kind the scene's layouts place, with the level (position in the scene) of its layout.</summary>
+    public IEnumerable<(int Level, EnumTarget Kind)> PlacedKinds(int scene)
+    {
+        levelDataDic.TryGetValue(scene, out SceneLevelData[]? lines);
+        foreach (SceneLevelData line in lines ?? Array.Empty<SceneLevelData>())
+        {
+            foreach (SceneSerializationAreaData area in line.LevelData?.ScenesAreaDatas ?? Array.Empty<SceneSerializationAreaData>())
+            {
+                foreach (TargetSerializableData point in area?.TargetPointDatas ?? Array.Empty<TargetSerializableData>())
+                {
+                    if (point is not null)
+                    {
+                        yield return (line.LevelId, point.EnumTargetType);
+                    }
+                }
+            }
+        }
+    }
+
     private LevelSerializationData? FindLevelData(int scene, int level, out bool sceneKnown)
     {
         sceneKnown = levelDataDic.TryGetValue(scene, out SceneLevelData[]? lines);

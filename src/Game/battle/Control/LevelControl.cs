@@ -305,6 +305,7 @@ public sealed class LevelControl : IReference, ILevelController
         }
 
         m_Shot.UpdateSlowTime(realElapseSeconds);
+        m_Shot.UpdateBlastSettle(elapseSeconds);
 
         if (m_Level is null || m_CameraControl is null)
         {

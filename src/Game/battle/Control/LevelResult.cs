@@ -3,8 +3,9 @@ using Sniper.Framework;
 namespace TorvexGame;
 
 /// <summary>
-/// The end of a level run, for its <see cref="LevelControl"/>: the bodies go two seconds later, and after a short
-/// pause (longer after the kill camera) the battle interstitial may show and the result form opens.
+/// The end of a level run, for its <see cref="LevelControl"/>: a scope still open closes, the bodies go two seconds
+/// later, and after a short pause (longer after the kill camera) the battle interstitial may show and the result form
+/// opens.
 /// </summary>
 public sealed class LevelResult
 {
@@ -20,6 +21,14 @@ public sealed class LevelResult
 
     public void GameOver(EnumGameOverType type)
     {
+        // A run won by a kill without the kill camera leaves the scope open on the empty area: it closes with its
+        // animation now instead of holding a still view until the result form. The kill camera closes it itself,
+        // and a loss has closed it already.
+        if (m_Owner.Level is not { IsKillTimeShoot: true } && m_Owner.CameraControl is { IsShootCamOpen: true })
+        {
+            m_Owner.HideShootCamera(true, false);
+        }
+
         GameManager.Timer.Register(2f, m_Owner.HideLastAreaTargetEntity);
         DoDelayShowInter(type);
         m_Owner.DataTarget.ResetAllHostageHelp();

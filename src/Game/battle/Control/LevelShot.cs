@@ -15,6 +15,12 @@ public sealed class LevelShot
     /// <summary>Least real time between two resolved shots.</summary>
     public const float ShotGateSeconds = 0.12f;
 
+    /// <summary>
+    /// Game seconds the blast of a last bullet is given to do its work (the men it kills, chained drums, a falling crate)
+    /// before the bullet rule ends a run whose area it did not clear.
+    /// </summary>
+    public const float BlastSettleSeconds = 2f;
+
     private readonly LevelControl m_Owner;
     private readonly List<EntityTargetable> m_OneShootKillEnemyList = new();
     private readonly Dictionary<int, RaycastHit> rayHitList = new();
@@ -26,6 +32,7 @@ public sealed class LevelShot
     private float m_CurTime;
     private float m_SlowTimeDuration = 1f;
     private float m_TimeTransSpeed = 1f;
+    private float m_BlastSettleLeft;
 
     public LevelShot(LevelControl owner)
     {
@@ -73,8 +80,35 @@ public sealed class LevelShot
         GameManager.Base.GameFixPhysicsSpeed = 1f;
     }
 
+    /// <summary>
+    /// While the blast of the last bullet is at work the run waits; then the blast no longer excuses the empty gun, and
+    /// the bullet rule fails the run unless the area counts as passed. A run that ended meanwhile (the blast cleared the
+    /// area) is left alone.
+    /// </summary>
+    public void UpdateBlastSettle(float elapseSeconds)
+    {
+        if (m_BlastSettleLeft <= 0f || m_Owner.DataLevel.LevelState == EnumLevelState.Pause)
+        {
+            return;
+        }
+
+        if (m_Owner.DataLevel.LevelState != EnumLevelState.Normal)
+        {
+            m_BlastSettleLeft = 0f;
+            return;
+        }
+
+        m_BlastSettleLeft -= elapseSeconds;
+        if (m_BlastSettleLeft <= 0f)
+        {
+            m_Owner.DataLevel.m_IsClearTarget = false;
+            m_Owner.DataLevel.CheckBulletCount();
+        }
+    }
+
     public void Clear()
     {
+        m_BlastSettleLeft = 0f;
         m_OneShootKillEnemyList.Clear();
         rayHitList.Clear();
         m_IsPlayingSlowTime = false;
@@ -107,7 +141,8 @@ public sealed class LevelShot
         }
 
         m_Owner.CameraControl.OnUp();
-        if (m_Owner.DataLevel.LevelState != EnumLevelState.Normal)
+        // An empty gun does not fire: the run is waiting for the last bullet's blast, or about to end.
+        if (m_Owner.DataLevel.LevelState != EnumLevelState.Normal || m_Owner.DataLevel.CurLevelBulletCount <= 0)
         {
             return;
         }
@@ -433,7 +468,13 @@ public sealed class LevelShot
         // miss does; a death is checked when the target's death event arrives.
         if (!firstIsMan || !m_OneShootKillEnemyList.Exists(t => t.IsDead))
         {
-            m_Owner.DataLevel.CheckBulletCount();
+            DataLevel run = m_Owner.DataLevel;
+            if (!run.CheckBulletCount() && run.m_IsRunOutOfBullet && run.m_IsClearTarget && m_Owner.Level is { IsLastArea: true, IsPassArea: false })
+            {
+                // The last bullet blew something up in the last area: what the blast kills is counted as it dies,
+                // and the bullet rule is applied once it has done its work.
+                m_BlastSettleLeft = BlastSettleSeconds;
+            }
         }
     }
 

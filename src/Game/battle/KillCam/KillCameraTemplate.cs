@@ -19,6 +19,7 @@ public static class KillCameraTemplate
     {
         var root = new GameObject("NewKillTimeGun");
         var kill = root.AddComponent<NewSniperKill>();
+        root.AddComponent<CustomCurve>();
 
         var camGo = new GameObject("KillMainCamera");
         camGo.Transform.SetParent(root.Transform, false);

@@ -43,6 +43,7 @@ public sealed class NewSniperKill : Behaviour
     private Tween? m_SlowResetTimer;
     private int? m_FlySoundId;
     private float m_StartStamp;
+    private float m_ArriveFov = 40f;
 
     public float FinishFlyTime => m_FinishFlyTime;
 
@@ -97,6 +98,7 @@ public sealed class NewSniperKill : Behaviour
             m_KillMainCamera.FarClipPlane = scene.KillTimeFarClip;
         }
 
+        m_ArriveFov = m_KillMainCamera?.FieldOfView ?? m_VirtualCamera?.FieldOfView ?? m_ArriveFov;
         float length = m_CameraAnimator?.GetClipLength(CameraClip) ?? 0f;
         m_BulletStartFlyTime = 0.1f * length;
         m_BulletFlyTime = 0.9f * length;
@@ -194,7 +196,7 @@ public sealed class NewSniperKill : Behaviour
         Vector3 from = vcam?.FollowOffset ?? Vector3.Zero;
         bool exploded = GameManager.Data.GetData<DataLevel>().m_IsClearTarget;
         Vector3 to = exploded ? new Vector3(10f, 25f, -50f) : m_KillTimeData.m_FinishTweenData.BodyOffset;
-        float fovFrom = m_KillMainCamera?.FieldOfView ?? vcam?.FieldOfView ?? 40f;
+        float fovFrom = m_ArriveFov;
         Tween drift = Tweens.Value(0f, 1f, m_FinishFlyTime, t =>
         {
             if (vcam is not null)
@@ -239,6 +241,9 @@ public sealed class NewSniperKill : Behaviour
         {
             m_BulletTrans.SetParent(Transform, true);
         }
+
+        // The drift out starts from the view as it was when the bullet arrived.
+        m_ArriveFov = m_KillMainCamera?.FieldOfView ?? m_VirtualCamera?.FieldOfView ?? m_ArriveFov;
 
         if (m_KillTimeGaussianBlur is not null)
         {

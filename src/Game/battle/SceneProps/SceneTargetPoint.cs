@@ -5,8 +5,10 @@ namespace TorvexGame;
 /// <summary>Marker on a target point's object while levels are built; the game reads only its transform.</summary>
 public sealed class SceneTargetPoint : Component
 {
+    [EnumAttirbute("Target type")]
     public EnumTarget m_TargetType = EnumTarget.Target1;
 
+    [EnumAttirbute("Attack type")]
     public EnumTargetAttackType m_EnumTargetAttackType = EnumTargetAttackType.Stand;
 
     public bool IsPassTarget;

@@ -4,7 +4,8 @@ namespace TorvexGame;
 
 /// <summary>
 /// Writes the binary form of a text table: every data row converted by its row class, in file order, under a header
-/// that records the CRC of the text, so a binary table left behind by an edit of the text is noticed.
+/// that records the CRC of the text (so a binary table left behind by an edit of the text is noticed) and the CRC of
+/// the rows themselves (so a damaged binary table is noticed).
 /// </summary>
 public static class DataTableConverter
 {

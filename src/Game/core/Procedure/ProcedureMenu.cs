@@ -85,12 +85,12 @@ public sealed class ProcedureMenu : ProcedureBase
         }
 
         DataLevel dataLevel = GameManager.Data.GetData<DataLevel>();
-        if (!dataLevel.HasLevel(levelId))
+        if (dataLevel.WhyNotPlayable(levelId) is { } why)
         {
-            // The look-up falls back to the last level for a player past it; a level asked for by number must exist,
-            // and the saved progress is left as it is.
-            Log.Error("Can not start level '{0}': there is no such level (levels 1 to {1}); the menu opens and the saved level stays {2}.",
-                levelId, dataLevel.MaxLevel, GameManager.Data.GetData<DataGamePrefs>().PlayerData.GetCurLevelId());
+            // The look-up falls back to the last level for a player past it; a level asked for by number must exist
+            // and be playable (its scene and layout there), and the saved progress is left as it is.
+            Log.Error("Can not start level '{0}': {1}; the menu opens and the saved level stays {2}.",
+                levelId, why, GameManager.Data.GetData<DataGamePrefs>().PlayerData.GetCurLevelId());
             return;
         }
 
@@ -138,7 +138,16 @@ public sealed class ProcedureMenu : ProcedureBase
         int? sceneId = LevelSceneId(args.LevelData);
         if (sceneId is null)
         {
-            Log.Error("Load level event param SceneData is null");
+            // The level has no scene to load (its scene row is missing): the run ends here, nothing of it is saved,
+            // and the menu tells the player, instead of waiting for a load that never comes.
+            int levelId = (args.LevelData as LevelInfo)?.Id ?? 0;
+            string why = GameManager.Data.GetData<DataLevel>().WhyNotPlayable(levelId) ?? "its scene is missing";
+            Log.Error("Can not start level '{0}': {1}; the menu stays.", levelId, why);
+            if (procedureOwner is not null)
+            {
+                LevelLoadFailure.Leave(procedureOwner);
+            }
+
             return;
         }
 

@@ -114,6 +114,7 @@ public sealed class ProcedurePreload : ProcedureBase
 
         GameManager.Data.LoadAllData();
         SetLevelData();
+        ContentCheck.Run();
         Model<DataUIClockUpdateTask>()?.DoUpdateTask();
         GameManager.Timer.Register(0.3f, () => Model<DataUISignIn>()?.IsSignIn());
         StoreAdsSettings();

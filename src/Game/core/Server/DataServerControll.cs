@@ -82,7 +82,7 @@ public sealed class DataServerControll : Singleton<DataServerControll>
 
     public int GetInterstitialDefaultTimeRemoteConfig() => ReadInt(_InterstitialDefaultTime, "10");
 
-    public string GetInterstitialIntervalRemoteConfig() => ReadPairs(_InterstitialInterval, CurrentLevelId() < 5 ? "3:1" : "1:1");
+    public string GetInterstitialIntervalRemoteConfig() => ReadPairs(_InterstitialInterval, CurrentLevelId() < 5 ? "3:1" : "1:1", signed: true);
 
     public int GetAdsIntShowPathRemoteConfig() => ReadInt(_AdsIntShowPath, "1");
 
@@ -158,10 +158,10 @@ public sealed class DataServerControll : Singleton<DataServerControll>
         return float.Parse(defaultValue, CultureInfo.InvariantCulture);
     }
 
-    private string ReadPairs(string key, string defaultValue)
+    private string ReadPairs(string key, string defaultValue, bool signed = false)
     {
         string value = Raw(key, defaultValue);
-        if (IsPairList(value))
+        if (IsPairList(value, signed))
         {
             return value;
         }
@@ -170,20 +170,24 @@ public sealed class DataServerControll : Singleton<DataServerControll>
         return defaultValue;
     }
 
-    /// <summary>"L:S" or "L:S,L:S,…" with whole numbers that are not negative.</summary>
-    public static bool IsPairList(string? value)
+    /// <summary>
+    /// "L:S" or "L:S,L:S,…" with whole numbers that are not negative, or, when <paramref name="signed"/>, that may carry
+    /// a leading sign (the interstitial interval, whose cycle length −1 means a cycle of every battle).
+    /// </summary>
+    public static bool IsPairList(string? value, bool signed = false)
     {
         if (string.IsNullOrWhiteSpace(value))
         {
             return false;
         }
 
+        NumberStyles styles = signed ? NumberStyles.AllowLeadingSign : NumberStyles.None;
         foreach (string pair in value.Split(','))
         {
             string[] parts = pair.Split(':');
             if (parts.Length != 2
-                || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out _)
-                || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out _))
+                || !int.TryParse(parts[0], styles, CultureInfo.InvariantCulture, out _)
+                || !int.TryParse(parts[1], styles, CultureInfo.InvariantCulture, out _))
             {
                 return false;
             }

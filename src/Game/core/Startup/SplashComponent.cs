@@ -197,6 +197,7 @@ public sealed class SplashComponent : GameFrameworkComponent
 
             EngineObject.Destroy(m_SplashCanvasParent);
             m_SplashCanvasParent = null;
+            GameManager.Resource?.UnloadUnusedAssets();
         }
     }
 }

@@ -17,13 +17,14 @@ public static class UITaskFormView
     public static GameObject Build()
     {
         (GameObject root, UITaskForm form) = PopupView.Root<UITaskForm>("UITaskForm");
-        RectTransform panel = PopupView.PanelAt(root.Transform, "Panel", new Vector2(0f, 30f), new Vector2(980f, 1360f));
-        LocalizeText.Attach(PopupView.Caption(panel, "Title", new Vector2(0f, 640f), new Vector2(800f, 120f), "DAILY TASKS", 80, PopupPalette.Gold), EnumLocalization.Task);
-        form.btn_closeUICpm = DailyView.CloseButton(panel, new Vector2(420f, 660f));
-        DailyView.Icon(panel, "Clock", new Vector2(-110f, 560f), new Vector2(50f, 50f), SpriteNames.DailyClock, DailyView.Muted);
-        form.txt_refreshTimeCpm = PopupView.Caption(panel, "RefreshTime", new Vector2(30f, 560f), new Vector2(240f, 60f), "00:00:00", 40, DailyView.Muted);
+        // The panel starts below the menu's chapter ribbon; the title and the close button keep a margin from its top.
+        RectTransform panel = PopupView.PanelAt(root.Transform, "Panel", new Vector2(0f, -10f), new Vector2(980f, 1300f));
+        LocalizeText.Attach(PopupView.Caption(panel, "Title", new Vector2(0f, 560f), new Vector2(760f, 120f), "DAILY TASKS", 80, PopupPalette.Gold), EnumLocalization.Task);
+        form.btn_closeUICpm = DailyView.CloseButton(panel, new Vector2(415f, 575f));
+        DailyView.Icon(panel, "Clock", new Vector2(-110f, 470f), new Vector2(50f, 50f), SpriteNames.DailyClock, DailyView.Muted);
+        form.txt_refreshTimeCpm = PopupView.Caption(panel, "RefreshTime", new Vector2(30f, 470f), new Vector2(240f, 60f), "00:00:00", 40, DailyView.Muted);
 
-        RectTransform rows = DailyView.Rect(panel, "Rows", new Vector2(0f, 450f), new Vector2(900f, 150f));
+        RectTransform rows = DailyView.Rect(panel, "Rows", new Vector2(0f, 360f), new Vector2(900f, 150f));
         form.trans_taskEachParentCpm = rows;
         form.taskEach_routineClass = Row(rows);
 

@@ -19,6 +19,9 @@ public sealed class ChapterLevelPoints
 
     // Chapters whose missing points were already logged: a chapter is shown at every opening and every switch.
     private readonly HashSet<int> reportedChapters = new();
+
+    // Whether a point file read held no lines at all (logged with its name as it was read).
+    private bool m_HasEmptyFile;
     private readonly LevelUIItem[] levelUIItemDic = new LevelUIItem[DataLevel.SceneLevelCount];
     private readonly int LevelCount = DataLevel.SceneLevelCount;
 
@@ -35,8 +38,10 @@ public sealed class ChapterLevelPoints
         levelInfoDic.Clear();
         levelInfoSource.Clear();
         reportedChapters.Clear();
+        m_HasEmptyFile = false;
         foreach (TextAsset asset in levelInfo)
         {
+            m_HasEmptyFile |= string.IsNullOrWhiteSpace(asset.Text);
             LevelUIInfo.ParseLines(asset.Text, asset.Name, levelInfoDic);
             foreach (int key in levelInfoDic.Keys)
             {
@@ -84,7 +89,8 @@ public sealed class ChapterLevelPoints
         {
             // No point lines for this chapter (its file was not loaded, which its loader has said, or holds none):
             // no point is drawn, rather than the bare template points and the marker in the middle of the map.
-            if (firstShow && m_Form.m_LevelInfo.Length == UIMainMenuFormView.LevelInfoAssets.Length)
+            // An empty point file was named when it was read: that is why a chapter has no points.
+            if (firstShow && !m_HasEmptyFile && m_Form.m_LevelInfo.Length == UIMainMenuFormView.LevelInfoAssets.Length)
             {
                 Log.Error("[LevelInfo Error] No chapter-map point file has lines for chapter {0} (group {1}); its level points are not shown.",
                     chapter, m_Form.GetDRScene(chapter)?.LevelUIInfo.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "none");

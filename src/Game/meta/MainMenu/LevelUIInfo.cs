@@ -71,14 +71,10 @@ public sealed class LevelUIInfo
     /// </summary>
     public static void ParseLines(string? text, string assetName, Dictionary<int, List<LevelUIInfo>> into)
     {
-        if (string.IsNullOrEmpty(text))
-        {
-            return;
-        }
-
-        string trimmed = text.TrimEnd('\n').Trim();
+        string trimmed = (text ?? string.Empty).TrimEnd('\n').Trim();
         if (trimmed.Length == 0)
         {
+            Log.Error("[LevelInfo Error] Chapter-map point file '{0}' is empty: the level points of its chapters are not shown.", assetName);
             return;
         }
 

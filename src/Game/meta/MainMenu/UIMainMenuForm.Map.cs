@@ -90,8 +90,28 @@ public sealed partial class UIMainMenuForm
         ChapterMapPictures.RegisterMapPictures();
         Points.InitLevelInfo(m_LevelInfo);
         Points.CreateLevelUI(m_LevelItemTemplate, m_LevelUIParent, obj_CurLevelPar);
+        PlaceCrate();
         LevelCanvasGroup = m_LevelUIParent.GameObject.GetComponent<CanvasGroup>() ?? m_LevelUIParent.GameObject.AddComponent<CanvasGroup>();
     }
+
+    /// <summary>The map's second 3-D piece sits on the chapter's last level point, above it.</summary>
+    private void PlaceCrate()
+    {
+        if (render.Length < 2 || Points.Items.Length < LevelCount || Points.Items[LevelCount - 1]?.LevelPoint is not { } last)
+        {
+            return;
+        }
+
+        Transform crate = render[1].Transform;
+        crate.SetParent(last, false);
+        if (crate is RectTransform rect)
+        {
+            rect.AnchoredPosition = new Vector2(0f, CrateHeight);
+        }
+    }
+
+    /// <summary>How far above the last level point the crate floats.</summary>
+    public const float CrateHeight = 92f;
 
     private void InitForm()
     {

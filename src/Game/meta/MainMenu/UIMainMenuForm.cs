@@ -41,6 +41,16 @@ public sealed partial class UIMainMenuForm : UGuiForm
     /// <summary>Nested canvases whose sorting follows the form's depth.</summary>
     public Canvas[] canvas = Array.Empty<Canvas>();
 
+    /// <summary>
+    /// The map's mask image, its five materials and the map's two 3-D pieces: with the mask on the image takes
+    /// material 0 and the pieces materials 1 and 3, with it off (a pop-up covers the map) the image none and the pieces
+    /// 2 and 4.
+    /// </summary>
+    public Image? img_mapMap;
+
+    public Material[] mat_mask = Array.Empty<Material>();
+    public UiPrimitiveRenderer[] render = Array.Empty<UiPrimitiveRenderer>();
+
     // Run-time state.
     private ProcedureMenu? m_ProcedureMenu;
     private int? m_TopCoinPageSerialId;
@@ -215,7 +225,27 @@ public sealed partial class UIMainMenuForm : UGuiForm
     }
 
     /// <summary>Pop-ups over the menu switch the map's mask off while they are open.</summary>
-    public void MainMapMaskEnable(bool isEnable) => IsMapMaskEnabled = isEnable;
+    public void MainMapMaskEnable(bool isEnable)
+    {
+        IsMapMaskEnabled = isEnable;
+        if (img_mapMap is { } mask && mask.Exists())
+        {
+            mask.Material = isEnable ? MaskMaterial(0) : null;
+        }
+
+        SetRenderMaterial(0, isEnable ? 1 : 2);
+        SetRenderMaterial(1, isEnable ? 3 : 4);
+    }
+
+    private Material? MaskMaterial(int index) => index < mat_mask.Length ? mat_mask[index] : null;
+
+    private void SetRenderMaterial(int renderer, int material)
+    {
+        if (renderer < render.Length && render[renderer].Exists())
+        {
+            render[renderer].Material = MaskMaterial(material);
+        }
+    }
 
     private void OnMainMapMask(object? sender, GameEventArgs e)
     {

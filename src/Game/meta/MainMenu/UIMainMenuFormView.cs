@@ -28,6 +28,34 @@ public static class UIMainMenuFormView
     private static readonly Color PanelInk = new(0.07f, 0.09f, 0.13f, 1f);
     private static readonly Color PanelWell = new(0.12f, 0.15f, 0.2f, 1f);
 
+    /// <summary>The map's veil while a pop-up covers it.</summary>
+    public static readonly Color MapVeil = new(0.02f, 0.03f, 0.07f, 0.42f);
+
+    /// <summary>
+    /// The map mask's five materials: 0 marks the map and draws nothing of the veil; 1 and 3 light the coin and the crate
+    /// fully; 2 and 4 put them in the shade of the veil (darker, bluer, flatter light).
+    /// </summary>
+    public static Material[] MaskMaterials()
+    {
+        static Material Lit(string name, Color factor, float ambient)
+        {
+            var material = new Material(UiShaders.Lit, name);
+            material.SetColor(UiShaders.ColorProperty, factor);
+            material.SetFloat(UiShaders.AmbientProperty, ambient);
+            return material;
+        }
+
+        var shade = new Color(0.4f, 0.42f, 0.52f);
+        return new[]
+        {
+            new Material(UiShaders.MaskWrite, "MapMask"),
+            Lit("MapCoinLit", Color.White, UiShaders.DefaultAmbient),
+            Lit("MapCoinShade", shade, 0.75f),
+            Lit("MapCrateLit", Color.White, UiShaders.DefaultAmbient),
+            Lit("MapCrateShade", shade, 0.75f),
+        };
+    }
+
     public static string GetLevelInfoAsset(string name) => "Assets/GameMain/Data/LevelUIInfo/" + name + ".txt";
 
     public static GameObject Build()
@@ -96,6 +124,12 @@ public static class UIMainMenuFormView
         form.m_MapTop = UiFactory.Image(top, Color.White, null);
         form.m_MapTop.RaycastTarget = false;
 
+        // Over the pictures, under the level points: with the mask on it only marks the map; uncovered (a pop-up
+        // is open) it dims the map.
+        form.img_mapMap = UiFactory.Image(UiFactory.Fill(map, "MapMask"), MapVeil);
+        form.img_mapMap.RaycastTarget = false;
+        form.mat_mask = MaskMaterials();
+
         RectTransform events = UiFactory.Fill(t, "MapEvent");
         events.GameObject.AddComponent<EmptyImage>();
         form.m_MapEvent = events.GameObject.AddComponent<CustomEventHandler>();
@@ -112,6 +146,24 @@ public static class UIMainMenuFormView
         RectTransform pin = UiFactory.At(marker, "Pin", new Vector2(0.5f, 0.5f), new Vector2(0f, 105f), new Vector2(100f, 120f));
         UiFactory.Image(pin, Color.White, SpriteNames.MenuMarker).RaycastTarget = false;
         form.obj_CurLevelPar = marker.GameObject;
+
+        // The map's 3-D pieces: a gold coin turning over the current level's pin, and a supply crate on the chapter's
+        // last level (the form puts it on that point).
+        RectTransform coinRect = UiFactory.At(marker, "Coin", new Vector2(0.5f, 0.5f), new Vector2(0f, 212f), new Vector2(74f, 74f));
+        UiPrimitiveRenderer coin = coinRect.GameObject.AddComponent<UiPrimitiveRenderer>();
+        coin.Shape = PrimitiveShape.Cylinder;
+        coin.Proportions = new Vector3(0.92f, 0.07f, 0.92f);
+        coin.ShapeRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        coin.SpinSpeed = 90f;
+        coin.Color = Gold;
+        RectTransform crateRect = UiFactory.At(layer, "Crate", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
+        UiPrimitiveRenderer crate = crateRect.GameObject.AddComponent<UiPrimitiveRenderer>();
+        crate.Shape = PrimitiveShape.Cube;
+        crate.Proportions = new Vector3(0.72f, 0.62f, 0.72f);
+        crate.Tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.42f);
+        crate.SpinSpeed = 36f;
+        crate.Color = new Color(0.74f, 0.5f, 0.26f);
+        form.render = new[] { coin, crate };
 
         var sizes = new Dictionary<string, Vector2>(StringComparer.Ordinal)
         {

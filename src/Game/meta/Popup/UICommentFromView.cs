@@ -4,7 +4,10 @@ using Color = Sniper.Engine.Color;
 
 namespace TorvexGame;
 
-/// <summary>The rating form's view: a heart, the question, five stars over their empty shapes, "submit" and "not now".</summary>
+/// <summary>
+/// The rating form's view: a heart, the question, five empty stars whose filled shapes show only once a star is tapped,
+/// "submit" and "not now".
+/// </summary>
 public static class UICommentFromView
 {
     private const float StarSize = 130f;
@@ -31,6 +34,7 @@ public static class UICommentFromView
             buttons[i].TargetGraphic = empty;
             lit[i] = UiFactory.Image(UiFactory.Fill(rect, "img_Star"), Color.White, SpriteNames.RateStarOn);
             lit[i].RaycastTarget = false;
+            lit[i].GameObject.SetActive(false);
         }
 
         form.btn_StarsCpm = buttons;

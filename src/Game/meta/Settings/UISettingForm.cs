@@ -103,8 +103,12 @@ public sealed class UISettingForm : UGuiForm
         ShowSensitivity(value);
     }
 
-    /// <summary>The sensitivity as the value text shows it: rounded to three decimals, '.' as the decimal point.</summary>
-    public static string SensitivityText(float value) => Math.Round(value, 3, MidpointRounding.AwayFromZero).ToString(NumberText.Culture);
+    /// <summary>
+    /// The sensitivity as the value text shows it: a whole percentage ("50%" for 0.5), which reads at a glance and
+    /// still moves with every few pixels of the slider; the stored value keeps its full precision.
+    /// </summary>
+    public static string SensitivityText(float value) =>
+        ((int)Math.Round(value * 100f, MidpointRounding.AwayFromZero)).ToString(NumberText.Culture) + "%";
 
     private void ShowSensitivity(float value) => txt_gunSensitivityValue_Cpm.Content = SensitivityText(value);
 

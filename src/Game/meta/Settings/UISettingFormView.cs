@@ -36,7 +36,7 @@ public static class UISettingFormView
         Text caption = PopupView.Caption(panel, "SensitivityCaption", new Vector2(-60f, -230f), new Vector2(460f, 90f), "Sensitivity", 50, Color.White, bold: false);
         caption.Alignment = TextAnchor.MiddleLeft;
         LocalizeText.Attach(caption, EnumLocalization.Sensitivity);
-        form.txt_gunSensitivityValue_Cpm = PopupView.Caption(panel, "txt_gunSensitivityValue", new Vector2(300f, -230f), new Vector2(200f, 90f), "0.5", 54, PopupPalette.Gold);
+        form.txt_gunSensitivityValue_Cpm = PopupView.Caption(panel, "txt_gunSensitivityValue", new Vector2(300f, -230f), new Vector2(200f, 90f), "50%", 54, PopupPalette.Gold);
         form.slider_gunSensitivity_Cpm = SensitivitySlider(panel, new Vector2(0f, -340f));
 
         Text slow = PopupView.Caption(panel, "Slow", new Vector2(-330f, -420f), new Vector2(160f, 60f), "-", 56, new Color(1f, 1f, 1f, 0.5f));

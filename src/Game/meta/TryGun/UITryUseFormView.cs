@@ -4,7 +4,7 @@ using Color = Sniper.Engine.Color;
 
 namespace TorvexGame;
 
-/// <summary>The trial-gun offer's view: the gun on the shop's trial camera shows through the top; name, bars and the video button below.</summary>
+/// <summary>The trial-gun offer's view: the title and the gun's picture on a card at the top; name, bars and the video button on the sheet below.</summary>
 public static class UITryUseFormView
 {
     public static GameObject Build()
@@ -24,7 +24,10 @@ public static class UITryUseFormView
         RectTransform top = UiFactory.Rect(root.Transform, "Top", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         top.GameObject.AddComponent<EmptyImage>();
 
-        Text title = PopupView.Caption(top, "Title", new Vector2(0f, 700f), new Vector2(1000f, 120f), "Try this gun in the next mission", 48, Color.White);
+        // The gun's card, between the menu's chapter ribbon and the sheet: the offer's title over the gun's picture.
+        RectTransform card = ShopView.Place(top, "GunCard", 540f, 640f, 1000f, 600f);
+        UiFactory.Image(card, PopupPalette.Panel).CornerRadius = 48f;
+        Text title = PopupView.Caption(top, "Title", new Vector2(0f, 960f - 410f), new Vector2(920f, 120f), "Try this gun in the next mission", 48, Color.White);
         title.Wrap = true;
         LocalizeText.Attach(title, EnumLocalization.TryGun);
         (form.recttransform_tryGunName, form.txt_trialGunName) = ShopView.NamePlate(root.Transform, 1040f);
@@ -41,9 +44,11 @@ public static class UITryUseFormView
         LocalizeText.Attach(adsText, EnumLocalization.TryFree);
 
         // The gun itself can be tapped for the same offer.
-        RectTransform gunArea = ShopView.Place(root.Transform, "TrialGun", 540f, 620f, 1000f, 520f);
-        gunArea.GameObject.AddComponent<EmptyImage>();
+        RectTransform gunArea = ShopView.Place(root.Transform, "TrialGun", 540f, 710f, 920f, 380f);
+        Image stage = UiFactory.Image(gunArea, ShopView.GunStage);
+        stage.CornerRadius = 36f;
         form.btn_trialGun = gunArea.GameObject.AddComponent<Button>();
+        form.btn_trialGun.TargetGraphic = stage;
         RectTransform picture = UiFactory.At(gunArea, "Picture", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 340f));
         form.img_gunPicture = UiFactory.Image(picture, Color.White);
         form.img_gunPicture.RaycastTarget = false;

@@ -86,6 +86,12 @@ public sealed class AdsManager : Singleton<AdsManager>
         var callBack = new T();
         foreach (string id in ids)
         {
+            // No unit id configured (the default configuration said so when it was read): nothing to register.
+            if (string.IsNullOrEmpty(id))
+            {
+                continue;
+            }
+
             if (!AdsAction.TryAdd(id, callBack))
             {
                 Log.Error("CreateAdAction is contain:" + id);

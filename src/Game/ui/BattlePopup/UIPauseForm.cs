@@ -99,7 +99,7 @@ public sealed class UIPauseForm : UGuiForm
     {
         if (GunSenValue_Txt is not null)
         {
-            GunSenValue_Txt.Content = Math.Round(value, 3).ToString(NumberText.Culture);
+            GunSenValue_Txt.Content = UISettingForm.SensitivityText(value);
         }
     }
 

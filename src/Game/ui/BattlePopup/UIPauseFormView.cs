@@ -20,7 +20,7 @@ public static class UIPauseFormView
         Text caption = PopupView.Caption(panel, "SensitivityCaption", new Vector2(-150f, -100f), new Vector2(520f, 80f), "Sensitivity", 48, Color.White, bold: false);
         caption.Alignment = TextAnchor.MiddleLeft;
         LocalizeText.Attach(caption, EnumLocalization.Sensitivity);
-        form.GunSenValue_Txt = PopupView.Caption(panel, "SensitivityValue", new Vector2(300f, -100f), new Vector2(200f, 80f), "0.5", 48, PopupPalette.Gold);
+        form.GunSenValue_Txt = PopupView.Caption(panel, "SensitivityValue", new Vector2(300f, -100f), new Vector2(200f, 80f), "50%", 48, PopupPalette.Gold);
 
         RectTransform bar = UiFactory.At(panel, "Sensitivity", new Vector2(0.5f, 0.5f), new Vector2(0f, -190f), new Vector2(740f, 48f));
         Image track = UiFactory.Image(bar, new Color(1f, 1f, 1f, 0.16f));

@@ -13,6 +13,9 @@ public sealed partial class UIResultForm
 
     public UIAttrItem[] TryGunAttrItems_Com = Array.Empty<UIAttrItem>();
     public Text? TryGunName_Txt;
+
+    /// <summary>The trial gun's picture on the offer's card.</summary>
+    public Image? rImg_gun;
     public RectTransform? TryGunNameBG_Rect;
     public Text? txt_tryGunBtn;
     public ArmAimType mGun_AimType = ArmAimType.Sniper;
@@ -60,6 +63,11 @@ public sealed partial class UIResultForm
     private void ShowTrialGunData()
     {
         GunData? trial = GameManager.GunShop.GetArmsData(mTryGunId);
+        if (rImg_gun is not null)
+        {
+            rImg_gun.Sprite = SpriteNames.GunIcon(mTryGunId);
+        }
+
         if (TryGunName_Txt is not null)
         {
             TryGunName_Txt.Content = trial?.GunName ?? string.Empty;

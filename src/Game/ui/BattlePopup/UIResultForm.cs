@@ -201,6 +201,24 @@ public sealed partial class UIResultForm : UGuiForm
         base.OnClose(isShutdown, userData);
     }
 
+    /// <summary>
+    /// The game quits while the reward is still on screen unclaimed: the plain reward (the video's multiple is only for a
+    /// watched video) is credited and saved, so closing the game here loses nothing. A claimed reward was credited
+    /// when it was granted and is not paid again.
+    /// </summary>
+    protected override void OnApplicationQuit()
+    {
+        base.OnApplicationQuit();
+        if (!Available || m_Claimed || mTotalGainReward <= 0f)
+        {
+            return;
+        }
+
+        m_Claimed = true;
+        PlayerData.AddCoin(mTotalGainReward);
+        GameManager.SaveProgress();
+    }
+
     private static PlayerDataCenter PlayerData => GameManager.Data.GetData<DataGamePrefs>().PlayerData;
 
     private static bool ReadSuccess(object? userData) => userData switch

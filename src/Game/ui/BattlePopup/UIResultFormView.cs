@@ -10,6 +10,10 @@ namespace TorvexGame;
 /// </summary>
 public static class UIResultFormView
 {
+    /// <summary>Font sizes of the win and loss titles, in English and in Russian.</summary>
+    public const int TitleSize = 92;
+    public const int TitleSizeRussian = 80;
+
     public static GameObject Build()
     {
         (GameObject root, UIResultForm form) = PopupView.Root<UIResultForm>("UIResultForm", 0.9f);
@@ -29,11 +33,15 @@ public static class UIResultFormView
     private static void BuildTitles(UIResultForm form, Transform t)
     {
         RectTransform win = UiFactory.At(t, "Win", new Vector2(0.5f, 0.5f), new Vector2(0f, 660f), new Vector2(1000f, 200f));
-        form.rimg_win = PopupView.Caption(win, "Title", Vector2.Zero, new Vector2(1000f, 160f), "MISSION COMPLETE", 92, PopupPalette.Gold);
+        form.rimg_win = PopupView.Caption(win, "Title", Vector2.Zero, new Vector2(1000f, 160f), "MISSION COMPLETE", TitleSize, PopupPalette.Gold);
         form.obj_Win = win.GameObject;
         RectTransform lose = UiFactory.At(t, "Lose", new Vector2(0.5f, 0.5f), new Vector2(0f, 660f), new Vector2(1000f, 200f));
-        form.rimg_lose = PopupView.Caption(lose, "Title", Vector2.Zero, new Vector2(1000f, 160f), "MISSION FAILED", 92, PopupPalette.Red);
+        form.rimg_lose = PopupView.Caption(lose, "Title", Vector2.Zero, new Vector2(1000f, 160f), "MISSION FAILED", TitleSize, PopupPalette.Red);
         form.obj_Lose = lose.GameObject;
+
+        // The Russian titles are the longer: they take a smaller size to stay inside the screen.
+        UITextLocalizedSizeFitter.Attach(form.rimg_win, TitleSize, TitleSizeRussian);
+        UITextLocalizedSizeFitter.Attach(form.rimg_lose, TitleSize, TitleSizeRussian);
         form.txt_failReason = PopupView.Caption(lose, "FailReason", new Vector2(0f, -85f), new Vector2(1000f, 58f), string.Empty, 42, Color.White);
     }
 
@@ -68,19 +76,19 @@ public static class UIResultFormView
 
     private static void BuildReward(UIResultForm form, Transform t)
     {
-        RectTransform panel = PopupView.PanelAt(t, "LevelReward", new Vector2(0f, 110f), new Vector2(880f, 460f));
+        RectTransform panel = PopupView.PanelAt(t, "LevelReward", new Vector2(0f, 130f), new Vector2(880f, 420f));
         form.Anim_LevelReward = panel.GameObject.AddComponent<CanvasGroup>();
         form.Anim_LevelReward.BlocksRaycasts = false;
-        (form.img_killReward, form.txt_killCount, form.txt_killReward) = Row(panel, "Kill", 150f);
-        (form.img_headKillReward, form.txt_headKillCount, form.txt_headKillReward) = Row(panel, "HeadKill", 55f);
-        (form.img_doubleKillReward, form.txt_doubleKillCount, form.txt_doubleKillReward) = Row(panel, "DoubleKill", -40f);
+        (form.img_killReward, form.txt_killCount, form.txt_killReward) = Row(panel, "Kill", 135f);
+        (form.img_headKillReward, form.txt_headKillCount, form.txt_headKillReward) = Row(panel, "HeadKill", 45f);
+        (form.img_doubleKillReward, form.txt_doubleKillCount, form.txt_doubleKillReward) = Row(panel, "DoubleKill", -45f);
         RectTransform sep = UiFactory.At(panel, "Separator", new Vector2(0.5f, 0.5f), new Vector2(0f, -100f), new Vector2(780f, 4f));
         UiFactory.Image(sep, new Color(1f, 1f, 1f, 0.2f)).RaycastTarget = false;
-        Text total = PopupView.Caption(panel, "TotalCaption", new Vector2(-200f, -165f), new Vector2(400f, 90f), "Total", 56, Color.White);
+        Text total = PopupView.Caption(panel, "TotalCaption", new Vector2(-200f, -155f), new Vector2(400f, 90f), "Total", 56, Color.White);
         LocalizeText.Attach(total, EnumLocalization.TotalScore);
-        RectTransform coin = UiFactory.At(panel, "Coin", new Vector2(0.5f, 0.5f), new Vector2(120f, -165f), new Vector2(64f, 64f));
+        RectTransform coin = UiFactory.At(panel, "Coin", new Vector2(0.5f, 0.5f), new Vector2(120f, -155f), new Vector2(64f, 64f));
         UiFactory.Image(coin, PopupPalette.Gold, SpriteNames.Circle).RaycastTarget = false;
-        form.txt_totalReward = PopupView.Caption(panel, "Total", new Vector2(290f, -165f), new Vector2(260f, 90f), "+0", 66, PopupPalette.Gold);
+        form.txt_totalReward = PopupView.Caption(panel, "Total", new Vector2(290f, -155f), new Vector2(260f, 90f), "+0", 66, PopupPalette.Gold);
     }
 
     private static (Text Caption, Text Count, Text Reward) Row(Transform panel, string name, float y)
@@ -94,7 +102,7 @@ public static class UIResultFormView
 
     private static void BuildBox(UIResultForm form, Transform t)
     {
-        RectTransform box = UiFactory.At(t, "Box", new Vector2(0.5f, 0.5f), new Vector2(0f, -215f), new Vector2(880f, 130f));
+        RectTransform box = UiFactory.At(t, "Box", new Vector2(0.5f, 0.5f), new Vector2(0f, -265f), new Vector2(880f, 130f));
         form.obj_box = box.GameObject;
         RectTransform chest = UiFactory.At(box, "Chest", new Vector2(0.5f, 0.5f), new Vector2(-360f, 0f), new Vector2(110f, 100f));
         Image chestImage = UiFactory.Image(chest, new Color(0.62f, 0.38f, 0.16f));
@@ -120,7 +128,8 @@ public static class UIResultFormView
 
     private static void BuildButtons(UIResultForm form, Transform t)
     {
-        RectTransform ads = UiFactory.At(t, "AdsClaim", new Vector2(0.5f, 0.5f), new Vector2(0f, -430f), new Vector2(700f, 160f));
+        // The claims sit low, under the reward lines and the box bar or the trial offer's card, above a banner's strip.
+        RectTransform ads = UiFactory.At(t, "AdsClaim", new Vector2(0.5f, 0.5f), new Vector2(0f, -575f), new Vector2(700f, 160f));
         form.AdsClaim_Obj = ads.GameObject;
         form.AdsClaim_Btn = PopupView.ButtonAt<ButtonCustom>(ads, "Button", Vector2.Zero, new Vector2(700f, 160f), PopupPalette.Green, "Claim", 60);
         Text claimCaption = PopupView.CaptionOf(form.AdsClaim_Btn);
@@ -132,50 +141,58 @@ public static class UIResultFormView
         form.AdsClaim_Btn.m_Anim = attention;
         form.AdsClaim_Btn.m_IsPauseAnim = true;
         form.AdsMul_Txt = PopupView.Caption(form.AdsClaim_Btn.Transform, "Mul", new Vector2(170f, 0f), new Vector2(160f, 100f), "x2", 70, PopupPalette.Gold);
-        RectTransform badge = UiFactory.At(form.AdsClaim_Btn.Transform, "Video", new Vector2(0f, 1f), new Vector2(50f, -16f), new Vector2(110f, 56f));
+        RectTransform badge = UiFactory.At(form.AdsClaim_Btn.Transform, "Video", new Vector2(0f, 1f), new Vector2(60f, -16f), new Vector2(130f, 56f));
         Image badgeImage = UiFactory.Image(badge, PopupPalette.Gold);
         badgeImage.CornerRadius = 20f;
         badgeImage.RaycastTarget = false;
-        LocalizeText.Attach(PopupView.Caption(badge, "Ad", Vector2.Zero, new Vector2(110f, 56f), "AD", 28, new Color(0.1f, 0.1f, 0.1f)), EnumLocalization.VideoBadge);
+        LocalizeText.Attach(PopupView.Caption(badge, "Ad", Vector2.Zero, new Vector2(130f, 56f), "AD", 28, new Color(0.1f, 0.1f, 0.1f)), EnumLocalization.VideoBadge);
 
-        form.NoTanks_Btn = PopupView.ButtonAt(t, "NoTanks", new Vector2(-200f, -610f), new Vector2(340f, 110f), PopupPalette.Grey, "Claim", 46);
+        form.NoTanks_Btn = PopupView.ButtonAt(t, "NoTanks", new Vector2(-200f, -730f), new Vector2(340f, 110f), PopupPalette.Grey, "Claim", 46);
         LocalizeText.Attach(PopupView.CaptionOf(form.NoTanks_Btn), EnumLocalization.Claim);
 
-        RectTransform again = UiFactory.At(t, "Again", new Vector2(0.5f, 0.5f), new Vector2(200f, -610f), new Vector2(340f, 110f));
+        RectTransform again = UiFactory.At(t, "Again", new Vector2(0.5f, 0.5f), new Vector2(200f, -730f), new Vector2(340f, 110f));
         form.Again_Obj = again.GameObject;
         form.Again_Btn = PopupView.ButtonAt(again, "Button", Vector2.Zero, new Vector2(340f, 110f), new Color(0.22f, 0.45f, 0.8f), "PLAY AGAIN", 44);
         LocalizeText.Attach(PopupView.CaptionOf(form.Again_Btn), EnumLocalization.PlayAgain);
 
-        RectTransform tryGun = UiFactory.At(t, "TryGun", new Vector2(0.5f, 0.5f), new Vector2(200f, -610f), new Vector2(340f, 110f));
+        RectTransform tryGun = UiFactory.At(t, "TryGun", new Vector2(0.5f, 0.5f), new Vector2(200f, -730f), new Vector2(340f, 110f));
         form.TryGunBtn_Obj = tryGun.GameObject;
         form.TryGun_Btn = PopupView.ButtonAt(tryGun, "Button", Vector2.Zero, new Vector2(340f, 110f), PopupPalette.Gold, "TRY FREE", 38);
         form.txt_tryGunBtn = LocalizeText.Attach(PopupView.CaptionOf(form.TryGun_Btn), EnumLocalization.TryFree);
-        RectTransform video = UiFactory.At(form.TryGun_Btn.Transform, "Video", new Vector2(0f, 1f), new Vector2(40f, -6f), new Vector2(96f, 50f));
+        UITextLocalizedSizeFitter.Attach(form.txt_tryGunBtn, 38, 32);
+        RectTransform video = UiFactory.At(form.TryGun_Btn.Transform, "Video", new Vector2(0f, 1f), new Vector2(52f, -6f), new Vector2(120f, 50f));
         Image videoImage = UiFactory.Image(video, PopupPalette.Green);
         videoImage.CornerRadius = 18f;
         videoImage.RaycastTarget = false;
-        LocalizeText.Attach(PopupView.Caption(video, "Ad", Vector2.Zero, new Vector2(96f, 50f), "AD", 24, Color.White), EnumLocalization.VideoBadge);
+        LocalizeText.Attach(PopupView.Caption(video, "Ad", Vector2.Zero, new Vector2(120f, 50f), "AD", 24, Color.White), EnumLocalization.VideoBadge);
         tryGun.GameObject.SetActive(false);
         BuildTrialOffer(form, t);
     }
 
-    /// <summary>The trial gun's name and bars, between the reward lines and the claim button; shown only with an offer.</summary>
+    /// <summary>
+    /// The trial offer's card, between the reward lines and the claim button's badge; shown only with an offer: its
+    /// title, the gun's picture beside its name, and one bar per attribute under them.
+    /// </summary>
     private static void BuildTrialOffer(UIResultForm form, Transform t)
     {
         RectTransform panel = UiFactory.Fill(t, "TrialOffer");
         form.obj_NoTryHide = new[] { panel.GameObject };
         form.tryGun_attr = panel;
         form.tryGun_attrParent = t;
-        RectTransform card = ShopView.Place(panel, "Card", 540f, 1189f, 900f, 202f);
+        RectTransform card = ShopView.Place(panel, "Card", 540f, 1240f, 900f, 360f);
         Image cardImage = UiFactory.Image(card, PopupPalette.Panel);
         cardImage.CornerRadius = 36f;
         cardImage.RaycastTarget = false;
-        LocalizeText.Attach(PopupView.Caption(panel, "Title", new Vector2(0f, 960f - 1114f), new Vector2(860f, 44f), "Try this gun in the next mission", 34, new Color(0.8f, 0.83f, 0.88f), bold: false), EnumLocalization.TryGun);
-        (form.TryGunNameBG_Rect, form.TryGunName_Txt) = ShopView.NamePlate(panel, 1158f);
+        LocalizeText.Attach(PopupView.Caption(panel, "Title", new Vector2(0f, 960f - 1097f), new Vector2(860f, 44f), "Try this gun in the next mission", 34, new Color(0.8f, 0.83f, 0.88f), bold: false), EnumLocalization.TryGun);
+        UiFactory.Image(ShopView.Place(panel, "GunStage", 320f, 1192f, 360f, 130f), ShopView.GunStage).CornerRadius = 24f;
+        form.rImg_gun = UiFactory.Image(ShopView.Place(panel, "Gun", 320f, 1192f, 340f, 120f), Color.White);
+        form.rImg_gun.RaycastTarget = false;
+        (form.TryGunNameBG_Rect, form.TryGunName_Txt) = ShopView.NamePlate(panel, 1192f);
+        form.TryGunNameBG_Rect.AnchoredPosition = new Vector2(760f - 540f, 960f - 1192f);
         form.TryGunNameBG_Rect.LocalScale = new Vector3(0.75f, 0.75f, 1f);
         form.TryGunAttrItems_Com = new[]
         {
-            UIAttrItem.Build(panel, "Attr0", 1204f, 130f, 950f), UIAttrItem.Build(panel, "Attr1", 1240f, 130f, 950f), UIAttrItem.Build(panel, "Attr2", 1276f, 130f, 950f),
+            UIAttrItem.Build(panel, "Attr0", 1290f, 130f, 950f), UIAttrItem.Build(panel, "Attr1", 1338f, 130f, 950f), UIAttrItem.Build(panel, "Attr2", 1386f, 130f, 950f),
         };
         foreach (UIAttrItem row in form.TryGunAttrItems_Com)
         {

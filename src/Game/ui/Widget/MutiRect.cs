@@ -12,6 +12,12 @@ public sealed class MutiRect : MeshGraphic
 {
     public const int CircleSegments = 36;
 
+    /// <summary>Segments of each rounded corner of a rectangular hole.</summary>
+    public const int CornerSegments = 8;
+
+    /// <summary>Rounds the corners of the rectangular holes by this radius, in the graphic's own units (0: square).</summary>
+    public float RectCornerRadius;
+
     public readonly List<Rect> m_RectList;
 
     /// <summary>Circles as (centre x, centre y, radius).</summary>
@@ -52,17 +58,25 @@ public sealed class MutiRect : MeshGraphic
         Color c = Color;
         foreach (Rect hole in m_RectList)
         {
-            int first = vh.CurrentVertCount;
             float x0 = r.X + r.Width * hole.X;
             float x1 = r.X + r.Width * (hole.X + hole.Width);
             float y0 = r.Y + r.Height * hole.Y;
             float y1 = r.Y + r.Height * (hole.Y + hole.Height);
-            vh.AddVert(new Vector2(x0, y0), c, new Vector2(0f, 0f));
-            vh.AddVert(new Vector2(x0, y1), c, new Vector2(0f, 1f));
-            vh.AddVert(new Vector2(x1, y1), c, new Vector2(1f, 1f));
-            vh.AddVert(new Vector2(x1, y0), c, new Vector2(1f, 0f));
-            vh.AddTriangle(first, first + 1, first + 2);
-            vh.AddTriangle(first + 2, first + 3, first);
+            float round = MathF.Max(0f, MathF.Min(RectCornerRadius, MathF.Min(MathF.Abs(x1 - x0), MathF.Abs(y1 - y0)) / 2f));
+            if (round <= 0f)
+            {
+                AddQuad(vh, c, x0, y0, x1, y1);
+                continue;
+            }
+
+            // A rounded hole: a cross of three bands and a quarter disc in each corner.
+            AddQuad(vh, c, x0 + round, y0, x1 - round, y1);
+            AddQuad(vh, c, x0, y0 + round, x0 + round, y1 - round);
+            AddQuad(vh, c, x1 - round, y0 + round, x1, y1 - round);
+            AddCorner(vh, c, new Vector2(x1 - round, y1 - round), round, 0f);
+            AddCorner(vh, c, new Vector2(x0 + round, y1 - round), round, MathF.PI / 2f);
+            AddCorner(vh, c, new Vector2(x0 + round, y0 + round), round, MathF.PI);
+            AddCorner(vh, c, new Vector2(x1 - round, y0 + round), round, MathF.PI * 1.5f);
         }
 
         foreach (Vector3 circle in m_CircleList)
@@ -84,6 +98,35 @@ public sealed class MutiRect : MeshGraphic
             }
 
             vh.AddTriangle(centre, centre + 1, centre + CircleSegments);
+        }
+    }
+
+    private static void AddQuad(VertexHelper vh, Color c, float x0, float y0, float x1, float y1)
+    {
+        int first = vh.CurrentVertCount;
+        vh.AddVert(new Vector2(x0, y0), c, new Vector2(0f, 0f));
+        vh.AddVert(new Vector2(x0, y1), c, new Vector2(0f, 1f));
+        vh.AddVert(new Vector2(x1, y1), c, new Vector2(1f, 1f));
+        vh.AddVert(new Vector2(x1, y0), c, new Vector2(1f, 0f));
+        vh.AddTriangle(first, first + 1, first + 2);
+        vh.AddTriangle(first + 2, first + 3, first);
+    }
+
+    /// <summary>A quarter disc about <paramref name="centre"/>, from <paramref name="start"/> a quarter turn on.</summary>
+    private static void AddCorner(VertexHelper vh, Color c, Vector2 centre, float radius, float start)
+    {
+        int first = vh.CurrentVertCount;
+        vh.AddVert(centre, c, new Vector2(0.5f, 0.5f));
+        for (int k = 0; k <= CornerSegments; k++)
+        {
+            float angle = start + (k * MathF.PI / 2f / CornerSegments);
+            var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            vh.AddVert(centre + (dir * radius), c, new Vector2(0.5f, 0.5f) + (dir * 0.5f));
+        }
+
+        for (int k = 0; k < CornerSegments; k++)
+        {
+            vh.AddTriangle(first, first + k + 1, first + k + 2);
         }
     }
 

@@ -40,7 +40,23 @@ public sealed class UITextLocalizedSizeFitter : Behaviour
         _ => En_FontSize,
     };
 
-    protected override void Awake()
+    /// <summary>
+    /// Puts a fitter on <paramref name="text"/> with its English and Russian sizes (the other languages keep their
+    /// defaults) and sizes the text for the current language at once.
+    /// </summary>
+    public static UITextLocalizedSizeFitter Attach(Text text, int enFontSize, int rusFontSize)
+    {
+        var fitter = text.GameObject.AddComponent<UITextLocalizedSizeFitter>();
+        fitter.En_FontSize = enFontSize;
+        fitter.Rus_FontSize = rusFontSize;
+        fitter.FitFontSize();
+        return fitter;
+    }
+
+    protected override void Awake() => FitFontSize();
+
+    /// <summary>Sets the text's font size by the current language.</summary>
+    public void FitFontSize()
     {
         if (GetComponent<Text>() is { } text)
         {

@@ -4,7 +4,7 @@ using TorvexGame;
 
 namespace Sniper.Tests;
 
-/// <summary>Projected shadows and target indicators in a running level with the shipped data.</summary>
+/// <summary>Target indicators in a running level with the shipped data.</summary>
 public sealed class AdjunctLevelTests : IDisposable
 {
     private readonly GameTestHost m_Host;
@@ -20,45 +20,6 @@ public sealed class AdjunctLevelTests : IDisposable
     public void Dispose() => m_Host.Dispose();
 
     private static TargetAdjunctComponent Adjunct => GameManager.TargetAdjunct;
-
-    private static ProjectorShadow[] Shadows() => World.FindObjectsOfType<ProjectorShadow>().Where(s => s.Exists()).ToArray();
-
-    [Fact]
-    public void ThePlayerAndTheAreaCastShadowsOnTheGroundAndThePlayersGoesOffInTheScope()
-    {
-        m_Driver.StartLevel(1);
-        m_Driver.WaitForScope();
-        m_Host.Step(3);
-
-        ProjectorShadow[] shadows = Shadows();
-        ProjectorShadow player = Assert.Single(shadows, s => s.m_IsPlayerShadowProject);
-        ProjectorShadow targets = Assert.Single(shadows, s => !s.m_IsPlayerShadowProject);
-        Assert.Same(BattleDriver.Player.EntityPlayer!.Transform, player.m_FollowObj);
-        Assert.Same(BattleDriver.Targets.DicEntityTarget.Values.First().Transform, targets.m_FollowObj);
-        Assert.Equal(ProjectorShadow.PlayerProjectorSize, player.m_ProjectorSize);
-        Assert.Equal(ProjectorShadow.TargetProjectorSize, targets.m_ProjectorSize);
-        Assert.Equal(50f, targets.Transform.EulerAngles.X, 1);
-        Assert.Equal(1, player.ShownCount);
-        Assert.True(targets.ShownCount > 0);
-        foreach (PrimitiveRenderer blob in targets.Blobs.Take(targets.ShownCount))
-        {
-            Assert.True(blob.Color.A is > 0f and < 1f);
-            Assert.True(Physics.Raycast(blob.Transform.Position + Vector3.UnitY, -Vector3.UnitY, out RaycastHit hit, 2f, Layers.GetMask("Ground")));
-            Assert.Equal(ProjectorShadow.GroundLift, blob.Transform.Position.Y - hit.Point.Y, 2);
-        }
-
-        m_Driver.OpenScope();
-        Assert.False(player.IsOn);
-        Assert.Equal(0, player.ShownCount);
-        Assert.True(targets.IsOn);
-
-        GameManager.Event.Fire(this, BattleViewCloseScopeEventArgs.Create(null));
-        m_Host.Step(2);
-        Assert.True(player.IsOn);
-
-        BattleDriver.Run.ExitLevel();
-        m_Host.RunUntil(() => Shadows().Length == 0, 5f, "the shadows to go with the level");
-    }
 
     [Fact]
     public void AnOpenScopeMarksTheTargetsOnScreenOrAtTheEdgeAndTheirDeathsWithdrawTheMarks()
@@ -96,19 +57,109 @@ public sealed class AdjunctLevelTests : IDisposable
     }
 
     [Fact]
-    public void BesideVehiclesAndExplosivesOnlyTheMenWhoHideAreMarkedAndAHostagesMarkIsHisOwn()
+    public void BesideVehiclesAndExplosivesNoManIsMarkedAndAHostagesMarkIsHisOwn()
     {
         m_Driver.StartLevel(7);
         m_Driver.OpenScope();
         Assert.False(BattleDriver.Run.CurrentLevel!.IsOnlyHumanTarget);
 
         EntityTargetTerrorist[] men = BattleDriver.Targets.DicEntityTarget.Values.OfType<EntityTargetTerrorist>().ToArray();
-        Assert.Contains(men, m => m.IsHiding);
-        Assert.Contains(men, m => !m.IsHiding);
-        Assert.All(men, m => Assert.Equal(m.IsHiding, m.ShownIndicators.Count > 0));
+        Assert.NotEmpty(men);
+        Assert.All(men, m => Assert.Empty(m.ShownIndicators));
+        Assert.Contains(BattleDriver.Targets.DicEntityTarget.Values, t => t is not EntityTargetTerrorist && t.ShownIndicators.Count > 0);
 
         EntityTargetHostage hostage = Assert.Single(BattleDriver.Targets.DicEntityTarget.Values.OfType<EntityTargetHostage>());
         Assert.Equal(TargetIndicateUI.HostageSprite, Adjunct.GetIndicate(hostage.ShownIndicators[0])!.img_icon!.Sprite);
+    }
+
+    public static IEnumerable<object[]> Levels => Enumerable.Range(1, 80).Select(i => new object[] { i });
+
+    /// <summary>
+    /// In every area of every level, with the scope open and after each kill: every live pass target that is marked
+    /// (any but an armed man, and armed men where the area holds nothing but plain targets) has its icon over him
+    /// while he is inside the lens and its arrow on the rim while he is not.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void EveryMarkedPassTargetHasItsIconInTheLensAndItsArrowOutsideIt(int levelId)
+    {
+        m_Driver.StartLevel(levelId);
+        var faults = new List<string>();
+        for (int areas = 0; areas < 12; areas++)
+        {
+            m_Driver.WaitForScope(60f);
+            if (BattleDriver.Run.LevelState == EnumLevelState.Gameover)
+            {
+                break;
+            }
+
+            Level level = BattleDriver.Run.CurrentLevel!;
+            m_Driver.Press();
+            m_Host.RunUntil(() => BattleDriver.Run.LevelState is EnumLevelState.Normal or EnumLevelState.Gameover, 3f, "the scope to open");
+            m_Host.Step(3);
+            List<EntityTargetable> passTargets = LivePassTargets().ToList();
+            for (int kill = 0; kill <= passTargets.Count && BattleDriver.Run.LevelState == EnumLevelState.Normal; kill++)
+            {
+                faults.AddRange(MarkFaults(level).Select(f => $"area {level.CurrentAreaIndex}: {f}"));
+                if (LivePassTargets().FirstOrDefault() is { } next)
+                {
+                    next.Damage(1e6f);
+                    m_Host.Run(0.3f);
+                }
+            }
+
+            m_Driver.Release();
+            Assert.True(m_Driver.ClearAreaByForce(), $"level {levelId}: area {level.CurrentAreaIndex} did not clear");
+        }
+
+        Assert.True(faults.Count == 0, $"level {levelId}: " + string.Join("; ", faults.Distinct()));
+    }
+
+    private static IEnumerable<EntityTargetable> LivePassTargets() =>
+        BattleDriver.Targets.DicEntityTarget.Values.Where(t => t.Exists() && !t.IsDead && t.EntityDataTarget?.TargetInfo is { IsPassTarget: true });
+
+    private IEnumerable<string> MarkFaults(Level level)
+    {
+        Camera scope = m_Driver.Camera.m_ShootCamera!;
+        float lens = Adjunct.LensRadius;
+        foreach (EntityTargetable target in LivePassTargets())
+        {
+            string name = ((EnumTarget)target.EntityDataTarget!.TargetInfo!.Id).ToString();
+            bool marked = target is not EntityTargetTerrorist || level.IsOnlyHumanTarget;
+            TargetIndicateUI[] icons = target.ShownIndicators.Select(Adjunct.GetIndicate).OfType<TargetIndicateUI>().Where(i => i.isShow).ToArray();
+            if (!marked)
+            {
+                if (icons.Length > 0)
+                {
+                    yield return $"{name} is marked beside other kinds of target";
+                }
+
+                continue;
+            }
+
+            if (icons.Length == 0)
+            {
+                yield return $"{name} at {target.CachedTransform.Position} has no mark";
+                continue;
+            }
+
+            foreach (TargetIndicateUI icon in icons)
+            {
+                Vector3 screen = scope.WorldToScreenPoint(icon.m_Owner!.Position);
+                RectTransformUtility.ScreenPointToLocalPointInRectangle(Adjunct.TargetAdjunctInstanceRoot!, new Vector2(screen.X, screen.Y), null, out Vector2 local);
+                bool inLens = screen.Z > 0f && local.Length() < lens - TargetIndicateUI.ArrowSize.X;
+                bool outOfLens = screen.Z <= 0f || local.Length() > lens;
+                if (inLens && (icon.IsAtEdge || icon.img_arrow!.Enabled || Vector2.Distance(icon.m_RectTransform!.AnchoredPosition, local) > 1f))
+                {
+                    yield return $"{name} in the lens has no icon over him";
+                }
+
+                if (outOfLens && !(icon.IsAtEdge && icon.img_arrow!.Enabled))
+                {
+                    yield return $"{name} outside the lens has no arrow";
+                }
+            }
+        }
     }
 
     [Fact]

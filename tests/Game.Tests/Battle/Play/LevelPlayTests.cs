@@ -55,6 +55,35 @@ public sealed class LevelPlayTests : IDisposable
     }
 
     [Fact]
+    public void TheScopeClosesAsTheLastKillWinsALevelWithoutTheKillCamera()
+    {
+        m_Driver.StartLevel(1);
+        while (Run.LevelState != EnumLevelState.Gameover)
+        {
+            m_Driver.WaitForScope();
+            if (Run.LevelState == EnumLevelState.Gameover)
+            {
+                break;
+            }
+
+            m_Driver.OpenScope();
+            while (Run.LevelState == EnumLevelState.Normal && m_Driver.FirstLivePassTarget() is { } target)
+            {
+                m_Driver.Press();
+                m_Driver.ShootAt(target);
+            }
+        }
+
+        var hud = (UIBattleForm)GameManager.UI.GetUIForm(EnumUIForm.UIBattleForm)!;
+
+        // Well before the result form opens, the player is back in the third-person view with the scope put away.
+        m_Host.RunUntil(() => !m_Driver.Camera.IsShootCamOpen && !hud.IsOpenScope, 1f, "the scope to close after the win");
+        Assert.Null(GameManager.UI.GetUIForm(EnumUIForm.UIResultForm));
+        m_Host.RunUntil(() => GameManager.UI.GetUIForm(EnumUIForm.UIResultForm) is not null, 5f, "the result form");
+        Assert.Equal(EnumGameOverType.Success, Run.GameType);
+    }
+
+    [Fact]
     public void PastTheLastLevelTheLastLevelIsPlayedAgainWithItsTargets()
     {
         // A player who has won the last level is saved one past it, and plays the last level's layout from then on.
@@ -80,6 +109,56 @@ public sealed class LevelPlayTests : IDisposable
         m_Host.Run(3f);
         Assert.Equal(0, Run.CurLevelBulletCount);
         Assert.Equal(EnumGameOverType.Fail, Run.GameType);
+    }
+
+    /// <summary>
+    /// Level 2's only area: four men around an oil drum whose blast (range 10) reaches three of them. The last bullet
+    /// spent on the drum leaves the far man standing: once the blast has done its work the run is lost by the bullet
+    /// rule (a pause meanwhile holds the wait), and a release with the empty gun meanwhile fires nothing.
+    /// </summary>
+    [Fact]
+    public void ALastBulletOnADrumWhoseBlastLeavesAManStandingLosesTheRunAndTheEmptyGunNeverFires()
+    {
+        m_Driver.StartLevel(2);
+        m_Driver.OpenScope();
+        Assert.True(Run.CurrentLevel!.IsLastArea);
+        EntityTargetable drum = BattleDriver.Targets.DicEntityTarget.Values.Single(t => t is EntityTargetDrum);
+        int shots = 0;
+        GameManager.Event.Subscribe(PlayerOpenFireEventArgs.EventId, (_, _) => shots++);
+        Run.CurLevelBulletCount = 1;
+
+        m_Driver.Press();
+        m_Driver.ShootAt(drum);
+        m_Host.RunUntil(() => drum.IsDead, 2f, "the drum's explosion");
+        m_Host.Run(0.2f);
+        Assert.Equal(1, shots);
+        Assert.Equal(0, Run.CurLevelBulletCount);
+        EntityTargetable survivor = Assert.Single(BattleDriver.Targets.DicEntityTarget.Values, t => !t.IsDead && t.EntityDataTarget?.TargetInfo is { IsPassTarget: true });
+
+        // A pause holds the wait: the run is still on when the player comes back.
+        Run.LevelPause();
+        m_Host.Run(LevelShot.BlastSettleSeconds + 1f);
+        Assert.Equal(EnumLevelState.Pause, Run.LevelState);
+        Run.LevelResume();
+        m_Host.Step();
+        Assert.Equal(EnumLevelState.Normal, Run.LevelState);
+
+        // The cross-hair on the last man and a release while the run still waits: the empty gun does not fire.
+        m_Driver.Press();
+        m_Driver.AimAt(survivor);
+        m_Host.Run(0.1f);
+        Assert.Equal(EnumLevelState.Normal, Run.LevelState);
+        m_Driver.Release();
+        m_Host.Run(0.5f);
+        Assert.Equal(1, shots);
+
+        m_Host.RunUntil(() => Run.LevelState == EnumLevelState.Gameover, LevelShot.BlastSettleSeconds + 1f, "the end of the run");
+
+        // Three of four men are dead, past the revive threshold: the revive offer runs out and the level is lost.
+        m_Host.RunUntil(() => Run.GameType == EnumGameOverType.Fail, 12f, "the lost level");
+        Assert.Equal(1, shots);
+        Assert.False(survivor.IsDead);
+        Assert.DoesNotContain(m_Host.Errors, e => e.Contains("Exception"));
     }
 
     [Fact]
@@ -150,8 +229,13 @@ public sealed class LevelPlayTests : IDisposable
         Assert.Equal(EnumLevelState.Gameover, Run.LevelState);
         Assert.Equal(EnumGameOverType.None, Run.GameType);
 
-        // The revive offer was taken (a watched video): bullets are refilled and the run goes on.
+        // The revive offer was taken (a watched video): bullets are refilled, the offer closes and the run goes on.
         Run.GameRevive();
+        if (GameManager.UI.GetUIForm(EnumUIForm.UIContinueForm) is { } offer)
+        {
+            GameManager.UI.CloseUIForm(offer);
+        }
+
         m_Host.Run(1f);
         Assert.Equal(level.LevelData!.ReliveBulletCount, Run.CurLevelBulletCount);
         Assert.True(level.IsUseRevive);

@@ -49,7 +49,7 @@ public sealed class MarksmanTests : IDisposable
         while (Run.LevelState != EnumLevelState.Gameover)
         {
             Assert.True(elapsed < GameSecondsPerLevel, $"level {levelId}: not won after {elapsed:0} s and {shots} shots; area {Run.CurrentLevel?.CurrentAreaIndex}, state {Run.LevelState}, alive pass targets {Describe()}");
-            if (Run.LevelState is EnumLevelState.WaitingOpenScope or EnumLevelState.Normal && TryShot())
+            if (Run.LevelState is EnumLevelState.WaitingOpenScope or EnumLevelState.Normal && TryShot(levelId))
             {
                 shots++;
                 elapsed += 0.6f;
@@ -65,25 +65,49 @@ public sealed class MarksmanTests : IDisposable
     }
 
     private static string Describe() => string.Join(", ", Alive().Where(t => t.EntityDataTarget?.TargetInfo?.IsPassTarget == true)
-        .Select(t => $"{(EnumTarget)(t.EntityDataTarget!.TargetInfo!.Id)} at {t.CachedTransform.Position}"));
+        .Select(t => $"{Name(t)} at {t.CachedTransform.Position}"));
 
-    /// <summary>One shot at the best live target that can be brought under the cross-hair; false when none could.</summary>
-    private bool TryShot()
+    /// <summary>
+    /// One shot at the best live target that can be brought under the cross-hair; false when none could. The finger
+    /// goes down where the drag to the first target the area's limits let him reach fits in the window, and never
+    /// leaves the window: a target within the limits that only a drag past the window's edge reaches fails the test.
+    /// </summary>
+    private bool TryShot(int levelId)
     {
-        m_Driver.Press();
+        List<(EntityTargetable Target, Collider Part)> candidates = Candidates().ToList();
+        (EntityTargetable Target, Collider Part) first = candidates.FirstOrDefault(c => m_Driver.WithinLimits(m_Driver.TurnToAimAt(c.Part.WorldCenter)));
+        first = first.Part is null ? candidates.FirstOrDefault() : first;
+        Vector2 press = new(Screen.Width / 2f, Screen.Height / 2f);
+        if (first.Part is not null)
+        {
+            // Where the finger goes down: half the drag back from the middle, the drag reckoned at the slower turn
+            // the scope has while zoomed on a target (a drag may pass over one on its way).
+            Vector2 drag = m_Driver.DragFor(m_Driver.ClampToLimits(m_Driver.TurnToAimAt(first.Part.WorldCenter)), ZoomedSensitivity());
+            press = Vector2.Clamp(press - drag / 2f, Vector2.Zero, new Vector2(Screen.Width - 1, Screen.Height - 1));
+            candidates.Remove(first);
+            candidates.Insert(0, first);
+        }
+
+        m_Driver.Press(press);
         if (Run.LevelState != EnumLevelState.Normal)
         {
             m_Host.RunUntil(() => Run.LevelState is EnumLevelState.Normal or EnumLevelState.Gameover or EnumLevelState.ProcessingArea, 3f, "the scope to open");
         }
 
-        foreach ((EntityTargetable target, Collider part) in Candidates())
+        bool firstDrag = true;
+        foreach ((EntityTargetable target, Collider part) in candidates)
         {
             if (Run.LevelState != EnumLevelState.Normal)
             {
                 break;
             }
 
-            if (!m_Driver.DragAimAt(part, 2.5f) && !OnLine(target))
+            Vector2 from = Input.PointerPosition;
+            bool aimed = m_Driver.DragAimInWindow(part, 2.5f, out bool leftWindow);
+            Assert.False(leftWindow && firstDrag, $"level {levelId}, area {Run.CurrentLevel?.CurrentAreaIndex}: {Name(target)} at {target.CachedTransform.Position} "
+                + $"is reached only past the window's edge (drag from {from:0} toward turn {m_Driver.TurnToAimAt(part.WorldCenter):0.0}, window {Screen.Width} x {Screen.Height})");
+            firstDrag = false;
+            if (!aimed && !OnLine(target))
             {
                 continue;
             }
@@ -101,6 +125,15 @@ public sealed class MarksmanTests : IDisposable
         m_Driver.Release();
         return false;
     }
+
+    /// <summary>The drag sensitivity of the scope while zoomed on a target, for the equipped gun and the slider.</summary>
+    private float ZoomedSensitivity()
+    {
+        SniperGunSentivity? sensitivity = m_Driver.Camera.Sensitivity;
+        return m_Driver.Camera.shootBaseSenValue * (sensitivity?.ConfigSentivity ?? 1f) * ((sensitivity?.SettingSentivity ?? 0.5f) + 0.5f);
+    }
+
+    private static string Name(EntityTargetable t) => t.EntityDataTarget?.TargetInfo is { } info ? ((EnumTarget)info.Id).ToString() : t.GetType().Name;
 
     /// <summary>Pass targets to shoot, nearest first; a boat is sunk by the drum within blast reach of it.</summary>
     private IEnumerable<(EntityTargetable Target, Collider Part)> Candidates()

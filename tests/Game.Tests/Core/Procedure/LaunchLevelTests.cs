@@ -40,6 +40,6 @@ public sealed class LaunchLevelTests
         Assert.False(run.HasLevel(level));
         Assert.IsType<ProcedureMenu>(GameManager.Procedure.CurrentProcedure);
         Assert.Equal(1, GameManager.Data.GetData<DataGamePrefs>().PlayerData.GetCurLevelId());
-        Assert.Single(host.Errors, e => e.StartsWith($"Can not start level '{level}': there is no such level (levels 1 to {run.MaxLevel})", StringComparison.Ordinal));
+        Assert.Single(host.Errors, e => e.StartsWith($"Can not start level '{level}': Assets/GameMain/Data/DataTables/Level.txt has no row for it (the levels run 1 to {run.MaxLevel})", StringComparison.Ordinal));
     }
 }

@@ -95,6 +95,8 @@ public sealed class RemoteConfigTests : IDisposable
     [InlineData("{\"rv_ads_interstitial_GtimeF\":\"2:10,5\"}", "rv_ads_interstitial_GtimeF")]
     [InlineData("{\"rv_ads_interstitial_GtimeF\":\"a:b\"}", "rv_ads_interstitial_GtimeF")]
     [InlineData("{\"rv_ads_int_interval\":\"\"}", "rv_ads_int_interval")]
+    [InlineData("{\"rv_ads_int_interval\":\"-:1\"}", "rv_ads_int_interval")]
+    [InlineData("{\"rv_ads_interstitial_GtimeF\":\"-2:10,5:10\"}", "rv_ads_interstitial_GtimeF")]
     public void ABadValueIsLoggedAndGivesTheDefaultWithoutThrowing(string file, string key)
     {
         using var host = Boot(file);

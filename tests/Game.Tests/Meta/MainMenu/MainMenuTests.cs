@@ -275,6 +275,51 @@ public sealed class MainMenuTests : IDisposable
         Assert.True(Form.IsMapMaskEnabled);
     }
 
+    /// <summary>
+    /// A pop-up opened from the menu switches the map mask off while it is open: the map's mask image drops its
+    /// material (the veil shows) and the two pieces take their shade materials; closing it puts the mask back on.
+    /// </summary>
+    [Theory]
+    [InlineData("settings")]
+    [InlineData("sign-in")]
+    [InlineData("tasks")]
+    public void APopUpOverTheMenuShadesTheMapUntilItCloses(string popup)
+    {
+        m_Host.RunToMainMenuForm();
+        SetLevel(7);
+        GameManager.Timer.CancelAllTimers();
+        m_Host.Step();
+        UIMainMenuForm form = Form;
+        Material[] m = form.mat_mask;
+        Assert.Equal((m[0], m[1], m[3]), (form.img_mapMap!.Material, form.render[0].Material, form.render[1].Material));
+
+        (Button button, EnumUIForm id) = popup switch
+        {
+            "settings" => (form.m_settingBtn, EnumUIForm.UISettingForm),
+            "sign-in" => (form.m_BtnSign, EnumUIForm.UISignInForm),
+            _ => (form.m_BtnTask, EnumUIForm.UITaskForm),
+        };
+        m_Host.Press(button);
+        m_Host.RunUntil(() => GameManager.UI.GetUIForm(id) is not null, 2f, popup);
+        m_Host.Run(0.5f);
+        Assert.False(form.IsMapMaskEnabled);
+        Assert.Equal((null, m[2], m[4]), (form.img_mapMap.Material, form.render[0].Material, form.render[1].Material));
+
+        switch (GameManager.UI.GetUIForm(id))
+        {
+            case UISignInForm signIn: signIn.OnPressCloseUIBtn(); break;
+            case UITaskForm tasks: tasks.OnPressCloseUIBtn(); break;
+            case { } other: GameManager.UI.CloseUIForm(other); break;
+        }
+
+        m_Host.Run(0.5f);
+        Assert.True(form.IsMapMaskEnabled);
+        Assert.Equal((m[0], m[1], m[3]), (form.img_mapMap.Material, form.render[0].Material, form.render[1].Material));
+
+        // The crate sits on the chapter's last level point.
+        Assert.Same(form.LevelItems[^1].LevelPoint, form.render[1].Transform.Parent);
+    }
+
     private void Swipe(float dx)
     {
         const float y = 1000f;

@@ -269,19 +269,16 @@ public class EntityTargetTerrorist : EntityHumanTarget
     }
 
     /// <summary>
-    /// Armed men show their indicators in areas with nothing but human targets; elsewhere only a man who hides (kneels
-    /// or lies behind cover, or runs to cover when he fights back) does, or the player would search the compound for him.
+    /// Armed men show their indicators only in areas with nothing but plain targets (no explosives, vehicles, aircraft,
+    /// coin boxes or towers): there the markers lead the eye to what matters most, and the men are found unaided.
     /// </summary>
     public override void ShowIndicateUI(bool isHuman)
     {
-        if (m_DataLevel?.CurrentLevel is { IsOnlyHumanTarget: true } || IsHiding)
+        if (m_DataLevel?.CurrentLevel is { IsOnlyHumanTarget: true })
         {
             base.ShowIndicateUI(isHuman);
         }
     }
-
-    /// <summary>He kneels or lies behind cover, or runs to cover when he fights back.</summary>
-    public bool IsHiding => EntityDataTarget is { } data && (data.TargetAttackType != EnumTargetAttackType.Stand || data.AttackPath is not null);
 
     /// <summary>Falls away from the blast that killed him, or along the shot; once per life.</summary>
     public override void DoRagDoll()

@@ -22,9 +22,10 @@ public static partial class EntityTemplates
         PrimitiveRenderer body = Part(pose.Transform, "Body", PrimitiveShape.Capsule, uniform, new Vector3(0f, 0.95f, 0f), new Vector3(0.5f, 0.45f, 0.36f));
         PrimitiveRenderer head = Part(pose.Transform, "Head", PrimitiveShape.Sphere, Skin, new Vector3(0f, 1.6f, 0f), new Vector3(0.3f, 0.32f, 0.3f));
         Part(pose.Transform, "Headgear", PrimitiveShape.Cylinder, headgear, new Vector3(0f, 1.74f, 0f), new Vector3(0.32f, 0.06f, 0.32f));
+        PrimitiveRenderer? rifle = null;
         if (!hostage && !isPlayer)
         {
-            Part(pose.Transform, "Rifle", PrimitiveShape.Cube, GunMetal, new Vector3(0.22f, 1.05f, 0.3f), new Vector3(0.07f, 0.1f, 0.8f));
+            rifle = Part(pose.Transform, "Rifle", PrimitiveShape.Cube, GunMetal, new Vector3(0.22f, 1.05f, 0.3f), new Vector3(0.07f, 0.1f, 0.8f));
         }
         else if (hostage)
         {
@@ -45,7 +46,7 @@ public static partial class EntityTemplates
 
         if (isPlayer)
         {
-            Node(pose.Transform, "GunPoint", new Vector3(0.22f, 1.05f, 0.3f));
+            GameObject gunPoint = Node(pose.Transform, "GunPoint", new Vector3(0.22f, 1.05f, 0.3f));
             Animator heroAnimator = root.AddComponent<Animator>();
             NavMeshAgent heroAgent = root.AddComponent<NavMeshAgent>();
             heroAgent.Enabled = false;
@@ -57,6 +58,11 @@ public static partial class EntityTemplates
             heroRig.Agent = heroAgent;
             heroRig.PoseParameter = "IdleBlend";
             heroRig.PoseByValue = new[] { HumanPoseKind.Stand, HumanPoseKind.Crouch, HumanPoseKind.Stand, HumanPoseKind.Prone };
+
+            // His hide point has its cover 1 m in front: lying prone he stretches back from it, head at the cover.
+            heroRig.ProneOffset = new Vector3(0f, 0.26f, -1f);
+            heroRig.ProneHold = new Vector3(0.22f, 0.42f, 0.5f);
+            heroRig.Hands = gunPoint.Transform;
             return root;
         }
 
@@ -93,6 +99,7 @@ public static partial class EntityTemplates
         rig.Agent = agent;
         rig.Ragdoll = ragdoll;
         rig.Target = logic;
+        rig.Gun = rifle?.Transform;
         return root;
     }
 

@@ -9,6 +9,9 @@ public static class ShopView
 {
     public static readonly Color Ink = new(0.07f, 0.08f, 0.11f, 1f);
     public static readonly Color Plate = new(0.13f, 0.15f, 0.2f, 0.96f);
+
+    /// <summary>The light stage a gun's dark picture stands on, so it reads on the dark panels.</summary>
+    public static readonly Color GunStage = new(0.7f, 0.74f, 0.8f, 1f);
     public static readonly Color Track = new(1f, 1f, 1f, 0.14f);
 
     /// <summary>A price the coins do not cover: a bright red that reads on the coin button's dark face.</summary>

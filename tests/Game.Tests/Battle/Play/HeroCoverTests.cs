@@ -1,0 +1,88 @@
+using System.Numerics;
+using Sniper.Engine;
+using TorvexGame;
+
+namespace Sniper.Tests;
+
+/// <summary>
+/// The hero at every hide point of the shipped levels, in each of his three cover poses: the third-person camera sees
+/// his body whole, in its view and in front of the cover at the hide point (nothing of the scene between).
+/// </summary>
+public sealed class HeroCoverTests : IDisposable
+{
+    private static readonly string[] BodyParts = { "Legs", "Body", "Head", "Headgear" };
+
+    private readonly GameTestHost m_Host;
+    private readonly BattleDriver m_Driver;
+
+    public HeroCoverTests()
+    {
+        m_Host = new GameTestHost();
+        m_Host.RunToMenu();
+        m_Driver = new BattleDriver(m_Host);
+    }
+
+    public void Dispose() => m_Host.Dispose();
+
+    public static IEnumerable<object[]> Levels => Enumerable.Range(1, 80).Select(i => new object[] { i });
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void TheHeroStaysInFrontOfHisCoverAndInViewInEveryPose(int levelId)
+    {
+        m_Driver.StartLevel(levelId);
+        var faults = new List<string>();
+        for (int areas = 0; areas < 12; areas++)
+        {
+            m_Driver.WaitForScope(60f);
+            if (BattleDriver.Run.LevelState == EnumLevelState.Gameover)
+            {
+                break;
+            }
+
+            Level level = BattleDriver.Run.CurrentLevel!;
+            if (level.CurrentAreaPlayerEnumHeroCarrierType == EnumHeroCarrierType.None)
+            {
+                // Settled at his cover first: the idle state sets his authored pose when it is entered.
+                m_Host.Run(1.5f);
+                EntityPlayer hero = World.FindObjectsOfType<EntityPlayer>().Single();
+                EnumHerolindageType authored = level.CurrentAreaPlayerEnumHerolindageType;
+                foreach (EnumHerolindageType pose in new[] { EnumHerolindageType.Crouch, EnumHerolindageType.Stand, EnumHerolindageType.Prone })
+                {
+                    hero.PlayerAnimator!.SetFloat("IdleBlend", (float)pose);
+                    m_Host.Run(0.8f);
+                    faults.AddRange(Faults(hero).Select(f => $"area {level.CurrentAreaIndex}, {pose}: {f}"));
+                }
+
+                hero.PlayerAnimator!.SetFloat("IdleBlend", (float)authored);
+            }
+
+            Assert.True(m_Driver.ClearAreaByForce(), $"level {levelId}: area {level.CurrentAreaIndex} did not clear");
+        }
+
+        Assert.True(faults.Count == 0, $"level {levelId}: " + string.Join("; ", faults));
+    }
+
+    /// <summary>What the third-person camera does not see of the hero's body.</summary>
+    private IEnumerable<string> Faults(EntityPlayer hero)
+    {
+        Camera camera = m_Driver.Camera.m_NormalCamera!;
+        Vector3 eye = camera.Transform.Position;
+        foreach (PrimitiveRenderer part in hero.GameObject.GetComponentsInChildren<PrimitiveRenderer>().Where(r => BodyParts.Contains(r.GameObject.Name)))
+        {
+            Vector3 centre = part.Transform.Position;
+            Vector3 view = camera.WorldToViewportPoint(centre);
+            if (view.Z <= camera.NearClipPlane || view.X is < 0f or > 1f || view.Y is < 0f or > 1f)
+            {
+                yield return $"{part.GameObject.Name} out of view at {view:0.00}";
+                continue;
+            }
+
+            Vector3 toPart = centre - eye;
+            if (Physics.Raycast(eye, Vector3.Normalize(toPart), out RaycastHit hit, toPart.Length(), 1 << Layers.Default, false))
+            {
+                yield return $"{part.GameObject.Name} behind {hit.Collider.GameObject.Name}";
+            }
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using Sniper.Engine;
+using TorvexGame;
+
+namespace Sniper.Tests;
+
+/// <summary>In every area of every shipped level, a weak point is drawn exactly on the towers that can fall there.</summary>
+public sealed class TowerWeakPointTests : IDisposable
+{
+    private readonly GameTestHost m_Host;
+    private readonly BattleDriver m_Driver;
+
+    public TowerWeakPointTests()
+    {
+        m_Host = new GameTestHost();
+        m_Host.RunToMenu();
+        m_Driver = new BattleDriver(m_Host);
+    }
+
+    public void Dispose() => m_Host.Dispose();
+
+    public static IEnumerable<object[]> Levels => Enumerable.Range(1, 80).Select(i => new object[] { i });
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void AWeakPointIsDrawnOnlyOnATowerThatCanFallInTheArea(int levelId)
+    {
+        m_Driver.StartLevel(levelId);
+        var faults = new List<string>();
+        for (int areas = 0; areas < 12; areas++)
+        {
+            m_Driver.WaitForScope(60f);
+            if (BattleDriver.Run.LevelState == EnumLevelState.Gameover)
+            {
+                break;
+            }
+
+            Level level = BattleDriver.Run.CurrentLevel!;
+            Tower[] towers = level.CurrentLevelSerializationData?.SceneOriginManager?.sceneOrigins.OfType<Tower>().ToArray() ?? Array.Empty<Tower>();
+            foreach (TowerTrigger trigger in World.FindObjectsOfType<TowerTrigger>(includeInactive: true))
+            {
+                Tower? runner = towers.FirstOrDefault(t => t.TowerTrigger == trigger);
+                bool canFall = runner is { IsStandingInItsArea: true, m_TriggerType: not EnumTowerTriggerType.Explode };
+                if (trigger.GameObject.ActiveInHierarchy != canFall)
+                {
+                    faults.Add($"area {level.CurrentAreaIndex}: the weak point at {trigger.Transform.Position} is {(canFall ? "hidden on a tower that can fall" : "drawn on a tower that cannot fall")}");
+                }
+            }
+
+            Assert.True(m_Driver.ClearAreaByForce(), $"level {levelId}: area {level.CurrentAreaIndex} did not clear");
+        }
+
+        Assert.True(faults.Count == 0, $"level {levelId}: " + string.Join("; ", faults));
+    }
+}
