@@ -28,15 +28,22 @@ internal sealed class ShadowPass : IDrawLayer, IDisposable
     private readonly List<ERenderTexture> m_Released = new();
     private readonly List<PrimitiveRenderer> m_Renderers;
     private readonly GpuMeshes m_Meshes;
+    private readonly SceneDrawStats m_Stats;
+    private readonly SceneRecording m_Recording;
+    private DrawState m_ReceiverState;
     private int m_Frame;
     private bool m_Disposed;
 
     /// <param name="renderers">The scene's renderers outside the merged scenery, as the scene keeps them.</param>
     /// <param name="meshes">The scene's uploaded meshes.</param>
-    public ShadowPass(List<PrimitiveRenderer> renderers, GpuMeshes meshes)
+    /// <param name="stats">The scene's counts of the frame, which its calls add to.</param>
+    /// <param name="recording">The scene's recording of the frame, which its calls are written into.</param>
+    public ShadowPass(List<PrimitiveRenderer> renderers, GpuMeshes meshes, SceneDrawStats stats, SceneRecording recording)
     {
         m_Renderers = renderers;
         m_Meshes = meshes;
+        m_Stats = stats;
+        m_Recording = recording;
         m_Shaders = new ShadowShaders();
         string? problem = m_Shaders.Compiled ? FramebufferProblem() : "its shaders did not compile";
         Supported = problem is null;
@@ -108,7 +115,8 @@ internal sealed class ShadowPass : IDrawLayer, IDisposable
                 m_Shaders.BeginFrame(SceneSpace.Mirror(eye));
                 Rlgl.DrawRenderBatchActive();
                 // Receivers are seen from above, and a face turned away lies behind the near one in depth.
-                state.Set(front with { Cull = false, DepthWrites = false });
+                m_ReceiverState = front with { Cull = false, DepthWrites = false };
+                state.Set(m_ReceiverState);
                 GlState.PolygonOffset(true);
                 GlState.ClipDistances(6);
             }
@@ -156,7 +164,10 @@ internal sealed class ShadowPass : IDrawLayer, IDisposable
     {
         if (box.Touches(world.Translation, source.BoundingRadius * MaxScale(world)))
         {
-            Raylib.DrawMesh(meshes.Get(source), m_Shaders.Projector, SceneSpace.ModelMatrix(world));
+            Raylib_cs.Mesh mesh = meshes.Get(source);
+            Matrix4x4 model = SceneSpace.ModelMatrix(world);
+            Raylib.DrawMesh(mesh, m_Shaders.Projector, model);
+            SceneRenderer.Count(m_Stats, m_Recording, mesh, model, m_ReceiverState);
         }
     }
 
@@ -199,6 +210,7 @@ internal sealed class ShadowPass : IDrawLayer, IDisposable
 
         Raylib.BeginTextureMode(target.Texture);
         Rectangle clear = Union(target.Dirty, drawn);
+        m_Recording.BeginPass(target.Texture.Texture.Width, target.Texture.Texture.Height, clear, Sniper.Desktop.Draw.ToRaylib(camera.BackgroundColor), camera3D, Math.Max(0.01f, camera.NearClipPlane), Math.Max(camera.NearClipPlane + 0.1f, camera.FarClipPlane));
         Rlgl.EnableScissorTest();
         Rlgl.Scissor((int)clear.X, (int)clear.Y, (int)clear.Width, (int)clear.Height);
         Raylib.ClearBackground(Sniper.Desktop.Draw.ToRaylib(camera.BackgroundColor));
@@ -214,7 +226,10 @@ internal sealed class ShadowPass : IDrawLayer, IDisposable
             PrimitiveRenderer renderer = renderers[i];
             if (Casts(renderer, mask, camera.Orthographic, box))
             {
-                Raylib.DrawMesh(meshes.Get(renderer.SharedMesh), m_Shaders.Caster, SceneSpace.ModelMatrix(renderer.Transform.LocalToWorldMatrix));
+                Raylib_cs.Mesh mesh = meshes.Get(renderer.SharedMesh);
+                Matrix4x4 model = SceneSpace.ModelMatrix(renderer.Transform.LocalToWorldMatrix);
+                Raylib.DrawMesh(mesh, m_Shaders.Caster, model);
+                SceneRenderer.Count(m_Stats, m_Recording, mesh, model, DrawState.Default with { Cull = false });
             }
         }
 
