@@ -28,6 +28,10 @@ internal readonly record struct ShadowBox
 
     public float HalfHeight => m_HalfHeight;
 
+    public float Near => m_Near;
+
+    public float Far => m_Far;
+
     /// <summary>Whether a bounding sphere reaches into the box.</summary>
     public bool Touches(Vector3 centre, float radius)
     {

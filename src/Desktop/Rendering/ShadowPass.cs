@@ -32,15 +32,22 @@ internal sealed class ShadowPass : IDrawLayer, IDisposable
     private readonly List<ERenderTexture> m_Released = new();
     private readonly List<PrimitiveRenderer> m_Renderers;
     private readonly GpuMeshes m_Meshes;
+    private readonly SceneDrawStats m_Stats;
+    private readonly SceneRecording m_Recording;
+    private DrawState m_ReceiverState;
     private int m_Frame;
     private bool m_Disposed;
 
     /// <param name="renderers">The scene's renderers outside the merged scenery, as the scene keeps them.</param>
     /// <param name="meshes">The scene's uploaded meshes.</param>
-    public ShadowPass(List<PrimitiveRenderer> renderers, GpuMeshes meshes)
+    /// <param name="stats">The scene's counts of the frame, which its calls add to.</param>
+    /// <param name="recording">The scene's recording of the frame, which its calls are written into.</param>
+    public ShadowPass(List<PrimitiveRenderer> renderers, GpuMeshes meshes, SceneDrawStats stats, SceneRecording recording)
     {
         m_Renderers = renderers;
         m_Meshes = meshes;
+        m_Stats = stats;
+        m_Recording = recording;
         m_Shaders = new ShadowShaders();
         string? problem = m_Shaders.Compiled ? FramebufferProblem() : "its shaders did not compile";
         Supported = problem is null;
@@ -135,7 +142,8 @@ internal sealed class ShadowPass : IDrawLayer, IDisposable
                 m_Shaders.BeginFrame(SceneSpace.Mirror(eye));
                 Rlgl.DrawRenderBatchActive();
                 // Receivers are seen from above, and a face turned away lies behind the near one in depth.
-                state.Set(front with { Cull = false, DepthWrites = false });
+                m_ReceiverState = front with { Cull = false, DepthWrites = false };
+                state.Set(m_ReceiverState);
                 GlState.PolygonOffset(true);
                 GlState.ClipDistances(6);
             }
@@ -182,7 +190,10 @@ internal sealed class ShadowPass : IDrawLayer, IDisposable
     {
         if (box.Touches(world.Translation, source.BoundingRadius * MaxScale(world)))
         {
-            Raylib.DrawMesh(meshes.Get(source), m_Shaders.Projector, SceneSpace.ModelMatrix(world));
+            Raylib_cs.Mesh mesh = meshes.Get(source);
+            Matrix4x4 model = SceneSpace.ModelMatrix(world);
+            Raylib.DrawMesh(mesh, m_Shaders.Projector, model);
+            SceneRenderer.Count(m_Stats, m_Recording, mesh, model, m_ReceiverState);
         }
     }
 
@@ -214,6 +225,16 @@ internal sealed class ShadowPass : IDrawLayer, IDisposable
             Raylib.BeginTextureMode(page.Textures[m_Frame % ShadowAtlasPage.SlotCount]);
         }
 
+        // The recording takes the cell as a pass of its own, into a texture of the cell's size from the same box.
+        var camera3D = new Camera3D
+        {
+            Position = SceneSpace.Mirror(view.Position),
+            Target = SceneSpace.Mirror(view.Position + view.Forward),
+            Up = SceneSpace.Mirror(view.Up),
+            FovY = camera.OrthographicSize * 2f,
+            Projection = CameraProjection.Orthographic,
+        };
+        m_Recording.BeginPass(page.CellWidth, page.CellHeight, clear, Sniper.Desktop.Draw.ToRaylib(camera.BackgroundColor), camera3D, box.Near, box.Far);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(cell.X + (int)clear.X, (int)clear.Y, (int)clear.Width, (int)clear.Height);
         Raylib.ClearBackground(Sniper.Desktop.Draw.ToRaylib(camera.BackgroundColor));
@@ -231,7 +252,10 @@ internal sealed class ShadowPass : IDrawLayer, IDisposable
                 PrimitiveRenderer renderer = m_Renderers[i];
                 if (Casts(renderer, mask, box))
                 {
-                    Raylib.DrawMesh(m_Meshes.Get(renderer.SharedMesh), m_Shaders.Caster, SceneSpace.ModelMatrix(renderer.Transform.LocalToWorldMatrix));
+                    Raylib_cs.Mesh mesh = m_Meshes.Get(renderer.SharedMesh);
+                    Matrix4x4 model = SceneSpace.ModelMatrix(renderer.Transform.LocalToWorldMatrix);
+                    Raylib.DrawMesh(mesh, m_Shaders.Caster, model);
+                    SceneRenderer.Count(m_Stats, m_Recording, mesh, model, DrawState.Default with { Cull = false });
                 }
             }
 

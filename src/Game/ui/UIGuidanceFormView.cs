@@ -64,8 +64,9 @@ public static class UIGuidanceFormView
         start.GameObject.AddComponent<EmptyImage>();
         form.button_start_Cpm = start.GameObject.AddComponent<Button>();
 
-        // The hand rests on the button's right end, its finger up over it: below the button a banner ad may cover it.
-        RectTransform hand = UiFactory.At(start, "Hand", new Vector2(0.5f, 0.5f), new Vector2(225f, -4f), new Vector2(140f, 172f));
+        // The hand rests on the button's right end past its caption (the Russian one is the longer), its finger up over
+        // it: below the button a banner ad may cover it.
+        RectTransform hand = UiFactory.At(start, "Hand", new Vector2(0.5f, 0.5f), new Vector2(252f, -2f), new Vector2(124f, 152f));
         UiFactory.Image(hand, Color.White, SpriteNames.GuideHand).RaycastTarget = false;
         form.object_hand = hand.GameObject;
     }

@@ -73,10 +73,21 @@ public sealed partial class FormTextsTests : IDisposable
     {
         Application.SystemLanguage = language;
         m_Russian = language == "Russian";
-        m_Host.RunToMainMenuForm();
-        if (GameManager.UI.HasUIForm(EnumUIForm.UIGuidanceForm))
+        m_Host.RunToMainMenuForm(keepTutorial: true);
+        if (GameManager.UI.GetUIForm(EnumUIForm.UIGuidanceForm) is UIGuidanceForm tutorial)
         {
             Check(EnumUIForm.UIGuidanceForm);
+
+            // Once the spotlight has closed in, the pointing hand lies beside the start button's caption, not on it.
+            m_Host.Run(0.6f);
+            var menu = (UIMainMenuForm)GameManager.UI.GetUIForm(EnumUIForm.UIMainMenuForm)!;
+            Text play = menu.m_TransStartGame.Find("Text")!.GameObject.GetComponent<Text>()!;
+            Rect hand = ((RectTransform)tutorial.object_hand.Transform).CanvasRect;
+            Assert.True(tutorial.object_hand.ActiveInHierarchy, "the tutorial's hand is not shown");
+            if (VisibleTexts(menu.GameObject).Any(t => t.Text == play && Intersect(t.Box, hand) is not null))
+            {
+                m_Problems.Add($"UIGuidanceForm: the hand covers the start button's \"{Short(play)}\"");
+            }
         }
 
         m_Host.FinishTutorial();
