@@ -14,15 +14,16 @@ public sealed class FloorSceneTests
     [InlineData(false)]
     public void TheFloorReplaysAsManyCallsTrianglesBandsAndUiPrimitivesAsTheRecordedFrameIssued(bool withUi)
     {
-        var (scene, tally) = RecordFrame();
+        var (scene, stats, tally) = RecordFrame();
         using var floor = new FloorScene();
 
         FrameCounts replayed = floor.Replay(scene, tally.Items, null, withUi, draw: false);
 
-        var issued = new FrameCounts(scene.Issued.Calls, scene.Issued.Triangles, scene.Issued.Bands, withUi ? tally.Counts() : default);
+        var issued = new FrameCounts(stats.DrawCalls, stats.Triangles, stats.Bands, withUi ? tally.Counts() : default);
         Assert.Equal(issued, replayed);
-        // A merged chunk, a double-sided shape, a shell, the two outline passes; the sky and the overlay.
-        Assert.Equal(new FrameCounts(5, 400 + 2 + 12 + 12 + 12, 2, issued.Ui), replayed);
+        // A merged chunk, a double-sided shape, a shell, the two outline passes, a shadow receiver; two casters drawn
+        // into a texture after the frame; the sky and the overlay.
+        Assert.Equal(new FrameCounts(8, 400 + 2 + 12 + 12 + 12 + 12 + 12 + 2, 2, issued.Ui), replayed);
         if (withUi)
         {
             // Two sprites, a panel, a text run with its four outline copies, a clip set and ended.
@@ -33,24 +34,28 @@ public sealed class FloorSceneTests
     [Fact]
     public void EachCallKeepsTheStateItRanUnderAndAnUnarmedFrameLeavesTheRecordingAlone()
     {
-        var (scene, _) = RecordFrame();
+        var (scene, _, _) = RecordFrame();
+        DrawState caster = DrawState.Default with { Cull = false };
         Assert.Equal(
-            new[] { Front, Front with { Cull = false }, DrawState.Default, Front with { DepthWrites = false, ColorWrites = false, Stencil = StencilUse.Write }, Front with { DepthWrites = false, DepthFunc = GlState.Always, Stencil = StencilUse.Outside } },
+            new[] { Front, Front with { Cull = false }, DrawState.Default, Front with { DepthWrites = false, ColorWrites = false, Stencil = StencilUse.Write }, Front with { DepthWrites = false, DepthFunc = GlState.Always, Stencil = StencilUse.Outside }, Front with { Cull = false, DepthWrites = false }, caster, caster },
             scene.Calls.Select(c => c.State).ToArray());
+        Assert.Equal(new[] { -1, -1, -1, -1, -1, -1, 0, 0 }, scene.Calls.Select(c => c.Pass).ToArray());
 
         var stats = new SceneDrawStats();
         scene.BeginFrame(Color.Red, meshGeneration: 2);
-        stats.Count(1, 1, merged: false);
-        scene.Add(Mesh(1), Matrix4x4.Identity, Color.Red, Front);
-        scene.EndFrame(stats);
+        SceneRenderer.Count(stats, scene, Mesh(1), Matrix4x4.Identity, Front);
+        scene.EndFrame();
+        scene.BeginPass(64, 64, new Rectangle(0, 0, 64, 64), Color.Black, default, 0.1f, 10f);
+        SceneRenderer.Count(stats, scene, Mesh(1), Matrix4x4.Identity, caster);
 
-        Assert.Equal(5, scene.Calls.Count);
+        Assert.Equal(8, scene.Calls.Count);
+        Assert.Single(scene.Passes);
         Assert.Equal(1, scene.MeshGeneration);
         Assert.Equal(Color.SkyBlue, scene.Clear);
     }
 
     /// <summary>A frame recorded as the renderers record it: each call counted and written down where it is issued.</summary>
-    private static (SceneRecording Scene, UiFrameTally Ui) RecordFrame()
+    private static (SceneRecording Scene, SceneDrawStats Stats, UiFrameTally Ui) RecordFrame()
     {
         var scene = new SceneRecording();
         var stats = new SceneDrawStats();
@@ -64,9 +69,15 @@ public sealed class FloorSceneTests
         Issue(Mesh(12), 0, DrawState.Default);
         Issue(Mesh(12), 0, Front with { DepthWrites = false, ColorWrites = false, Stencil = StencilUse.Write });
         Issue(Mesh(12), 0, Front with { DepthWrites = false, DepthFunc = GlState.Always, Stencil = StencilUse.Outside });
+        SceneRenderer.Count(stats, scene, Mesh(12), Matrix4x4.Identity, Front with { Cull = false, DepthWrites = false });
         stats.CountBand();
         scene.AddBand(new Rectangle(0, 0, 540, 960), Color.Green, Color.Green, overlay: true);
-        scene.EndFrame(stats);
+        scene.EndFrame();
+
+        // The shadow casters, drawn into their texture after the rest of the frame.
+        scene.BeginPass(256, 256, new Rectangle(0, 0, 256, 256), Color.Black, default, 0.1f, 50f);
+        SceneRenderer.Count(stats, scene, Mesh(12), Matrix4x4.Identity, DrawState.Default with { Cull = false });
+        SceneRenderer.Count(stats, scene, Mesh(2), Matrix4x4.Identity, DrawState.Default with { Cull = false });
 
         var ui = new UiFrameTally();
         ui.Arm();
@@ -83,11 +94,11 @@ public sealed class FloorSceneTests
         }
 
         ui.EndFrame();
-        return (scene, ui);
+        return (scene, stats, ui);
 
         void Issue(Raylib_cs.Mesh mesh, int shapes, DrawState state)
         {
-            stats.Count(shapes, mesh.VertexCount / 3, merged: shapes > 1);
+            stats.Count(shapes, mesh.TriangleCount, merged: shapes > 1);
             scene.Add(mesh, Matrix4x4.Identity, Color.White, state);
         }
     }

@@ -64,6 +64,9 @@ internal sealed class FrameProbe
     /// <summary>How many compiled methods are named under each of the slowest frames.</summary>
     public int JitNamesShown { get; init; } = 40;
 
+    /// <summary>How many of the slowest frames are listed.</summary>
+    public int SlowestShown { get; init; } = 12;
+
     /// <summary>Frames at or over this many milliseconds count as slow.</summary>
     public double SlowMs { get; init; } = 0.5;
 
@@ -166,7 +169,7 @@ internal sealed class FrameProbe
         }
 
         output.WriteLine("  slowest frames:");
-        foreach (Sample s in m_Samples.OrderByDescending(s => s.Ms).Take(12))
+        foreach (Sample s in m_Samples.OrderByDescending(s => s.Ms).Take(SlowestShown))
         {
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    frame {s.Frame,5}: {s.Ms,7:F3} ms  {s.State,-16} {s.Label}{(s.First ? " (first)" : string.Empty)}, {s.FixedSteps} fixed, JIT {s.Jitted} methods {s.JitMs:F1} ms, gen0 {s.Gen0}, {s.Exceptions} exceptions, {s.Allocated} B"));
             if (m_JitNames is not null)

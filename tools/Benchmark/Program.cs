@@ -7,7 +7,7 @@ using TorvexGame;
 // Plays the busiest shipped level headless for a fixed number of frames with scripted shots, and prints the
 // per-frame step time and the bytes allocated on steady battle frames (frames with no shot, spawn or area change
 // in flight), carrying on for five seconds past the run's end (the save and the result form). FrameProbe then says
-// where the slow frames fall. Usage: dotnet run --project tools/Benchmark -c Release [-- --frames N] [--runs N] [--paced] [--jit] [--jit-all] [--dump FILE]
+// where the slow frames fall. Usage: dotnet run --project tools/Benchmark -c Release [-- --frames N] [--runs N] [--paced] [--jit] [--jit-all] [--slowest N] [--dump FILE]
 // "--window": the window benchmark (level frames against the bare-library floor), see Sniper.Desktop.WindowBenchmark.
 if (args.Contains("--window"))
 {
@@ -53,7 +53,12 @@ if (runsAt >= 0 && runsAt + 1 < args.Length)
 bool paced = args.Contains("--paced");
 var pace = Stopwatch.StartNew();
 double nextFrameAt = 0;
-var probe = new TorvexGame.Benchmark.FrameProbe(args.Contains("--jit")) { JitNamesShown = args.Contains("--jit-all") ? int.MaxValue : 40 };
+int slowestAt = Array.IndexOf(args, "--slowest");
+var probe = new TorvexGame.Benchmark.FrameProbe(args.Contains("--jit"))
+{
+    JitNamesShown = args.Contains("--jit-all") ? int.MaxValue : 40,
+    SlowestShown = slowestAt >= 0 && slowestAt + 1 < args.Length ? int.Parse(args[slowestAt + 1], CultureInfo.InvariantCulture) : 12,
+};
 var watch = new Stopwatch();
 int shots = 0;
 bool pressed = false;
@@ -227,12 +232,23 @@ void ScriptedInput(int frame)
 
 void WaitForNextFrame()
 {
-    // The next frame starts one period after the last one began (or now, if the step overran the period).
+    // The next frame starts one period after the last one began (or now, if the step overran the period). The wait is
+    // the window's frame cap's: asleep for all but the last twentieth of it, then turning on the spot until it is up
+    // (the drawing library's partial busy wait), so the step starts on a thread that is running, as in the game.
     nextFrameAt = Math.Max(nextFrameAt + (Frame * 1000.0), pace.Elapsed.TotalMilliseconds);
     double wait = nextFrameAt - pace.Elapsed.TotalMilliseconds;
     if (wait > 0)
     {
-        Thread.Sleep((int)Math.Ceiling(wait));
+        int sleep = (int)(wait * 0.95);
+        if (sleep > 0)
+        {
+            Thread.Sleep(sleep);
+        }
+
+        while (pace.Elapsed.TotalMilliseconds < nextFrameAt)
+        {
+            Thread.SpinWait(20);
+        }
     }
 }
 

@@ -125,6 +125,7 @@ public static class WindowBenchmark
         private int m_Shapes;
         private int m_DrawnShapes;
         private string m_Renderer = string.Empty;
+        private List<string> m_Memory = new();
 
         public Observer(DesktopHost host, bool scope, int frames)
         {
@@ -199,6 +200,7 @@ public static class WindowBenchmark
 
             m_Shapes = PrimitiveRenderer.Active.Count;
             m_DrawnShapes = m_Host.Scene.Stats.Shapes;
+            m_Memory = MemoryLines(ui);
             return true;
         }
 
@@ -232,8 +234,9 @@ public static class WindowBenchmark
                 m_Game.CpuMs += (CpuTime() - m_BlockCpu).TotalMilliseconds;
                 m_RecordedUi.Clear();
                 m_RecordedUi.AddRange(ui.Tally.Items);
-                SceneRecording recorded = m_Host.Scene.Recording;
-                m_GameCounts = new FrameCounts(recorded.Issued.Calls, recorded.Issued.Triangles, recorded.Issued.Bands, ui.Tally.Counts());
+                // What the renderers counted as they drew the recorded frame, apart from what they wrote down.
+                SceneDrawStats drawn = m_Host.Scene.Stats;
+                m_GameCounts = new FrameCounts(drawn.DrawCalls, drawn.Triangles, drawn.Bands, ui.Tally.Counts());
                 m_GameStateChanges = m_Host.Scene.Stats.StateChanges;
                 SetSceneAlone(ui, true);
                 m_InBlock = 0;
@@ -296,7 +299,9 @@ public static class WindowBenchmark
             for (int i = 0; i < Block && !Raylib.WindowShouldClose(); i++)
             {
                 Raylib.BeginDrawing();
+                long replayStart = Stopwatch.GetTimestamp();
                 FrameCounts counts = m_FloorScene.Replay(recorded, m_RecordedUi, m_Host.Fonts, withUi, draw: true);
+                series.ReplayMs += Stopwatch.GetElapsedTime(replayStart).TotalMilliseconds;
                 if (withUi)
                 {
                     m_FloorCounts = counts;
@@ -308,6 +313,62 @@ public static class WindowBenchmark
             }
 
             series.CpuMs += (CpuTime() - cpu).TotalMilliseconds;
+        }
+
+        /// <summary>What the process holds at the end of the level, by kind, so each can be sized.</summary>
+        private List<string> MemoryLines(UiRenderer? ui)
+        {
+            const double MiB = 1024.0 * 1024.0;
+            var lines = new List<string>();
+            GCMemoryInfo gc = GC.GetGCMemoryInfo();
+            string status = File.Exists("/proc/self/status") ? File.ReadAllText("/proc/self/status") : string.Empty;
+            lines.Add(string.Create(CultureInfo.InvariantCulture, $"  process: {Kb(status, "VmRSS") / 1024.0:F1} MiB resident ({Kb(status, "RssAnon") / 1024.0:F1} anonymous, {Kb(status, "RssFile") / 1024.0:F1} mapped files, {Kb(status, "RssShmem") / 1024.0:F1} shared); managed heap {gc.HeapSizeBytes / MiB:F1} MiB ({gc.TotalCommittedBytes / MiB:F1} committed)"));
+            lines.Add(string.Create(CultureInfo.InvariantCulture, $"  font atlases: {m_Host.Fonts.TextureBytes / MiB:F2} MiB"));
+            if (ui is not null)
+            {
+                var (atlas, masks, lens) = ui.TextureBytes;
+                lines.Add(string.Create(CultureInfo.InvariantCulture, $"  UI textures: sprite atlas {atlas / MiB:F2} MiB, mask layers {masks / MiB:F2} MiB, scope lens {lens / MiB:F2} MiB"));
+            }
+
+            var (merged, chunks, shapes, meshes) = m_Host.Scene.MeshBytes;
+            lines.Add(string.Create(CultureInfo.InvariantCulture, $"  meshes on the GPU: merged scenery {merged / MiB:F2} MiB in {chunks} chunks, shapes {shapes / MiB:F2} MiB in {meshes} meshes"));
+            int pooled = 0;
+            int pooledObjects = 0;
+            if (GameManager.Entity is { } entities)
+            {
+                foreach (Sniper.Framework.EntityGroup group in entities.GetAllEntityGroups())
+                {
+                    pooled += group.FreeInstanceCount;
+                    pooledObjects += ObjectsUnder(group.Root) - 1 - group.EntityCount;
+                }
+            }
+
+            lines.Add($"  entity pools: {pooled} free instances; {pooledObjects} objects under the groups besides the entities shown");
+            return lines;
+
+            static long Kb(string status, string key)
+            {
+                int at = status.IndexOf(key + ":", StringComparison.Ordinal);
+                if (at < 0)
+                {
+                    return 0;
+                }
+
+                string rest = status[(at + key.Length + 1)..];
+                string number = new(rest.TrimStart().TakeWhile(char.IsDigit).ToArray());
+                return long.TryParse(number, NumberStyles.Integer, CultureInfo.InvariantCulture, out long kb) ? kb : 0;
+            }
+
+            static int ObjectsUnder(Sniper.Engine.Transform t)
+            {
+                int count = 1;
+                for (int i = 0; i < t.ChildCount; i++)
+                {
+                    count += ObjectsUnder(t.GetChild(i));
+                }
+
+                return count;
+            }
         }
 
         private static TimeSpan CpuTime()
@@ -346,11 +407,17 @@ public static class WindowBenchmark
 
             Console.WriteLine(layers.ToString());
             Console.WriteLine($"Floor frame: {m_Floor.Summary()}");
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  replay (mean CPU ms on the window's thread): whole {m_Floor.ReplayMs / Math.Max(1, m_Floor.Count):F2}, 3-D alone {m_Floor3D.ReplayMs / Math.Max(1, m_Floor3D.Count):F2}"));
             Console.WriteLine($"3-D alone, game:  {m_Game3D.Summary()}");
             Console.WriteLine($"3-D alone, floor: {m_Floor3D.Summary()}");
             Console.WriteLine($"Ratio game/floor, whole frame: {m_Game.RatioTo(m_Floor)}");
             Console.WriteLine($"Ratio game/floor, 3-D alone:   {m_Game3D.RatioTo(m_Floor3D)}");
-            Console.WriteLine($"Peak working set: {m_PeakWorkingSet / (1024.0 * 1024.0):F0} MB at the end; {m_GamePeakWorkingSet / (1024.0 * 1024.0):F0} MB in the level before the floor first drew");
+            Console.WriteLine($"Peak working set: {m_PeakWorkingSet / (1024.0 * 1024.0):F0} MiB at the end; {m_GamePeakWorkingSet / (1024.0 * 1024.0):F0} MiB in the level before the floor first drew");
+            Console.WriteLine("Memory at the end of the level:");
+            foreach (string line in m_Memory)
+            {
+                Console.WriteLine(line);
+            }
         }
 
         private static string Describe(FrameCounts c) =>
@@ -365,6 +432,9 @@ public static class WindowBenchmark
             private bool m_Sorted;
 
             public double CpuMs { get; set; }
+
+            /// <summary>Milliseconds the floor's replay calls took on the window's thread, all frames together.</summary>
+            public double ReplayMs { get; set; }
 
             public int Count => m_Times.Count;
 

@@ -11,9 +11,10 @@ public readonly record struct FrameCounts(int Calls, int Triangles, int Bands, U
 /// bands; every mesh call the renderer issued, with the same uploaded mesh, model matrix, colour and draw state
 /// (culling, depth test and writes, colour writes, stencil), outline shells and passes included, each with the
 /// library's own mesh call and one flat shader that passes the vertex colour through (no light, no fog, no push of
-/// the shells); then the UI as the primitives its tally wrote down: flat rectangles, one textured quad of each
+/// the shells, no shadow texture on the receivers); then the UI as the primitives its tally wrote down: flat rectangles, one textured quad of each
 /// sprite's size (all from one small texture, as from an atlas), the texts' glyph runs in the same fonts, and the
-/// clip rectangles as the renderer set them. What a frame of the game costs beyond this is the game's own.
+/// clip rectangles as the renderer set them; last, the off-screen passes (the shadow casters) into targets of the same
+/// sizes, the same part cleared, with the same calls. What a frame of the game costs beyond this is the game's own.
 /// </summary>
 internal sealed class FloorScene : IDisposable
 {
@@ -32,6 +33,7 @@ internal sealed class FloorScene : IDisposable
         """;
 
     private readonly DrawStateTracker m_State = new();
+    private readonly List<RenderTexture2D> m_Targets = new();
     private Texture2D m_Sprite;
     private Raylib_cs.Material m_Material;
     private Shader m_Shader;
@@ -64,7 +66,7 @@ internal sealed class FloorScene : IDisposable
             }
 
             IReadOnlyList<SceneRecording.Call> recorded = scene.Calls;
-            for (int i = 0; i < recorded.Count; i++)
+            for (int i = 0; i < recorded.Count && recorded[i].Pass < 0; i++)
             {
                 SceneRecording.Call call = recorded[i];
                 calls++;
@@ -96,7 +98,78 @@ internal sealed class FloorScene : IDisposable
             }
         }
 
+        for (int p = 0; p < scene.Passes.Count; p++)
+        {
+            (int passCalls, int passTriangles) = DrawPass(scene, p, draw);
+            calls += passCalls;
+            triangles += passTriangles;
+        }
+
         return new FrameCounts(calls, triangles, bands, uiCounts);
+    }
+
+    /// <summary>One off-screen pass into a target of its size: the same part cleared, the same calls from its view.</summary>
+    private (int Calls, int Triangles) DrawPass(SceneRecording scene, int index, bool draw)
+    {
+        SceneRecording.Pass pass = scene.Passes[index];
+        if (draw)
+        {
+            RenderTexture2D target = TargetOf(pass.Width, pass.Height);
+            Raylib.BeginTextureMode(target);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor((int)pass.Cleared.X, (int)pass.Cleared.Y, (int)pass.Cleared.Width, (int)pass.Cleared.Height);
+            Raylib.ClearBackground(pass.ClearColor);
+            Rlgl.DisableScissorTest();
+            Rlgl.SetClipPlanes(pass.Near, pass.Far);
+            Raylib.BeginMode3D(pass.Camera);
+            m_State.Reset();
+        }
+
+        int calls = 0;
+        int triangles = 0;
+        IReadOnlyList<SceneRecording.Call> recorded = scene.Calls;
+        for (int i = 0; i < recorded.Count; i++)
+        {
+            SceneRecording.Call call = recorded[i];
+            if (call.Pass != index)
+            {
+                continue;
+            }
+
+            calls++;
+            triangles += call.Triangles;
+            if (draw)
+            {
+                m_State.Set(call.State);
+                SceneShaders.SetColor(m_Material, call.Color);
+                Raylib.DrawMesh(call.Mesh, m_Material, call.Model);
+            }
+        }
+
+        if (draw)
+        {
+            m_State.Set(DrawState.Default);
+            Raylib.EndMode3D();
+            Raylib.EndTextureMode();
+            Rlgl.SetClipPlanes(0.01f, 1000f);
+        }
+
+        return (calls, triangles);
+    }
+
+    private RenderTexture2D TargetOf(int width, int height)
+    {
+        foreach (RenderTexture2D target in m_Targets)
+        {
+            if (target.Texture.Width == width && target.Texture.Height == height)
+            {
+                return target;
+            }
+        }
+
+        RenderTexture2D made = Raylib.LoadRenderTexture(width, height);
+        m_Targets.Add(made);
+        return made;
     }
 
     private static int DrawBands(SceneRecording scene, bool overlay, bool draw)
@@ -204,6 +277,12 @@ internal sealed class FloorScene : IDisposable
             m_Sprite = default;
         }
 
+        foreach (RenderTexture2D target in m_Targets)
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+
+        m_Targets.Clear();
         if (m_HasMaterial)
         {
             Raylib.UnloadShader(m_Shader);

@@ -47,6 +47,9 @@ public sealed class FontBook : IDisposable
         }
     }
 
+    /// <summary>Bytes of the two atlas textures (with their smaller sizes), as the GL keeps them.</summary>
+    public long TextureBytes => m_Loaded ? TextureSize.Of(m_RegularFont.Texture) + TextureSize.Of(m_BoldFont.Texture) : 0;
+
     /// <summary>Every code point the atlas holds (the content check compares texts against this set).</summary>
     public static IEnumerable<int> CodePoints()
     {
@@ -174,6 +177,13 @@ public sealed class FontBook : IDisposable
 
             Rectangle* recs = null;
             Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, Padding, 0);
+
+            // Text is drawn from the atlas alone: each glyph's own image is not needed once it is copied in.
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
 
             // The smaller sizes for trilinear filtering are made here too, so the window's thread only uploads.
             Raylib.ImageMipmaps(&atlas);

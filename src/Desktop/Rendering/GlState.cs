@@ -228,6 +228,26 @@ internal static partial class GlState
         }
     }
 
+    /// <summary>Following draws show only where the stencil was marked 1 (inside a marked shape).</summary>
+    public static void StencilInside()
+    {
+        if (!Available)
+        {
+            return;
+        }
+
+        try
+        {
+            glStencilFunc(Equal, 1, 0xFF);
+            glStencilOp(Keep, Keep, Keep);
+            glStencilMask(0x00);
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Fail(exception);
+        }
+    }
+
     /// <summary>Following draws show only where the stencil is still 0 (outside every marked silhouette).</summary>
     public static void StencilOutside()
     {

@@ -23,6 +23,9 @@ internal static class LensTexture
     private static int s_Width;
     private static Color s_Color;
 
+    /// <summary>Bytes of the lens's texture, once the scope was first opened.</summary>
+    public static long TextureBytes => s_Ready ? TextureSize.Of(s_Texture) : 0;
+
     public static void Draw(Rectangle r, Color c)
     {
         if (r.Width < 1f || r.Height < 1f)

@@ -4,25 +4,32 @@ using Raylib_cs;
 namespace Sniper.Desktop;
 
 /// <summary>
-/// One frame of the 3-D scene written down as the renderer issues it, when armed: the frame's clear colour, the sky's
+/// One frame of the 3-D scene written down as the renderers issue it, when armed: the frame's clear colour, the sky's
 /// bands, the camera, and every mesh draw call (the uploaded mesh, its model matrix, colour and the draw state it ran
-/// under), outline shells and passes included, in order. The window benchmark's floor replays it in bare library
-/// calls. Off (not armed), the renderer pays one test of a flag per call.
+/// under), outline shells and passes and the shadows laid on receivers included, in order; then the off-screen passes
+/// that draw into textures after the frame (the shadow casters: the target's size, the part cleared, the camera and
+/// the calls). The window benchmark's floor replays it in bare library calls. Off (not armed), the renderers pay one
+/// test of a flag per call.
 /// </summary>
 public sealed class SceneRecording
 {
     private readonly List<Call> m_Calls = new();
     private readonly List<Band> m_Bands = new();
+    private readonly List<Pass> m_Passes = new();
     private bool m_Armed;
+    private bool m_TakesPasses;
 
-    /// <summary>One mesh draw call: the uploaded mesh, its model matrix, the colour it was drawn in and its draw state.</summary>
-    public readonly record struct Call(Raylib_cs.Mesh Mesh, Matrix4x4 Model, Color Color, DrawState State)
+    /// <summary>One mesh draw call: the uploaded mesh, its model matrix, colour and draw state; <see cref="Pass"/> -1 in the view, else the off-screen pass's index.</summary>
+    public readonly record struct Call(Raylib_cs.Mesh Mesh, Matrix4x4 Model, Color Color, DrawState State, int Pass = -1)
     {
-        public int Triangles => Mesh.VertexCount / 3;
+        public int Triangles => Mesh.TriangleCount;
     }
 
     /// <summary>A flat or vertically graded rectangle of the sky (drawn before the 3-D scene) or of an overlay (after it).</summary>
     public readonly record struct Band(Rectangle Rect, Color Top, Color Bottom, bool Overlay);
+
+    /// <summary>An off-screen pass: a target of this size, the part of it cleared (in that colour), and the view it draws from.</summary>
+    public readonly record struct Pass(int Width, int Height, Rectangle Cleared, Color ClearColor, Camera3D Camera, float Near, float Far);
 
     /// <summary>Whether the frame being drawn is written down.</summary>
     public bool Recording { get; private set; }
@@ -35,6 +42,8 @@ public sealed class SceneRecording
     public IReadOnlyList<Band> Bands => m_Bands;
 
     public IReadOnlyList<Call> Calls => m_Calls;
+
+    public IReadOnlyList<Pass> Passes => m_Passes;
 
     public bool HasCamera { get; private set; }
 
@@ -50,14 +59,12 @@ public sealed class SceneRecording
     /// </summary>
     public int MeshGeneration { get; private set; }
 
-    /// <summary>What the renderer itself counted as it drew the recorded frame: mesh calls, triangles, sky bands.</summary>
-    public (int Calls, int Triangles, int Bands) Issued { get; private set; }
-
     /// <summary>Writes down the next frame (what an earlier one wrote is dropped when it starts).</summary>
     public void Arm() => m_Armed = true;
 
     internal void BeginFrame(Color clear, int meshGeneration)
     {
+        m_TakesPasses = false;
         Recording = m_Armed;
         if (!Recording)
         {
@@ -68,6 +75,7 @@ public sealed class SceneRecording
         Complete = false;
         m_Calls.Clear();
         m_Bands.Clear();
+        m_Passes.Clear();
         HasCamera = false;
         Clear = clear;
         MeshGeneration = meshGeneration;
@@ -92,15 +100,21 @@ public sealed class SceneRecording
         }
     }
 
+    /// <summary>A call in the view, or, after the view's end, in the off-screen pass begun last.</summary>
     internal void Add(Raylib_cs.Mesh mesh, Matrix4x4 model, Color color, DrawState state)
     {
         if (Recording)
         {
             m_Calls.Add(new Call(mesh, model, color, state));
         }
+        else if (m_TakesPasses && m_Passes.Count > 0)
+        {
+            m_Calls.Add(new Call(mesh, model, color, state, m_Passes.Count - 1));
+        }
     }
 
-    internal void EndFrame(SceneDrawStats stats)
+    /// <summary>The view is drawn: from here until the next frame begins, off-screen passes are written down.</summary>
+    internal void EndFrame()
     {
         if (!Recording)
         {
@@ -109,6 +123,17 @@ public sealed class SceneRecording
 
         Recording = false;
         Complete = true;
-        Issued = (stats.DrawCalls, stats.Triangles, stats.Bands);
+        m_TakesPasses = true;
+    }
+
+    /// <summary>Whether off-screen passes are being written down now (after the recorded view).</summary>
+    internal bool TakesPasses => m_TakesPasses;
+
+    internal void BeginPass(int width, int height, Rectangle cleared, Color clearColor, Camera3D camera, float near, float far)
+    {
+        if (m_TakesPasses)
+        {
+            m_Passes.Add(new Pass(width, height, cleared, clearColor, camera, near, far));
+        }
     }
 }

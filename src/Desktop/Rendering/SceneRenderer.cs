@@ -37,6 +37,7 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
     private readonly ShadowPass m_ShadowPass;
     private readonly Func<Vector3, float, bool> m_IsVisible;
     private int m_SceneryBuilds;
+    private (Vector3 Sun, Vector3 SunLight, Vector3 Ambient) m_SceneryLight;
     private int m_ListedVersion = -1;
     private bool m_SceneryDirty;
     private Vector4 m_Tint;
@@ -56,7 +57,7 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
     public SceneRenderer()
     {
         m_IsVisible = IsVisible;
-        m_ShadowPass = new ShadowPass(m_Dynamic, m_Meshes);
+        m_ShadowPass = new ShadowPass(m_Dynamic, m_Meshes, Stats, Recording);
     }
 
     public int Order => 0;
@@ -72,6 +73,9 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
 
     /// <summary>Writes down one frame's drawing when armed (the window benchmark's floor replays it).</summary>
     public SceneRecording Recording { get; } = new();
+
+    /// <summary>Bytes and counts of the meshes uploaded now: merged scenery chunks, and shapes uploaded on their own.</summary>
+    public (long Merged, int Chunks, long Shapes, int Meshes) MeshBytes => (m_Scenery.Bytes, m_Scenery.Chunks.Count, m_Meshes.Bytes, m_Meshes.Count);
 
     /// <summary>Goes up whenever uploaded meshes are unloaded (merged anew or uploaded again).</summary>
     public int MeshGeneration => m_SceneryBuilds + m_Meshes.Unloads;
@@ -104,7 +108,7 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
         Recording.BeginFrame(NextClearColor, MeshGeneration);
         DrawCamera(top);
         Stats.StateChanges = m_State.Changes;
-        Recording.EndFrame(Stats);
+        Recording.EndFrame();
     }
 
     private void CollectLights()
@@ -129,6 +133,12 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
     private void RefreshLists()
     {
         if (m_Scenery.MergedCount > 0 && !m_Scenery.Validate(all: m_ListedVersion != PrimitiveRenderer.ActiveVersion))
+        {
+            m_SceneryDirty = true;
+        }
+
+        // The scenery's colours carry the light they were merged under: another light merges them again.
+        if (m_Scenery.MergedCount > 0 && m_SceneryLight != (m_SunDirection, m_SunLight, m_Ambient))
         {
             m_SceneryDirty = true;
         }
@@ -164,7 +174,8 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
         {
             m_SceneryDirty = false;
             m_Scenery.ForgetEvicted();
-            m_Scenery.Rebuild(m_StaticScratch, !m_Shaders.IsLit, m_SunDirection, m_SunLight, m_Ambient);
+            m_Scenery.Rebuild(m_StaticScratch, m_SunDirection, m_SunLight, m_Ambient);
+            m_SceneryLight = (m_SunDirection, m_SunLight, m_Ambient);
             m_SceneryBuilds++;
         }
     }
@@ -262,16 +273,28 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
         m_State.Set(state);
         SceneShaders.SetColor(material, color);
         Raylib.DrawMesh(mesh, material, model);
-        Stats.Count(shapes, mesh.VertexCount / 3, merged);
+        Stats.Count(shapes, mesh.TriangleCount, merged);
         if (Recording.Recording)
         {
             Recording.Add(mesh, model, color, state);
         }
     }
 
+    /// <summary>
+    /// A call of a pass of the scene's own (the shadows): drawn by the caller, counted here and, while a frame is
+    /// recorded, written down in the state the caller drew it under.
+    /// </summary>
+    internal static void Count(SceneDrawStats stats, SceneRecording recording, Raylib_cs.Mesh mesh, Matrix4x4 model, DrawState state)
+    {
+        stats.Count(0, mesh.TriangleCount, merged: false);
+        if (recording.Recording || recording.TakesPasses)
+        {
+            recording.Add(mesh, model, Raylib_cs.Color.White, state);
+        }
+    }
+
     private void DrawScenery(int mask)
     {
-        m_Shaders.SetUnlit(false);
         Matrix4x4 identity = Matrix4x4.Identity;
         IReadOnlyList<StaticScenery.Chunk> chunks = m_Scenery.Chunks;
         for (int i = 0; i < chunks.Count; i++)
@@ -282,7 +305,7 @@ public sealed class SceneRenderer : IDrawLayer, IDisposable
                 continue;
             }
 
-            Issue(chunk.Mesh, m_Shaders.Lit, identity, Raylib_cs.Color.White, Front, chunk.Members.Count, merged: true);
+            Issue(chunk.Mesh, m_Shaders.Scenery, identity, Raylib_cs.Color.White, Front, chunk.Members.Count, merged: true);
         }
     }
 

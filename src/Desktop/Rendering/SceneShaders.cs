@@ -6,11 +6,13 @@ using Material = Raylib_cs.Material;
 namespace Sniper.Desktop;
 
 /// <summary>
-/// The 3-D scene's shaders (GLSL 330, which Mesa's software GL runs too): shapes lit by the sun and the ambient light
-/// and faded into the fog per vertex (a software GL pays for every instruction per pixel); outline shells pushed out
-/// along the mesh's smoothed normals by a width that stays the same on screen at any distance; flat colour for masks.
-/// A shader that does not compile leaves <see cref="IsLit"/> false and the library's plain shader in its place
-/// (colours without light or fog).
+/// The 3-D scene's shaders (GLSL 330, which Mesa's software GL runs too). Shapes are lit by the sun and the ambient
+/// light and faded into the fog per vertex (a software GL pays for every instruction per pixel); merged scenery comes
+/// with its light already in its vertex colours (it does not move, and the light of a level stays), so its shader only
+/// fades it into the fog. Each is compiled for the fog mode in use, so a vertex runs one fog formula and no branches
+/// between them. Outline shells are pushed out along the mesh's smoothed normals by a width that stays the same on
+/// screen at any distance; masks are one flat colour. A shader that does not compile leaves <see cref="IsLit"/> false
+/// and the library's plain shader in its place (colours without light or fog; the scenery keeps its baked light).
 /// </summary>
 internal sealed class SceneShaders : IDisposable
 {
@@ -42,8 +44,34 @@ internal sealed class SceneShaders : IDisposable
 
         """;
 
+    /// <summary>The fog and overlay tint, shared by the lit and the scenery shaders; FOG is defined per variant.</summary>
+    private const string FogFunction = """
+        uniform vec3 eye;
+        uniform vec4 fogColor;
+        uniform vec4 fogParams;
+        uniform vec4 tint;
+        vec3 Finish(vec3 color, vec3 world)
+        {
+        #if FOG == 0
+            vec3 fogged = color;
+        #else
+            // Fog by the vertex's distance from the eye; large flat shapes come in a fine grid so it reads smooth.
+            float d = length(world - eye);
+        #if FOG == 1
+            float f = (d - fogParams.y) / max(0.001, fogParams.z - fogParams.y);
+        #elif FOG == 2
+            float f = 1.0 - exp(-fogParams.w * d);
+        #else
+            float f = 1.0 - exp(-(fogParams.w * d) * (fogParams.w * d));
+        #endif
+            vec3 fogged = mix(color, fogColor.rgb, clamp(f, 0.0, 1.0));
+        #endif
+            // The camera's overlay (night vision, hit flash) is mixed in here rather than laid over the whole window.
+            return mix(fogged, tint.rgb, tint.a);
+        }
+        """;
+
     private const string LitVertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -55,20 +83,13 @@ internal sealed class SceneShaders : IDisposable
         uniform vec3 sunLight;
         uniform vec3 ambient;
         uniform float unlit;
-        uniform vec3 eye;
-        uniform vec4 fogColor;
-        uniform vec4 fogParams;
-        uniform vec4 tint;
         out vec4 fragColor;
-
-        """ + FogAmountGlsl + """
         void main()
         {
             vec3 base = vertexColor.rgb * colDiffuse.rgb;
+            vec3 lit = base;
             vec3 n = mat3(matNormal) * vertexNormal;
             float len = length(n);
-            vec3 lit = base;
-            // A zero normal marks an unlit vertex (merged scenery mixes lit and unlit shapes).
             if (unlit < 0.5 && len > 0.001)
             {
                 n /= len;
@@ -77,12 +98,25 @@ internal sealed class SceneShaders : IDisposable
                 lit = base * (ambient * (0.6 + 0.3 * sky) + sunLight * sun * 0.72);
             }
 
-            // Fog by the vertex's distance from the eye; large flat shapes come in a fine grid so it reads smooth.
-            float d = length((matModel * vec4(vertexPosition, 1.0)).xyz - eye);
-            float f = fogAmount(d);
-            // The camera's overlay (night vision, hit flash) is mixed in here rather than laid over the whole window.
-            vec3 fogged = mix(lit, fogColor.rgb, clamp(f, 0.0, 1.0));
-            fragColor = vec4(mix(fogged, tint.rgb, tint.a), vertexColor.a * colDiffuse.a);
+        #if FOG == 0
+            vec3 world = vertexPosition;
+        #else
+            vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+        #endif
+            fragColor = vec4(Finish(lit, world), vertexColor.a * colDiffuse.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Merged scenery: positions already in the drawing space, colours already lit.</summary>
+    private const string SceneryVertex = """
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vec4(Finish(vertexColor.rgb, vertexPosition), 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -130,35 +164,20 @@ internal sealed class SceneShaders : IDisposable
         }
         """;
 
-    private readonly Shader m_Lit;
+    private readonly Variant?[] m_LitVariants = new Variant?[4];
+    private readonly Variant?[] m_SceneryVariants = new Variant?[4];
     private readonly Shader m_Shell;
-    private readonly int m_Eye;
-    private readonly int m_FogColor;
-    private readonly int m_FogParams;
-    private readonly int m_SunDirection;
-    private readonly int m_SunLight;
-    private readonly int m_Ambient;
-    private readonly int m_Unlit;
-    private readonly int m_Tint;
     private readonly int m_Extent;
+    private readonly Material m_Plain;
+    private Variant? m_LitNow;
+    private Variant? m_SceneryNow;
     private float m_LastUnlit = -1f;
 
     public SceneShaders()
     {
-        m_Lit = Raylib.LoadShaderFromMemory(LitVertex, PassThroughFragment);
-        IsLit = Compiled(m_Lit);
-        if (IsLit)
-        {
-            m_Eye = Raylib.GetShaderLocation(m_Lit, "eye");
-            m_FogColor = Raylib.GetShaderLocation(m_Lit, "fogColor");
-            m_FogParams = Raylib.GetShaderLocation(m_Lit, "fogParams");
-            m_SunDirection = Raylib.GetShaderLocation(m_Lit, "sunDirection");
-            m_SunLight = Raylib.GetShaderLocation(m_Lit, "sunLight");
-            m_Ambient = Raylib.GetShaderLocation(m_Lit, "ambient");
-            m_Unlit = Raylib.GetShaderLocation(m_Lit, "unlit");
-            m_Tint = Raylib.GetShaderLocation(m_Lit, "tint");
-        }
-        else
+        // The fog of most levels, compiled up front; another mode is compiled when a level first asks for it.
+        IsLit = Select(FogModeOf()) is not null;
+        if (!IsLit)
         {
             Console.Error.WriteLine("The scene shader did not compile; the scene is drawn without light and fog.");
         }
@@ -174,18 +193,21 @@ internal sealed class SceneShaders : IDisposable
             Console.Error.WriteLine("The outline shader did not compile; outlines are drawn as enlarged shapes.");
         }
 
-        Lit = IsLit ? MaterialWith(m_Lit) : Raylib.LoadMaterialDefault();
-        Shell = HasShell ? MaterialWith(m_Shell) : Raylib.LoadMaterialDefault();
+        m_Plain = Raylib.LoadMaterialDefault();
+        Shell = HasShell ? MaterialWith(m_Shell) : m_Plain;
     }
 
-    /// <summary>The lit, fogged shader compiled.</summary>
+    /// <summary>The lit, fogged shaders compiled.</summary>
     public bool IsLit { get; }
 
     /// <summary>The outline shell shader compiled.</summary>
     public bool HasShell { get; }
 
-    /// <summary>The material lit shapes and merged scenery draw with; its diffuse colour tints the vertex colours.</summary>
-    public Material Lit { get; private set; }
+    /// <summary>The material lit shapes draw with this frame; its diffuse colour tints the vertex colours.</summary>
+    public Material Lit => m_LitNow?.Material ?? m_Plain;
+
+    /// <summary>The material merged scenery draws with this frame (colours lit already).</summary>
+    public Material Scenery => m_SceneryNow?.Material ?? m_Plain;
 
     /// <summary>The material of outline masks and shells: one flat colour.</summary>
     public Material Shell { get; private set; }
@@ -199,50 +221,64 @@ internal sealed class SceneShaders : IDisposable
         return material;
     }
 
+    private static int FogModeOf() => !RenderSettings.Fog ? 0 : RenderSettings.FogMode switch
+    {
+        FogMode.Exponential => 2,
+        FogMode.ExponentialSquared => 3,
+        _ => 1,
+    };
+
+    /// <summary>Makes the variants for fog mode <paramref name="fog"/> the ones drawn with; null when they do not compile.</summary>
+    private Variant? Select(int fog)
+    {
+        m_LitVariants[fog] ??= Variant.Compile(LitVertex, fog);
+        m_SceneryVariants[fog] ??= Variant.Compile(SceneryVertex, fog);
+        if (m_LitVariants[fog] is not { } lit || m_SceneryVariants[fog] is not { } scenery)
+        {
+            return null;
+        }
+
+        m_LitNow = lit;
+        m_SceneryNow = scenery;
+        return lit;
+    }
+
     /// <summary>
-    /// Sets this frame's light, fog and overlay tint (alpha 0: none): sun direction and eye in the drawing space.
+    /// Sets this frame's light, fog and overlay tint (alpha 0: none), once for the frame: sun direction and eye in the
+    /// drawing space.
     /// </summary>
     public void BeginFrame(Vector3 eye, Vector3 sunDirection, Vector3 sunLight, Vector3 ambient, Vector4 tint)
     {
-        if (!IsLit)
+        if (!IsLit || Select(FogModeOf()) is not { } lit || m_SceneryNow is not { } scenery)
         {
             return;
         }
 
         Sniper.Engine.Color fog = RenderSettings.FogColor;
-        Raylib.SetShaderValue(m_Lit, m_Eye, eye, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(m_Lit, m_FogColor, new Vector4(fog.R, fog.G, fog.B, 1f), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(m_Lit, m_FogParams, FogParameters(), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(m_Lit, m_SunDirection, sunDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(m_Lit, m_SunLight, sunLight, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(m_Lit, m_Ambient, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(m_Lit, m_Tint, tint, ShaderUniformDataType.Vec4);
+        var fogColor = new Vector4(fog.R, fog.G, fog.B, 1f);
+        Vector4 fogParams = FogParameters();
+        lit.SetFrame(eye, fogColor, fogParams, tint);
+        scenery.SetFrame(eye, fogColor, fogParams, tint);
+        Raylib.SetShaderValue(lit.Shader, lit.SunDirection, sunDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(lit.Shader, lit.SunLight, sunLight, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(lit.Shader, lit.Ambient, ambient, ShaderUniformDataType.Vec3);
         m_LastUnlit = -1f;
         SetUnlit(false);
     }
 
     /// <summary>The fog as the shaders read it: mode (0 none, 1 linear, 2 exponential, 3 squared), start, end, density.</summary>
-    public static Vector4 FogParameters()
-    {
-        float mode = !RenderSettings.Fog ? 0f : RenderSettings.FogMode switch
-        {
-            FogMode.Exponential => 2f,
-            FogMode.ExponentialSquared => 3f,
-            _ => 1f,
-        };
-        return new Vector4(mode, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity);
-    }
+    public static Vector4 FogParameters() => new(FogModeOf(), RenderSettings.FogStartDistance, RenderSettings.FogEndDistance, RenderSettings.FogDensity);
 
     public void SetUnlit(bool unlit)
     {
         float value = unlit ? 1f : 0f;
-        if (!IsLit || value == m_LastUnlit)
+        if (m_LitNow is not { } lit || value == m_LastUnlit)
         {
             return;
         }
 
         m_LastUnlit = value;
-        Raylib.SetShaderValue(m_Lit, m_Unlit, value, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(lit.Shader, lit.Unlit, value, ShaderUniformDataType.Float);
     }
 
     /// <summary>How far the shell reaches per unit of view depth.</summary>
@@ -258,14 +294,76 @@ internal sealed class SceneShaders : IDisposable
 
     public void Dispose()
     {
-        if (IsLit)
+        foreach (Variant? variant in m_LitVariants.Concat(m_SceneryVariants))
         {
-            Raylib.UnloadShader(m_Lit);
+            if (variant is not null)
+            {
+                Raylib.UnloadShader(variant.Shader);
+            }
         }
 
         if (HasShell)
         {
             Raylib.UnloadShader(m_Shell);
+        }
+    }
+
+    /// <summary>One shader compiled for one fog mode, with its material and uniform locations.</summary>
+    private sealed class Variant
+    {
+        private Variant(Shader shader)
+        {
+            Shader = shader;
+            Material = MaterialWith(shader);
+            Eye = Raylib.GetShaderLocation(shader, "eye");
+            FogColor = Raylib.GetShaderLocation(shader, "fogColor");
+            FogParams = Raylib.GetShaderLocation(shader, "fogParams");
+            Tint = Raylib.GetShaderLocation(shader, "tint");
+            SunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
+            SunLight = Raylib.GetShaderLocation(shader, "sunLight");
+            Ambient = Raylib.GetShaderLocation(shader, "ambient");
+            Unlit = Raylib.GetShaderLocation(shader, "unlit");
+        }
+
+        public Shader Shader { get; }
+
+        public Material Material { get; }
+
+        public int Eye { get; }
+
+        public int FogColor { get; }
+
+        public int FogParams { get; }
+
+        public int Tint { get; }
+
+        public int SunDirection { get; }
+
+        public int SunLight { get; }
+
+        public int Ambient { get; }
+
+        public int Unlit { get; }
+
+        public static Variant? Compile(string vertex, int fog)
+        {
+            string source = "#version 330\n#define FOG " + fog.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n" + FogFunction + vertex;
+            Shader shader = Raylib.LoadShaderFromMemory(source, PassThroughFragment);
+            if (!Compiled(shader))
+            {
+                return null;
+            }
+
+            return new Variant(shader);
+        }
+
+        public void SetFrame(Vector3 eye, Vector4 fogColor, Vector4 fogParams, Vector4 tint)
+        {
+            // A location the variant's compiler left out (no fog: no eye) is -1, which GL ignores.
+            Raylib.SetShaderValue(Shader, Eye, eye, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, FogColor, fogColor, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(Shader, FogParams, fogParams, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(Shader, Tint, tint, ShaderUniformDataType.Vec4);
         }
     }
 }

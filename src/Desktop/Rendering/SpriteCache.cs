@@ -51,6 +51,9 @@ internal sealed class SpriteCache : IDisposable
 
     private readonly record struct Key(string Sprite, float Width, float Height, int FractionX, int FractionY, uint Rgb, float Corner);
 
+    /// <summary>Bytes of the atlas and of the target sprites are painted in.</summary>
+    public long TextureBytes => TextureSize.Of(m_Atlas) + TextureSize.Of(m_Paint);
+
     /// <summary>Cells painted now (the tests and the benchmark read it).</summary>
     public int Count => m_Cells.Count;
 

@@ -8,8 +8,10 @@ namespace Sniper.Desktop;
 
 /// <summary>
 /// Static scenery merged into vertex-coloured meshes: one per layer and ground cell, so a camera draws a level's
-/// hundreds of rocks, walls and houses in a few calls and skips the cells outside its view. A merged renderer that is
-/// switched off, recoloured or moved after all is taken out (and drawn on its own from then on).
+/// hundreds of rocks, walls and houses in a few calls and skips the cells outside its view. The sun and the ambient
+/// light are worked into the colours here (the scenery does not move, and a level's light stays), so the meshes carry
+/// positions and colours only. A merged renderer that is switched off, recoloured or moved after all is taken out
+/// (and drawn on its own from then on).
 /// </summary>
 internal sealed class StaticScenery : IDisposable
 {
@@ -34,14 +36,29 @@ internal sealed class StaticScenery : IDisposable
 
     public int MergedCount => m_Merged.Count;
 
+    /// <summary>Bytes of the merged meshes uploaded now (positions, colours, indices).</summary>
+    public long Bytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (Chunk chunk in m_Chunks)
+            {
+                bytes += chunk.Uploaded ? TextureSize.Of(chunk.Mesh, normals: false, tangents: false, colors: true) : 0;
+            }
+
+            return bytes;
+        }
+    }
+
     /// <summary>Whether the renderer is drawn as part of a merged mesh.</summary>
     public bool Contains(PrimitiveRenderer renderer) => m_Merged.Contains(renderer);
 
     /// <summary>May this renderer be merged (static, opaque, not taken out before)?</summary>
     public bool Accepts(PrimitiveRenderer renderer) => renderer.IsStatic && renderer.Color.A >= 1f && renderer.Materials.Count == 0 && !m_Evicted.Contains(renderer);
 
-    /// <summary>Merges <paramref name="renderers"/> anew; <paramref name="bakeLight"/> lights the colours here when no shader will.</summary>
-    public void Rebuild(List<PrimitiveRenderer> renderers, bool bakeLight, Vector3 sunDirection, Vector3 sunLight, Vector3 ambient)
+    /// <summary>Merges <paramref name="renderers"/> anew, lit by this sun and ambient light.</summary>
+    public void Rebuild(List<PrimitiveRenderer> renderers, Vector3 sunDirection, Vector3 sunLight, Vector3 ambient)
     {
         Clear();
         foreach (PrimitiveRenderer renderer in renderers)
@@ -63,7 +80,7 @@ internal sealed class StaticScenery : IDisposable
 
         foreach (Chunk chunk in m_Chunks)
         {
-            chunk.Upload(bakeLight, sunDirection, sunLight, ambient);
+            chunk.Upload(sunDirection, sunLight, ambient);
         }
     }
 
@@ -137,7 +154,7 @@ internal sealed class StaticScenery : IDisposable
 
         public int VertexCount { get; private set; }
 
-        public unsafe void Upload(bool bakeLight, Vector3 sunDirection, Vector3 sunLight, Vector3 ambient)
+        public unsafe void Upload(Vector3 sunDirection, Vector3 sunLight, Vector3 ambient)
         {
             int count = 0;
             Vector3 min = new(float.MaxValue);
@@ -154,14 +171,9 @@ internal sealed class StaticScenery : IDisposable
             Centre = (min + max) / 2f;
             Radius = (max - min).Length() / 2f;
             VertexCount = count;
-            var mesh = new RMesh(count, count / 3);
-            mesh.AllocVertices();
-            mesh.AllocNormals();
-            mesh.AllocColors();
-            Span<Vector3> vertices = mesh.VerticesAs<Vector3>();
-            Span<Vector3> normals = mesh.NormalsAs<Vector3>();
-            Span<Raylib_cs.Color> colors = mesh.ColorsAs<Raylib_cs.Color>();
-            int at = 0;
+            var positions = new List<Vector3>(count);
+            var colours = new List<Raylib_cs.Color>(count);
+            var corners = new List<int>(count);
             foreach (var (renderer, world, color) in Members)
             {
                 EMesh source = Source(renderer, world);
@@ -169,8 +181,13 @@ internal sealed class StaticScenery : IDisposable
                 var baseColor = new Vector3(color.R, color.G, color.B);
                 int[] triangles = source.GetTriangles(source.SubMeshCount - 1);
                 int sides = source.DoubleSided ? 2 : 1;
+                // Each of the shape's vertices is written once per side and way its normal points, and shared by the
+                // triangles that use it.
+                int[] written = new int[source.Vertices.Length * 2];
                 for (int side = 0; side < sides; side++)
                 {
+                    Array.Fill(written, -1);
+
                     // A double-sided shape is written twice, the second time turned round with its normals reversed.
                     for (int t = 0; t + 2 < triangles.Length; t += 3)
                     {
@@ -186,31 +203,69 @@ internal sealed class StaticScenery : IDisposable
                         for (int k = 0; k < 3; k++)
                         {
                             int v = triangles[side == 0 ? t + k : t + 2 - k];
-                            Vector3 p = Vector3.Transform(source.Vertices[v], world);
-                            Vector3 n = Vector3.TransformNormal(source.Normals[v], normalMatrix);
-                            n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
-                            if (reverse)
+                            int slot = v * 2 + (reverse ? 1 : 0);
+                            if (written[slot] < 0)
                             {
-                                n = -n;
+                                written[slot] = positions.Count;
+                                Vector3 p = Vector3.Transform(source.Vertices[v], world);
+                                Vector3 n = Vector3.TransformNormal(source.Normals[v], normalMatrix);
+                                n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+                                if (reverse)
+                                {
+                                    n = -n;
+                                }
+
+                                // The same light as the scene shader's, per vertex.
+                                Vector3 lit = baseColor;
+                                if (!renderer.Unlit)
+                                {
+                                    float sun = MathF.Max(0f, Vector3.Dot(n, -sunDirection));
+                                    lit = baseColor * (ambient * (0.6f + 0.3f * (0.5f + 0.5f * n.Y)) + sunLight * sun * 0.72f);
+                                }
+
+                                positions.Add(SceneSpace.Mirror(p));
+                                colours.Add(new Raylib_cs.Color(ToByte(lit.X), ToByte(lit.Y), ToByte(lit.Z), (byte)255));
                             }
 
-                            Vector3 lit = baseColor;
-                            if (bakeLight && !renderer.Unlit)
-                            {
-                                float sun = MathF.Max(0f, Vector3.Dot(n, -sunDirection));
-                                lit = baseColor * (ambient * (0.6f + 0.3f * (0.5f + 0.5f * n.Y)) + sunLight * sun * 0.72f);
-                            }
-
-                            vertices[at] = SceneSpace.Mirror(p);
-                            normals[at] = renderer.Unlit ? Vector3.Zero : SceneSpace.Mirror(n);
-                            colors[at] = new Raylib_cs.Color(ToByte(lit.X), ToByte(lit.Y), ToByte(lit.Z), (byte)255);
-                            at++;
+                            corners.Add(written[slot]);
                         }
                     }
                 }
             }
 
+            // Indexed while 16-bit indices reach every vertex, so each shared vertex is shaded once; else written out.
+            bool indexed = positions.Count <= ushort.MaxValue;
+            var mesh = new RMesh(indexed ? positions.Count : corners.Count, corners.Count / 3);
+            mesh.AllocVertices();
+            mesh.AllocColors();
+            Span<Vector3> vertices = mesh.VerticesAs<Vector3>();
+            Span<Raylib_cs.Color> colors = mesh.ColorsAs<Raylib_cs.Color>();
+            if (indexed)
+            {
+                mesh.AllocIndices();
+                Span<ushort> indices = mesh.IndicesAs<ushort>();
+                for (int i = 0; i < positions.Count; i++)
+                {
+                    vertices[i] = positions[i];
+                    colors[i] = colours[i];
+                }
+
+                for (int i = 0; i < corners.Count; i++)
+                {
+                    indices[i] = (ushort)corners[i];
+                }
+            }
+            else
+            {
+                for (int i = 0; i < corners.Count; i++)
+                {
+                    vertices[i] = positions[corners[i]];
+                    colors[i] = colours[corners[i]];
+                }
+            }
+
             Raylib.UploadMesh(ref mesh, false);
+            GpuMeshes.FreeVertexCopies(ref mesh);
             Mesh = mesh;
             Uploaded = true;
         }

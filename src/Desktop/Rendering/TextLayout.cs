@@ -56,9 +56,14 @@ internal sealed class TextLayout
         m_Wrap = text.Wrap;
         m_Rich = text.RichText;
         m_Alignment = text.Alignment;
-        m_Runs.Clear();
-
         float spacing = size * 0.02f;
+        if (!text.Wrap && text.Content.IndexOf('\n') < 0 && (!text.RichText || text.Content.IndexOf('<') < 0))
+        {
+            MakeSingleRun(text.Content, r, size, spacing, font);
+            return;
+        }
+
+        m_Runs.Clear();
         string[] lines = text.Content.Split('\n');
         if (text.Wrap)
         {
@@ -102,6 +107,39 @@ internal sealed class TextLayout
 
             y += lineHeight;
         }
+    }
+
+    /// <summary>
+    /// One line in the text's own colour (a counter, a label): laid out without splitting or parsing, into the last
+    /// layout's UTF-8 buffer when it is long enough, so a readout that changes every second allocates nothing.
+    /// </summary>
+    private unsafe void MakeSingleRun(string content, Rectangle r, float size, float spacing, Font font)
+    {
+        int count = Encoding.UTF8.GetByteCount(content);
+        byte[] utf8 = m_Runs.Count == 1 && m_Runs[0].Utf8.Length > count ? m_Runs[0].Utf8 : new byte[count + 16];
+        Encoding.UTF8.GetBytes(content, 0, content.Length, utf8, 0);
+        Array.Clear(utf8, count, utf8.Length - count);
+        float width;
+        fixed (byte* text = utf8)
+        {
+            width = Raylib.MeasureTextEx(font, (sbyte*)text, size, spacing).X;
+        }
+
+        float lineHeight = size * 1.15f;
+        float y = m_Alignment switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => 0f,
+            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => r.Height - lineHeight,
+            _ => (r.Height - lineHeight) / 2f,
+        };
+        float x = m_Alignment switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => 0f,
+            TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => r.Width - width,
+            _ => (r.Width - width) / 2f,
+        };
+        m_Runs.Clear();
+        m_Runs.Add(new Run(utf8, new Vector2(x, y), s_TextColor, true));
     }
 
     /// <summary>Breaks each line at spaces so that no line is wider than <paramref name="width"/> (a single long word stays whole).</summary>

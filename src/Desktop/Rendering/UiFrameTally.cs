@@ -121,7 +121,12 @@ public sealed class UiFrameTally
         int count = 0;
         foreach (byte b in utf8)
         {
-            if (b != 0 && b != (byte)' ' && (b & 0xC0) != 0x80)
+            if (b == 0)
+            {
+                break;
+            }
+
+            if (b != (byte)' ' && (b & 0xC0) != 0x80)
             {
                 count++;
             }

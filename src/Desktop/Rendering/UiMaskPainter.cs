@@ -7,8 +7,10 @@ namespace Sniper.Desktop;
 
 /// <summary>
 /// Draws what UI masks need: the triangles of graphics that build their own mesh, and graphics cut by a mask's
-/// shape. A cut graphic is drawn into an off-screen layer, the mask's shape is drawn into a second one, the layer
-/// keeps its pixels inside (or outside) the shape, and the layer is laid over the screen.
+/// shape. The mask's shape (flat triangles or a rectangle, so a pixel is in it or not) is marked in the stencil, and
+/// the graphic is drawn where the mark is (or is not). Where the stencil can not be reached, the graphic is drawn into
+/// an off-screen layer, the shape into a second one, the layer keeps its pixels inside (or outside) the shape and is
+/// laid over the screen.
 /// </summary>
 internal sealed class UiMaskPainter : IDisposable
 {
@@ -22,6 +24,9 @@ internal sealed class UiMaskPainter : IDisposable
     private RenderTexture2D m_Shape;
     private int m_Width;
     private int m_Height;
+
+    /// <summary>Bytes of the two off-screen layers (made the first time a graphic is cut).</summary>
+    public long TextureBytes => TextureSize.Of(m_Layer) + TextureSize.Of(m_Shape);
 
     /// <summary>The graphic's own triangles in its colour.</summary>
     public static void DrawMesh(MeshGraphic graphic, float alpha, float scale, int height, Color? solid = null)
@@ -63,6 +68,11 @@ internal sealed class UiMaskPainter : IDisposable
             return;
         }
 
+        if (CutWithStencil(shape, test, draw, graphic, rect, alpha, scale, height))
+        {
+            return;
+        }
+
         EnsureLayers(Raylib.GetScreenWidth(), height);
         var full = new Rectangle(0f, 0f, m_Width, -m_Height);
 
@@ -90,6 +100,43 @@ internal sealed class UiMaskPainter : IDisposable
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawTextureRec(m_Layer.Texture, full, Vector2.Zero, Color.White);
         Raylib.EndBlendMode();
+    }
+
+    /// <summary>The cut by the stencil: false, with nothing drawn, where the stencil can not be reached.</summary>
+    private static bool CutWithStencil(Graphic shape, MaskTest test, Action<Graphic, RectTransform, float, float, int> draw, Graphic graphic, RectTransform rect, float alpha, float scale, int height)
+    {
+        if (!GlState.Available)
+        {
+            return false;
+        }
+
+        // What was drawn so far goes out before the stencil takes part; each switch ends the batch drawn under it.
+        Rlgl.DrawRenderBatchActive();
+        GlState.BeginStencil();
+        GlState.ColorWrites(false);
+        GlState.StencilWrite();
+        if (!GlState.Available)
+        {
+            GlState.ColorWrites(true);
+            return false;
+        }
+
+        DrawShape(shape, scale, height);
+        Rlgl.DrawRenderBatchActive();
+        GlState.ColorWrites(true);
+        if (test == MaskTest.Inside)
+        {
+            GlState.StencilInside();
+        }
+        else
+        {
+            GlState.StencilOutside();
+        }
+
+        draw(graphic, rect, alpha, scale, height);
+        Rlgl.DrawRenderBatchActive();
+        GlState.EndStencil();
+        return true;
     }
 
     private static void DrawShape(Graphic shape, float scale, int height)

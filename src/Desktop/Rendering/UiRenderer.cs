@@ -36,6 +36,9 @@ public sealed class UiRenderer : IDrawLayer, IDisposable
     /// <summary>Writes down one frame's UI as plain primitives when armed (the window benchmark's floor draws them).</summary>
     public UiFrameTally Tally { get; } = new();
 
+    /// <summary>Bytes of the UI's own textures: the sprite atlas, the mask layers and the scope's lens.</summary>
+    public (long Atlas, long MaskLayers, long Lens) TextureBytes => (m_Sprites.TextureBytes, m_MaskPainter.TextureBytes, LensTexture.TextureBytes);
+
     /// <summary>Off: the layer draws nothing (the window benchmark times the 3-D scene alone).</summary>
     public bool Enabled { get; set; } = true;
 

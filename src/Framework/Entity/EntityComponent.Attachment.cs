@@ -21,6 +21,19 @@ public sealed partial class EntityComponent
 
     public Entity[] GetChildEntities(Entity parentEntity) => GetChildEntities(parentEntity.Id);
 
+    /// <summary>The entities attached to this one, in attach order, into <paramref name="results"/> (cleared first), allocating nothing.</summary>
+    public void GetChildEntities(int parentEntityId, List<Entity> results)
+    {
+        results.Clear();
+        if (m_Entities.TryGetValue(parentEntityId, out EntityInfo? info))
+        {
+            for (int i = 0; i < info.Children.Count; i++)
+            {
+                results.Add(info.Children[i].Entity);
+            }
+        }
+    }
+
     public void AttachEntity(Entity childEntity, Entity parentEntity, Transform? parentTransform = null, object? userData = null) =>
         AttachEntity(childEntity.Id, parentEntity.Id, parentTransform, userData);
 

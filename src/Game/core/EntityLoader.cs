@@ -14,6 +14,9 @@ public sealed class EntityLoader : IReference
     private readonly Dictionary<int, Entity> dicSerial2Entity = new();
     private readonly Dictionary<int, Action<Entity>?> dicCallback = new();
     private readonly List<int> tempList = new();
+
+    /// <summary>Lists of child entities for hiding, one per level of nesting, reused from hide to hide.</summary>
+    private readonly Stack<List<Entity>> m_ChildLists = new();
     private readonly EventHandler<GameEventArgs> m_OnShowEntitySuccess;
     private readonly EventHandler<GameEventArgs> m_OnShowEntityFailure;
 
@@ -93,9 +96,12 @@ public sealed class EntityLoader : IReference
         dicCallback.Remove(serialId);
         EntityComponent entityComponent = GameManager.Entity;
         bool shown = ReferenceEquals(entityComponent.GetEntity(serialId), entity);
-        if (shown)
+        if (shown && entityComponent.GetChildEntityCount(serialId) > 0)
         {
-            foreach (Entity child in entityComponent.GetChildEntities(serialId))
+            // A child's own children are hidden from inside this walk: each depth takes a list of its own.
+            List<Entity> children = m_ChildLists.Count > 0 ? m_ChildLists.Pop() : new List<Entity>();
+            entityComponent.GetChildEntities(serialId, children);
+            foreach (Entity child in children)
             {
                 if (dicSerial2Entity.TryGetValue(child.Id, out Entity? held) && ReferenceEquals(held, child))
                 {
@@ -106,6 +112,9 @@ public sealed class EntityLoader : IReference
                     entityComponent.DetachEntity(child);
                 }
             }
+
+            children.Clear();
+            m_ChildLists.Push(children);
         }
 
         // An entity the manager already hid (for instance as the child of someone else's entity) is not hidden twice.
@@ -154,14 +163,22 @@ public sealed class EntityLoader : IReference
 
         // Held entities attached to an entity of another owner leave it first; those attached to a held entity go
         // with their parent.
-        foreach (KeyValuePair<int, Entity> pair in dicSerial2Entity.ToArray())
+        // (Their ids are taken first: a detach may hide entities and change the loader's dictionary.)
+        foreach (KeyValuePair<int, Entity> pair in dicSerial2Entity)
         {
             Entity? parent = entityComponent.GetParentEntity(pair.Key);
             if (parent is not null && !IsHeld(parent))
             {
-                entityComponent.DetachEntity(pair.Key);
+                tempList.Add(pair.Key);
             }
         }
+
+        foreach (int serialId in tempList)
+        {
+            entityComponent.DetachEntity(serialId);
+        }
+
+        tempList.Clear();
 
         foreach (KeyValuePair<int, Entity> pair in dicSerial2Entity)
         {

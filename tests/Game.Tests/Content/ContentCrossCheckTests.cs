@@ -27,6 +27,15 @@ public sealed class ContentCrossCheckTests
         { "Hero.txt", "row 2 cell 3 = 99999", new[] { "Hero.txt, row 2: its entity 99999 has no row in " + Tables + "Entity.txt" } },
         { "Target.txt", "row 4 cell 4 = 99999", new[] { "Target.txt, row 4: its entity 99999 has no row in " + Tables + "Entity.txt" } },
         { "LevelReward.txt", "delete row 17", new[] { "Level.txt, row 17: it has no row in " + Tables + "LevelReward.txt" } },
+        { "UIForm.txt", "row 1012 cell 3 = UISigfInForm", new[] { "UIForm.txt, row 1012: its form 'UISigfInForm' does not exist" } },
+        { "UIForm.txt", "delete row 1022", new[] { "UIForm.txt: no row for id 1022 (UIUnlockForm)" } },
+        { "Entity.txt", "delete row 10010", new[] { "Entity.txt: no row for id 10010" } },
+        { "LevelUnlockBox.txt", "row 6 cell 5 = -8", new[] { "LevelUnlockBox.txt, row 6: its reward -8 of kind 2 has no row in " + Tables + "Gun.txt" } },
+        { "LevelUnlockBox.txt", "row 3 cell 3 = 99", new[] { "LevelUnlockBox.txt, row 3: its level 99 has no row in " + Tables + "Level.txt" } },
+        { "SignIn.txt", "delete row 3", new[] { "SignIn.txt: no row for sign-in day 3" } },
+        { "Hero.txt", "row 4 cell 5 = HeroName99", new[] { "Hero.txt, row 4: its name 'HeroName99' is not a text of " + Tables + "Localization.txt" } },
+        { "Scene.txt", "row 500 cell 6 = Nowhere", new[] { "Scene.txt, row 500: its map name 'Nowhere' is not a text of " + Tables + "Localization.txt" } },
+        { "Mission.txt", "row 2 cell 8 = 99999", new[] { "Mission.txt, row 2: its text '99999' has no row in " + Tables + "Localization.txt" } },
         { "Desert.txt", "delete layout 3", new[] { "Level.txt, row of level 3: its layout (level 3 of the scene) is not in " + Layouts + "Desert.txt" } },
     };
 

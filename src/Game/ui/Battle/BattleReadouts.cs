@@ -34,6 +34,8 @@ public sealed class BattleReadouts
     private Tween? DisTweener;
     private bool isReckonLevel;
     private float m_curDisTime;
+    private int m_ShownSeconds = int.MinValue;
+    private string? m_ShownTime;
 
     /// <summary>The distance of the latest aimed or chosen target, for the head-kill tip.</summary>
     public float KillTargetDistance { get; set; }
@@ -97,9 +99,12 @@ public sealed class BattleReadouts
     {
         float lose = m_Models.LevelLoseTime();
         int remaining = (int)Math.Round(lose - m_Models.CurLevelTime(), MidpointRounding.ToEven);
-        if (txt_levelTime is not null)
+        // The text is made again only when the whole seconds change (or something else wrote over it).
+        if (txt_levelTime is not null && (remaining != m_ShownSeconds || !ReferenceEquals(txt_levelTime.Content, m_ShownTime)))
         {
-            txt_levelTime.Content = GameManager.Localization.GetString(EnumLocalization.LevelTime, remaining);
+            m_ShownTime = GameManager.Localization.GetString(EnumLocalization.LevelTime, remaining);
+            m_ShownSeconds = remaining;
+            txt_levelTime.Content = m_ShownTime;
         }
 
         float target = RemainingFraction(remaining, lose);
