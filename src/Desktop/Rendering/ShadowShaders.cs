@@ -66,7 +66,8 @@ internal sealed class ShadowShaders : IDisposable
         in vec3 worldPosition;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform float soft;
+        uniform vec2 soft;
+        uniform vec4 atlasRect;
         uniform vec3 eye;
         uniform vec4 fogParams;
         out vec4 finalColor;
@@ -78,9 +79,10 @@ internal sealed class ShadowShaders : IDisposable
             {
                 discard;
             }
-            vec2 uv = shadowCoord.xy;
-            float s = texture(texture0, uv + vec2(-soft, -soft)).r + texture(texture0, uv + vec2(soft, -soft)).r
-                + texture(texture0, uv + vec2(-soft, soft)).r + texture(texture0, uv + vec2(soft, soft)).r;
+            // The texture is one cell of an atlas page.
+            vec2 uv = shadowCoord.xy * atlasRect.xy + atlasRect.zw;
+            float s = texture(texture0, uv - soft).r + texture(texture0, uv + vec2(soft.x, -soft.y)).r
+                + texture(texture0, uv + vec2(-soft.x, soft.y)).r + texture(texture0, uv + soft).r;
             // The fog per pixel: a receiver's triangles may be large, and only the part inside the box is drawn.
             float clearOfFog = 1.0 - clamp(fogAmount(length(worldPosition - eye)), 0.0, 1.0);
             float a = colDiffuse.a * s * 0.25 * clearOfFog;
@@ -96,6 +98,7 @@ internal sealed class ShadowShaders : IDisposable
     private readonly Shader m_Projector;
     private readonly int m_ShadowMatrix;
     private readonly int m_Bounds;
+    private readonly int m_AtlasRect;
     private readonly int m_Eye;
     private readonly int m_FogParams;
     private readonly int m_Soft;
@@ -109,6 +112,7 @@ internal sealed class ShadowShaders : IDisposable
         {
             m_ShadowMatrix = Raylib.GetShaderLocation(m_Projector, "shadowMatrix");
             m_Bounds = Raylib.GetShaderLocation(m_Projector, "bounds");
+            m_AtlasRect = Raylib.GetShaderLocation(m_Projector, "atlasRect");
             m_Eye = Raylib.GetShaderLocation(m_Projector, "eye");
             m_FogParams = Raylib.GetShaderLocation(m_Projector, "fogParams");
             m_Soft = Raylib.GetShaderLocation(m_Projector, "soft");
@@ -146,13 +150,15 @@ internal sealed class ShadowShaders : IDisposable
 
     /// <summary>
     /// The projector drawn next: its box's view and projection, the part of the box its casters cover (min x, min y,
-    /// max x, max y in -1..1), its shadow texture, colour and softening (in texture units).
+    /// max x, max y in -1..1), where its cell lies in the atlas page (x and y scale, x and y offset), the page's
+    /// texture, the shadow's colour and softening (in texture units).
     /// </summary>
-    public unsafe void SetProjector(Matrix4x4 viewProjection, Vector4 bounds, Texture2D texture, EColor color, float soft)
+    public unsafe void SetProjector(Matrix4x4 viewProjection, Vector4 bounds, Vector4 atlasRect, Texture2D texture, EColor color, Vector2 soft)
     {
         Raylib.SetShaderValueMatrix(m_Projector, m_ShadowMatrix, viewProjection);
         Raylib.SetShaderValue(m_Projector, m_Bounds, bounds, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(m_Projector, m_Soft, soft, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(m_Projector, m_Soft, soft, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(m_Projector, m_AtlasRect, atlasRect, ShaderUniformDataType.Vec4);
         Material projector = Projector;
         projector.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         projector.Maps[(int)MaterialMapIndex.Albedo].Color = Draw.ToRaylib(color);

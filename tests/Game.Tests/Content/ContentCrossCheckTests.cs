@@ -19,7 +19,7 @@ public sealed class ContentCrossCheckTests
     {
         { "Level.txt", "delete row 60", new[] { "Level.txt: no row for level 60" } },
         { "Level.txt", "row 12 cell 5 = 99999", new[] { "Level.txt, row 12: its name text 99999 has no row in " + Tables + "Localization.txt" } },
-        { "Scene.txt", "delete row 400", Enumerable.Range(31, 10).Select(l => $"Level.txt, row of level {l}: its scene 400 has no row in {Tables}Scene.txt").ToArray() },
+        { "Scene.txt", "delete row 400", new[] { "Level.txt, rows of levels 31, 32, 33, 34, 35, 36, 37, 38, 39, 40: their scene 400 has no row in " + Tables + "Scene.txt" } },
         { "Scene.txt", "row 300 cell 4 = Nowhere", new[] { "Scene.txt, row 300: its scene file 'Assets/GameMain/Scenes/Levels/Nowhere.scene.json' does not exist" } },
         { "Scene.txt", "row 200 cell 8 = 99999", new[] { "Scene.txt, row 200: its music 99999 has no row in " + Tables + "Sound.txt" } },
         { "Gun.txt", "row 3 cell 3 = 99999", new[] { "Gun.txt, row 3: its entity 99999 has no row in " + Tables + "Entity.txt" } },
@@ -33,6 +33,9 @@ public sealed class ContentCrossCheckTests
         { "LevelUnlockBox.txt", "row 6 cell 5 = -8", new[] { "LevelUnlockBox.txt, row 6: its reward -8 of kind 2 has no row in " + Tables + "Gun.txt" } },
         { "LevelUnlockBox.txt", "row 3 cell 3 = 99", new[] { "LevelUnlockBox.txt, row 3: its level 99 has no row in " + Tables + "Level.txt" } },
         { "SignIn.txt", "delete row 3", new[] { "SignIn.txt: no row for sign-in day 3" } },
+        { "Hero.txt", "row 4 cell 5 = HeroName99", new[] { "Hero.txt, row 4: its name 'HeroName99' is not a text of " + Tables + "Localization.txt" } },
+        { "Scene.txt", "row 500 cell 6 = Nowhere", new[] { "Scene.txt, row 500: its map name 'Nowhere' is not a text of " + Tables + "Localization.txt" } },
+        { "Mission.txt", "row 2 cell 8 = 99999", new[] { "Mission.txt, row 2: its text '99999' has no row in " + Tables + "Localization.txt" } },
         { "Desert.txt", "delete layout 3", new[] { "Level.txt, row of level 3: its layout (level 3 of the scene) is not in " + Layouts + "Desert.txt" } },
     };
 

@@ -29,8 +29,8 @@ public static class ContentCheck
         HashSet<int> guns = Ids<DRGun>(tables);
 
         // A scene without its file is named once, at its own row, not again at each of its levels.
-        HashSet<int> withoutFile = CheckScenes(scenes, breaks, sounds, targets);
-        CheckLevels(levels, breaks, texts, rewards, withoutFile);
+        HashSet<int> withoutFile = CheckScenes(scenes, breaks, sounds, targets, texts);
+        CheckLevels(levels, breaks, texts, rewards, withoutFile, scenes.Select(r => r.Id).ToHashSet());
         foreach (DRGun gun in Rows<DRGun>(tables))
         {
             Need(breaks, entities.Contains(gun.EnityId), "Gun", gun.Id, $"its entity {gun.EnityId} has no row in {File("Entity")}");
@@ -45,6 +45,13 @@ public static class ContentCheck
         foreach (DRHero hero in Rows<DRHero>(tables))
         {
             Need(breaks, entities.Contains(hero.EnityId), "Hero", hero.Id, $"its entity {hero.EnityId} has no row in {File("Entity")}");
+            Need(breaks, IsText(hero.EnumName, texts), "Hero", hero.Id, $"its name '{hero.EnumName}' is not a text of {File("Localization")}");
+        }
+
+        foreach (DRMission mission in Rows<DRMission>(tables))
+        {
+            Need(breaks, int.TryParse(mission.ShowTaskName, NumberStyles.Integer, CultureInfo.InvariantCulture, out int text) && texts.Contains(text),
+                "Mission", mission.Id, $"its text '{mission.ShowTaskName}' has no row in {File("Localization")}");
         }
 
         foreach (DRTarget target in Rows<DRTarget>(tables))
@@ -93,6 +100,10 @@ public static class ContentCheck
         return breaks;
     }
 
+    /// <summary>Whether <paramref name="name"/> names a text of the game's text list that has its row.</summary>
+    private static bool IsText(string name, HashSet<int> texts) =>
+        Enum.TryParse(name, ignoreCase: false, out EnumLocalization text) && Enum.IsDefined(text) && texts.Contains((int)text);
+
     private static void NeedRows<TEnum>(List<string> breaks, HashSet<int> ids, string table) where TEnum : struct, Enum
     {
         foreach (TEnum value in Enum.GetValues<TEnum>())
@@ -103,8 +114,14 @@ public static class ContentCheck
     }
 
     /// <summary>Every level from 1 to the last has a row, and each row a scene, a layout, a name and a reward.</summary>
-    private static void CheckLevels(DRLevel[] levels, List<string> breaks, HashSet<int> texts, HashSet<int> rewards, HashSet<int> scenesWithoutFile)
+    private static void CheckLevels(DRLevel[] levels, List<string> breaks, HashSet<int> texts, HashSet<int> rewards, HashSet<int> scenesWithoutFile, HashSet<int> sceneIds)
     {
+        // A scene row that is missing breaks all of its levels: one line names them together.
+        foreach (IGrouping<int, DRLevel> lost in levels.Where(l => !sceneIds.Contains(l.SceneId)).GroupBy(l => l.SceneId))
+        {
+            Report(breaks, $"{File("Level")}, rows of levels {string.Join(", ", lost.Select(l => l.Id))}: their scene {lost.Key} has no row in {File("Scene")}; they can not be played.");
+        }
+
         DataLevel? dataLevel = GameManager.Data.HasData<DataLevel>() ? GameManager.Data.GetData<DataLevel>() : null;
         var ids = levels.Select(l => l.Id).ToHashSet();
         int last = ids.Count == 0 ? 0 : ids.Max();
@@ -118,7 +135,7 @@ public static class ContentCheck
 
         foreach (DRLevel level in levels)
         {
-            if (!scenesWithoutFile.Contains(level.SceneId) && dataLevel?.WhyNotPlayable(level.Id) is { } why)
+            if (sceneIds.Contains(level.SceneId) && !scenesWithoutFile.Contains(level.SceneId) && dataLevel?.WhyNotPlayable(level.Id) is { } why)
             {
                 Report(breaks, $"{File("Level")}, row of level {level.Id}: {why}.");
             }
@@ -132,7 +149,7 @@ public static class ContentCheck
     /// Every scene has its scene file and its music, and every kind its layouts place has a target row. Returns the
     /// scenes without their file.
     /// </summary>
-    private static HashSet<int> CheckScenes(DRScene[] scenes, List<string> breaks, HashSet<int> sounds, HashSet<int> targets)
+    private static HashSet<int> CheckScenes(DRScene[] scenes, List<string> breaks, HashSet<int> sounds, HashSet<int> targets, HashSet<int> texts)
     {
         var withoutFile = new HashSet<int>();
         DataScene? dataScene = GameManager.Data.HasData<DataScene>() ? GameManager.Data.GetData<DataScene>() : null;
@@ -146,6 +163,7 @@ public static class ContentCheck
             }
 
             Need(breaks, sounds.Contains(scene.MusicId), "Scene", scene.Id, $"its music {scene.MusicId} has no row in {File("Sound")}");
+            Need(breaks, IsText(scene.SceneMapUIName, texts), "Scene", scene.Id, $"its map name '{scene.SceneMapUIName}' is not a text of {File("Localization")}");
             if (dataScene is null)
             {
                 continue;

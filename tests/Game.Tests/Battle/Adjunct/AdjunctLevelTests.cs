@@ -83,22 +83,14 @@ public sealed class AdjunctLevelTests : IDisposable
     [MemberData(nameof(Levels))]
     public void EveryMarkedPassTargetHasItsIconInTheLensAndItsArrowOutsideIt(int levelId)
     {
-        m_Driver.StartLevel(levelId);
         var faults = new List<string>();
-        for (int areas = 0; areas < 12; areas++)
+        m_Driver.VisitEveryArea(levelId, level =>
         {
-            m_Driver.WaitForScope(60f);
-            if (BattleDriver.Run.LevelState == EnumLevelState.Gameover)
-            {
-                break;
-            }
-
-            Level level = BattleDriver.Run.CurrentLevel!;
             m_Driver.Press();
             m_Host.RunUntil(() => BattleDriver.Run.LevelState is EnumLevelState.Normal or EnumLevelState.Gameover, 3f, "the scope to open");
             m_Host.Step(3);
-            List<EntityTargetable> passTargets = LivePassTargets().ToList();
-            for (int kill = 0; kill <= passTargets.Count && BattleDriver.Run.LevelState == EnumLevelState.Normal; kill++)
+            int passTargets = LivePassTargets().Count();
+            for (int kill = 0; kill <= passTargets && BattleDriver.Run.LevelState == EnumLevelState.Normal; kill++)
             {
                 faults.AddRange(MarkFaults(level).Select(f => $"area {level.CurrentAreaIndex}: {f}"));
                 if (LivePassTargets().FirstOrDefault() is { } next)
@@ -109,8 +101,7 @@ public sealed class AdjunctLevelTests : IDisposable
             }
 
             m_Driver.Release();
-            Assert.True(m_Driver.ClearAreaByForce(), $"level {levelId}: area {level.CurrentAreaIndex} did not clear");
-        }
+        });
 
         Assert.True(faults.Count == 0, $"level {levelId}: " + string.Join("; ", faults.Distinct()));
     }

@@ -90,6 +90,27 @@ internal sealed class BattleDriver
         return false;
     }
 
+    /// <summary>
+    /// Starts a level and visits each of its areas once the level waits for the scope there, running
+    /// <paramref name="atArea"/> on it, then clears it by force and moves on, until the run ends.
+    /// </summary>
+    public void VisitEveryArea(int levelId, Action<Level> atArea)
+    {
+        StartLevel(levelId);
+        for (int areas = 0; areas < 12; areas++)
+        {
+            WaitForScope(60f);
+            if (Run.LevelState == EnumLevelState.Gameover)
+            {
+                return;
+            }
+
+            Level level = Run.CurrentLevel!;
+            atArea(level);
+            Assert.True(ClearAreaByForce(), $"level {levelId}: area {level.CurrentAreaIndex} did not clear");
+        }
+    }
+
     /// <summary>Opens the scope and waits until shots are taken.</summary>
     public void OpenScope()
     {

@@ -30,35 +30,27 @@ public sealed class HeroCoverTests : IDisposable
     [MemberData(nameof(Levels))]
     public void TheHeroStaysInFrontOfHisCoverAndInViewInEveryPose(int levelId)
     {
-        m_Driver.StartLevel(levelId);
         var faults = new List<string>();
-        for (int areas = 0; areas < 12; areas++)
+        m_Driver.VisitEveryArea(levelId, level =>
         {
-            m_Driver.WaitForScope(60f);
-            if (BattleDriver.Run.LevelState == EnumLevelState.Gameover)
+            if (level.CurrentAreaPlayerEnumHeroCarrierType != EnumHeroCarrierType.None)
             {
-                break;
+                return;
             }
 
-            Level level = BattleDriver.Run.CurrentLevel!;
-            if (level.CurrentAreaPlayerEnumHeroCarrierType == EnumHeroCarrierType.None)
+            // Settled at his cover first: the idle state sets his authored pose when it is entered.
+            m_Host.Run(1.5f);
+            EntityPlayer hero = World.FindObjectsOfType<EntityPlayer>().Single();
+            EnumHerolindageType authored = level.CurrentAreaPlayerEnumHerolindageType;
+            foreach (EnumHerolindageType pose in new[] { EnumHerolindageType.Crouch, EnumHerolindageType.Stand, EnumHerolindageType.Prone })
             {
-                // Settled at his cover first: the idle state sets his authored pose when it is entered.
-                m_Host.Run(1.5f);
-                EntityPlayer hero = World.FindObjectsOfType<EntityPlayer>().Single();
-                EnumHerolindageType authored = level.CurrentAreaPlayerEnumHerolindageType;
-                foreach (EnumHerolindageType pose in new[] { EnumHerolindageType.Crouch, EnumHerolindageType.Stand, EnumHerolindageType.Prone })
-                {
-                    hero.PlayerAnimator!.SetFloat("IdleBlend", (float)pose);
-                    m_Host.Run(0.8f);
-                    faults.AddRange(Faults(hero).Select(f => $"area {level.CurrentAreaIndex}, {pose}: {f}"));
-                }
-
-                hero.PlayerAnimator!.SetFloat("IdleBlend", (float)authored);
+                hero.PlayerAnimator!.SetFloat("IdleBlend", (float)pose);
+                m_Host.Run(0.6f);
+                faults.AddRange(Faults(hero).Select(f => $"area {level.CurrentAreaIndex}, {pose}: {f}"));
             }
 
-            Assert.True(m_Driver.ClearAreaByForce(), $"level {levelId}: area {level.CurrentAreaIndex} did not clear");
-        }
+            hero.PlayerAnimator!.SetFloat("IdleBlend", (float)authored);
+        });
 
         Assert.True(faults.Count == 0, $"level {levelId}: " + string.Join("; ", faults));
     }

@@ -24,17 +24,9 @@ public sealed class TowerWeakPointTests : IDisposable
     [MemberData(nameof(Levels))]
     public void AWeakPointIsDrawnOnlyOnATowerThatCanFallInTheArea(int levelId)
     {
-        m_Driver.StartLevel(levelId);
         var faults = new List<string>();
-        for (int areas = 0; areas < 12; areas++)
+        m_Driver.VisitEveryArea(levelId, level =>
         {
-            m_Driver.WaitForScope(60f);
-            if (BattleDriver.Run.LevelState == EnumLevelState.Gameover)
-            {
-                break;
-            }
-
-            Level level = BattleDriver.Run.CurrentLevel!;
             Tower[] towers = level.CurrentLevelSerializationData?.SceneOriginManager?.sceneOrigins.OfType<Tower>().ToArray() ?? Array.Empty<Tower>();
             foreach (TowerTrigger trigger in World.FindObjectsOfType<TowerTrigger>(includeInactive: true))
             {
@@ -45,9 +37,7 @@ public sealed class TowerWeakPointTests : IDisposable
                     faults.Add($"area {level.CurrentAreaIndex}: the weak point at {trigger.Transform.Position} is {(canFall ? "hidden on a tower that can fall" : "drawn on a tower that cannot fall")}");
                 }
             }
-
-            Assert.True(m_Driver.ClearAreaByForce(), $"level {levelId}: area {level.CurrentAreaIndex} did not clear");
-        }
+        });
 
         Assert.True(faults.Count == 0, $"level {levelId}: " + string.Join("; ", faults));
     }
