@@ -168,8 +168,9 @@ public static class PrimitiveMeshes
                     nd = SmoothNormal(i + 1, s);
                 }
 
-                positions.AddRange(new[] { a, c, b, a, d, c });
-                normals.AddRange(new[] { na, nc, nb, na, nd, nc });
+                // The cube's turn (edges crossing outward, along the normals): the renderer culls the other side.
+                positions.AddRange(new[] { a, b, c, a, c, d });
+                normals.AddRange(new[] { na, nb, nc, na, nc, nd });
             }
         }
 
