@@ -21,14 +21,15 @@ public static class LevelGenerator
 
     /// <summary>
     /// Light angles of the scene table (sun direction and projected shadows): the sun shines from behind the hide points, so
-    /// the fronts of compounds on either side of a cluster are lit.
+    /// the fronts of compounds on either side of a cluster are lit, and from a side, so that a man's shadow falls beside
+    /// him on the ground where the player sees it, not hidden behind him.
     /// </summary>
     private static Vector3 LightAngle(EnumScene day) => day switch
     {
-        EnumScene.Desert => new Vector3(50f, -8f, 0f),
-        EnumScene.Island => new Vector3(55f, 12f, 0f),
-        EnumScene.Snow => new Vector3(40f, -12f, 0f),
-        _ => new Vector3(60f, 6f, 0f),
+        EnumScene.Desert => new Vector3(50f, -35f, 0f),
+        EnumScene.Island => new Vector3(55f, 32f, 0f),
+        EnumScene.Snow => new Vector3(40f, -30f, 0f),
+        _ => new Vector3(60f, 30f, 0f),
     };
 
     /// <summary>Far clip of the scope camera (the scene table's ShootFarClipPlane).</summary>

@@ -306,6 +306,7 @@ public sealed class UiRenderer : IDrawLayer, IDisposable
         switch (graphic)
         {
             case UiPrimitiveRenderer piece:
+                Tally.Image(r, Sniper.Desktop.Draw.ToRaylib(Tinted(piece), alpha), sprite: true);
                 UiPrimitives.Draw(piece, r, alpha, Tinted(piece));
                 break;
             case EImage image:

@@ -19,7 +19,7 @@ public sealed class ContentCrossCheckTests
     {
         { "Level.txt", "delete row 60", new[] { "Level.txt: no row for level 60" } },
         { "Level.txt", "row 12 cell 5 = 99999", new[] { "Level.txt, row 12: its name text 99999 has no row in " + Tables + "Localization.txt" } },
-        { "Scene.txt", "delete row 400", Enumerable.Range(31, 10).Select(l => $"Level.txt, row of level {l}: its scene 400 has no row in {Tables}Scene.txt").ToArray() },
+        { "Scene.txt", "delete row 400", new[] { "Level.txt, rows of levels 31, 32, 33, 34, 35, 36, 37, 38, 39, 40: their scene 400 has no row in " + Tables + "Scene.txt" } },
         { "Scene.txt", "row 300 cell 4 = Nowhere", new[] { "Scene.txt, row 300: its scene file 'Assets/GameMain/Scenes/Levels/Nowhere.scene.json' does not exist" } },
         { "Scene.txt", "row 200 cell 8 = 99999", new[] { "Scene.txt, row 200: its music 99999 has no row in " + Tables + "Sound.txt" } },
         { "Gun.txt", "row 3 cell 3 = 99999", new[] { "Gun.txt, row 3: its entity 99999 has no row in " + Tables + "Entity.txt" } },

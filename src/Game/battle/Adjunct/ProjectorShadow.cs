@@ -52,7 +52,7 @@ public class ProjectorShadow : Behaviour
     public Material[] m_ShadowMatArr =
     {
         ShadowMaterial("ProjectorShadow_Player", 0.5f, 1.3f),
-        ShadowMaterial("ProjectorShadow_Target", 0.42f, 1.5f),
+        ShadowMaterial("ProjectorShadow_Target", 0.5f, 1.5f),
     };
 
     private ShadowBlobs? m_Blobs;

@@ -30,7 +30,7 @@ public static class ContentCheck
 
         // A scene without its file is named once, at its own row, not again at each of its levels.
         HashSet<int> withoutFile = CheckScenes(scenes, breaks, sounds, targets, texts);
-        CheckLevels(levels, breaks, texts, rewards, withoutFile);
+        CheckLevels(levels, breaks, texts, rewards, withoutFile, scenes.Select(r => r.Id).ToHashSet());
         foreach (DRGun gun in Rows<DRGun>(tables))
         {
             Need(breaks, entities.Contains(gun.EnityId), "Gun", gun.Id, $"its entity {gun.EnityId} has no row in {File("Entity")}");
@@ -114,8 +114,14 @@ public static class ContentCheck
     }
 
     /// <summary>Every level from 1 to the last has a row, and each row a scene, a layout, a name and a reward.</summary>
-    private static void CheckLevels(DRLevel[] levels, List<string> breaks, HashSet<int> texts, HashSet<int> rewards, HashSet<int> scenesWithoutFile)
+    private static void CheckLevels(DRLevel[] levels, List<string> breaks, HashSet<int> texts, HashSet<int> rewards, HashSet<int> scenesWithoutFile, HashSet<int> sceneIds)
     {
+        // A scene row that is missing breaks all of its levels: one line names them together.
+        foreach (IGrouping<int, DRLevel> lost in levels.Where(l => !sceneIds.Contains(l.SceneId)).GroupBy(l => l.SceneId))
+        {
+            Report(breaks, $"{File("Level")}, rows of levels {string.Join(", ", lost.Select(l => l.Id))}: their scene {lost.Key} has no row in {File("Scene")}; they can not be played.");
+        }
+
         DataLevel? dataLevel = GameManager.Data.HasData<DataLevel>() ? GameManager.Data.GetData<DataLevel>() : null;
         var ids = levels.Select(l => l.Id).ToHashSet();
         int last = ids.Count == 0 ? 0 : ids.Max();
@@ -129,7 +135,7 @@ public static class ContentCheck
 
         foreach (DRLevel level in levels)
         {
-            if (!scenesWithoutFile.Contains(level.SceneId) && dataLevel?.WhyNotPlayable(level.Id) is { } why)
+            if (sceneIds.Contains(level.SceneId) && !scenesWithoutFile.Contains(level.SceneId) && dataLevel?.WhyNotPlayable(level.Id) is { } why)
             {
                 Report(breaks, $"{File("Level")}, row of level {level.Id}: {why}.");
             }

@@ -2,27 +2,19 @@ using System.Numerics;
 using Sniper.Engine;
 using Sniper.Engine.Tweening;
 using Sniper.Framework;
-using Color = Sniper.Engine.Color;
 
 namespace TorvexGame;
 
 /// <summary>
-/// The end of every level: win or loss, the level path, the coin reward with its parts, the progress towards the next
-/// unlock box (opening the box form when it is reached), and the ways out: claim the reward plainly or doubled by a
-/// rewarded video (both leave the level once the coins have landed), play again, or after a loss replay with the
-/// offered trial gun for a video (UIResultForm.TryGun.cs).
+/// The end of every level: win or loss, the level path, the coin reward with its parts (UIResultForm.Reward.cs), the
+/// progress towards the next unlock box (opening the box form when it is reached), and the ways out: claim the reward
+/// plainly or doubled by a rewarded video (both leave the level once the coins have landed), play again
+/// (UIResultForm.Claim.cs), or after a loss replay with the offered trial gun for a video (UIResultForm.TryGun.cs).
 /// </summary>
 public sealed partial class UIResultForm : UGuiForm
 {
     public const float BoxBarWidth = 215f;
     public const float BoxBarHeight = 13f;
-    public const string AdsClaimSource = "ResultViewAdsClaim";
-    public const string NormalClaimSource = "ResultViewNormalClaim";
-
-    /// <summary>The analytics scene of the coins a result pays.</summary>
-    public const string DollarsScene = "battleresult";
-
-    public const string AttentionState = "Attention";
 
     public CanvasGroup? Anim_LevelReward;
     public Text? txt_killCount;
@@ -254,50 +246,6 @@ public sealed partial class UIResultForm : UGuiForm
         }
     }
 
-    /// <summary>
-    /// The reward of the played level: per kill, per head kill and per double kill, each product rounded up to whole
-    /// coins. A loss pays nothing.
-    /// </summary>
-    private void ComputeReward()
-    {
-        mKillCount = mHeadKillCount = mDoubleKillCount = 0;
-        mKillGainReward = mHeadKillGainReward = mDoubleKillReward = 0;
-        mTotalGainReward = 0f;
-        if (!mIsPassLevel || m_DataLevel is null)
-        {
-            return;
-        }
-
-        int played = CurLevel - 1;
-        mKillCount = m_DataLevel.GetLevelTotalTargetCount(played);
-        mHeadKillCount = m_DataLevel.CurrentLevel?.CurHeadKillCount ?? 0;
-        mDoubleKillCount = m_DataLevel.CurrentLevel?.CurDoubleKillCount ?? 0;
-        (mKillGainReward, mHeadKillGainReward, mDoubleKillReward) = RewardParts(
-            m_DataLevel.GetOneTargetReward(played), mKillCount,
-            m_DataLevel.GetOneTargetHeadKillReward(played), mHeadKillCount,
-            m_DataLevel.GetDoubleKillReward(played), mDoubleKillCount);
-        mTotalGainReward = mKillGainReward + mHeadKillGainReward + mDoubleKillReward;
-    }
-
-    /// <summary>The three reward parts: each unit reward times its count in single precision, rounded up.</summary>
-    public static (int Kill, int Head, int Double) RewardParts(double one, int kills, double head, int headKills, double twice, int doubleKills) =>
-        (Part(one, kills), Part(head, headKills), Part(twice, doubleKills));
-
-    private static int Part(double unit, int count) => (int)MathF.Ceiling((float)unit * count);
-
-    private void ShowRewardLines()
-    {
-        SetText(txt_killCount, "x" + mKillCount.ToString(NumberText.Culture));
-        SetText(txt_headKillCount, "x" + mHeadKillCount.ToString(NumberText.Culture));
-        SetText(txt_doubleKillCount, "x" + mDoubleKillCount.ToString(NumberText.Culture));
-        SetText(txt_killReward, Plus(mKillGainReward));
-        SetText(txt_headKillReward, Plus(mHeadKillGainReward));
-        SetText(txt_doubleKillReward, Plus(mDoubleKillReward));
-        SetText(txt_totalReward, Plus(mTotalGainReward));
-    }
-
-    private static string Plus(float value) => string.Format(NumberText.Culture, "+{0}", GameUtilExtensions.FloatToUnit(value));
-
     private void ShowBackground(int level)
     {
         if (rImg_scene is null)
@@ -323,130 +271,6 @@ public sealed partial class UIResultForm : UGuiForm
         Tweens.Kill(Anim_LevelReward);
         Anim_LevelReward.Alpha = 0f;
         Anim_LevelReward.TweenAlpha(1f, 0.6f).SetUpdate(true).SetTarget(Anim_LevelReward);
-    }
-
-    /// <summary>
-    /// Shows or hides both claim buttons: the video button takes its disabled-state sprite when shown and its
-    /// pressed-state sprite when hidden, and beats for attention only while shown; the plain one is only enabled
-    /// while shown.
-    /// </summary>
-    internal void ShowClaim(bool show)
-    {
-        m_ClaimShown = show;
-        AdsClaim_Obj?.SetActive(show);
-        if (AdsClaim_Btn is not null)
-        {
-            if (AdsClaim_Btn.img_graphic is { } image)
-            {
-                image.Sprite = show ? AdsClaim_Btn.m_BtnSpriteState.DisabledSprite : AdsClaim_Btn.m_BtnSpriteState.PressedSprite;
-            }
-
-            Transform beat = AdsClaim_Btn.trans_scale ?? AdsClaim_Btn.Transform;
-            Tweens.Kill(beat);
-            beat.LocalScale = Vector3.One;
-            if (show)
-            {
-                beat.TweenScale(AttentionScale, AttentionBeat).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
-            }
-        }
-
-        if (AdsClaim_anim is not null)
-        {
-            AdsClaim_anim.Enabled = show;
-            if (show)
-            {
-                AdsClaim_anim.Play(AttentionState, 0, 0f);
-            }
-        }
-
-        if (NoTanks_Btn is not null)
-        {
-            NoTanks_Btn.Interactable = show;
-            NoTanks_Btn.GameObject.SetActive(show);
-        }
-    }
-
-    /// <summary>The video claim button swells to this scale and back, each way in <see cref="AttentionBeat"/> seconds.</summary>
-    public const float AttentionScale = 1.06f;
-
-    public const float AttentionBeat = 0.45f;
-
-    private void OnClickAdsClaim()
-    {
-        if (m_Claimed)
-        {
-            return;
-        }
-
-        int opening = m_Opening;
-        float total = mTotalGainReward;
-        RewardedVideo.ShowReported(AdsScenePath.ADS_RV_PATHRESULT, watched =>
-        {
-            if (!watched || m_Claimed || opening != m_Opening)
-            {
-                return;
-            }
-
-            m_Claimed = true;
-            double doubled = (double)total * mAdsGainMul;
-            if (doubled != 0d)
-            {
-                Pay(doubled, AdsClaim_Btn, AdsClaimSource);
-            }
-            else
-            {
-                Leave(exitLevel: true);
-            }
-
-            FireSDKEventUtil.Instance.AddDollars(DollarsScene, (int)doubled);
-            FireSDKEventUtil.Instance.GameResultDollars((float)doubled, true);
-        });
-    }
-
-    private void OnClickClaim()
-    {
-        if (m_Claimed)
-        {
-            return;
-        }
-
-        m_Claimed = true;
-        float total = mTotalGainReward;
-        if (total != 0f)
-        {
-            Pay(total, NoTanks_Btn, NormalClaimSource);
-        }
-        else
-        {
-            Leave(exitLevel: true);
-        }
-
-        FireSDKEventUtil.Instance.AddDollars(DollarsScene, total);
-        FireSDKEventUtil.Instance.GameResultDollars(total, false);
-        if (isTryGun)
-        {
-            FireSDKEventUtil.Instance.TryGunUseDisplay(false, false, mTryGunId, ResultPath);
-        }
-    }
-
-    private void OnClickAgain()
-    {
-        if (m_Claimed)
-        {
-            return;
-        }
-
-        m_Claimed = true;
-        mDataTryGun?.ResetBattleTryGunIdId();
-        Leave(exitLevel: false);
-        m_DataLevel?.ReStartGame();
-    }
-
-    private void Pay(double coins, Button? from, string source)
-    {
-        Vector2 start = from?.Transform is RectTransform rect ? rect.CanvasPivot : new Vector2(540f, 700f);
-        GameManager.Event.Fire(this, GoldUpdateAnimEventArgs.Create(coins, new Vector3(start, 0f), source, ResultViewCloseEventArgs.Create(true)));
-        ShowClaim(false);
     }
 
     private void OnResultViewClose(object? sender, GameEventArgs e)
@@ -488,18 +312,6 @@ public sealed partial class UIResultForm : UGuiForm
         }
 
         ShowBackground(CurLevel);
-    }
-
-    private void Leave(bool exitLevel)
-    {
-        AdsManager.Instance.RemoveNative();
-        HideTrialGun();
-        StopTimersAndBar();
-        Close();
-        if (exitLevel)
-        {
-            m_DataLevel?.ExitLevel();
-        }
     }
 
     private void StopTimersAndBar()
