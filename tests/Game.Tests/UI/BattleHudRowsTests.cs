@@ -182,6 +182,28 @@ public sealed class BattleHudRowsTests : IDisposable
         Assert.False(hud.obj_Broadcast.ActiveSelf);
     }
 
+    /// <summary>
+    /// The kill camera hides the broadcast and the head-kill badge while it runs and shows the HUD again when it ends;
+    /// a broadcast whose second ran out meanwhile (the last kill of a level, shown in the kill camera) stays down
+    /// rather than coming back for good under the result form.
+    /// </summary>
+    [Theory]
+    [InlineData(0.3f, true)]
+    [InlineData(1.5f, false)]
+    public void TheKillCameraBringsBackOnlyABroadcastThatIsStillDue(float killCameraSeconds, bool shownAfter)
+    {
+        UIBattleForm hud = OpenWithBullets(5);
+        m_Hud.Fire(ShowKillTimeEventArgs.Create(true));
+        m_Hud.Fire(BattleViewKillTargetEventArgs.Create(EnumTarget.Target1, new List<EnumKillType> { EnumKillType.HeadKill }));
+        m_Hud.Host.Run(killCameraSeconds);
+        m_Hud.Fire(ShowKillTimeEventArgs.Create(false));
+        Assert.Equal(shownAfter, hud.obj_Broadcast!.ActiveSelf);
+        Assert.Equal(shownAfter, hud.obj_HeadKill!.ActiveSelf);
+        m_Hud.Host.Run(1.5f);
+        Assert.False(hud.obj_Broadcast.ActiveSelf);
+        Assert.False(hud.obj_HeadKill.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(3, 15f, 0.5f, "15")]
     [InlineData(4, 0f, 0f, "0")]

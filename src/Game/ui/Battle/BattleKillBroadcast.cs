@@ -40,6 +40,23 @@ public sealed class BattleKillBroadcast
         timer_headKill.CancelGraceful();
     }
 
+    /// <summary>
+    /// The kill camera has shown the HUD again: a broadcast or head-kill badge whose second ran out while it ran (the
+    /// level's last kill) stays down instead of coming back for good.
+    /// </summary>
+    public void HideWhatRanOut()
+    {
+        if (timer_kill is not { isDone: false })
+        {
+            UIBattleForm.SetActive(obj_Broadcast, false);
+        }
+
+        if (timer_headKill is not { isDone: false })
+        {
+            UIBattleForm.SetActive(obj_HeadKill, false);
+        }
+    }
+
     public void ResetBroadcast()
     {
         UIBattleForm.SetActive(obj_Broadcast, false);

@@ -360,6 +360,11 @@ public sealed class BattleScope
         {
             UIBattleForm.SetActive(go, !isShow);
         }
+
+        if (!isShow)
+        {
+            m_Form.BroadcastPresenter.HideWhatRanOut();
+        }
     }
 
     public void OnPlayerMoveToNewAreaFinish(object? sender, GameEventArgs e)

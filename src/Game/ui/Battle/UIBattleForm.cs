@@ -118,6 +118,8 @@ public sealed class UIBattleForm : UGuiForm
 
     internal BattleReadouts ReadoutsPresenter => m_Readouts;
 
+    internal BattleKillBroadcast BroadcastPresenter => m_Broadcast;
+
     /// <summary>The broadcast kind of a list of kill kinds: double kill first, then head kill, else the first kind.</summary>
     public static EnumKillType BroadcastKind(IReadOnlyList<EnumKillType>? killTypes) => BattleKillBroadcast.BroadcastKind(killTypes);
 
