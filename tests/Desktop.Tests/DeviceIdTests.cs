@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Sniper.Desktop;
 using Sniper.Engine;
 
@@ -58,27 +57,13 @@ public sealed class DeviceIdTests : IDisposable
     {
         string target = Path.Combine(m_Elsewhere, "target");
         File.WriteAllText(target, Outside);
-        switch (planted)
+        if (planted == "oversized")
         {
-            case "link to a file":
-                File.CreateSymbolicLink(IdFile, target);
-                break;
-            case "dangling link":
-                File.CreateSymbolicLink(IdFile, Path.Combine(m_Elsewhere, "dangling"));
-                break;
-            case "link to /dev/zero":
-                File.CreateSymbolicLink(IdFile, "/dev/zero");
-                break;
-            case "pipe":
-                using (Process mkfifo = Process.Start("mkfifo", IdFile))
-                {
-                    mkfifo.WaitForExit();
-                }
-
-                break;
-            case "oversized":
-                File.WriteAllText(IdFile, new string('a', 100_000));
-                break;
+            File.WriteAllText(IdFile, new string('a', 100_000));
+        }
+        else
+        {
+            PlantedFile.Plant(IdFile, planted, target, Path.Combine(m_Elsewhere, "dangling"));
         }
 
         DataFileKind before = DataFile.KindOf(IdFile, out long length);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Sniper.Engine;
 
 namespace Sniper.Tests;
@@ -148,30 +147,5 @@ public sealed class DataFileTests : IDisposable
         Assert.False(File.Exists(Dangling));
     }
 
-    private void Plant(string path, string planted)
-    {
-        switch (planted)
-        {
-            case "link to a file":
-                File.CreateSymbolicLink(path, Target);
-                break;
-            case "dangling link":
-                File.CreateSymbolicLink(path, Dangling);
-                break;
-            case "link to /dev/zero":
-                File.CreateSymbolicLink(path, "/dev/zero");
-                break;
-            case "pipe":
-                using (Process mkfifo = Process.Start("mkfifo", path))
-                {
-                    mkfifo.WaitForExit();
-                    Assert.Equal(0, mkfifo.ExitCode);
-                }
-
-                break;
-            case "folder":
-                Directory.CreateDirectory(path);
-                break;
-        }
-    }
+    private void Plant(string path, string planted) => PlantedFile.Plant(path, planted, Target, Dangling);
 }

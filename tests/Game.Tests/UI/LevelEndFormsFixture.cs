@@ -86,5 +86,17 @@ public sealed class LevelEndFormsFixture : IDisposable
         return Form<UIResultForm>(EnumUIForm.UIResultForm)!;
     }
 
+    /// <summary>Loses the started level by shooting a hostage once the scope is open, up to its result form.</summary>
+    public UIResultForm LoseToResult()
+    {
+        Run.SetOpenShootState();
+        Host.RunUntil(() => Run.LevelState == Normal, 5f, "the open scope");
+        Run.HitToHostage();
+        Host.RunUntil(() => Form<UIResultForm>(EnumUIForm.UIResultForm) is not null, 10f, "the result form");
+        UIResultForm result = Form<UIResultForm>(EnumUIForm.UIResultForm)!;
+        Host.Run(0.5f);
+        return result;
+    }
+
     public void Press(Button? button) => Host.Press(button);
 }

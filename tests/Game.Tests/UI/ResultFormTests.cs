@@ -143,12 +143,7 @@ public sealed class ResultFormTests
         using var game = new LevelEndFormsFixture(ads: false);
         game.Start(2);
         UseUpTrialOffers();
-        LevelEndFormsFixture.Run.SetOpenShootState();
-        game.Host.RunUntil(() => LevelEndFormsFixture.Run.LevelState == Normal, 5f, "the open scope");
-        LevelEndFormsFixture.Run.HitToHostage();
-        game.Host.RunUntil(() => LevelEndFormsFixture.Form<UIResultForm>(EnumUIForm.UIResultForm) is not null, 10f, "the result form");
-        UIResultForm result = LevelEndFormsFixture.Form<UIResultForm>(EnumUIForm.UIResultForm)!;
-        game.Host.Run(0.5f);
+        UIResultForm result = game.LoseToResult();
 
         Assert.False(result.mIsPassLevel);
         Assert.All(new[] { result.txt_killReward, result.txt_headKillReward, result.txt_doubleKillReward, result.txt_totalReward }, t => Assert.Equal("+0", t!.Content));
@@ -193,12 +188,7 @@ public sealed class ResultFormTests
         {
             game.Start(2);
             UseUpTrialOffers();
-            LevelEndFormsFixture.Run.SetOpenShootState();
-            game.Host.RunUntil(() => LevelEndFormsFixture.Run.LevelState == Normal, 5f, "the open scope");
-            LevelEndFormsFixture.Run.HitToHostage();
-            game.Host.RunUntil(() => LevelEndFormsFixture.Form<UIResultForm>(EnumUIForm.UIResultForm) is not null, 10f, "the result form");
-            result = LevelEndFormsFixture.Form<UIResultForm>(EnumUIForm.UIResultForm)!;
-            game.Host.Run(0.5f);
+            result = game.LoseToResult();
         }
         else
         {
@@ -255,12 +245,7 @@ public sealed class ResultFormTests
         using var game = new LevelEndFormsFixture(ads: true, language);
         game.Start(2);
         FireSDKEventUtil.Instance.AnalyzeData.BattleCounts = 2;
-        LevelEndFormsFixture.Run.SetOpenShootState();
-        game.Host.RunUntil(() => LevelEndFormsFixture.Run.LevelState == Normal, 5f, "the open scope");
-        LevelEndFormsFixture.Run.HitToHostage();
-        game.Host.RunUntil(() => LevelEndFormsFixture.Form<UIResultForm>(EnumUIForm.UIResultForm) is not null, 10f, "the result form");
-        UIResultForm result = LevelEndFormsFixture.Form<UIResultForm>(EnumUIForm.UIResultForm)!;
-        game.Host.Run(0.5f);
+        UIResultForm result = game.LoseToResult();
 
         Assert.True(result.isTryGun);
         foreach (Sniper.Engine.Text text in new[] { result.rimg_win!, result.rimg_lose!, result.txt_tryGunBtn! })
@@ -302,12 +287,7 @@ public sealed class ResultFormTests
         // The last battle of a cycle with both offers left always offers.
         FireSDKEventUtil.Instance.AnalyzeData.BattleCounts = 2;
         int queued = TryGun.GetNextAllTypeBattleTryGunList();
-        LevelEndFormsFixture.Run.SetOpenShootState();
-        game.Host.RunUntil(() => LevelEndFormsFixture.Run.LevelState == Normal, 5f, "the open scope");
-        LevelEndFormsFixture.Run.HitToHostage();
-        game.Host.RunUntil(() => LevelEndFormsFixture.Form<UIResultForm>(EnumUIForm.UIResultForm) is not null, 10f, "the result form");
-        UIResultForm result = LevelEndFormsFixture.Form<UIResultForm>(EnumUIForm.UIResultForm)!;
-        game.Host.Run(0.5f);
+        UIResultForm result = game.LoseToResult();
 
         Assert.True(result.isTryGun);
         Assert.Equal(queued, result.mTryGunId);

@@ -97,6 +97,10 @@ public static class UIBattleFormView
     {
         RectTransform holder = UiFactory.At(t, "ClosedHint", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(900f, 300f));
         RectTransform hint = UiFactory.Fill(holder, "PressHint");
+        // A dark copy a little below and to the right keeps the white cross-hair seen over snow and pale sand, as the
+        // words' outline keeps them readable.
+        RectTransform shade = UiFactory.At(hint, "CrossShade", new Vector2(0.5f, 0.5f), new Vector2(4f, 56f), new Vector2(120f, 120f));
+        UiFactory.Image(shade, new Color(0f, 0f, 0f, 0.5f), SpriteNames.IconCrosshair).RaycastTarget = false;
         RectTransform cross = UiFactory.At(hint, "Cross", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(120f, 120f));
         UiFactory.Image(cross, new Color(1f, 1f, 1f, 0.7f), SpriteNames.IconCrosshair).RaycastTarget = false;
         RectTransform text = UiFactory.At(hint, "Text", new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(860f, 120f));

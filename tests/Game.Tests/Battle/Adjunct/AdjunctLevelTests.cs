@@ -72,27 +72,25 @@ public sealed class AdjunctLevelTests : IDisposable
         Assert.Equal(TargetIndicateUI.HostageSprite, Adjunct.GetIndicate(hostage.ShownIndicators[0])!.img_icon!.Sprite);
     }
 
-    public static IEnumerable<object[]> Levels => Enumerable.Range(1, 80).Select(i => new object[] { i });
-
     /// <summary>
     /// In every area of every level, with the scope open and after each kill: every live pass target that is marked
     /// (any but an armed man, and armed men where the area holds nothing but plain targets) has its icon over him
     /// while he is inside the lens and its arrow on the rim while he is not.
     /// </summary>
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(BattleDriver.ShippedLevels), MemberType = typeof(BattleDriver))]
     public void EveryMarkedPassTargetHasItsIconInTheLensAndItsArrowOutsideIt(int levelId)
     {
-        var faults = new List<string>();
-        m_Driver.VisitEveryArea(levelId, level =>
+        m_Driver.AssertNoFaultInAnyArea(levelId, level =>
         {
+            var faults = new List<string>();
             m_Driver.Press();
             m_Host.RunUntil(() => BattleDriver.Run.LevelState is EnumLevelState.Normal or EnumLevelState.Gameover, 3f, "the scope to open");
             m_Host.Step(3);
             int passTargets = LivePassTargets().Count();
             for (int kill = 0; kill <= passTargets && BattleDriver.Run.LevelState == EnumLevelState.Normal; kill++)
             {
-                faults.AddRange(MarkFaults(level).Select(f => $"area {level.CurrentAreaIndex}: {f}"));
+                faults.AddRange(MarkFaults(level));
                 if (LivePassTargets().FirstOrDefault() is { } next)
                 {
                     next.Damage(1e6f);
@@ -101,9 +99,8 @@ public sealed class AdjunctLevelTests : IDisposable
             }
 
             m_Driver.Release();
+            return faults;
         });
-
-        Assert.True(faults.Count == 0, $"level {levelId}: " + string.Join("; ", faults.Distinct()));
     }
 
     private static IEnumerable<EntityTargetable> LivePassTargets() =>

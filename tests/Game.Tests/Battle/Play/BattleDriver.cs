@@ -17,6 +17,9 @@ internal sealed class BattleDriver
         m_Host = host;
     }
 
+    /// <summary>Every shipped level, one case each for a theory that plays them all.</summary>
+    public static IEnumerable<object[]> ShippedLevels => Enumerable.Range(1, 80).Select(i => new object[] { i });
+
     public static DataLevel Run => GameManager.Data.GetData<DataLevel>();
 
     public static DataTarget Targets => GameManager.Data.GetData<DataTarget>();
@@ -109,6 +112,22 @@ internal sealed class BattleDriver
             atArea(level);
             Assert.True(ClearAreaByForce(), $"level {levelId}: area {level.CurrentAreaIndex} did not clear");
         }
+    }
+
+    /// <summary>
+    /// Visits every area of a level as <see cref="VisitEveryArea"/> does and fails, naming the level and the area of
+    /// each, when <paramref name="faultsAt"/> finds anything wrong at one of them.
+    /// </summary>
+    public void AssertNoFaultInAnyArea(int levelId, Func<Level, IEnumerable<string>> faultsAt)
+    {
+        var faults = new List<string>();
+        VisitEveryArea(levelId, level =>
+        {
+            int area = level.CurrentAreaIndex;
+            faults.AddRange(faultsAt(level).ToList().Select(f => $"area {area}: {f}"));
+        });
+
+        Assert.True(faults.Count == 0, $"level {levelId}: " + string.Join("; ", faults.Distinct()));
     }
 
     /// <summary>Opens the scope and waits until shots are taken.</summary>

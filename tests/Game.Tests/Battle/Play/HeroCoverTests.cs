@@ -24,18 +24,16 @@ public sealed class HeroCoverTests : IDisposable
 
     public void Dispose() => m_Host.Dispose();
 
-    public static IEnumerable<object[]> Levels => Enumerable.Range(1, 80).Select(i => new object[] { i });
-
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(BattleDriver.ShippedLevels), MemberType = typeof(BattleDriver))]
     public void TheHeroStaysInFrontOfHisCoverAndInViewInEveryPose(int levelId)
     {
-        var faults = new List<string>();
-        m_Driver.VisitEveryArea(levelId, level =>
+        m_Driver.AssertNoFaultInAnyArea(levelId, level =>
         {
+            var faults = new List<string>();
             if (level.CurrentAreaPlayerEnumHeroCarrierType != EnumHeroCarrierType.None)
             {
-                return;
+                return faults;
             }
 
             // Settled at his cover first: the idle state sets his authored pose when it is entered.
@@ -46,13 +44,12 @@ public sealed class HeroCoverTests : IDisposable
             {
                 hero.PlayerAnimator!.SetFloat("IdleBlend", (float)pose);
                 m_Host.Run(0.6f);
-                faults.AddRange(Faults(hero).Select(f => $"area {level.CurrentAreaIndex}, {pose}: {f}"));
+                faults.AddRange(Faults(hero).Select(f => $"{pose}: {f}"));
             }
 
             hero.PlayerAnimator!.SetFloat("IdleBlend", (float)authored);
+            return faults;
         });
-
-        Assert.True(faults.Count == 0, $"level {levelId}: " + string.Join("; ", faults));
     }
 
     /// <summary>What the third-person camera does not see of the hero's body.</summary>

@@ -29,8 +29,6 @@ public sealed class MarksmanTests : IDisposable
 
     public void Dispose() => m_Host.Dispose();
 
-    public static IEnumerable<object[]> Levels => Enumerable.Range(1, 80).Select(i => new object[] { i });
-
     private static DataLevel Run => BattleDriver.Run;
 
     private static IEnumerable<EntityTargetable> Alive() => BattleDriver.Targets.DicEntityTarget.Values.Where(t => t.Exists() && !t.IsDead);
@@ -38,7 +36,7 @@ public sealed class MarksmanTests : IDisposable
     private static bool IsHostage(EntityTargetable t) => t.EntityDataTarget?.TargetInfo?.EntityId == (int)EnumEntity.TargetHostage;
 
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(BattleDriver.ShippedLevels), MemberType = typeof(BattleDriver))]
     public void TheMarksmanWinsTheLevel(int levelId)
     {
         GameManager.Data.GetData<DataGamePrefs>().PlayerData.SetCurGunId(MarksmanGun);

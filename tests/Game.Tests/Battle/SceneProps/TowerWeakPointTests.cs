@@ -18,15 +18,13 @@ public sealed class TowerWeakPointTests : IDisposable
 
     public void Dispose() => m_Host.Dispose();
 
-    public static IEnumerable<object[]> Levels => Enumerable.Range(1, 80).Select(i => new object[] { i });
-
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(BattleDriver.ShippedLevels), MemberType = typeof(BattleDriver))]
     public void AWeakPointIsDrawnOnlyOnATowerThatCanFallInTheArea(int levelId)
     {
-        var faults = new List<string>();
-        m_Driver.VisitEveryArea(levelId, level =>
+        m_Driver.AssertNoFaultInAnyArea(levelId, level =>
         {
+            var faults = new List<string>();
             Tower[] towers = level.CurrentLevelSerializationData?.SceneOriginManager?.sceneOrigins.OfType<Tower>().ToArray() ?? Array.Empty<Tower>();
             foreach (TowerTrigger trigger in World.FindObjectsOfType<TowerTrigger>(includeInactive: true))
             {
@@ -34,11 +32,11 @@ public sealed class TowerWeakPointTests : IDisposable
                 bool canFall = runner is { IsStandingInItsArea: true, m_TriggerType: not EnumTowerTriggerType.Explode };
                 if (trigger.GameObject.ActiveInHierarchy != canFall)
                 {
-                    faults.Add($"area {level.CurrentAreaIndex}: the weak point at {trigger.Transform.Position} is {(canFall ? "hidden on a tower that can fall" : "drawn on a tower that cannot fall")}");
+                    faults.Add($"the weak point at {trigger.Transform.Position} is {(canFall ? "hidden on a tower that can fall" : "drawn on a tower that cannot fall")}");
                 }
             }
-        });
 
-        Assert.True(faults.Count == 0, $"level {levelId}: " + string.Join("; ", faults));
+            return faults;
+        });
     }
 }

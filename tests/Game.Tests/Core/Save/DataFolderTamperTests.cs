@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Sniper.Engine;
 using Sniper.Engine.Native;
 using Sniper.Framework;
@@ -26,6 +25,8 @@ public sealed class DataFolderTamperTests : IDisposable
     }
 
     private string Target => Path.Combine(m_Elsewhere, "target.txt");
+
+    private string Dangling => Path.Combine(m_Elsewhere, "dangling");
 
     public void Dispose()
     {
@@ -73,7 +74,7 @@ public sealed class DataFolderTamperTests : IDisposable
 
         // What the link leads to is never written, and the game's file is the game's own again only where it may be.
         Assert.Equal(Outside, File.ReadAllText(Target));
-        Assert.False(File.Exists(Path.Combine(m_Elsewhere, "dangling")));
+        Assert.False(File.Exists(Dangling));
         string settings = Path.Combine(m_Folder, SettingComponent.FileName);
         if (planted == "oversized")
         {
@@ -128,7 +129,7 @@ public sealed class DataFolderTamperTests : IDisposable
         }
 
         Assert.Equal(Outside, File.ReadAllText(Target));
-        Assert.False(File.Exists(Path.Combine(m_Elsewhere, "dangling")));
+        Assert.False(File.Exists(Dangling));
         string line = Assert.Single(logs);
         Assert.Contains(path, line, StringComparison.Ordinal);
     }
@@ -137,35 +138,17 @@ public sealed class DataFolderTamperTests : IDisposable
 
     private void Plant(string path, string planted)
     {
-        switch (planted)
+        if (planted != "oversized")
         {
-            case "link to a file":
-                File.CreateSymbolicLink(path, Target);
-                break;
-            case "dangling link":
-                File.CreateSymbolicLink(path, Path.Combine(m_Elsewhere, "dangling"));
-                break;
-            case "link to /dev/zero":
-                File.CreateSymbolicLink(path, "/dev/zero");
-                break;
-            case "pipe":
-                using (Process mkfifo = Process.Start("mkfifo", path))
-                {
-                    mkfifo.WaitForExit();
-                    Assert.Equal(0, mkfifo.ExitCode);
-                }
-
-                break;
-            case "oversized":
-                using (var stream = new FileStream(path, FileMode.CreateNew))
-                {
-                    // A save's opening, then a length no save comes near.
-                    stream.Write("{\"PlayerDataCenter\": \""u8);
-                    stream.SetLength(OversizedBytes);
-                }
-
-                break;
+            PlantedFile.Plant(path, planted, Target, Dangling);
+            return;
         }
+
+        using var stream = new FileStream(path, FileMode.CreateNew);
+
+        // A save's opening, then a length no save comes near.
+        stream.Write("{\"PlayerDataCenter\": \""u8);
+        stream.SetLength(OversizedBytes);
     }
 
     /// <summary>
