@@ -81,9 +81,8 @@ public sealed class AdjunctLevelTests : IDisposable
     [MemberData(nameof(BattleDriver.ShippedLevels), MemberType = typeof(BattleDriver))]
     public void EveryMarkedPassTargetHasItsIconInTheLensAndItsArrowOutsideIt(int levelId)
     {
-        m_Driver.AssertNoFaultInAnyArea(levelId, level =>
+        m_Driver.AssertNoFaultInAnyArea(levelId, (level, faults) =>
         {
-            var faults = new List<string>();
             m_Driver.Press();
             m_Host.RunUntil(() => BattleDriver.Run.LevelState is EnumLevelState.Normal or EnumLevelState.Gameover, 3f, "the scope to open");
             m_Host.Step(3);
@@ -99,7 +98,6 @@ public sealed class AdjunctLevelTests : IDisposable
             }
 
             m_Driver.Release();
-            return faults;
         });
     }
 

@@ -116,15 +116,17 @@ internal sealed class BattleDriver
 
     /// <summary>
     /// Visits every area of a level as <see cref="VisitEveryArea"/> does and fails, naming the level and the area of
-    /// each, when <paramref name="faultsAt"/> finds anything wrong at one of them.
+    /// each, when <paramref name="checkArea"/> adds what it finds wrong at one of them to the list it is given.
     /// </summary>
-    public void AssertNoFaultInAnyArea(int levelId, Func<Level, IEnumerable<string>> faultsAt)
+    public void AssertNoFaultInAnyArea(int levelId, Action<Level, List<string>> checkArea)
     {
         var faults = new List<string>();
         VisitEveryArea(levelId, level =>
         {
             int area = level.CurrentAreaIndex;
-            faults.AddRange(faultsAt(level).ToList().Select(f => $"area {area}: {f}"));
+            var found = new List<string>();
+            checkArea(level, found);
+            faults.AddRange(found.Select(f => $"area {area}: {f}"));
         });
 
         Assert.True(faults.Count == 0, $"level {levelId}: " + string.Join("; ", faults.Distinct()));

@@ -28,12 +28,11 @@ public sealed class HeroCoverTests : IDisposable
     [MemberData(nameof(BattleDriver.ShippedLevels), MemberType = typeof(BattleDriver))]
     public void TheHeroStaysInFrontOfHisCoverAndInViewInEveryPose(int levelId)
     {
-        m_Driver.AssertNoFaultInAnyArea(levelId, level =>
+        m_Driver.AssertNoFaultInAnyArea(levelId, (level, faults) =>
         {
-            var faults = new List<string>();
             if (level.CurrentAreaPlayerEnumHeroCarrierType != EnumHeroCarrierType.None)
             {
-                return faults;
+                return;
             }
 
             // Settled at his cover first: the idle state sets his authored pose when it is entered.
@@ -48,7 +47,6 @@ public sealed class HeroCoverTests : IDisposable
             }
 
             hero.PlayerAnimator!.SetFloat("IdleBlend", (float)authored);
-            return faults;
         });
     }
 

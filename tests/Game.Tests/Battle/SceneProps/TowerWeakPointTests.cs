@@ -22,9 +22,8 @@ public sealed class TowerWeakPointTests : IDisposable
     [MemberData(nameof(BattleDriver.ShippedLevels), MemberType = typeof(BattleDriver))]
     public void AWeakPointIsDrawnOnlyOnATowerThatCanFallInTheArea(int levelId)
     {
-        m_Driver.AssertNoFaultInAnyArea(levelId, level =>
+        m_Driver.AssertNoFaultInAnyArea(levelId, (level, faults) =>
         {
-            var faults = new List<string>();
             Tower[] towers = level.CurrentLevelSerializationData?.SceneOriginManager?.sceneOrigins.OfType<Tower>().ToArray() ?? Array.Empty<Tower>();
             foreach (TowerTrigger trigger in World.FindObjectsOfType<TowerTrigger>(includeInactive: true))
             {
@@ -35,8 +34,6 @@ public sealed class TowerWeakPointTests : IDisposable
                     faults.Add($"the weak point at {trigger.Transform.Position} is {(canFall ? "hidden on a tower that can fall" : "drawn on a tower that cannot fall")}");
                 }
             }
-
-            return faults;
         });
     }
 }

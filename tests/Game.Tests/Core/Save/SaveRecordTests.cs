@@ -136,13 +136,7 @@ public class SaveRecordTests
     public void AValueThatCanNotBeReadFallsBackAloneAndTheRestIsKept(string what, string key, Func<string> recordJson)
     {
         string folder = PrefsHost.NewFolder();
-        string broken;
-        using (var writer = new PrefsHost(folder))
-        {
-            broken = recordJson();
-            GameManager.Setting.SetString("PlayerDataCenter", broken);
-            GameManager.Setting.Save();
-        }
+        string broken = WriteRecord(folder, recordJson);
 
         using (var first = new PrefsHost(folder))
         {
@@ -171,13 +165,7 @@ public class SaveRecordTests
     public void ABrokenRecordIsKeptAsideAndTheGameStartsFromDefaults(string what, Func<string> recordJson)
     {
         string folder = PrefsHost.NewFolder();
-        string broken;
-        using (var writer = new PrefsHost(folder))
-        {
-            broken = recordJson();
-            GameManager.Setting.SetString("PlayerDataCenter", broken);
-            GameManager.Setting.Save();
-        }
+        string broken = WriteRecord(folder, recordJson);
 
         string aside;
         using (var first = new PrefsHost(folder))
@@ -205,9 +193,7 @@ public class SaveRecordTests
         string folder = PrefsHost.NewFolder();
         for (int i = 0; i < 2; i++)
         {
-            using var writer = new PrefsHost(folder);
-            GameManager.Setting.SetString("PlayerDataCenter", "broken " + i);
-            GameManager.Setting.Save();
+            WriteRecord(folder, () => "broken " + i);
         }
 
         // Each boot above read the broken record of the one before it.
@@ -229,6 +215,16 @@ public class SaveRecordTests
         prefs.Player.AddCoin(1f);
         prefs.Prefs.SaveDB();
         Assert.Single(Directory.GetFiles(folder, "Setting.json.corrupt-*"));
+    }
+
+    /// <summary>Boots the game on <paramref name="folder"/> and saves <paramref name="recordJson"/> as its progress record; returns the record.</summary>
+    private static string WriteRecord(string folder, Func<string> recordJson)
+    {
+        using var writer = new PrefsHost(folder);
+        string record = recordJson();
+        GameManager.Setting.SetString("PlayerDataCenter", record);
+        GameManager.Setting.Save();
+        return record;
     }
 
     private static string Enc(string value) => GamePrefsDataEncrypt.DataEncrypt(value);
