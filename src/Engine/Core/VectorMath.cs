@@ -17,8 +17,22 @@ public static class VectorMath
     public static readonly Vector3 Right = new(1f, 0f, 0f);
     public static readonly Vector3 Left = new(-1f, 0f, 0f);
 
-    public static Quaternion Euler(float x, float y, float z) =>
-        Quaternion.CreateFromYawPitchRoll(y * Mathf.Deg2Rad, x * Mathf.Deg2Rad, z * Mathf.Deg2Rad);
+    /// <summary>
+    /// The rotation of the Euler angles, by the same formula as Quaternion.CreateFromYawPitchRoll but with scalar
+    /// sines and cosines: the library's vectorised form compiles a range-reducing path the first time a hot caller
+    /// passes an angle past a quarter turn, a 2 ms stall in the middle of play.
+    /// </summary>
+    public static Quaternion Euler(float x, float y, float z)
+    {
+        (float sr, float cr) = MathF.SinCos(z * Mathf.Deg2Rad * 0.5f);
+        (float sp, float cp) = MathF.SinCos(x * Mathf.Deg2Rad * 0.5f);
+        (float sy, float cy) = MathF.SinCos(y * Mathf.Deg2Rad * 0.5f);
+        return new Quaternion(
+            cy * sp * cr + sy * cp * sr,
+            sy * cp * cr - cy * sp * sr,
+            cy * cp * sr - sy * sp * cr,
+            cy * cp * cr + sy * sp * sr);
+    }
 
     public static Quaternion Euler(Vector3 euler) => Euler(euler.X, euler.Y, euler.Z);
 

@@ -5,7 +5,7 @@ namespace TorvexGame;
 /// <summary>
 /// What a level shows in the middle of play (the player's bullets, the men's shots, blood, misses, hits and blasts),
 /// built into the entity pools when the level starts, so the first shot, hit or blast takes a ready instance instead
-/// of building one in the frame it happens; and the run's end work that can be done ahead without being seen (the
+/// of building one in the frame it happens; the collection code those moments compile on first use; and the run's end work that can be done ahead without being seen (the
 /// timing log's writer).
 /// </summary>
 public static class LevelWarmUp
@@ -34,6 +34,7 @@ public static class LevelWarmUp
             }
         }
 
+        LevelCodeWarmUp.Run();
         if (GameManager.Data?.HasData<DataGM>() == true)
         {
             GameManager.Data.GetData<DataGM>().PrepareLogWriter();
