@@ -56,6 +56,7 @@ public sealed partial class FormTextsTests
         }
 
         CheckWordsOverOtherForms(id, root, mine, order);
+        CheckNothingOverButtons(id, root, order, popup);
         if (popup)
         {
             CheckMarginsOnPanels(id, root, mine, order);
@@ -63,6 +64,72 @@ public sealed partial class FormTextsTests
         }
 
         CheckModelSlots(id, root, mine, order);
+        CheckBadges(id, root);
+        CheckButtonRows(id, root);
+    }
+
+    /// <summary>The buttons a player sees in <paramref name="root"/>.</summary>
+    private static List<Button> ShownButtons(GameObject root) =>
+        root.GetComponentsInChildren<Button>().Where(b => b.GameObject.ActiveInHierarchy && LooksLikeAButton(b)).ToList();
+
+    /// <summary>
+    /// A badge on a button (a picture set on it, its "AD" tag) keeps clear of every other button, so it reads as the
+    /// tag of its own and never covers the edge or the caption of its neighbour. (A frame as large as its button, the
+    /// shop's selection mark, is no badge.)
+    /// </summary>
+    private void CheckBadges(EnumUIForm id, GameObject root)
+    {
+        List<Button> buttons = ShownButtons(root);
+        foreach (Button owner in buttons)
+        {
+            foreach (Image badge in owner.GameObject.GetComponentsInChildren<Image>())
+            {
+                Rect own = ((RectTransform)owner.Transform).CanvasRect;
+                Rect look = badge.RectTransform.CanvasRect;
+                if (badge.Transform == owner.Transform || !badge.GameObject.ActiveInHierarchy || badge.EffectiveAlpha <= 0.05f
+                    || look.Width * look.Height >= 0.5f * own.Width * own.Height)
+                {
+                    continue;
+                }
+
+                Rect box = Grown(look, TextGap);
+                foreach (Button other in buttons)
+                {
+                    if (other != owner && !other.Transform.IsChildOf(owner.Transform) && !owner.Transform.IsChildOf(other.Transform)
+                        && Intersect(box, ((RectTransform)other.Transform).CanvasRect) is not null)
+                    {
+                        m_Problems.Add($"{id} {SceneReferences.PathOf(badge.Transform)}: the badge lies less than {TextGap} units from the button {SceneReferences.PathOf(other.Transform)}");
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>Buttons set side by side in one row (one height, one middle line) carry their captions at one size.</summary>
+    private void CheckButtonRows(EnumUIForm id, GameObject root)
+    {
+        var captions = new List<(Button Button, Rect Rect, float Size)>();
+        foreach (Button button in ShownButtons(root))
+        {
+            if (button.Transform.Find("Text")?.GameObject.GetComponent<Text>() is { } caption && caption.GameObject.ActiveInHierarchy && Short(caption).Length > 0)
+            {
+                captions.Add((button, ((RectTransform)button.Transform).CanvasRect, caption.FontSize * MathF.Abs(caption.RectTransform.CanvasScale.Y)));
+            }
+        }
+
+        for (int i = 0; i < captions.Count; i++)
+        {
+            for (int j = i + 1; j < captions.Count; j++)
+            {
+                (Button a, Rect ra, float sa) = captions[i];
+                (Button b, Rect rb, float sb) = captions[j];
+                bool oneRow = MathF.Abs(ra.Height - rb.Height) <= 2f && MathF.Abs(ra.Center.Y - rb.Center.Y) <= 2f && MathF.Abs(ra.Center.X - rb.Center.X) > 2f;
+                if (oneRow && MathF.Min(sa, sb) < 0.9f * MathF.Max(sa, sb))
+                {
+                    m_Problems.Add($"{id} {SceneReferences.PathOf(a.Transform)} and {SceneReferences.PathOf(b.Transform)}: one row of buttons with captions of size {sa:0} and {sb:0}");
+                }
+            }
+        }
     }
 
     /// <summary>What else is drawn: every open form, and the tip root above them (toasts, flying coins, the trial offer).</summary>
@@ -211,6 +278,48 @@ public sealed partial class FormTextsTests
                     if (!hidden)
                     {
                         m_Problems.Add($"{id} {SceneReferences.PathOf(text.Transform)} \"{Short(text)}\": prints {(mineOnTop ? "over" : "under")} \"{Short(theirs)}\" of {layer.Name}");
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// No other form draws over a button of this one (a coin bar over a corner button), nor, for a pop-up, over its
+    /// panels: what a player taps and reads here is not hidden under another form's panel or words.
+    /// </summary>
+    private void CheckNothingOverButtons(EnumUIForm id, GameObject root, Dictionary<Transform, int> order, bool popup)
+    {
+        // A tap-anywhere backdrop or a full-screen shade is under everything by design.
+        static bool Small(Transform t) => ((RectTransform)t).CanvasRect.Width * ((RectTransform)t).CanvasRect.Height < 0.9f * Screen * ScreenHeight;
+        var targets = ShownButtons(root).Where(b => Small(b.Transform)).Select(b => (b.Transform, Kind: "button")).ToList();
+        if (popup)
+        {
+            targets.AddRange(Panels(root).Where(p => Small(p.Transform)).Select(p => (p.Transform, Kind: "panel")));
+        }
+
+        foreach (GameObject layer in Layers())
+        {
+            if (layer == root || root.Transform.IsChildOf(layer.Transform) || layer.Transform.IsChildOf(root.Transform))
+            {
+                continue;
+            }
+
+            Dictionary<Transform, int> otherOrder = Numbered(layer.Transform);
+            var covers = Panels(layer).Select(p => (p.Transform, Box: p.RectTransform.CanvasRect))
+                .Concat(VisibleTexts(layer).Select(t => (t.Text.Transform, t.Box)))
+                .Where(c => !c.Transform.IsChildOf(root.Transform))
+                .ToList();
+            foreach ((Transform target, string kind) in targets)
+            {
+                Rect rect = ((RectTransform)target).CanvasRect;
+                (int Canvas, int Index) key = DrawKey(target, order);
+                foreach ((Transform cover, Rect box) in covers)
+                {
+                    if (Intersect(rect, box) is not null && DrawnBefore(key, DrawKey(cover, otherOrder)))
+                    {
+                        m_Problems.Add($"{id} {SceneReferences.PathOf(target)}: the {kind} lies under {SceneReferences.PathOf(cover)} of {layer.Name}");
+                        break;
                     }
                 }
             }

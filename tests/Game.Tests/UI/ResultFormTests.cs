@@ -236,11 +236,14 @@ public sealed class ResultFormTests
         Assert.Equal(1f, video.Transform.LocalScale.X);
     }
 
-    /// <summary>The titles and the trial button's caption take the size of the player's language as the form opens.</summary>
+    /// <summary>
+    /// The titles take the size of the player's language as the form opens; the trial button's caption keeps the size of
+    /// the claim beside it in both (its button is wide enough for the Russian word).
+    /// </summary>
     [Theory]
-    [InlineData("English", UIResultFormView.TitleSize, 38)]
-    [InlineData("Russian", UIResultFormView.TitleSizeRussian, 32)]
-    public void TheTitlesAndTheTrialCaptionTakeTheFontSizeOfTheLanguage(string language, int title, int trial)
+    [InlineData("English", UIResultFormView.TitleSize)]
+    [InlineData("Russian", UIResultFormView.TitleSizeRussian)]
+    public void TheTitlesTakeTheFontSizeOfTheLanguageAndTheTrialCaptionThatOfItsRow(string language, int title)
     {
         using var game = new LevelEndFormsFixture(ads: true, language);
         game.Start(2);
@@ -248,14 +251,15 @@ public sealed class ResultFormTests
         UIResultForm result = game.LoseToResult();
 
         Assert.True(result.isTryGun);
-        foreach (Sniper.Engine.Text text in new[] { result.rimg_win!, result.rimg_lose!, result.txt_tryGunBtn! })
+        foreach (Sniper.Engine.Text text in new[] { result.rimg_win!, result.rimg_lose! })
         {
             Assert.NotNull(text.GameObject.GetComponent<UITextLocalizedSizeFitter>());
         }
 
         Assert.Equal(title, result.rimg_lose!.FontSize);
         Assert.Equal(title, result.rimg_win!.FontSize);
-        Assert.Equal(trial, result.txt_tryGunBtn!.FontSize);
+        Assert.Equal(UIResultFormView.RowCaptionSize, result.txt_tryGunBtn!.FontSize);
+        Assert.Equal(UIResultFormView.RowCaptionSize, PopupView.CaptionOf(result.NoTanks_Btn!).FontSize);
         Assert.True(result.rimg_lose.GameObject.ActiveInHierarchy && result.txt_tryGunBtn.GameObject.ActiveInHierarchy);
     }
 

@@ -105,8 +105,12 @@ public sealed class CameraControl : Behaviour, IPause
 
     public Level? Level => m_Level;
 
-    /// <summary>Third-person camera offsets from the player: over the shoulder on foot, further out in a helicopter.</summary>
-    public static readonly Vector3 FootFollowOffset = new(0.8f, 2.1f, -3.4f);
+    /// <summary>
+    /// Third-person camera offsets from the player (or the dolly he is framed from): over the shoulder on foot, further
+    /// out in a helicopter. On foot it stands low and far enough back that the hero, even lying prone at his cover with
+    /// his legs stretched back towards it, is seen whole above the bullet plate at the bottom of the screen.
+    /// </summary>
+    public static readonly Vector3 FootFollowOffset = new(0.8f, 1f, -4.4f);
 
     public static readonly Vector3 HelicopterFollowOffset = new(3.5f, 3.2f, -9f);
 

@@ -14,6 +14,15 @@ public static class UIResultFormView
     public const int TitleSize = 92;
     public const int TitleSizeRussian = 80;
 
+    /// <summary>The font size of the captions of the button row under the video claim, in every language.</summary>
+    public const int RowCaptionSize = 44;
+
+    private const float RowY = -750f;
+    private const float RowLeftX = -210f;
+    private const float RowLeftWidth = 280f;
+    private const float RowRightX = 155f;
+    private const float RowRightWidth = 390f;
+
     public static GameObject Build()
     {
         (GameObject root, UIResultForm form) = PopupView.Root<UIResultForm>("UIResultForm", 0.9f);
@@ -147,19 +156,21 @@ public static class UIResultFormView
         badgeImage.RaycastTarget = false;
         LocalizeText.Attach(PopupView.Caption(badge, "Ad", Vector2.Zero, new Vector2(130f, 56f), "AD", 28, new Color(0.1f, 0.1f, 0.1f)), EnumLocalization.VideoBadge);
 
-        form.NoTanks_Btn = PopupView.ButtonAt(t, "NoTanks", new Vector2(-200f, -730f), new Vector2(340f, 110f), PopupPalette.Grey, "Claim", 46);
+        // The row under it spans the video claim's width: the plain claim on the left, and on the right the wider
+        // play-again or trial button, whose longest caption ("ПОПРОБОВАТЬ") keeps the row's size. The row sits low
+        // enough that the trial's badge stays clear of the video claim as it swells.
+        form.NoTanks_Btn = PopupView.ButtonAt(t, "NoTanks", new Vector2(RowLeftX, RowY), new Vector2(RowLeftWidth, 110f), PopupPalette.Grey, "Claim", RowCaptionSize);
         LocalizeText.Attach(PopupView.CaptionOf(form.NoTanks_Btn), EnumLocalization.Claim);
 
-        RectTransform again = UiFactory.At(t, "Again", new Vector2(0.5f, 0.5f), new Vector2(200f, -730f), new Vector2(340f, 110f));
+        RectTransform again = UiFactory.At(t, "Again", new Vector2(0.5f, 0.5f), new Vector2(RowRightX, RowY), new Vector2(RowRightWidth, 110f));
         form.Again_Obj = again.GameObject;
-        form.Again_Btn = PopupView.ButtonAt(again, "Button", Vector2.Zero, new Vector2(340f, 110f), new Color(0.22f, 0.45f, 0.8f), "PLAY AGAIN", 44);
+        form.Again_Btn = PopupView.ButtonAt(again, "Button", Vector2.Zero, new Vector2(RowRightWidth, 110f), new Color(0.22f, 0.45f, 0.8f), "PLAY AGAIN", RowCaptionSize);
         LocalizeText.Attach(PopupView.CaptionOf(form.Again_Btn), EnumLocalization.PlayAgain);
 
-        RectTransform tryGun = UiFactory.At(t, "TryGun", new Vector2(0.5f, 0.5f), new Vector2(200f, -730f), new Vector2(340f, 110f));
+        RectTransform tryGun = UiFactory.At(t, "TryGun", new Vector2(0.5f, 0.5f), new Vector2(RowRightX, RowY), new Vector2(RowRightWidth, 110f));
         form.TryGunBtn_Obj = tryGun.GameObject;
-        form.TryGun_Btn = PopupView.ButtonAt(tryGun, "Button", Vector2.Zero, new Vector2(340f, 110f), PopupPalette.Gold, "TRY FREE", 38);
+        form.TryGun_Btn = PopupView.ButtonAt(tryGun, "Button", Vector2.Zero, new Vector2(RowRightWidth, 110f), PopupPalette.Gold, "TRY FREE", RowCaptionSize);
         form.txt_tryGunBtn = LocalizeText.Attach(PopupView.CaptionOf(form.TryGun_Btn), EnumLocalization.TryFree);
-        UITextLocalizedSizeFitter.Attach(form.txt_tryGunBtn, 38, 32);
         RectTransform video = UiFactory.At(form.TryGun_Btn.Transform, "Video", new Vector2(0f, 1f), new Vector2(52f, -6f), new Vector2(120f, 50f));
         Image videoImage = UiFactory.Image(video, PopupPalette.Green);
         videoImage.CornerRadius = 18f;

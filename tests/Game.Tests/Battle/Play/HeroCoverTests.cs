@@ -6,7 +6,8 @@ namespace Sniper.Tests;
 
 /// <summary>
 /// The hero at every hide point of the shipped levels, in each of his three cover poses: the third-person camera sees
-/// his body whole, in its view and in front of the cover at the hide point (nothing of the scene between).
+/// his body whole, in its view and in front of the cover at the hide point (nothing of the scene between), and all of
+/// it above the HUD's bullet plate at the bottom of the screen.
 /// </summary>
 public sealed class HeroCoverTests : IDisposable
 {
@@ -55,8 +56,17 @@ public sealed class HeroCoverTests : IDisposable
     {
         Camera camera = m_Driver.Camera.m_NormalCamera!;
         Vector3 eye = camera.Transform.Position;
+        float plateTop = BulletPlateTop();
         foreach (PrimitiveRenderer part in hero.GameObject.GetComponentsInChildren<PrimitiveRenderer>().Where(r => BodyParts.Contains(r.GameObject.Name)))
         {
+            // The lowest point of the part on screen, against the top of the plate (both as a share of the height).
+            Matrix4x4 toWorld = part.Transform.LocalToWorldMatrix;
+            float lowest = part.SharedMesh.Vertices.Min(v => camera.WorldToViewportPoint(Vector3.Transform(v, toWorld)).Y);
+            if (lowest < plateTop)
+            {
+                yield return $"{part.GameObject.Name} under the bullet plate ({lowest:0.000} < {plateTop:0.000})";
+            }
+
             Vector3 centre = part.Transform.Position;
             Vector3 view = camera.WorldToViewportPoint(centre);
             if (view.Z <= camera.NearClipPlane || view.X is < 0f or > 1f || view.Y is < 0f or > 1f)
@@ -71,5 +81,19 @@ public sealed class HeroCoverTests : IDisposable
                 yield return $"{part.GameObject.Name} behind {hit.Collider.GameObject.Name}";
             }
         }
+    }
+
+    /// <summary>The top of the battle HUD's bullet plate, as a share of the screen's height from the bottom.</summary>
+    private static float BulletPlateTop()
+    {
+        var hud = (UIBattleForm)GameManager.UI.GetUIForm(EnumUIForm.UIBattleForm)!;
+        var plate = (RectTransform)hud.trans_sniperBullet!.Parent!.Find("Plate")!;
+        RectTransform canvas = plate;
+        while (canvas.Parent is RectTransform parent)
+        {
+            canvas = parent;
+        }
+
+        return (plate.CanvasRect.YMax - canvas.CanvasRect.Y) / canvas.CanvasRect.Height;
     }
 }
