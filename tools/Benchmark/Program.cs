@@ -35,7 +35,7 @@ Screen.Width = 540;
 Screen.Height = 960;
 EngineLog.MinimumLevel = LogLevel.Error;
 EngineLog.Sink = (_, _) => { };
-GameLauncher.Boot(new LaunchOptions { IsWithOutAds = true });
+GameLauncher.Boot(new LaunchOptions { IsWithOutAds = true, SoundBackend = new Sniper.Framework.SilentSoundBackend { Records = false } });
 Step(() => GameManager.Procedure?.CurrentProcedure is ProcedureMenu, 600);
 
 DataLevel run = GameManager.Data.GetData<DataLevel>();

@@ -24,7 +24,7 @@ public sealed class RaylibSoundBackend : ISoundBackend
     {
     }
 
-    /// <summary>Opens the audio device; null when there is none (the game then keeps its silent back end).</summary>
+    /// <summary>Opens the audio device; null when there is none (the game then plays through a silent back end).</summary>
     public static RaylibSoundBackend? Open()
     {
         QuietNativeOutput.Run(() =>

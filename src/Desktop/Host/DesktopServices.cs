@@ -1,4 +1,5 @@
 using Sniper.Engine;
+using Sniper.Framework;
 using Sniper.Native.Ads;
 using Sniper.Native.Analytics;
 using Sniper.Native.Vibration;
@@ -15,11 +16,8 @@ internal static class DesktopServices
     /// <summary>Installs the back ends; the audio device goes to the game through <paramref name="launch"/>.</summary>
     public static void Install(HostOptions options, LaunchOptions launch)
     {
-        // Sound: without an audio device (or with --mute) the game keeps its silent back end.
-        if (!options.Mute)
-        {
-            launch.SoundBackend = RaylibSoundBackend.Open();
-        }
+        // Sound: without an audio device (or with --mute) the game plays through a silent back end that keeps no record.
+        launch.SoundBackend = (options.Mute ? null : (ISoundBackend?)RaylibSoundBackend.Open()) ?? new SilentSoundBackend { Records = false };
 
         // The phone's native SDKs: ads, the address opener, the vibrator; the analytics transport wraps the ad
         // controller the ad stand-in registered, so it comes after it (and is there with or without ads).

@@ -5,16 +5,32 @@ namespace Sniper.Framework;
 /// <summary>
 /// A back end that plays nothing and remembers what it was asked to play: used by tests, and by the desktop when no
 /// audio device opens. A missing asset file plays nothing, as with a real device. One-shots end after
-/// <see cref="OneShotFrames"/> updates; loops run until stopped.
+/// <see cref="OneShotFrames"/> updates; loops run until stopped. One made with <see cref="Records"/> off (the desktop
+/// without a device, the benchmark) keeps no list of what it played, asks after each asset file once and reuses
+/// ended voices, so a long silent run neither grows nor allocates per sound.
 /// </summary>
 public sealed class SilentSoundBackend : ISoundBackend
 {
     private readonly Dictionary<int, Voice> m_Voices = new();
     private readonly List<int> m_Ended = new();
+    private readonly Stack<Voice> m_FreeVoices = new();
+    private readonly Dictionary<string, bool> m_KnownAssets = new(StringComparer.Ordinal);
+    private Func<string, bool> m_AssetExists = AssetStore.Exists;
     private int m_NextHandle;
 
     /// <summary>Whether an asset counts as playable; by default, whether its file exists.</summary>
-    public Func<string, bool> AssetExists { get; set; } = AssetStore.Exists;
+    public Func<string, bool> AssetExists
+    {
+        get => m_AssetExists;
+        set
+        {
+            m_AssetExists = value;
+            m_KnownAssets.Clear();
+        }
+    }
+
+    /// <summary>Whether every voice started is kept in <see cref="Played"/> (on by default: tests read it).</summary>
+    public bool Records { get; init; } = true;
 
     /// <summary>Updates a one-shot lasts.</summary>
     public int OneShotFrames { get; set; } = 30;
@@ -24,14 +40,30 @@ public sealed class SilentSoundBackend : ISoundBackend
 
     public int Play(string assetName, bool loop, float volume)
     {
-        if (!AssetExists(assetName))
+        if (!Exists(assetName))
         {
             return -1;
         }
 
-        var voice = new Voice(m_NextHandle++, assetName, loop) { Volume = volume, FramesLeft = OneShotFrames };
+        Voice voice;
+        if (Records || m_FreeVoices.Count == 0)
+        {
+            voice = new Voice(m_NextHandle++, assetName, loop);
+        }
+        else
+        {
+            voice = m_FreeVoices.Pop();
+            voice.Reuse(m_NextHandle++, assetName, loop);
+        }
+
+        voice.Volume = volume;
+        voice.FramesLeft = OneShotFrames;
         m_Voices.Add(voice.Handle, voice);
-        Played.Add(voice);
+        if (Records)
+        {
+            Played.Add(voice);
+        }
+
         return voice.Handle;
     }
 
@@ -64,6 +96,10 @@ public sealed class SilentSoundBackend : ISoundBackend
         if (m_Voices.Remove(handle, out Voice? voice))
         {
             voice.Playing = false;
+            if (!Records)
+            {
+                m_FreeVoices.Push(voice);
+            }
         }
     }
 
@@ -94,6 +130,22 @@ public sealed class SilentSoundBackend : ISoundBackend
         ended.Clear();
     }
 
+    private bool Exists(string assetName)
+    {
+        if (Records)
+        {
+            return m_AssetExists(assetName);
+        }
+
+        if (!m_KnownAssets.TryGetValue(assetName, out bool exists))
+        {
+            exists = m_AssetExists(assetName);
+            m_KnownAssets.Add(assetName, exists);
+        }
+
+        return exists;
+    }
+
     /// <summary>One voice as the back end saw it.</summary>
     public sealed class Voice
     {
@@ -104,11 +156,11 @@ public sealed class SilentSoundBackend : ISoundBackend
             Loop = loop;
         }
 
-        public int Handle { get; }
+        public int Handle { get; private set; }
 
-        public string AssetName { get; }
+        public string AssetName { get; private set; }
 
-        public bool Loop { get; }
+        public bool Loop { get; private set; }
 
         public float Volume { get; set; }
 
@@ -117,5 +169,14 @@ public sealed class SilentSoundBackend : ISoundBackend
         public bool Playing { get; set; } = true;
 
         internal int FramesLeft { get; set; }
+
+        internal void Reuse(int handle, string assetName, bool loop)
+        {
+            Handle = handle;
+            AssetName = assetName;
+            Loop = loop;
+            Paused = false;
+            Playing = true;
+        }
     }
 }

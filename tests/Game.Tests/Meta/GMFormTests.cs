@@ -8,7 +8,7 @@ public sealed class GMFormTests
     // Reference coordinates (1080 × 1920, top-left origin) of the menu's debug button and the form's pop-up row.
     private const float GmX = 90f;
     private const float GmY = 230f;
-    private const float PopY = 830f;
+    private const float PopY = 925f;
     private const float ChooserX = 530f;
     private const float ShowX = 890f;
 
@@ -70,6 +70,24 @@ public sealed class GMFormTests
         Assert.Equal(21, PlayerData.GetCurLevelId());
         Assert.Equal(3, Menu.ShowChapterIndex);
         Assert.Equal("LEVEL 21", Menu.m_LevelTxt.Content);
+    }
+
+    /// <summary>
+    /// The dim backdrop is the form's only close: a band of it shows above the panel (left of the coin bar) and below
+    /// it, and a tap there closes the form; a tap on the panel's own blank space does not.
+    /// </summary>
+    [Theory]
+    [InlineData(200f, 150f, true)]
+    [InlineData(540f, 1850f, true)]
+    [InlineData(540f, 1780f, true)]
+    [InlineData(540f, 300f, false)]
+    [InlineData(540f, 1700f, false)]
+    public void ATapOnTheBackdropAroundThePanelClosesTheForm(float x, float y, bool closes)
+    {
+        using GameTestHost host = BootWithGM();
+        host.Click(x, y);
+        host.Run(0.4f);
+        Assert.Equal(closes, Form is null);
     }
 
     [Fact]

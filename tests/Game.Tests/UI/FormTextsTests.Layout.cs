@@ -56,6 +56,7 @@ public sealed partial class FormTextsTests
         }
 
         CheckWordsOverOtherForms(id, root, mine, order);
+        CheckNothingOverButtons(id, root, order, popup);
         if (popup)
         {
             CheckMarginsOnPanels(id, root, mine, order);
@@ -277,6 +278,48 @@ public sealed partial class FormTextsTests
                     if (!hidden)
                     {
                         m_Problems.Add($"{id} {SceneReferences.PathOf(text.Transform)} \"{Short(text)}\": prints {(mineOnTop ? "over" : "under")} \"{Short(theirs)}\" of {layer.Name}");
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// No other form draws over a button of this one (a coin bar over a corner button), nor, for a pop-up, over its
+    /// panels: what a player taps and reads here is not hidden under another form's panel or words.
+    /// </summary>
+    private void CheckNothingOverButtons(EnumUIForm id, GameObject root, Dictionary<Transform, int> order, bool popup)
+    {
+        // A tap-anywhere backdrop or a full-screen shade is under everything by design.
+        static bool Small(Transform t) => ((RectTransform)t).CanvasRect.Width * ((RectTransform)t).CanvasRect.Height < 0.9f * Screen * ScreenHeight;
+        var targets = ShownButtons(root).Where(b => Small(b.Transform)).Select(b => (b.Transform, Kind: "button")).ToList();
+        if (popup)
+        {
+            targets.AddRange(Panels(root).Where(p => Small(p.Transform)).Select(p => (p.Transform, Kind: "panel")));
+        }
+
+        foreach (GameObject layer in Layers())
+        {
+            if (layer == root || root.Transform.IsChildOf(layer.Transform) || layer.Transform.IsChildOf(root.Transform))
+            {
+                continue;
+            }
+
+            Dictionary<Transform, int> otherOrder = Numbered(layer.Transform);
+            var covers = Panels(layer).Select(p => (p.Transform, Box: p.RectTransform.CanvasRect))
+                .Concat(VisibleTexts(layer).Select(t => (t.Text.Transform, t.Box)))
+                .Where(c => !c.Transform.IsChildOf(root.Transform))
+                .ToList();
+            foreach ((Transform target, string kind) in targets)
+            {
+                Rect rect = ((RectTransform)target).CanvasRect;
+                (int Canvas, int Index) key = DrawKey(target, order);
+                foreach ((Transform cover, Rect box) in covers)
+                {
+                    if (Intersect(rect, box) is not null && DrawnBefore(key, DrawKey(cover, otherOrder)))
+                    {
+                        m_Problems.Add($"{id} {SceneReferences.PathOf(target)}: the {kind} lies under {SceneReferences.PathOf(cover)} of {layer.Name}");
+                        break;
                     }
                 }
             }

@@ -121,7 +121,8 @@ public static class UIBattleFormView
         form.m_BtnPause = pause.GameObject.AddComponent<ButtonCustom>();
         ((ButtonCustom)form.m_BtnPause).m_IsDownScale = true;
 
-        RectTransform gm = UiFactory.At(bar, "BtnGM", new Vector2(1f, 1f), new Vector2(-100f, -100f), new Vector2(130f, 130f));
+        // The debug button sits below the coin bar, which is drawn over this corner.
+        RectTransform gm = UiFactory.At(bar, "BtnGM", new Vector2(1f, 1f), new Vector2(-100f, -300f), new Vector2(130f, 130f));
         UiFactory.Image(gm, Color.White, SpriteNames.IconGm);
         form.btn_GM = gm.GameObject.AddComponent<Button>();
 

@@ -89,7 +89,14 @@ public class EntityNormalTargetBullet : EntityLogicEx, IPause
     protected override void OnHide(bool isShutdown, object? userData)
     {
         m_curTime = 0f;
-        bulletData = null;
+
+        // The bullet's data is its own (each shot makes one): back to the pool, so the next shot takes it again.
+        if (bulletData is not null)
+        {
+            ReferencePool.Release(bulletData);
+            bulletData = null;
+        }
+
         base.OnHide(isShutdown, userData);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sniper.Engine;
+using Sniper.Framework;
 using TorvexGame;
 
 namespace Sniper.Tests;
@@ -136,6 +137,26 @@ public sealed class ArmedManFireTests : IDisposable
         Assert.Equal(1, reached);
         Assert.True(bullet.IsReach);
         Assert.Contains((bullet.Id, false), m_Level.HideRequests);
+    }
+
+    [Fact]
+    public void AHiddenBulletGivesItsDataBackAndTheNextBulletFliesOnlyToItsOwnPoint()
+    {
+        int firstReached = 0;
+        int secondReached = 0;
+        EntityNormalTargetBullet first = Bullet(Vector3.Zero, new Vector3(0f, 0f, -10f), 100f, true, () => firstReached++);
+        Host.Run(0.2f);
+        int inUse = ReferencePool.UsingCount<EntityDataTargetBullet>();
+        GameManager.Entity.HideEntity(first.Id);
+        Host.Step();
+        Assert.Equal(inUse - 1, ReferencePool.UsingCount<EntityDataTargetBullet>());
+
+        EntityNormalTargetBullet second = Bullet(Vector3.Zero, new Vector3(5f, 0f, 0f), 10f, false, () => secondReached++);
+        Host.Run(0.2f);
+        Assert.InRange(second.CachedTransform.Position.X, 1f, 3f);
+        Host.Run(0.5f);
+        Assert.Equal((1, 1), (firstReached, secondReached));
+        Assert.True(second.IsReach);
     }
 
     [Fact]
