@@ -195,7 +195,7 @@ public sealed class NewSniperKill : Behaviour
         VirtualCamera? vcam = m_VirtualCamera;
         Vector3 from = vcam?.FollowOffset ?? Vector3.Zero;
         bool exploded = GameManager.Data.GetData<DataLevel>().m_IsClearTarget;
-        Vector3 to = exploded ? new Vector3(10f, 25f, -50f) : m_KillTimeData.m_FinishTweenData.BodyOffset;
+        Vector3 to = exploded ? new Vector3(10f, 25f, -50f) : KillDriftFraming.ClearEnd(vcam?.Follow, m_KillTimeData.m_FinishTweenData.BodyOffset);
         float fovFrom = m_ArriveFov;
         Tween drift = Tweens.Value(0f, 1f, m_FinishFlyTime, t =>
         {
