@@ -85,11 +85,14 @@ public static class ReferencePool
         }
     }
 
-    public static int FreeCount<T>()
+    public static int FreeCount<T>() => FreeCount(typeof(T));
+
+    /// <summary>Released records of <paramref name="type"/> waiting to be handed out again.</summary>
+    public static int FreeCount(Type type)
     {
         lock (s_Lock)
         {
-            return s_Pools.TryGetValue(typeof(T), out Pool? pool) ? pool.Free.Count : 0;
+            return s_Pools.TryGetValue(type, out Pool? pool) ? pool.Free.Count : 0;
         }
     }
 

@@ -4,9 +4,10 @@ namespace TorvexGame;
 
 /// <summary>
 /// What a level shows in the middle of play (the player's bullets, the men's shots, blood, misses, hits and blasts),
-/// built into the entity pools when the level starts, so the first shot, hit or blast takes a ready instance instead
-/// of building one in the frame it happens; the collection code those moments compile on first use; and the run's end work that can be done ahead without being seen (the
-/// timing log's writer).
+/// built into the entity pools when the level starts, with the pooled records their shows and hides take, so the first
+/// shot, hit or blast takes a ready instance instead of building one in the frame it happens; the collection code those
+/// moments compile on first use; and the run's end work that can be done ahead without being seen (the timing log's
+/// writer).
 /// </summary>
 public static class LevelWarmUp
 {
@@ -18,6 +19,19 @@ public static class LevelWarmUp
         (EnumEntity.Fx_miss, 2),
         (EnumEntity.HitFire, 2),
         (EnumEntity.Explosion, 2),
+    };
+
+    // The records an enemy's fire and a bullet's coming and going take from the reference pool, the first of each
+    // otherwise made in the frame it is first needed.
+    private static readonly (Type Record, int Count)[] s_Records =
+    {
+        (typeof(EntityDataTargetBullet), 6),
+        (typeof(ShowEntityInLevelEventArgs), 4),
+        (typeof(HideEntityInLevelEventArgs), 4),
+        (typeof(ShowEntitySuccessEventArgs), 4),
+        (typeof(HideEntityCompleteEventArgs), 4),
+        (typeof(TargetBulletReachEventArgs), 2),
+        (typeof(PlayerHPChangeEventArgs), 2),
     };
 
     /// <summary>Fills the pools up to their counts (pools already holding that many build nothing); returns how many were built.</summary>
@@ -34,6 +48,7 @@ public static class LevelWarmUp
             }
         }
 
+        PrepareRecords();
         LevelCodeWarmUp.Run();
         if (GameManager.Data?.HasData<DataGM>() == true)
         {
@@ -41,5 +56,22 @@ public static class LevelWarmUp
         }
 
         return built;
+    }
+
+    private static void PrepareRecords()
+    {
+        var taken = new List<IReference>();
+        foreach ((Type record, int count) in s_Records)
+        {
+            for (int i = ReferencePool.FreeCount(record); i < count; i++)
+            {
+                taken.Add(ReferencePool.Acquire(record));
+            }
+        }
+
+        foreach (IReference reference in taken)
+        {
+            ReferencePool.Release(reference);
+        }
     }
 }
