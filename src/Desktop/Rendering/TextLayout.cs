@@ -82,7 +82,7 @@ internal sealed class TextLayout
         foreach (string line in lines)
         {
             // A run without a colour tag follows the text's colour when drawn, so fades need no new layout.
-            var runs = UiRenderer.ParseRuns(line, s_TextColor, text.RichText);
+            var runs = ParseRuns(line, s_TextColor, text.RichText);
             float width = 0f;
             foreach (var run in runs)
             {
@@ -173,5 +173,69 @@ internal sealed class TextLayout
     internal readonly record struct Run(byte[] Utf8, Vector2 Offset, EColor TagColor, bool UsesTextColor)
     {
         public EColor ColorFor(EColor textColor) => UsesTextColor ? textColor : TagColor with { A = TagColor.A * textColor.A };
+    }
+
+    /// <summary>Splits "a &lt;color=#ff0000&gt;b&lt;/color&gt; c" into coloured runs.</summary>
+    internal static List<(string Text, EColor Color)> ParseRuns(string line, EColor baseColor, bool rich)
+    {
+        var runs = new List<(string, EColor)>();
+        if (!rich || line.IndexOf('<') < 0)
+        {
+            runs.Add((line, baseColor));
+            return runs;
+        }
+
+        var stack = new Stack<EColor>();
+        EColor current = baseColor;
+        int i = 0;
+        var sb = new System.Text.StringBuilder();
+        while (i < line.Length)
+        {
+            if (line[i] == '<')
+            {
+                int end = line.IndexOf('>', i);
+                if (end > i)
+                {
+                    string tag = line.Substring(i + 1, end - i - 1);
+                    if (tag.StartsWith("color=", StringComparison.Ordinal) && EColor.TryParseHtml(tag[6..].Trim('"'), out EColor parsed))
+                    {
+                        Flush();
+                        stack.Push(current);
+                        current = parsed with { A = parsed.A * baseColor.A };
+                        i = end + 1;
+                        continue;
+                    }
+
+                    if (tag == "/color")
+                    {
+                        Flush();
+                        current = stack.Count > 0 ? stack.Pop() : baseColor;
+                        i = end + 1;
+                        continue;
+                    }
+
+                    if (tag is "b" or "/b")
+                    {
+                        i = end + 1;
+                        continue;
+                    }
+                }
+            }
+
+            sb.Append(line[i]);
+            i++;
+        }
+
+        Flush();
+        return runs;
+
+        void Flush()
+        {
+            if (sb.Length > 0)
+            {
+                runs.Add((sb.ToString(), current));
+                sb.Clear();
+            }
+        }
     }
 }

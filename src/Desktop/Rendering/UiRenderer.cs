@@ -13,7 +13,7 @@ namespace Sniper.Desktop;
 /// Draws the UI canvases: root canvases and canvases that override sorting, in ascending sorting order; inside one
 /// canvas, depth-first in hierarchy order (later siblings on top). Inactive objects and faded groups are skipped.
 /// </summary>
-public sealed class UiRenderer : IDrawLayer, IDisposable
+public sealed partial class UiRenderer : IDrawLayer, IDisposable
 {
     private readonly FontBook m_Fonts;
     private readonly List<Canvas> m_Order = new();
@@ -402,120 +402,6 @@ public sealed class UiRenderer : IDrawLayer, IDisposable
         float sweep = range * f;
         float end = image.FillClockwise ? start + sweep : start - sweep;
         Raylib.DrawCircleSector(centre, radius, MathF.Min(start, end), MathF.Max(start, end), 48, color);
-    }
-
-    private static unsafe void DrawText(EText text, Rectangle r, float alpha, float scale, FontBook fonts, UiFrameTally tally)
-    {
-        if (string.IsNullOrEmpty(text.Content))
-        {
-            return;
-        }
-
-        Font font = text.Bold ? fonts.Bold : fonts.Regular;
-        float size = MathF.Max(6f, text.FontSize * scale);
-        float spacing = size * 0.02f;
-        TextLayout layout = TextLayout.For(text, r, size, font);
-        EColor textColor = Tinted(text);
-        bool outlined = text.OutlineColor.A > 0f;
-        Color outline = Sniper.Desktop.Draw.ToRaylib(text.OutlineColor, alpha);
-        float o = MathF.Max(1f, size * 0.05f);
-        List<TextLayout.Run> runs = layout.Runs;
-        for (int i = 0; i < runs.Count; i++)
-        {
-            TextLayout.Run run = runs[i];
-            var pos = new Vector2(MathF.Round(r.X + run.Offset.X), MathF.Round(r.Y + run.Offset.Y));
-            Color fill = Sniper.Desktop.Draw.ToRaylib(run.ColorFor(textColor), alpha);
-            if (tally.Recording)
-            {
-                if (outlined)
-                {
-                    tally.Text(run.Utf8, pos + new Vector2(-o, 0), size, spacing, outline, text.Bold);
-                    tally.Text(run.Utf8, pos + new Vector2(o, 0), size, spacing, outline, text.Bold);
-                    tally.Text(run.Utf8, pos + new Vector2(0, -o), size, spacing, outline, text.Bold);
-                    tally.Text(run.Utf8, pos + new Vector2(0, o), size, spacing, outline, text.Bold);
-                }
-
-                tally.Text(run.Utf8, pos, size, spacing, fill, text.Bold);
-            }
-
-            fixed (byte* utf8 = run.Utf8)
-            {
-                var chars = (sbyte*)utf8;
-                if (outlined)
-                {
-                    Raylib.DrawTextEx(font, chars, pos + new Vector2(-o, 0), size, spacing, outline);
-                    Raylib.DrawTextEx(font, chars, pos + new Vector2(o, 0), size, spacing, outline);
-                    Raylib.DrawTextEx(font, chars, pos + new Vector2(0, -o), size, spacing, outline);
-                    Raylib.DrawTextEx(font, chars, pos + new Vector2(0, o), size, spacing, outline);
-                }
-
-                Raylib.DrawTextEx(font, chars, pos, size, spacing, fill);
-            }
-        }
-    }
-
-    /// <summary>Splits "a &lt;color=#ff0000&gt;b&lt;/color&gt; c" into coloured runs.</summary>
-    internal static List<(string Text, EColor Color)> ParseRuns(string line, EColor baseColor, bool rich)
-    {
-        var runs = new List<(string, EColor)>();
-        if (!rich || line.IndexOf('<') < 0)
-        {
-            runs.Add((line, baseColor));
-            return runs;
-        }
-
-        var stack = new Stack<EColor>();
-        EColor current = baseColor;
-        int i = 0;
-        var sb = new System.Text.StringBuilder();
-        while (i < line.Length)
-        {
-            if (line[i] == '<')
-            {
-                int end = line.IndexOf('>', i);
-                if (end > i)
-                {
-                    string tag = line.Substring(i + 1, end - i - 1);
-                    if (tag.StartsWith("color=", StringComparison.Ordinal) && EColor.TryParseHtml(tag[6..].Trim('"'), out EColor parsed))
-                    {
-                        Flush();
-                        stack.Push(current);
-                        current = parsed with { A = parsed.A * baseColor.A };
-                        i = end + 1;
-                        continue;
-                    }
-
-                    if (tag == "/color")
-                    {
-                        Flush();
-                        current = stack.Count > 0 ? stack.Pop() : baseColor;
-                        i = end + 1;
-                        continue;
-                    }
-
-                    if (tag is "b" or "/b")
-                    {
-                        i = end + 1;
-                        continue;
-                    }
-                }
-            }
-
-            sb.Append(line[i]);
-            i++;
-        }
-
-        Flush();
-        return runs;
-
-        void Flush()
-        {
-            if (sb.Length > 0)
-            {
-                runs.Add((sb.ToString(), current));
-                sb.Clear();
-            }
-        }
     }
 
     public void Dispose()

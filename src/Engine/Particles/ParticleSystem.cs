@@ -9,8 +9,9 @@ public sealed class ParticleSystem : Behaviour
 {
     private bool m_Awake;
 
-    // The systems under this one, gathered afresh on each Play, Stop or Pause into a list kept for the next call.
-    private readonly List<ParticleSystem> m_Systems = new();
+    // The systems under this one, gathered afresh on each Play, Stop or Pause into a list kept for the next call. Made
+    // with room for a few when the effect is built, so its first Play in the middle of play does not grow it.
+    private readonly List<ParticleSystem> m_Systems = new(4);
 
     public float Duration { get; set; } = 1f;
 
