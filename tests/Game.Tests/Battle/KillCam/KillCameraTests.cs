@@ -49,6 +49,7 @@ public sealed class KillCameraTests : IDisposable
     {
         new object[] { "nothing", Vector3.Zero, Vector3.Zero, Layers.Default },
         new object[] { "another dead man lying at the lens", new Vector3(0.5f, 0.35f, 1.9f), Vector3.Zero, Layers.Target },
+        new object[] { "another dead man lying under the view, 1.5 m out from the lens", new Vector3(0.5f, 0.35f, 1.9f), new Vector3(-0.55f, -0.8f, 1.4f), Layers.Target },
         new object[] { "a wall 4 m back from the shot man, across every view back", new Vector3(30f, 30f, 0.3f), new Vector3(0f, 0f, 2.5f), Layers.Default },
     };
 
@@ -92,6 +93,10 @@ public sealed class KillCameraTests : IDisposable
         Vector3 toMan = hitPoint - end;
         Assert.False(Physics.Raycast(end, Vector3.Normalize(toMan), out RaycastHit hit, toMan.Length(), mask, false), $"{what}: {hit.Collider?.GameObject.Name} stands between the lens at {end} and the shot man");
         Assert.True(Vector3.Distance(end, hitPoint) > 2f, $"{what}: the lens at {end} is on top of the shot man");
+        float nearLens = toMan.Length() - 2.5f;
+        Assert.False(
+            nearLens > 0f && Physics.SphereCast(new Ray(end, Vector3.Normalize(toMan)), KillDriftFraming.LensClearance * 0.9f, out RaycastHit beside, nearLens, mask, false),
+            $"{what}: something lies beside the line of sight near the lens at {end}");
         EngineObject.Destroy(blocker);
     }
 }
