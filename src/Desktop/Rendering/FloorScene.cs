@@ -68,15 +68,7 @@ internal sealed class FloorScene : IDisposable
             IReadOnlyList<SceneRecording.Call> recorded = scene.Calls;
             for (int i = 0; i < recorded.Count && recorded[i].Pass < 0; i++)
             {
-                SceneRecording.Call call = recorded[i];
-                calls++;
-                triangles += call.Triangles;
-                if (draw)
-                {
-                    m_State.Set(call.State);
-                    SceneShaders.SetColor(m_Material, call.Color);
-                    Raylib.DrawMesh(call.Mesh, m_Material, call.Model);
-                }
+                Replay(recorded[i], draw, ref calls, ref triangles);
             }
 
             if (draw)
@@ -130,19 +122,9 @@ internal sealed class FloorScene : IDisposable
         IReadOnlyList<SceneRecording.Call> recorded = scene.Calls;
         for (int i = 0; i < recorded.Count; i++)
         {
-            SceneRecording.Call call = recorded[i];
-            if (call.Pass != index)
+            if (recorded[i].Pass == index)
             {
-                continue;
-            }
-
-            calls++;
-            triangles += call.Triangles;
-            if (draw)
-            {
-                m_State.Set(call.State);
-                SceneShaders.SetColor(m_Material, call.Color);
-                Raylib.DrawMesh(call.Mesh, m_Material, call.Model);
+                Replay(recorded[i], draw, ref calls, ref triangles);
             }
         }
 
@@ -155,6 +137,19 @@ internal sealed class FloorScene : IDisposable
         }
 
         return (calls, triangles);
+    }
+
+    /// <summary>Counts one recorded call and, when drawing, issues it again in its own draw state and colour.</summary>
+    private void Replay(in SceneRecording.Call call, bool draw, ref int calls, ref int triangles)
+    {
+        calls++;
+        triangles += call.Triangles;
+        if (draw)
+        {
+            m_State.Set(call.State);
+            SceneShaders.SetColor(m_Material, call.Color);
+            Raylib.DrawMesh(call.Mesh, m_Material, call.Model);
+        }
     }
 
     private RenderTexture2D TargetOf(int width, int height)
