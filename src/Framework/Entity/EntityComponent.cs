@@ -29,14 +29,24 @@ public sealed partial class EntityComponent : GameFrameworkComponent
     private static readonly Comparison<ShowRequest> s_ByPriority =
         static (a, b) => a.Priority != b.Priority ? b.Priority.CompareTo(a.Priority) : a.Sequence.CompareTo(b.Sequence);
 
+    // The logic call-ins, made with the manager's type rather than on their first use: the first hide of the run
+    // otherwise builds its two delegates in the frame it happens.
+    private static readonly Action<EntityLogic, object?> s_OnInit = static (logic, data) => logic.OnInit(data);
+    private static readonly Action<EntityLogic, object?> s_OnShow = static (logic, data) => logic.OnShow(data);
+    private static readonly Action<EntityLogic, object?> s_OnHide = static (logic, data) => logic.OnHide(false, data);
+    private static readonly Action<EntityLogic, object?> s_OnRecycle = static (logic, _) => logic.OnRecycle();
+
+    // Sized for a busy frame's hides, so the first hides of a run do not grow them.
+    private const int HiddenInfoCapacity = 16;
+
     private readonly List<EntityGroup> m_Groups = new();
     private readonly Dictionary<int, EntityInfo> m_Entities = new();
     private readonly List<EntityInfo> m_UpdateSnapshot = new();
 
     // Records of hidden entities. Call-ins running during the hide may still hold them (the update's snapshot, a
     // show whose OnShow hid the entity), so they wait until the next update before they are handed out again.
-    private readonly List<EntityInfo> m_HiddenInfos = new();
-    private readonly Stack<EntityInfo> m_FreeInfos = new();
+    private readonly List<EntityInfo> m_HiddenInfos = new(HiddenInfoCapacity);
+    private readonly Stack<EntityInfo> m_FreeInfos = new(HiddenInfoCapacity);
     private readonly Dictionary<int, ShowRequest> m_Loading = new();
     private readonly List<ShowRequest> m_Due = new();
     private readonly Stack<ShowRequest> m_FreeRequests = new();
@@ -332,10 +342,10 @@ public sealed partial class EntityComponent : GameFrameworkComponent
         if (!entity.Inited || newLogic)
         {
             entity.Inited = true;
-            Call(static (logic, data) => logic.OnInit(data), entity.Logic, request.UserData);
+            Call(s_OnInit, entity.Logic, request.UserData);
         }
 
-        Call(static (logic, data) => logic.OnShow(data), entity.Logic, request.UserData);
+        Call(s_OnShow, entity.Logic, request.UserData);
         if (m_Entities.TryGetValue(request.SerialId, out EntityInfo? shown) && ReferenceEquals(shown, info))
         {
             FireEvent(ShowEntitySuccessEventArgs.Create(entity, request.LogicType, Time.UnscaledTime - request.StartTime, request.UserData));
@@ -375,11 +385,11 @@ public sealed partial class EntityComponent : GameFrameworkComponent
 
         Entity entity = info.Entity;
         int serialId = entity.Id;
-        Call(static (logic, data) => logic.OnHide(false, data), entity.Logic, userData);
+        Call(s_OnHide, entity.Logic, userData);
         m_Entities.Remove(serialId);
         EntityGroup group = entity.EntityGroup;
         group.RemoveEntity(entity);
-        Call(static (logic, _) => logic.OnRecycle(), entity.Logic, null);
+        Call(s_OnRecycle, entity.Logic, null);
         if (entity.GameObject.Exists())
         {
             if (entity.GameObject.ActiveSelf)

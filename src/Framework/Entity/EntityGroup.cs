@@ -53,7 +53,19 @@ public sealed class EntityGroup
 
     internal void AddEntity(Entity entity) => m_Entities.Add(entity);
 
-    internal void RemoveEntity(Entity entity) => m_Entities.Remove(entity);
+    internal void RemoveEntity(Entity entity)
+    {
+        // By reference, as the list's own Remove would: that one builds the type's default comparer on its first use,
+        // in the frame of the first hide.
+        for (int i = 0; i < m_Entities.Count; i++)
+        {
+            if (ReferenceEquals(m_Entities[i], entity))
+            {
+                m_Entities.RemoveAt(i);
+                return;
+            }
+        }
+    }
 
     /// <summary>Pooled instances of one asset, ready for its next show.</summary>
     public int FreeInstanceCountOf(string entityAssetName) =>
