@@ -152,13 +152,17 @@ public sealed class LevelSpawner
         }
 
         // Without a caller's callback (bullets, effects) one shared callback does, so such shows allocate nothing here.
-        Action<Entity> onShown = showSuccess is null ? (m_PauseIfPaused ??= PauseIfPaused) : entity =>
-        {
-            PauseIfPaused(entity);
-            showSuccess(entity);
-        };
+        Action<Entity> onShown = showSuccess is null ? (m_PauseIfPaused ??= PauseIfPaused) : PauseIfPausedThen(showSuccess);
         return loader.ShowEntity(entityId, entityType ?? typeof(EntityLogicEx), onShown, entityData);
     }
+
+    // A method of its own: a lambda in ShowEntity would capture the callback there, and the compiler makes the
+    // captured variables' object on every call, also for the shows that have no callback.
+    private Action<Entity> PauseIfPausedThen(Action<Entity> showSuccess) => entity =>
+    {
+        PauseIfPaused(entity);
+        showSuccess(entity);
+    };
 
     private void PauseIfPaused(Entity entity)
     {
