@@ -5,8 +5,8 @@ namespace TorvexGame;
 /// <summary>
 /// What a level shows in the middle of play (the player's bullets, the men's shots, blood, misses, hits and blasts),
 /// built into the entity pools when the level starts, with the pooled records their shows and hides take, so the first
-/// shot, hit or blast takes a ready instance instead of building one in the frame it happens; the collection code those
-/// moments compile on first use; and the run's end work that can be done ahead without being seen (the timing log's
+/// shot, hit or blast takes a ready instance instead of building one in the frame it happens; the battle sounds' asset
+/// paths; the collection code those moments compile on first use; and the run's end work that can be done ahead without being seen (the timing log's
 /// writer).
 /// </summary>
 public static class LevelWarmUp
@@ -49,6 +49,7 @@ public static class LevelWarmUp
         }
 
         PrepareRecords();
+        PrepareSoundPaths();
         LevelCodeWarmUp.Run();
         if (GameManager.Data?.HasData<DataGM>() == true)
         {
@@ -56,6 +57,22 @@ public static class LevelWarmUp
         }
 
         return built;
+    }
+
+    // Every battle sound's asset path, built into the path cache now rather than at the sound's first play (an enemy's
+    // hit on the player picks one of five impact sounds, each first heard deep into a level).
+    private static void PrepareSoundPaths()
+    {
+        DataTable<DRSound>? sounds = GameManager.DataTable?.GetDataTable<DRSound>();
+        if (sounds is null)
+        {
+            return;
+        }
+
+        foreach (DRSound row in sounds.GetAllDataRows())
+        {
+            AssetUtility.GetSoundAsset(row.AssetName, row.IsMp3);
+        }
     }
 
     private static void PrepareRecords()
