@@ -37,7 +37,8 @@ public abstract class EntityLogicWithData : EntityLogic
             return;
         }
 
-        Name = string.Format("[Entity {0}]", Id);
+        // Interpolated rather than formatted: the same text, without boxing the id at every show.
+        Name = $"[Entity {Id}]";
         CachedTransform.LocalPosition = m_EntityData.Position;
         CachedTransform.LocalRotation = m_EntityData.Rotation;
         CachedTransform.LocalScale = System.Numerics.Vector3.One;
